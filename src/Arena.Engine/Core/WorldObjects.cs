@@ -1,0 +1,134 @@
+using System.Numerics;
+using Arena.Engine.Messaging;
+
+namespace Arena.Engine;
+
+public sealed partial class World
+{
+    private readonly Stack<List<SceneObject>> _scratchLists = new();
+
+    /// <summary>Raised for every component added to this world (physics and renderers index themselves this way).</summary>
+    public event Action<Component>? ComponentAdded;
+    public event Action<Component>? ComponentRemoved;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(this, name);
+        _objects.Add(o);
+        if (parent is null) Roots.Add(o);
+        else o.SetParent(parent, keepWorldPlacement: false);
+        return o;
+    }
+
+    /// <summary>Builds the named template and places its root; a missing name is an error the caller sees.</summary>
+    public SceneObject Instantiate(string templateName, Vector3 position, Quaternion rotation, SceneObject? parent = null)
+    {
+        if (!Templates.TryGet(templateName, out var build))
+            throw new KeyNotFoundException($"Template '{templateName}' is not registered.");
+        return Build(() =>
+        {
+            var root = build(this);
+            if (parent is not null) root.SetParent(parent, keepWorldPlacement: false);
+            root.Transform.Position = position;
+            root.Transform.Rotation = rotation;
+            return root;
+        });
+    }
+
+    public SceneObject Instantiate(string templateName) => Instantiate(templateName, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>Destroys an object and its descendants at the end of the frame.</summary>
+    public void Destroy(SceneObject o) => Lifecycle.QueueDestroy(o);
+
+    public void Destroy(Component c) => Lifecycle.QueueDestroy(c);
+
+    /// <summary>Destroys at once; for tests and tools outside a frame.</summary>
+    public void DestroyNow(SceneObject o)
+    {
+        Lifecycle.DestroyObjectNow(o);
+        Lifecycle.ProcessDestroyQueue();
+    }
+
+    internal void OnComponentAdded(Component c) => ComponentAdded?.Invoke(c);
+    internal void OnComponentRemoved(Component c) => ComponentRemoved?.Invoke(c);
+    internal void OnObjectDestroyed(SceneObject o) { }
+    internal void CompactObjects() => _objects.RemoveAll(static o => o.IsDestroyed);
+
+    // Lookups visit live objects in creation order and see active objects only.
+
+    public SceneObject? FindWithTag(string tag)
+    {
+        foreach (var o in _objects)
+            if (o.Tag == tag && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    public List<SceneObject> FindAllWithTag(string tag)
+    {
+        var list = new List<SceneObject>();
+        foreach (var o in _objects)
+            if (o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
+        return list;
+    }
+
+    public SceneObject? FindByName(string name)
+    {
+        foreach (var o in _objects)
+            if (o.Name == name && o.ActiveInHierarchy) return o;
+        return null;
+    }
+
+    /// <summary>The first T on an active object (enabled or not).</summary>
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var o in _objects)
+            if (o.ActiveInHierarchy && o.GetComponent<T>() is { } found) return found;
+        return null;
+    }
+
+    public List<T> FindComponents<T>() where T : class
+    {
+        var list = new List<T>();
+        foreach (var o in _objects)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (c is T t && !c.IsDestroyed) list.Add(t);
+        }
+        return list;
+    }
+
+    /// <summary>The active objects that carry a component of <paramref name="type"/>, each once.</summary>
+    public HashSet<SceneObject> FindObjectsWithComponent(Type type)
+    {
+        var set = new HashSet<SceneObject>();
+        foreach (var o in _objects)
+        {
+            if (!o.ActiveInHierarchy) continue;
+            foreach (var c in o.Components)
+                if (!c.IsDestroyed && type.IsInstanceOfType(c)) { set.Add(o); break; }
+        }
+        return set;
+    }
+
+    /// <summary>
+    /// Sends a named message to the own components of every active object that has components. The set
+    /// of objects is taken when the send starts; objects created by a receiver do not get this message.
+    /// Allocation-free, and safe to nest.
+    /// </summary>
+    public void SendMessageToAllObjects(string name, object? argument)
+    {
+        var targets = _scratchLists.Count > 0 ? _scratchLists.Pop() : new List<SceneObject>(_objects.Count);
+        try
+        {
+            foreach (var o in _objects)
+                if (o.Components.Count > 0 && o.ActiveInHierarchy) targets.Add(o);
+            foreach (var o in targets) MessageDispatch.DeliverToObject(o, name, argument);
+        }
+        finally
+        {
+            targets.Clear();
+            _scratchLists.Push(targets);
+        }
+    }
+}
