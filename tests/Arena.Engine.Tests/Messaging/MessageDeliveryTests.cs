@@ -1,0 +1,145 @@
+using Arena.Engine;
+using Arena.Testing.Engine;
+
+namespace Arena.Engine.Tests.Messaging;
+
+public class MessageDeliveryTests
+{
+    private sealed class Listener : Component
+    {
+        public readonly List<object?> Got = [];
+        public int Bare;
+        private void OnPing() => Bare++;
+        private void OnValue(int value) => Got.Add(value);
+        private void OnAny(object? value) => Got.Add(value);
+        private void OnChain() => SendMessage("OnPing");
+    }
+
+    private sealed class Other : Component
+    {
+        public int Pings;
+        public void OnPing() => Pings++;
+    }
+
+    private sealed class Derived : Base
+    {
+        public int DerivedCalls;
+        private new void OnPing() => DerivedCalls++;
+    }
+
+    private class Base : Component
+    {
+        public int BaseCalls;
+        protected void OnPing() => BaseCalls++;
+    }
+
+    [Fact]
+    public void EveryComponentWithTheOperationReceivesInComponentOrder()
+    {
+        using var t = new TestWorld();
+        var o = t.Create("a");
+        var first = o.AddComponent<Listener>();
+        var second = o.AddComponent<Other>();
+        o.SendMessage("OnPing");
+        Assert.Equal((1, 1), (first.Bare, second.Pings));
+    }
+
+    [Fact]
+    public void InactiveObjectsGetNothingButDisabledComponentsDo()
+    {
+        using var t = new TestWorld();
+        var active = t.Create("active").AddComponent<Listener>();
+        active.Enabled = false;
+        var parent = t.Create("parent");
+        var hidden = t.Create("hidden", parent).AddComponent<Listener>();
+        parent.SetActive(false);
+
+        t.World.SendMessageToAllObjects("OnPing", null);
+        Assert.Equal((1, 0), (active.Bare, hidden.Bare));
+    }
+
+    [Fact]
+    public void ParameterlessReceiverIsCalledWithoutTheArgument()
+    {
+        using var t = new TestWorld();
+        var l = t.Create("a").AddComponent<Listener>();
+        l.SceneObject.SendMessage("OnPing", new object[] { 1, 2 });
+        Assert.Equal(1, l.Bare);
+    }
+
+    [Fact]
+    public void MismatchedArgumentIsLoggedAndThatReceiverSkipped()
+    {
+        using var t = new TestWorld();
+        var o = t.Create("a");
+        var l = o.AddComponent<Listener>();
+        o.SendMessage("OnValue", "not an int");
+        o.SendMessage("OnValue", 7);
+        Assert.Equal([7], l.Got);
+        Assert.Contains(t.World.Log.Tail, line => line.Contains("OnValue") && line.Contains("String"));
+    }
+
+    [Fact]
+    public void RequiredReceiverMissingIsAnErrorInTheLog()
+    {
+        using var t = new TestWorld();
+        var o = t.Create("lonely");
+        o.SendMessage("OnNothing", null, requireReceiver: true);
+        o.SendMessage("OnQuiet");
+        var errors = t.World.Log.Tail.Where(l => l.StartsWith("Error")).ToList();
+        Assert.Single(errors);
+        Assert.Contains("OnNothing", errors[0]);
+    }
+
+    [Fact]
+    public void BroadcastReachesDescendantsAndSendReachesOnlyTheObject()
+    {
+        using var t = new TestWorld();
+        var root = t.Create("root");
+        var rootListener = root.AddComponent<Listener>();
+        var child = t.Create("child", root).AddComponent<Listener>();
+        var grandchild = t.Create("grandchild", child.SceneObject).AddComponent<Listener>();
+
+        root.SendMessage("OnPing");
+        Assert.Equal((1, 0, 0), (rootListener.Bare, child.Bare, grandchild.Bare));
+        root.BroadcastMessage("OnPing");
+        Assert.Equal((2, 1, 1), (rootListener.Bare, child.Bare, grandchild.Bare));
+    }
+
+    [Fact]
+    public void NestedSendsAreDeliveredBeforeTheOuterReceiverContinues()
+    {
+        using var t = new TestWorld();
+        var l = t.Create("a").AddComponent<Listener>();
+        t.World.SendMessageToAllObjects("OnChain", null);
+        Assert.Equal(1, l.Bare);
+    }
+
+    [Fact]
+    public void TheMostDerivedDeclarationWins()
+    {
+        using var t = new TestWorld();
+        var d = t.Create("a").AddComponent<Derived>();
+        d.SceneObject.SendMessage("OnPing");
+        Assert.Equal((1, 0), (d.DerivedCalls, d.BaseCalls));
+    }
+
+    private sealed class Spawner : Component
+    {
+        public int Pings;
+        private void OnPing()
+        {
+            Pings++;
+            World.CreateObject("spawned").AddComponent<Spawner>();
+        }
+    }
+
+    [Fact]
+    public void ObjectsCreatedDuringASendToAllDoNotReceiveIt()
+    {
+        using var t = new TestWorld();
+        t.Create("a").AddComponent<Spawner>();
+        t.World.SendMessageToAllObjects("OnPing", null);
+        Assert.Equal([1, 0], t.World.FindComponents<Spawner>().Select(s => s.Pings));
+    }
+}
