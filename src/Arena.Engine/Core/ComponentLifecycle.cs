@@ -24,6 +24,7 @@ internal sealed class ComponentLifecycle(World world)
         if (owner.IsDestroyed) throw new InvalidOperationException($"'{owner.Name}' is destroyed; no component can be added.");
         component.Attach(owner);
         owner.AttachComponent(component);
+        world.StructureChanged();
         var info = component.TypeInfo;
         if (info.HasFixedStep) FixedStep.Add(component);
         if (info.HasFrame) Frame.Add(component);
@@ -87,6 +88,7 @@ internal sealed class ComponentLifecycle(World world)
     {
         var isActive = root.ActiveInHierarchy;
         if (isActive == wasActive) return;
+        world.StructureChanged();
         Walk(root, isActive);
     }
 
@@ -162,6 +164,7 @@ internal sealed class ComponentLifecycle(World world)
         if (o.Parent is { } parent) parent.DetachChild(o);
         else world.Roots.Remove(o);
         world.OnObjectDestroyed(o);
+        world.StructureChanged();
         _needsCompaction = true;
     }
 
@@ -174,6 +177,7 @@ internal sealed class ComponentLifecycle(World world)
         world.Scheduler.Cancel(c, null);
         world.Routines.StopAll(c);
         world.OnComponentRemoved(c);
+        world.StructureChanged();
         if (detach) c.SceneObject.DetachComponent(c);
         _needsCompaction = true;
     }

@@ -5,8 +5,6 @@ namespace Arena.Engine;
 
 public sealed partial class World
 {
-    private readonly Stack<List<SceneObject>> _scratchLists = new();
-
     /// <summary>Raised for every component added to this world (physics and renderers index themselves this way).</summary>
     public event Action<Component>? ComponentAdded;
     public event Action<Component>? ComponentRemoved;
@@ -15,6 +13,7 @@ public sealed partial class World
     {
         var o = new SceneObject(this, name);
         _objects.Add(o);
+        StructureChanged();
         if (parent is null) Roots.Add(o);
         else o.SetParent(parent, keepWorldPlacement: false);
         return o;
@@ -112,23 +111,35 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Sends a named message to the own components of every active object that has components. The set
-    /// of objects is taken when the send starts; objects created by a receiver do not get this message.
-    /// Allocation-free, and safe to nest.
+    /// Sends a named message to the own components of every active object. The receivers are taken when
+    /// the send starts (objects created by a receiver do not get this message); each is checked again for
+    /// being active when its turn comes. Allocation-free once the route of a name is known.
     /// </summary>
     public void SendMessageToAllObjects(string name, object? argument)
     {
-        var targets = _scratchLists.Count > 0 ? _scratchLists.Pop() : new List<SceneObject>(_objects.Count);
-        try
+        var route = _routes.Get(this, name);
+        var components = route.Components;
+        var bare = route.Bare;
+        var version = StructureVersion;
+        for (var i = 0; i < components.Length; i++)
         {
-            foreach (var o in _objects)
-                if (o.Components.Count > 0 && o.ActiveInHierarchy) targets.Add(o);
-            foreach (var o in targets) MessageDispatch.DeliverToObject(o, name, argument);
-        }
-        finally
-        {
-            targets.Clear();
-            _scratchLists.Push(targets);
+            var component = components[i];
+            // While nothing changed the scene's structure during this send, every target is still live and active.
+            if (version != StructureVersion && (component.IsDestroyed || !component.SceneObject.ActiveInHierarchy)) continue;
+            if (bare[i] is { } call)
+            {
+                call(component);
+                continue;
+            }
+            var receiver = route.Receivers[i];
+            if (!receiver.Invoke(component, argument))
+                Log.Error($"Message '{name}' to {component}: argument of type {argument?.GetType().Name ?? "null"} does not fit parameter {receiver.ParameterType!.Name}; receiver skipped.");
         }
     }
+
+    private readonly MessageRoutes _routes = new();
+
+    /// <summary>Bumped whenever the set of active components may have changed; cached routes rebuild on it.</summary>
+    internal int StructureVersion;
+    internal void StructureChanged() => StructureVersion++;
 }

@@ -61,6 +61,7 @@ public sealed class SceneObject
             Transform.Position = position;
             Transform.Rotation = rotation;
         }
+        World.StructureChanged();
         if (wasActive != ActiveInHierarchy) World.Lifecycle.OnActiveChanged(this, wasActive);
     }
 
