@@ -1,0 +1,3 @@
+namespace Arena.Engine.Input;
+
+public enum MouseButton { Left, Right, Middle }
