@@ -1,4 +1,7 @@
+using Arena.Engine.Application;
+using Arena.Engine.Input;
 using Arena.Engine.Logging;
+using Arena.Engine.Settings;
 using Arena.Engine.Timing;
 
 namespace Arena.Engine;
@@ -30,6 +33,9 @@ public sealed partial class World : IDisposable
         Lifecycle = new ComponentLifecycle(this);
         Scheduler = new Scheduler(this);
         Routines = new RoutineRunner(this);
+        Settings = options.Settings ?? SettingsStore.InMemory();
+        Input = new InputState(options.Controls, Log.Write);
+        Application = new ApplicationHost(options.DataFolder, options.Platform, Log.Write);
         _lastClock = _clock.Now;
     }
 
@@ -48,6 +54,9 @@ public sealed partial class World : IDisposable
     public WorldServices Services { get; } = new();
     public Scheduler Scheduler { get; }
     public RoutineRunner Routines { get; }
+    public SettingsStore Settings { get; }
+    public InputState Input { get; }
+    public ApplicationHost Application { get; }
     public IWorldRenderer? Renderer { get; set; }
     public string? SceneName { get; private set; }
     public bool IsDisposed => _disposed;
@@ -95,7 +104,8 @@ public sealed partial class World : IDisposable
 
     /// <summary>
     /// One frame, in this order:
-    /// 1. frame-start systems (network notices and remote calls, interface events);
+    /// 1. input takes what its sources report, then frame-start systems (network notices and remote calls,
+    ///    interface events);
     /// 2. zero or more fixed steps (none while the time scale is 0), after the start callbacks of
     ///    components not yet started; each step: fixed-step callbacks, then fixed-step systems (physics
     ///    with its trigger and collision callbacks);
@@ -103,8 +113,9 @@ public sealed partial class World : IDisposable
     /// 4. due timed calls, then due routines;
     /// 5. late per-frame callbacks;
     /// 6. drawing of the scene, the GUI passes, then the overlay;
-    /// 7. destruction of what was destroyed this frame, a pending scene load, then frame-end systems
-    ///    (input moves to the next frame, the settings store flushes when due).
+    /// 7. destruction of what was destroyed this frame, a pending scene load (the settings store flushes
+    ///    before it), frame-end systems, then input moves to the next frame and the settings store flushes
+    ///    when due (at once when the application is quitting).
     /// </summary>
     public void Step()
     {
@@ -122,6 +133,7 @@ public sealed partial class World : IDisposable
         Time.FrameDelta = plan.ScaledDelta;
         Time.Now += plan.ScaledDelta;
 
+        Input.BeginFrame();
         RunSystems(SystemPhase.FrameStart);
 
         if (plan.FixedSteps > 0) Lifecycle.RunStarts();
@@ -153,6 +165,10 @@ public sealed partial class World : IDisposable
             LoadSceneNow(next);
         }
         RunSystems(SystemPhase.FrameEnd);
+
+        Input.EndFrame();
+        if (Application.QuitRequested) Settings.Flush();
+        else Settings.FlushIfDue(now);
     }
 
     private void Visit(List<Component?> list, string callback, Action<Component> call)
@@ -258,6 +274,8 @@ public sealed partial class World : IDisposable
         }
         using var scope = Enter();
         UnloadScene();
+        // What the old scene wrote, its destroy callbacks included, reaches the disk before the new scene reads.
+        Settings.Flush();
         SceneName = name;
         Build(() => build(this));
         SceneLoaded?.Invoke(this, name);
@@ -301,6 +319,7 @@ public sealed partial class World : IDisposable
             UnloadScene();
             foreach (var s in _systems.OfType<IDisposable>()) s.Dispose();
             foreach (var s in Services.All.OfType<IDisposable>()) s.Dispose();
+            Settings.Dispose();
         }
         _disposed = true;
         Log.Dispose();

@@ -77,7 +77,7 @@ public sealed class InputState
     /// <summary>Start of a frame: applies what the sources report since the last frame.</summary>
     public void BeginFrame()
     {
-        for (var i = 0; i < _sources.Count; i++) _sources[i].Poll(_events);
+        for (var i = 0; i < _sources.Count; i++) Poll(_sources[i]);
         TextTyped = _text.Length == 0 ? "" : _text.ToString();
         _text.Clear();
         UpdateTouch();
@@ -94,6 +94,19 @@ public sealed class InputState
         TextTyped = "";
         Controls.EndFrame();
         if (TouchCount > 0 && _touch.Phase == TouchPhase.Ended) TouchCount = 0;
+    }
+
+    private void Poll(IInputSource source)
+    {
+        try
+        {
+            source.Poll(_events);
+        }
+        catch (Exception e)
+        {
+            // What the source reported before failing stands; the other sources still report.
+            _log($"Error: input source {source.GetType().Name} failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 
     private void UpdateTouch()
