@@ -30,11 +30,14 @@ public sealed class ProfileFolder : IDisposable
             var stream = new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
             return new ProfileFolder(full, stream);
         }
-        catch (IOException e) when (e is not FileNotFoundException and not DirectoryNotFoundException)
+        catch (IOException e) when (IsLockConflict(e))
         {
             throw new ProfileInUseException(full, e);
         }
     }
+
+    // EWOULDBLOCK from the lock on Linux; a sharing violation on Windows. Other failures (disk, permissions) stay what they are.
+    private static bool IsLockConflict(IOException e) => e.HResult is 11 or unchecked((int)0x80070020);
 
     public string PathOf(string fileName) => System.IO.Path.Combine(Path, fileName);
 
