@@ -30,6 +30,15 @@ public static class CharacterPalette
         FromHex("2A9D8F"), FromHex("FF7F11"), FromHex("7B2CBF"), FromHex("00B4D8"), FromHex("8B5E34"),
     ];
 
+    /// <summary><paramref name="wanted"/>, or black or white when it is too close to <paramref name="background"/> to be seen on it.</summary>
+    public static Color Contrasting(Color wanted, Color background)
+    {
+        float dr = wanted.R - background.R, dg = wanted.G - background.G, db = wanted.B - background.B;
+        if (dr * dr + dg * dg + db * db >= 0.09f) return wanted;
+        var luminance = 0.299f * background.R + 0.587f * background.G + 0.114f * background.B;
+        return luminance > 0.5f ? new Color(0.1f, 0.1f, 0.1f) : new Color(0.95f, 0.95f, 0.95f);
+    }
+
     private static Color FromHex(string hex) =>
         Color.TryParseHex(hex, out var c) ? c : throw new FormatException($"'{hex}' is not a colour.");
 }

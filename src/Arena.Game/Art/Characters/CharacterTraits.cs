@@ -4,4 +4,4 @@ public enum BodyBuild { Regular, Lanky, Stocky, Kid, Strongman, BigHead }
 
 public enum Headgear { Hair, Cap, Beanie, TopHat, Helmet, Crown, CowboyHat, Headband, Horns, Mohawk }
 
-public enum ShirtPattern { Plain, Stripes, CentreStripe, Belt, Badge, Sash }
+public enum ShirtPattern { Plain, Stripes, CentreStripe, Belt, Badge, Yoke }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Engine.Rendering;
+
+namespace Arena.Game.Art.Characters;
+
+/// <summary>Makes the mesh objects of one character with that character's materials, remembering the details.</summary>
+internal sealed class PartBuilder
+{
+    private readonly World _world;
+    private readonly List<MeshRenderer> _details = [];
+    private bool _collectingDetails;
+
+    public PartBuilder(World world, CharacterLook look)
+    {
+        _world = world;
+        var name = "Character " + look.Skin;
+        Skin = new Material(name + " skin", look.SkinTone);
+        Shirt = new Material(name + " shirt", look.Shirt);
+        Trousers = new Material(name + " trousers", look.Trousers);
+        Accent = new Material(name + " accent", look.Accent);
+        Pattern = new Material(name + " pattern", CharacterPalette.Contrasting(look.Accent, look.Shirt));
+        Trim = new Material(name + " trim", CharacterPalette.Contrasting(look.Shirt, look.Accent));
+        Eyes = new Material(name + " eyes", new Color(0.08f, 0.08f, 0.1f));
+    }
+
+    public Material Skin { get; }
+    public Material Shirt { get; }
+    public Material Trousers { get; }
+    public Material Accent { get; }
+    /// <summary>The shirt's pattern: the accent colour unless it would vanish against the shirt.</summary>
+    public Material Pattern { get; }
+    /// <summary>A second headgear colour that stands out against the accent.</summary>
+    public Material Trim { get; }
+    public Material Eyes { get; }
+
+    public MeshRenderer[] Details => [.. _details];
+
+    public void BeginDetails() => _collectingDetails = true;
+
+    public MeshRenderer Mesh(string name, SceneObject parent, Mesh mesh, Vector3 position, Vector3 scale, Material material,
+        Quaternion? rotation = null)
+    {
+        var o = _world.CreateObject(name, parent);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalScale = scale;
+        if (rotation is { } r) o.Transform.LocalRotation = r;
+        var renderer = o.AddComponent<MeshRenderer>().Set(mesh, material);
+        if (_collectingDetails) _details.Add(renderer);
+        return renderer;
+    }
+}
