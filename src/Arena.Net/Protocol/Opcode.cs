@@ -1,0 +1,52 @@
+namespace Arena.Net.Protocol;
+
+/// <summary>First byte of every message. Client-to-server codes are below 64, server-to-client codes from 64.</summary>
+public enum Opcode : byte
+{
+    SetNickname = 1,
+    JoinOrCreate = 2,
+    Leave = 3,
+    SetPlayerProperties = 4,
+    SetRoomProperties = 5,
+    Call = 6,
+    Instantiate = 7,
+    Destroy = 8,
+    Stream = 9,
+    TimeRequest = 10,
+
+    LobbyJoined = 64,
+    RoomList = 65,
+    JoinFailed = 66,
+    Joined = 67,
+    PlayerEntered = 68,
+    PlayerLeft = 69,
+    MasterChanged = 70,
+    RoomProperties = 71,
+    PlayerProperties = 72,
+    CallRelay = 73,
+    Instantiated = 74,
+    Destroyed = 75,
+    StreamRelay = 76,
+    TimeResponse = 77,
+    LeftRoom = 78,
+    NicknameChanged = 79,
+}
+
+/// <summary>Who receives a remote call.</summary>
+public enum CallTarget : byte
+{
+    /// <summary>Every client; the sender runs it at once, the server relays it to the others.</summary>
+    All = 0,
+    /// <summary>Every client, the sender included, in the order the server handles the calls.</summary>
+    AllViaServer = 1,
+}
+
+/// <summary>Why a join was refused.</summary>
+public enum JoinFailureCode : byte
+{
+    RoomFull = 1,
+    InvalidName = 2,
+    AlreadyInRoom = 3,
+    NotInLobby = 4,
+    ServerFull = 5,
+}

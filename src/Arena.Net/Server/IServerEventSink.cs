@@ -1,0 +1,20 @@
+namespace Arena.Net.Server;
+
+/// <summary>What the server reports for its log. Every method has a silent default.</summary>
+public interface IServerEventSink
+{
+    void PeerConnected(int connection, string gameVersion) { }
+    void PeerDisconnected(int connection, string nickname, string reason) { }
+    /// <summary>The server ended a connection itself (rate, malformed packets, shutdown).</summary>
+    void PeerDropped(int connection, string nickname, string reason) { }
+    void RoomCreated(string gameVersion, string room, int capacity) { }
+    void RoomClosed(string gameVersion, string room) { }
+    /// <summary>The first refusal of this kind on this connection; later ones are only counted.</summary>
+    void Refused(int connection, string nickname, Refusal refusal, string detail) { }
+    void InternalError(int connection, Exception error) { }
+}
+
+public sealed class SilentServerEvents : IServerEventSink
+{
+    public static readonly SilentServerEvents Instance = new();
+}

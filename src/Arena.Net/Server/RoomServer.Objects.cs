@@ -1,0 +1,115 @@
+using Arena.Net.Protocol;
+using Arena.Net.Transport;
+
+namespace Arena.Net.Server;
+
+public sealed partial class RoomServer
+{
+    private void OnInstantiate(ServerPeer peer, InstantiateRequest request)
+    {
+        if (peer.Room is not { } room)
+        {
+            Refuse(peer, Refusal.NotInRoom, "instantiation outside a room");
+            return;
+        }
+        if (!Limits.Templates.Allows(request.Template))
+        {
+            Refuse(peer, Refusal.UnknownTemplate, $"template \"{request.Template}\" is not registered");
+            return;
+        }
+        if (!ObjectIds.BelongsTo(request.ObjectId, peer.Actor))
+        {
+            Refuse(peer, Refusal.ObjectIdNotOwned, $"object ID {request.ObjectId} is not one of actor {peer.Actor}'s");
+            return;
+        }
+        if (room.Objects.ContainsKey(request.ObjectId))
+        {
+            Refuse(peer, Refusal.ObjectIdInUse, $"object ID {request.ObjectId} is in use");
+            return;
+        }
+        if (peer.ObjectCount >= Limits.MaxObjectsPerPlayer)
+        {
+            Refuse(peer, Refusal.ObjectLimit, $"more than {Limits.MaxObjectsPerPlayer} objects");
+            return;
+        }
+        var item = new ServerObject(request.ObjectId, peer.Actor, request.Template, request.Position, request.Rotation, request.Group);
+        room.AddObject(item);
+        peer.ObjectCount++;
+        Broadcast(room, new InstantiatedMessage(item.Snapshot()), peer);
+    }
+
+    private void OnDestroy(ServerPeer peer, DestroyRequest request)
+    {
+        if (peer.Room is not { } room)
+        {
+            Refuse(peer, Refusal.NotInRoom, "destroy outside a room");
+            return;
+        }
+        if (!room.Objects.TryGetValue(request.ObjectId, out var item) || item.Owner != peer.Actor)
+        {
+            Refuse(peer, Refusal.DestroyNotOwner, $"object {request.ObjectId} is not a live object of actor {peer.Actor}");
+            return;
+        }
+        room.RemoveObject(item.Id);
+        peer.ObjectCount--;
+        if (request.Everywhere) Broadcast(room, new DestroyedMessage(item.Id), peer);
+    }
+
+    private void OnCall(ServerPeer peer, CallRequest request)
+    {
+        if (peer.Room is not { } room)
+        {
+            Refuse(peer, Refusal.NotInRoom, "remote call outside a room");
+            return;
+        }
+        if (!ObjectIds.IsSceneObject(request.ObjectId) && !room.Objects.ContainsKey(request.ObjectId))
+        {
+            Refuse(peer, Refusal.CallUnknownObject, $"\"{request.Operation}\" on unknown object {request.ObjectId}");
+            return;
+        }
+        var relay = new CallRelayMessage(request.ObjectId, peer.Actor, request.Operation, request.EncodedArguments);
+        Broadcast(room, relay, request.Target == CallTarget.AllViaServer ? null : peer);
+    }
+
+    private void OnStream(ServerPeer peer, ReadOnlySpan<byte> data)
+    {
+        if (peer.Room is not { } room)
+        {
+            Refuse(peer, Refusal.NotInRoom, "state stream outside a room");
+            return;
+        }
+        var batch = new StreamBatchReader(data, Opcode.Stream);
+        while (batch.TryNext(out var objectId, out var record))
+        {
+            if (!room.Objects.TryGetValue(objectId, out var item) || item.Owner != peer.Actor)
+            {
+                Refuse(peer, Refusal.StreamNotOwner, $"stream for object {objectId}, not a live object of actor {peer.Actor}");
+                continue;
+            }
+            item.RememberState(record);
+            foreach (var member in room.Members)
+                if (member != peer) QueueStream(member, objectId, record);
+        }
+        if (batch.Failed) Malformed(peer, Refusal.Malformed, "malformed stream batch");
+    }
+
+    private void QueueStream(ServerPeer recipient, int objectId, ReadOnlySpan<byte> record)
+    {
+        var pending = recipient.PendingStreams;
+        if (pending.Length + StreamBatch.RecordSize(objectId, record.Length) > StreamBatch.MaxBatchBytes) SendStreams(recipient);
+        if (pending.Length == 0) StreamBatch.Begin(pending, Opcode.StreamRelay);
+        StreamBatch.Append(pending, objectId, record);
+    }
+
+    private void FlushStreams()
+    {
+        foreach (var peer in _peers.Values)
+            if (peer.PendingStreams.Length > 1) SendStreams(peer);
+    }
+
+    private void SendStreams(ServerPeer peer)
+    {
+        SendEncoded(peer, peer.PendingStreams.Span, Delivery.UnreliableSequenced);
+        peer.PendingStreams.Reset();
+    }
+}

@@ -1,0 +1,124 @@
+using Arena.Net.Protocol;
+
+namespace Arena.Net.Server;
+
+public sealed partial class RoomServer
+{
+    private void EnterLobby(ServerPeer peer)
+    {
+        peer.Lobby.Waiting.Add(peer);
+        Send(peer, new LobbyJoinedMessage());
+        Send(peer, peer.Lobby.RoomList());
+    }
+
+    private void OnSetNickname(ServerPeer peer, SetNicknameRequest request)
+    {
+        peer.Nickname = NameRules.Clean(request.Nickname);
+        if (peer.Room is { } room) Broadcast(room, new NicknameChangedMessage(peer.Actor, peer.Nickname), peer);
+    }
+
+    private void OnJoinOrCreate(ServerPeer peer, JoinOrCreateRequest request)
+    {
+        if (peer.Room is not null)
+        {
+            Send(peer, new JoinFailedMessage(JoinFailureCode.AlreadyInRoom, "already in a room"));
+            return;
+        }
+        var name = NameRules.Clean(request.RoomName);
+        if (name.Length == 0)
+        {
+            Send(peer, new JoinFailedMessage(JoinFailureCode.InvalidName, "the room name is empty"));
+            return;
+        }
+        var lobby = peer.Lobby;
+        if (lobby.RoomsByName.TryGetValue(name, out var room))
+        {
+            if (room.IsFull)
+            {
+                Send(peer, new JoinFailedMessage(JoinFailureCode.RoomFull, $"room \"{name}\" is full ({room.Capacity} players)"));
+                return;
+            }
+        }
+        else
+        {
+            if (RoomCount >= Limits.MaxRooms)
+            {
+                Send(peer, new JoinFailedMessage(JoinFailureCode.ServerFull, "the server has no room for another room"));
+                return;
+            }
+            var capacity = request.MaxPlayers == 0 || request.MaxPlayers > Limits.MaxRoomCapacity
+                ? (byte)Math.Clamp(Limits.MaxRoomCapacity, 1, byte.MaxValue)
+                : request.MaxPlayers;
+            room = new ServerRoom(lobby, name, request.Visible, capacity);
+            lobby.Rooms.Add(room);
+            lobby.RoomsByName[name] = room;
+            _events.RoomCreated(lobby.GameVersion, name, capacity);
+        }
+        AddMember(room, peer);
+    }
+
+    private void AddMember(ServerRoom room, ServerPeer peer)
+    {
+        peer.Lobby.Waiting.Remove(peer);
+        peer.ResetRoomState();
+        peer.Room = room;
+        peer.Actor = room.NextActor();
+        room.Members.Add(peer);
+        if (room.Members.Count == 1) room.MasterActor = peer.Actor;
+
+        var players = room.Members.Select(m => new PlayerSnapshot(m.Actor, m.Nickname, m.Properties.Copy())).ToList();
+        var objects = room.ObjectOrder.Select(id => room.Objects[id].Snapshot()).ToList();
+        Send(peer, new JoinedMessage(room.Name, room.Visible, room.Capacity, peer.Actor, room.MasterActor, room.Properties.Copy(), players, objects));
+        Broadcast(room, new PlayerEnteredMessage(new PlayerSnapshot(peer.Actor, peer.Nickname, new PropertyTable())), peer);
+        if (room.Visible) room.Lobby.ListChanged = true;
+    }
+
+    private void OnLeave(ServerPeer peer)
+    {
+        if (peer.Room is null) return;
+        RemoveFromRoom(peer);
+        Send(peer, new LeftRoomMessage());
+        EnterLobby(peer);
+    }
+
+    /// <summary>Takes the peer and its objects out of its room; the longest-present member becomes master.</summary>
+    private void RemoveFromRoom(ServerPeer peer)
+    {
+        if (peer.Room is not { } room) return;
+        var actor = peer.Actor;
+        room.Members.Remove(peer);
+        foreach (var id in room.ObjectOrder.Where(id => room.Objects[id].Owner == actor).ToList()) room.RemoveObject(id);
+        peer.ResetRoomState();
+
+        if (room.Members.Count == 0)
+        {
+            room.Lobby.Rooms.Remove(room);
+            room.Lobby.RoomsByName.Remove(room.Name);
+            _events.RoomClosed(room.Lobby.GameVersion, room.Name);
+        }
+        else
+        {
+            Broadcast(room, new PlayerLeftMessage(actor), null);
+            if (room.MasterActor == actor)
+            {
+                room.MasterActor = room.Members[0].Actor;
+                Broadcast(room, new MasterChangedMessage(room.MasterActor), null);
+            }
+        }
+        if (room.Visible) room.Lobby.ListChanged = true;
+    }
+
+    private void SendDueRoomLists()
+    {
+        foreach (var lobby in _lobbies.Values)
+        {
+            if (!lobby.ListChanged || _now - lobby.LastListSent < Limits.RoomListInterval) continue;
+            lobby.ListChanged = false;
+            lobby.LastListSent = _now;
+            if (lobby.Waiting.Count == 0) continue;
+            _writer.Reset();
+            lobby.RoomList().Write(_writer);
+            foreach (var peer in lobby.Waiting) SendEncoded(peer, _writer.Span);
+        }
+    }
+}

@@ -1,0 +1,223 @@
+using Arena.Net.Protocol;
+using Arena.Net.Transport;
+
+namespace Arena.Net.Server;
+
+/// <summary>
+/// The room server's logic: lobbies per game version, rooms, members, the master client, property
+/// tables, live network objects, relays and every authority check. Single-threaded: call
+/// <see cref="Tick"/> from one thread; it drains the transport, handles everything and flushes.
+/// </summary>
+public sealed partial class RoomServer
+{
+    private readonly IServerTransport _transport;
+    private readonly Func<double> _clock;
+    private readonly double _origin;
+    private readonly IServerEventSink _events;
+    private readonly Dictionary<int, ServerPeer> _peers = [];
+    private readonly Dictionary<string, Lobby> _lobbies = new(StringComparer.Ordinal);
+    private readonly PacketWriter _writer = new(512);
+    private double _lastStreamFlush;
+    private double _now;
+
+    public RoomServer(IServerTransport transport, Func<double> clock, ServerLimits? limits = null, IServerEventSink? events = null)
+    {
+        _transport = transport;
+        _clock = clock;
+        _origin = clock();
+        _now = _origin;
+        _lastStreamFlush = _origin;
+        Limits = limits ?? new ServerLimits();
+        _events = events ?? SilentServerEvents.Instance;
+    }
+
+    public ServerLimits Limits { get; }
+    public ServerCounters Counters { get; } = new();
+
+    /// <summary>The room clock every client synchronises to, in seconds; it starts at 1.</summary>
+    public double Time => ToServerTime(_clock());
+
+    public int ConnectionCount => _peers.Count;
+    public int RoomCount => _lobbies.Values.Sum(l => l.Rooms.Count);
+    public int PlayersInRooms => _peers.Values.Count(p => p.Room is not null);
+
+    private double ToServerTime(double clockReading) => clockReading - _origin + 1.0;
+
+    /// <summary>Handles everything that arrived, flushes due stream batches and room lists, and sends.</summary>
+    public void Tick()
+    {
+        _now = _clock();
+        while (_transport.TryPoll(out var e))
+        {
+            try
+            {
+                Handle(e);
+            }
+            catch (Exception error)
+            {
+                Counters.Count(Refusal.InternalError);
+                _events.InternalError(e.Connection, error);
+            }
+        }
+        _now = _clock();
+        if (_now - _lastStreamFlush >= Limits.StreamFlushInterval)
+        {
+            _lastStreamFlush = _now;
+            FlushStreams();
+        }
+        SendDueRoomLists();
+        _transport.Flush();
+    }
+
+    /// <summary>Tells every client why and closes every connection.</summary>
+    public void Shutdown(string reason = DisconnectReasons.ServerShutdown)
+    {
+        foreach (var peer in _peers.Values.ToList()) Drop(peer, reason);
+        _transport.Flush();
+    }
+
+    private void Handle(TransportEvent e)
+    {
+        switch (e.Kind)
+        {
+            case TransportEventKind.Connected:
+                OnConnected(e.Connection, e.Detail, e.ArrivalTime);
+                break;
+            case TransportEventKind.Disconnected:
+                OnDisconnected(e.Connection, e.Detail);
+                break;
+            case TransportEventKind.Data:
+                if (_peers.TryGetValue(e.Connection, out var peer) && !peer.Dropped) OnData(peer, e);
+                break;
+        }
+    }
+
+    private void OnConnected(int connection, string gameVersion, double time)
+    {
+        if (_peers.Count >= Limits.MaxConnections)
+        {
+            _transport.Disconnect(connection, DisconnectReasons.ServerFull);
+            return;
+        }
+        if (!_lobbies.TryGetValue(gameVersion, out var lobby)) _lobbies[gameVersion] = lobby = new Lobby(gameVersion);
+        var peer = new ServerPeer(connection, lobby, new RateGate(Limits, time));
+        _peers[connection] = peer;
+        Counters.Connections++;
+        _events.PeerConnected(connection, gameVersion);
+        EnterLobby(peer);
+    }
+
+    private void OnDisconnected(int connection, string reason)
+    {
+        if (!_peers.Remove(connection, out var peer)) return;
+        Counters.Disconnections++;
+        RemoveFromRoom(peer);
+        peer.Lobby.Waiting.Remove(peer);
+        if (!peer.Dropped) _events.PeerDisconnected(connection, peer.Nickname, reason);
+    }
+
+    private void OnData(ServerPeer peer, TransportEvent e)
+    {
+        var data = e.Data.Span;
+        Counters.MessagesIn++;
+        Counters.BytesIn += data.Length;
+        if (!peer.Gate.TryPass(e.ArrivalTime))
+        {
+            Refuse(peer, Refusal.RateLimited, "messages over the rate are dropped");
+            if (peer.Gate.FarOverRate) Drop(peer, DisconnectReasons.RateLimit);
+            return;
+        }
+        if (data.Length > Limits.MaxMessageBytes)
+        {
+            Malformed(peer, Refusal.MessageTooLarge, $"{data.Length} bytes");
+            return;
+        }
+        if (data.Length > 0 && (Opcode)data[0] == Opcode.Stream)
+        {
+            OnStream(peer, data);
+            return;
+        }
+        var message = MessageCodec.DecodeFromClient(data);
+        switch (message)
+        {
+            case null:
+                Malformed(peer, Refusal.Malformed, data.Length == 0 ? "empty message" : $"opcode {data[0]}");
+                break;
+            case TimeRequest request:
+                Send(peer, new TimeResponseMessage(request.ClientSendTime, ToServerTime(e.ArrivalTime), ToServerTime(_clock())), Delivery.Unreliable);
+                break;
+            case SetNicknameRequest request:
+                OnSetNickname(peer, request);
+                break;
+            case JoinOrCreateRequest request:
+                OnJoinOrCreate(peer, request);
+                break;
+            case LeaveRequest:
+                OnLeave(peer);
+                break;
+            case SetPlayerPropertiesRequest request:
+                OnSetPlayerProperties(peer, request);
+                break;
+            case SetRoomPropertiesRequest request:
+                OnSetRoomProperties(peer, request);
+                break;
+            case CallRequest request:
+                OnCall(peer, request);
+                break;
+            case InstantiateRequest request:
+                OnInstantiate(peer, request);
+                break;
+            case DestroyRequest request:
+                OnDestroy(peer, request);
+                break;
+        }
+    }
+
+    private void Malformed(ServerPeer peer, Refusal refusal, string detail)
+    {
+        Refuse(peer, refusal, detail);
+        if (peer.Gate.CountMalformed(_now)) Drop(peer, DisconnectReasons.Malformed);
+    }
+
+    private void Refuse(ServerPeer peer, Refusal refusal, string detail)
+    {
+        Counters.Count(refusal);
+        if (peer.FirstRefusalOf(refusal)) _events.Refused(peer.Connection, peer.Nickname, refusal, detail);
+    }
+
+    /// <summary>Ends a connection from the server's side; the peer leaves its room at once.</summary>
+    private void Drop(ServerPeer peer, string reason)
+    {
+        if (peer.Dropped) return;
+        peer.Dropped = true;
+        Counters.DroppedPeers++;
+        _events.PeerDropped(peer.Connection, peer.Nickname, reason);
+        RemoveFromRoom(peer);
+        peer.Lobby.Waiting.Remove(peer);
+        _peers.Remove(peer.Connection);
+        _transport.Disconnect(peer.Connection, reason);
+    }
+
+    private void Send(ServerPeer peer, INetMessage message, Delivery delivery = Delivery.ReliableOrdered)
+    {
+        _writer.Reset();
+        message.Write(_writer);
+        SendEncoded(peer, _writer.Span, delivery);
+    }
+
+    private void SendEncoded(ServerPeer peer, ReadOnlySpan<byte> bytes, Delivery delivery = Delivery.ReliableOrdered)
+    {
+        Counters.MessagesOut++;
+        Counters.BytesOut += bytes.Length;
+        _transport.Send(peer.Connection, bytes, delivery);
+    }
+
+    /// <summary>Sends one message to every member of the room but <paramref name="except"/>.</summary>
+    private void Broadcast(ServerRoom room, INetMessage message, ServerPeer? except)
+    {
+        _writer.Reset();
+        message.Write(_writer);
+        foreach (var member in room.Members)
+            if (member != except) SendEncoded(member, _writer.Span);
+    }
+}

@@ -1,0 +1,27 @@
+namespace Arena.Net.Server;
+
+/// <summary>What the server accepts and how often it sends; every bound here is checked per connection.</summary>
+public sealed class ServerLimits
+{
+    /// <summary>Largest room; a request for capacity 0 gets this.</summary>
+    public int MaxRoomCapacity { get; set; } = 64;
+    public int MaxRooms { get; set; } = 20_000;
+    public int MaxConnections { get; set; } = 20_000;
+    public int MaxObjectsPerPlayer { get; set; } = 100;
+    public int MaxMessageBytes { get; set; } = 4096;
+    /// <summary>Sustained messages a second a connection may send; more are dropped.</summary>
+    public int MessagesPerSecond { get; set; } = 200;
+    /// <summary>Messages a connection may send at once above the sustained rate.</summary>
+    public int MessageBurst { get; set; } = 400;
+    /// <summary>Dropped over-rate messages within one second that end the connection.</summary>
+    public int OverRateDisconnect { get; set; } = 400;
+    /// <summary>Malformed messages within ten seconds that end the connection.</summary>
+    public int MalformedDisconnect { get; set; } = 10;
+    /// <summary>Seconds between flushes of the relayed state streams, one batch per recipient.</summary>
+    public double StreamFlushInterval { get; set; } = 0.05;
+    /// <summary>Least seconds between two room lists sent to one lobby.</summary>
+    public double RoomListInterval { get; set; } = 0.25;
+    /// <summary>Player-property keys any member may set to false on any player (the shared resets).</summary>
+    public IReadOnlyCollection<string> SharedResetKeys { get; set; } = ["g", "i"];
+    public TemplateAllowList Templates { get; set; } = TemplateAllowList.Any;
+}

@@ -1,0 +1,33 @@
+using Arena.Net.Protocol;
+
+namespace Arena.Net.Server;
+
+/// <summary>One connection as the server sees it: in its version's lobby, or a member of one room.</summary>
+internal sealed class ServerPeer(int connection, Lobby lobby, RateGate gate)
+{
+    private HashSet<Refusal>? _logged;
+
+    public int Connection { get; } = connection;
+    public Lobby Lobby { get; } = lobby;
+    public RateGate Gate { get; } = gate;
+    public string Nickname { get; set; } = "";
+    public ServerRoom? Room { get; set; }
+    public int Actor { get; set; }
+    public PropertyTable Properties { get; } = new();
+    public int ObjectCount { get; set; }
+    public bool Dropped { get; set; }
+
+    /// <summary>State-stream records waiting for the next flush, already framed as one batch.</summary>
+    public PacketWriter PendingStreams { get; } = new(128);
+
+    public bool FirstRefusalOf(Refusal refusal) => (_logged ??= []).Add(refusal);
+
+    public void ResetRoomState()
+    {
+        Room = null;
+        Actor = 0;
+        Properties.Clear();
+        ObjectCount = 0;
+        PendingStreams.Reset();
+    }
+}

@@ -1,0 +1,46 @@
+using Arena.Net.Protocol;
+
+namespace Arena.Net.Server;
+
+internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte capacity)
+{
+    private int _nextActor = 1;
+
+    public Lobby Lobby { get; } = lobby;
+    public string Name { get; } = name;
+    public bool Visible { get; } = visible;
+    public byte Capacity { get; } = capacity;
+    public PropertyTable Properties { get; } = new();
+    /// <summary>Members in the order they joined; the first is the longest present.</summary>
+    public List<ServerPeer> Members { get; } = [];
+    public int MasterActor { get; set; }
+    /// <summary>Live network objects in creation order.</summary>
+    public Dictionary<int, ServerObject> Objects { get; } = [];
+    public List<int> ObjectOrder { get; } = [];
+
+    public bool IsFull => Members.Count >= Capacity;
+
+    public int NextActor() => _nextActor++;
+
+    public ServerPeer? Member(int actor)
+    {
+        foreach (var member in Members)
+            if (member.Actor == actor) return member;
+        return null;
+    }
+
+    public void AddObject(ServerObject item)
+    {
+        Objects.Add(item.Id, item);
+        ObjectOrder.Add(item.Id);
+    }
+
+    public bool RemoveObject(int id)
+    {
+        if (!Objects.Remove(id)) return false;
+        ObjectOrder.Remove(id);
+        return true;
+    }
+
+    public RoomListing Listing() => new(Name, Members.Count, Capacity);
+}

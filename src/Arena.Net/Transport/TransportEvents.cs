@@ -1,0 +1,31 @@
+namespace Arena.Net.Transport;
+
+public enum TransportEventKind : byte
+{
+    Connected,
+    Data,
+    Disconnected,
+}
+
+/// <summary>
+/// Something that happened on a connection. <see cref="Data"/> stays valid only until the next poll.
+/// <see cref="ArrivalTime"/> is the receiving side's clock when the bytes arrived (not when polled),
+/// which the room clock's synchronisation relies on.
+/// </summary>
+public readonly record struct TransportEvent(
+    TransportEventKind Kind,
+    int Connection,
+    ReadOnlyMemory<byte> Data,
+    Delivery Delivery,
+    double ArrivalTime,
+    string Detail)
+{
+    public static TransportEvent Connected(int connection, string gameVersion, double time) =>
+        new(TransportEventKind.Connected, connection, default, Delivery.ReliableOrdered, time, gameVersion);
+
+    public static TransportEvent Received(int connection, ReadOnlyMemory<byte> data, Delivery delivery, double time) =>
+        new(TransportEventKind.Data, connection, data, delivery, time, "");
+
+    public static TransportEvent Disconnected(int connection, string reason, double time) =>
+        new(TransportEventKind.Disconnected, connection, default, Delivery.ReliableOrdered, time, reason);
+}
