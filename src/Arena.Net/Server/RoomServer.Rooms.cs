@@ -52,6 +52,7 @@ public sealed partial class RoomServer
             room = new ServerRoom(lobby, name, request.Visible, capacity);
             lobby.Rooms.Add(room);
             lobby.RoomsByName[name] = room;
+            RoomCount++;
             _events.RoomCreated(lobby.GameVersion, name, capacity);
         }
         AddMember(room, peer);
@@ -64,6 +65,7 @@ public sealed partial class RoomServer
         peer.Room = room;
         peer.Actor = room.NextActor();
         room.Members.Add(peer);
+        PlayersInRooms++;
         if (room.Members.Count == 1) room.MasterActor = peer.Actor;
 
         var players = room.Members.Select(m => new PlayerSnapshot(m.Actor, m.Nickname, m.Properties.Copy())).ToList();
@@ -87,6 +89,7 @@ public sealed partial class RoomServer
         if (peer.Room is not { } room) return;
         var actor = peer.Actor;
         room.Members.Remove(peer);
+        PlayersInRooms--;
         foreach (var id in room.ObjectOrder.Where(id => room.Objects[id].Owner == actor).ToList()) room.RemoveObject(id);
         peer.ResetRoomState();
 
@@ -94,6 +97,7 @@ public sealed partial class RoomServer
         {
             room.Lobby.Rooms.Remove(room);
             room.Lobby.RoomsByName.Remove(room.Name);
+            RoomCount--;
             _events.RoomClosed(room.Lobby.GameVersion, room.Name);
         }
         else

@@ -38,8 +38,8 @@ public sealed partial class RoomServer
     public double Time => ToServerTime(_clock());
 
     public int ConnectionCount => _peers.Count;
-    public int RoomCount => _lobbies.Values.Sum(l => l.Rooms.Count);
-    public int PlayersInRooms => _peers.Values.Count(p => p.Room is not null);
+    public int RoomCount { get; private set; }
+    public int PlayersInRooms { get; private set; }
 
     private double ToServerTime(double clockReading) => clockReading - _origin + 1.0;
 

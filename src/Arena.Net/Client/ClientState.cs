@@ -1,0 +1,16 @@
+namespace Arena.Net.Client;
+
+public enum ClientState
+{
+    Disconnected,
+    Connecting,
+    /// <summary>Connected; the lobby follows.</summary>
+    Connected,
+    InLobby,
+    Joining,
+    InRoom,
+    Leaving,
+}
+
+/// <summary>Options of a room this client creates.</summary>
+public readonly record struct RoomOptions(bool IsVisible, byte MaxPlayers);

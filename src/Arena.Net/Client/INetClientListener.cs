@@ -1,0 +1,30 @@
+using Arena.Net.Protocol;
+
+namespace Arena.Net.Client;
+
+/// <summary>
+/// The notices of the room service, raised while the client is serviced, and at once for the client's
+/// own property writes and calls to all. Every method has an empty default.
+/// </summary>
+public interface INetClientListener
+{
+    void OnConnected() { }
+    void OnJoinedLobby() { }
+    void OnRoomListUpdate(IReadOnlyList<RoomListing> rooms) { }
+    void OnJoinedRoom() { }
+    void OnJoinRoomFailed(JoinFailureCode code, string reason) { }
+    void OnLeftRoom() { }
+    void OnPlayerEntered(NetPlayer player) { }
+    void OnPlayerLeft(NetPlayer player) { }
+    void OnMasterClientChanged(NetPlayer newMaster) { }
+    void OnRoomPropertiesChanged(PropertyTable changed) { }
+    void OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) { }
+    void OnDisconnected(string reason) { }
+
+    /// <summary>Another client's object arrived (also every live object when joining, before the joined notice).</summary>
+    void OnObjectCreated(NetObject item) { }
+    /// <summary>An object went away: destroyed by its owner, its owner left, or this client left the room.</summary>
+    void OnObjectRemoved(NetObject item) { }
+    /// <summary>A remote call for an object of the room (a live network object, or a scene object ID below 1000).</summary>
+    void OnRemoteCall(int objectId, string operation, object[] args, NetPlayer sender) { }
+}

@@ -1,0 +1,198 @@
+using Arena.Net.Protocol;
+using Arena.Net.Streams;
+using Arena.Net.Transport;
+
+namespace Arena.Net.Client;
+
+/// <summary>
+/// One client of the room service. Single-threaded: call <see cref="Service"/> once a frame, which
+/// delivers what arrived as notices to the listeners, keeps the clock synchronised, sends the state
+/// streams when due and flushes. Writes and calls can be made at any time in between.
+/// </summary>
+public sealed partial class NetClient : IDisposable
+{
+    private readonly IClientTransport _transport;
+    private readonly Func<double> _clock;
+    private readonly List<INetClientListener> _listeners = [];
+    private readonly PacketWriter _writer = new(256);
+    private readonly ClockSynchroniser _sync;
+    private readonly StateStream _stream;
+    private string _nickName = "";
+    private double _nextTimeSync;
+    private int _timeSyncsSent;
+
+    public NetClient(IClientTransport transport, Func<double> clock, NetClientOptions? options = null)
+    {
+        _transport = transport;
+        _clock = clock;
+        Options = options ?? new NetClientOptions();
+        _sync = new ClockSynchroniser(Options.TimeSyncWindow);
+        _stream = new StateStream(Options.StreamBounds);
+        LocalPlayer = new NetPlayer(-1, "", isLocal: true);
+    }
+
+    public NetClientOptions Options { get; }
+    public ClientState State { get; private set; } = ClientState.Disconnected;
+    public string GameVersion { get; private set; } = "";
+    public string? LastDisconnectReason { get; private set; }
+
+    public bool IsConnected => State is not (ClientState.Disconnected or ClientState.Connecting);
+    public bool InLobby => State == ClientState.InLobby;
+    public bool InRoom => State == ClientState.InRoom;
+
+    public NetPlayer LocalPlayer { get; }
+
+    /// <summary>The room while <see cref="InRoom"/>, otherwise null.</summary>
+    public NetRoom? CurrentRoom { get; private set; }
+
+    public bool IsMasterClient => CurrentRoom is { } room && room.MasterClientId == LocalPlayer.ActorNumber;
+
+    public NetPlayer? MasterClient => CurrentRoom?.GetPlayer(CurrentRoom.MasterClientId);
+
+    /// <summary>The lobby's latest room list (visible rooms only).</summary>
+    public IReadOnlyList<RoomListing> RoomList { get; private set; } = [];
+
+    /// <summary>The room clock in seconds, shared by all clients of the server; below 0.0001 until synchronised.</summary>
+    public double Time => _sync.ServerTime(_clock());
+
+    public bool IsTimeSynchronised => _sync.IsSynchronised;
+
+    /// <summary>The best round trip among the recent clock samples, in seconds.</summary>
+    public double RoundTripTime => _sync.BestRoundTrip;
+
+    /// <summary>The local player's nickname, cleaned the way the server cleans it; travels into rooms.</summary>
+    public string NickName
+    {
+        get => _nickName;
+        set
+        {
+            _nickName = NameRules.Clean(value);
+            LocalPlayer.NickName = _nickName;
+            if (IsConnected) Send(new SetNicknameRequest(_nickName));
+        }
+    }
+
+    public void AddListener(INetClientListener listener)
+    {
+        if (!_listeners.Contains(listener)) _listeners.Add(listener);
+    }
+
+    public void RemoveListener(INetClientListener listener) => _listeners.Remove(listener);
+
+    public void Connect(string gameVersion)
+    {
+        if (State != ClientState.Disconnected) return;
+        GameVersion = gameVersion;
+        State = ClientState.Connecting;
+        LastDisconnectReason = null;
+        _transport.Connect(gameVersion);
+        _transport.Flush();
+    }
+
+    public void Disconnect()
+    {
+        if (State == ClientState.Disconnected) return;
+        _transport.Disconnect();
+        OnTransportDisconnected(DisconnectReasons.ClientLeft);
+    }
+
+    /// <summary>Delivers everything that arrived, samples the clock, sends due streams and flushes.</summary>
+    public void Service()
+    {
+        while (_transport.TryPoll(out var e))
+        {
+            switch (e.Kind)
+            {
+                case TransportEventKind.Connected:
+                    OnTransportConnected();
+                    break;
+                case TransportEventKind.Disconnected:
+                    OnTransportDisconnected(e.Detail);
+                    break;
+                case TransportEventKind.Data:
+                    OnData(e);
+                    break;
+            }
+        }
+        var now = _clock();
+        if (IsConnected && now >= _nextTimeSync) SendTimeRequest(now);
+        if (InRoom) SendStreamsIfDue(now);
+        _transport.Flush();
+    }
+
+    /// <summary>Puts what was sent since the last service on the wire now (the end of a frame).</summary>
+    public void Flush() => _transport.Flush();
+
+    public void Dispose() => _transport.Dispose();
+
+    private void OnTransportConnected()
+    {
+        if (State != ClientState.Connecting) return;
+        State = ClientState.Connected;
+        _sync.Reset();
+        _timeSyncsSent = 0;
+        _nextTimeSync = 0;
+        if (_nickName.Length > 0) Send(new SetNicknameRequest(_nickName));
+        Raise(l => l.OnConnected());
+    }
+
+    private void OnTransportDisconnected(string reason)
+    {
+        if (State == ClientState.Disconnected) return;
+        ClearRoom();
+        State = ClientState.Disconnected;
+        LastDisconnectReason = reason;
+        RoomList = [];
+        _sync.Reset();
+        Raise(l => l.OnDisconnected(reason));
+    }
+
+    private void SendTimeRequest(double now)
+    {
+        _timeSyncsSent++;
+        _nextTimeSync = now + (_timeSyncsSent < Options.TimeSyncBurst ? Options.TimeSyncBurstInterval : Options.TimeSyncInterval);
+        Send(new TimeRequest(now), Delivery.Unreliable);
+    }
+
+    private void OnData(TransportEvent e)
+    {
+        var data = e.Data.Span;
+        if (data.Length > 0 && (Opcode)data[0] == Opcode.StreamRelay)
+        {
+            OnStreams(data);
+            return;
+        }
+        var message = MessageCodec.DecodeFromServer(data);
+        switch (message)
+        {
+            case null:
+                Options.Log?.Invoke($"Dropped a malformed message from the server ({data.Length} bytes).");
+                break;
+            case TimeResponseMessage time:
+                _sync.AddSample(time.ClientSendTime, time.ServerReceiveTime, time.ServerSendTime, e.ArrivalTime);
+                break;
+            case LobbyJoinedMessage:
+                OnLobbyJoined();
+                break;
+            case RoomListMessage list:
+                RoomList = list.Rooms;
+                Raise(l => l.OnRoomListUpdate(list.Rooms));
+                break;
+            default:
+                OnRoomMessage(message);
+                break;
+        }
+    }
+
+    private void Send(INetMessage message, Delivery delivery = Delivery.ReliableOrdered)
+    {
+        _writer.Reset();
+        message.Write(_writer);
+        _transport.Send(_writer.Span, delivery);
+    }
+
+    private void Raise(Action<INetClientListener> notice)
+    {
+        foreach (var listener in _listeners.ToArray()) notice(listener);
+    }
+}

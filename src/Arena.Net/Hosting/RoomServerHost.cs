@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using System.Net;
+using Arena.Net.Server;
+using Arena.Net.Transport;
+using Arena.Net.Transport.LiteNet;
+
+namespace Arena.Net.Hosting;
+
+public sealed record RoomServerHostOptions
+{
+    public string Bind { get; init; } = "127.0.0.1";
+    /// <summary>UDP port; 0 picks a free one (see <see cref="RoomServerHost.Port"/>).</summary>
+    public int Port { get; init; } = RoomServerHost.DefaultPort;
+    public ServerLimits Limits { get; init; } = new();
+    public LiteNetTuning Tuning { get; init; } = new();
+}
+
+/// <summary>What the server loop last published, readable from any thread.</summary>
+public sealed record ServerMetrics(int Connections, int Rooms, int PlayersInRooms, CounterSnapshot Counters, double Time);
+
+/// <summary>
+/// A room server on UDP with its own thread: the dedicated server runs one, and the game embeds one.
+/// </summary>
+public sealed class RoomServerHost : IDisposable
+{
+    public const int DefaultPort = 7750;
+
+    private readonly RoomServerHostOptions _options;
+    private readonly IServerEventSink? _events;
+    private readonly Stopwatch _watch = Stopwatch.StartNew();
+    private readonly ManualResetEventSlim _stopped = new(false);
+    private LiteNetServerTransport? _transport;
+    private RoomServer? _server;
+    private Thread? _thread;
+    private volatile bool _running;
+    private volatile string _stopReason = DisconnectReasons.ServerShutdown;
+
+    public RoomServerHost(RoomServerHostOptions? options = null, IServerEventSink? events = null)
+    {
+        _options = options ?? new RoomServerHostOptions();
+        _events = events;
+    }
+
+    public int Port { get; private set; }
+
+    public string Bind => _options.Bind;
+
+    public bool IsRunning => _running;
+
+    public ServerMetrics Metrics { get; private set; } = new(0, 0, 0, default, 0);
+
+    /// <summary>Seconds since the host was made; the room clock is derived from it.</summary>
+    public double Clock() => _watch.Elapsed.TotalSeconds;
+
+    public void Start()
+    {
+        if (_running) return;
+        if (!IPAddress.TryParse(_options.Bind, out var address))
+            throw new ArgumentException($"\"{_options.Bind}\" is not an IP address to bind to.");
+        _transport = new LiteNetServerTransport(Clock, _options.Tuning);
+        _transport.Start(address, _options.Port);
+        Port = _transport.Port;
+        _server = new RoomServer(_transport, Clock, _options.Limits, _events);
+        _running = true;
+        _thread = new Thread(Run) { IsBackground = true, Name = "room server" };
+        _thread.Start();
+    }
+
+    /// <summary>Tells every client <paramref name="reason"/>, closes the connections and stops.</summary>
+    public void Stop(string reason = DisconnectReasons.ServerShutdown)
+    {
+        if (!_running) return;
+        _stopReason = reason;
+        _running = false;
+        _stopped.Wait(TimeSpan.FromSeconds(5));
+        _thread?.Join(TimeSpan.FromSeconds(5));
+        _transport?.Dispose();
+    }
+
+    public void Dispose() => Stop();
+
+    private void Run()
+    {
+        var server = _server!;
+        var transport = _transport!;
+        var wait = TimeSpan.FromMilliseconds(Math.Clamp(server.Limits.StreamFlushInterval * 1000 / 4, 1, 10));
+        var published = 0.0;
+        try
+        {
+            while (_running)
+            {
+                transport.WaitForEvents(wait);
+                server.Tick();
+                if (Clock() - published < 0.1) continue;
+                published = Clock();
+                Metrics = new ServerMetrics(server.ConnectionCount, server.RoomCount, server.PlayersInRooms, server.Counters.Snapshot(), server.Time);
+            }
+            server.Tick();
+            server.Shutdown(_stopReason);
+            // Give the disconnect packets time to leave before the socket closes.
+            Thread.Sleep(100);
+            transport.Flush();
+        }
+        finally
+        {
+            _stopped.Set();
+        }
+    }
+}

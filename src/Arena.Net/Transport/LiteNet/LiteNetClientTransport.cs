@@ -1,0 +1,137 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
+using LiteNetLib;
+using LiteNetLib.Utils;
+
+namespace Arena.Net.Transport.LiteNet;
+
+/// <summary>
+/// A client's side over UDP. Threaded (the default), LiteNetLib receives on its own thread and each
+/// message is stamped with its arrival time, which keeps the room clock exact whatever the frame rate.
+/// Manual mode runs no threads: every poll drives the library (for the load tool's many clients).
+/// </summary>
+public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
+{
+    private readonly NetManager _manager;
+    private readonly Func<double> _clock;
+    private readonly string _host;
+    private readonly int _port;
+    private readonly bool _manual;
+    private readonly ConcurrentQueue<TransportEvent> _events = new();
+    private readonly ReceivedBuffers _buffers = new();
+    private NetPeer? _peer;
+    private double _lastManualUpdate;
+
+    public LiteNetClientTransport(string host, int port, Func<double> clock, LiteNetTuning? tuning = null, bool manual = false)
+    {
+        _host = host;
+        _port = port;
+        _clock = clock;
+        _manual = manual;
+        _manager = new NetManager(this) { UnsyncedEvents = !manual };
+        (tuning ?? new LiteNetTuning()).Apply(_manager);
+    }
+
+    public long BytesReceived => _manager.Statistics.BytesReceived;
+    public long PacketsReceived => _manager.Statistics.PacketsReceived;
+    public long BytesSent => _manager.Statistics.BytesSent;
+    public long PacketsSent => _manager.Statistics.PacketsSent;
+
+    public void Connect(string gameVersion) => ConnectWithKey(ConnectionKey.Create(gameVersion));
+
+    /// <summary>Connects with any key bytes (for tests of refused keys).</summary>
+    public void ConnectWithKey(byte[] key)
+    {
+        if (!_manager.IsRunning)
+        {
+            var started = _manual ? _manager.StartInManualMode(0) : _manager.Start();
+            if (!started)
+            {
+                _events.Enqueue(TransportEvent.Disconnected(0, DisconnectReasons.ConnectionFailed, _clock()));
+                return;
+            }
+        }
+        var writer = new NetDataWriter();
+        writer.Put(key);
+        _lastManualUpdate = _clock();
+        _peer = _manager.Connect(_host, _port, writer);
+        if (_peer is null) _events.Enqueue(TransportEvent.Disconnected(0, DisconnectReasons.ConnectionFailed, _clock()));
+    }
+
+    public bool TryPoll(out TransportEvent transportEvent)
+    {
+        _buffers.Release();
+        if (_manual && _events.IsEmpty && _manager.IsRunning)
+        {
+            var now = _clock();
+            _manager.ManualUpdate((float)Math.Max(0, (now - _lastManualUpdate) * 1000));
+            _lastManualUpdate = now;
+            _manager.PollEvents();
+        }
+        if (!_events.TryDequeue(out transportEvent)) return false;
+        if (transportEvent.Kind == TransportEventKind.Data) _buffers.Lend(transportEvent.Data);
+        return true;
+    }
+
+    public void Send(ReadOnlySpan<byte> message, Delivery delivery)
+    {
+        if (_peer is not { ConnectionState: ConnectionState.Connected } peer) return;
+        var (channel, method) = LiteNetTuning.Map(delivery);
+        if (method != DeliveryMethod.ReliableOrdered && message.Length > peer.GetMaxSinglePacketSize(method)) return;
+        peer.Send(message, channel, method);
+    }
+
+    /// <summary>Sends raw bytes on the connection (for tests of garbage).</summary>
+    public void SendRaw(ReadOnlySpan<byte> message, Delivery delivery) => Send(message, delivery);
+
+    public void Disconnect()
+    {
+        _peer?.Disconnect();
+        _peer = null;
+        _manager.TriggerUpdate();
+    }
+
+    public void Flush()
+    {
+        if (_manual)
+        {
+            var now = _clock();
+            _manager.ManualUpdate((float)Math.Max(0, (now - _lastManualUpdate) * 1000));
+            _lastManualUpdate = now;
+        }
+        else
+        {
+            _manager.TriggerUpdate();
+        }
+    }
+
+    public void Dispose()
+    {
+        _manager.Stop(sendDisconnectMessages: true);
+        _buffers.Release();
+    }
+
+    void INetEventListener.OnPeerConnected(NetPeer peer) => _events.Enqueue(TransportEvent.Connected(0, "", _clock()));
+
+    void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    {
+        if (peer != _peer) return;
+        _peer = null;
+        _events.Enqueue(TransportEvent.Disconnected(0, LiteNetTuning.Describe(info, DisconnectReasons.ClosedByServer), _clock()));
+    }
+
+    void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod deliveryMethod)
+    {
+        var data = ReceivedBuffers.Copy(reader.GetRemainingBytesSpan());
+        _events.Enqueue(TransportEvent.Received(0, data, LiteNetTuning.Map(deliveryMethod), _clock()));
+    }
+
+    void INetEventListener.OnConnectionRequest(ConnectionRequest request) => request.Reject();
+    void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) { }
+    void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
+    void INetEventListener.OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
+    void INetEventListener.OnMessageDelivered(NetPeer peer, object userData) { }
+    void INetEventListener.OnNtpResponse(NtpPacket packet) { }
+    void INetEventListener.OnPeerAddressChanged(NetPeer peer, IPEndPoint previousAddress) { }
+}

@@ -1,0 +1,55 @@
+using LiteNetLib;
+
+namespace Arena.Net.Transport.LiteNet;
+
+/// <summary>Settings shared by both ends of the UDP transport.</summary>
+public sealed record LiteNetTuning
+{
+    public int DisconnectTimeoutMs { get; init; } = 5000;
+    public int UpdateTimeMs { get; init; } = 15;
+    public int PingIntervalMs { get; init; } = 1000;
+
+    internal const byte ReliableChannel = 0;
+    internal const byte SequencedChannel = 1;
+    internal const byte UnreliableChannel = 2;
+    internal const byte ChannelCount = 3;
+
+    internal void Apply(NetManager manager)
+    {
+        manager.DisconnectTimeout = DisconnectTimeoutMs;
+        manager.UpdateTime = UpdateTimeMs;
+        manager.PingInterval = PingIntervalMs;
+        manager.ChannelsCount = ChannelCount;
+        manager.AutoRecycle = true;
+        manager.EnableStatistics = true;
+    }
+
+    internal static (byte Channel, DeliveryMethod Method) Map(Delivery delivery) => delivery switch
+    {
+        Delivery.ReliableOrdered => (ReliableChannel, DeliveryMethod.ReliableOrdered),
+        Delivery.UnreliableSequenced => (SequencedChannel, DeliveryMethod.Sequenced),
+        _ => (UnreliableChannel, DeliveryMethod.Unreliable),
+    };
+
+    internal static Delivery Map(DeliveryMethod method) => method switch
+    {
+        DeliveryMethod.ReliableOrdered or DeliveryMethod.ReliableUnordered or DeliveryMethod.ReliableSequenced => Delivery.ReliableOrdered,
+        DeliveryMethod.Sequenced => Delivery.UnreliableSequenced,
+        _ => Delivery.Unreliable,
+    };
+
+    internal static string Describe(DisconnectInfo info, string fallback)
+    {
+        var sent = "";
+        if (info.AdditionalData is { AvailableBytes: > 0 } data) sent = ConnectionKey.DecodeReason(data.GetRemainingBytesSpan());
+        if (sent.Length > 0) return sent;
+        return info.Reason switch
+        {
+            DisconnectReason.Timeout => DisconnectReasons.Timeout,
+            DisconnectReason.ConnectionFailed or DisconnectReason.HostUnreachable or DisconnectReason.NetworkUnreachable
+                or DisconnectReason.UnknownHost => DisconnectReasons.ConnectionFailed,
+            DisconnectReason.ConnectionRejected => DisconnectReasons.Incompatible,
+            _ => fallback,
+        };
+    }
+}
