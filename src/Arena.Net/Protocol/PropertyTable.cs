@@ -52,6 +52,9 @@ public sealed class PropertyTable : IEnumerable<KeyValuePair<string, object>>
         _values[key] = value;
     }
 
+    /// <summary>Same as <see cref="Set"/>; lets a table be written as a collection initialiser.</summary>
+    public void Add(string key, object value) => Set(key, value);
+
     /// <summary>Copies every entry of <paramref name="changes"/> into this table; other keys stay.</summary>
     public void Merge(PropertyTable changes)
     {

@@ -9,7 +9,9 @@ namespace Arena.Net.Streams;
 public static class SmallestThree
 {
     private const int Bits = 10;
-    private const int MaxStep = (1 << Bits) - 1;
+    private const uint Mask = (1 << Bits) - 1;
+    // An even number of steps puts 0 exactly on a step, so the identity survives unchanged.
+    private const int MaxStep = (1 << Bits) - 2;
     private const float Range = 0.70710678f;
 
     public static uint Pack(Quaternion rotation)
@@ -42,7 +44,7 @@ public static class SmallestThree
         for (var i = 0; i < 4; i++)
         {
             if (i == largest) continue;
-            var step = (packed >> (slot * Bits)) & MaxStep;
+            var step = Math.Min((packed >> (slot * Bits)) & Mask, MaxStep);
             c[i] = step / (float)MaxStep * 2 * Range - Range;
             sum += c[i] * c[i];
             slot--;

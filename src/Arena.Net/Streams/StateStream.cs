@@ -31,9 +31,10 @@ public sealed class StateStream
     /// <summary>The sender of the record being read (the object's owner), or the local actor when writing.</summary>
     public int SenderActor { get; private set; }
 
-    internal ReadOnlySpan<byte> Written => _writer.Span;
+    /// <summary>The record written since <see cref="BeginWrite"/>.</summary>
+    public ReadOnlySpan<byte> Written => _writer.Span;
 
-    internal void BeginWrite(int localActor)
+    public void BeginWrite(int localActor)
     {
         IsWriting = true;
         Failed = false;
@@ -41,7 +42,7 @@ public sealed class StateStream
         _writer.Reset();
     }
 
-    internal void BeginRead(ReadOnlySpan<byte> record, int senderActor)
+    public void BeginRead(ReadOnlySpan<byte> record, int senderActor)
     {
         IsWriting = false;
         Failed = record.Length > _record.Length;

@@ -1,0 +1,53 @@
+using Arena.Net.Client;
+
+namespace Arena.Net.Tests.Wire;
+
+public class ClockSynchroniserTests
+{
+    [Fact]
+    public void Reads_zero_until_the_first_sample()
+    {
+        var sync = new ClockSynchroniser();
+
+        Assert.False(sync.IsSynchronised);
+        Assert.Equal(0, sync.ServerTime(1234.5));
+    }
+
+    [Fact]
+    public void Uses_the_sample_with_the_shortest_round_trip()
+    {
+        var sync = new ClockSynchroniser(window: 8);
+        // Server clock = client clock + 50. Slow sample with 30 ms up and 10 ms down: off by 10 ms.
+        sync.AddSample(clientSend: 10.000, serverReceive: 60.030, serverSend: 60.030, clientReceive: 10.040);
+        // Quick symmetric sample: exact.
+        sync.AddSample(clientSend: 11.000, serverReceive: 61.002, serverSend: 61.003, clientReceive: 11.005);
+
+        Assert.Equal(50, sync.Offset, 9);
+        Assert.Equal(0.004, sync.BestRoundTrip, 9);
+        Assert.Equal(62.0, sync.ServerTime(12.0), 9);
+    }
+
+    [Fact]
+    public void Forgets_samples_older_than_its_window()
+    {
+        var sync = new ClockSynchroniser(window: 2);
+        sync.AddSample(0, 100.001, 100.001, 0.002);
+        sync.AddSample(1, 201.05, 201.05, 1.1);
+        sync.AddSample(2, 202.05, 202.05, 2.1);
+
+        Assert.Equal(200, sync.Offset, 6);
+    }
+
+    [Theory]
+    [InlineData(5.0, 1.0, 1.0, 4.0)]
+    [InlineData(1.0, double.NaN, 1.0, 2.0)]
+    [InlineData(1.0, 1.0, double.PositiveInfinity, 2.0)]
+    public void Impossible_samples_are_ignored(double clientSend, double serverReceive, double serverSend, double clientReceive)
+    {
+        var sync = new ClockSynchroniser();
+
+        sync.AddSample(clientSend, serverReceive, serverSend, clientReceive);
+
+        Assert.False(sync.IsSynchronised);
+    }
+}

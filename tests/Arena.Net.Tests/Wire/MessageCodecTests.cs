@@ -1,0 +1,128 @@
+using Arena.Net.Protocol;
+
+namespace Arena.Net.Tests.Wire;
+
+public class MessageCodecTests
+{
+    public static TheoryData<string> ClientMessages => SampleMessages.Names(SampleMessages.FromClient());
+    public static TheoryData<string> ServerMessages => SampleMessages.Names(SampleMessages.FromServer());
+
+    [Theory]
+    [MemberData(nameof(ClientMessages))]
+    public void Client_messages_survive_a_round_trip_and_refuse_every_truncation(string name)
+    {
+        var bytes = MessageCodec.Encode(SampleMessages.Pick(SampleMessages.FromClient(), name));
+
+        var decoded = MessageCodec.DecodeFromClient(bytes);
+
+        Assert.NotNull(decoded);
+        Assert.Equal(bytes, MessageCodec.Encode(decoded));
+        for (var length = 0; length < bytes.Length; length++)
+            Assert.Null(MessageCodec.DecodeFromClient(bytes.AsSpan(0, length)));
+        Assert.Null(MessageCodec.DecodeFromClient([.. bytes, 0]));
+    }
+
+    [Theory]
+    [MemberData(nameof(ServerMessages))]
+    public void Server_messages_survive_a_round_trip_and_refuse_every_truncation(string name)
+    {
+        var bytes = MessageCodec.Encode(SampleMessages.Pick(SampleMessages.FromServer(), name));
+
+        var decoded = MessageCodec.DecodeFromServer(bytes);
+
+        Assert.NotNull(decoded);
+        Assert.Equal(bytes, MessageCodec.Encode(decoded));
+        for (var length = 0; length < bytes.Length; length++)
+            Assert.Null(MessageCodec.DecodeFromServer(bytes.AsSpan(0, length)));
+        Assert.Null(MessageCodec.DecodeFromServer([.. bytes, 0]));
+    }
+
+    [Fact]
+    public void Edge_values_keep_their_type_and_bits()
+    {
+        var sent = SampleMessages.EdgeTable();
+        var bytes = MessageCodec.Encode(new SetRoomPropertiesRequest(sent));
+
+        var received = Assert.IsType<SetRoomPropertiesRequest>(MessageCodec.DecodeFromClient(bytes)).Changes;
+
+        Assert.Equal(sent.Keys, received.Keys);
+        foreach (var (key, value) in sent)
+        {
+            Assert.Equal(value.GetType(), received[key]!.GetType());
+            Assert.Equal(value, received[key]);
+        }
+        Assert.True(double.IsNaN((double)received["nan"]!));
+        Assert.True(float.IsNegative((float)received["float"]!));
+    }
+
+    [Fact]
+    public void A_client_message_is_never_taken_for_a_server_message_or_back()
+    {
+        foreach (var message in SampleMessages.FromClient())
+            Assert.Null(MessageCodec.DecodeFromServer(MessageCodec.Encode(message)));
+        foreach (var message in SampleMessages.FromServer())
+            Assert.Null(MessageCodec.DecodeFromClient(MessageCodec.Encode(message)));
+    }
+
+    public static TheoryData<string, byte[]> MalformedFromClient => new()
+    {
+        { "empty", [] },
+        { "unknown opcode", [200] },
+        { "string longer than the message", [(byte)Opcode.SetNickname, 50, 65, 65] },
+        { "varint of six bytes", [(byte)Opcode.Destroy, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0x01, 1] },
+        { "bool of value 2", [(byte)Opcode.Destroy, 2, 2] },
+        { "unknown value tag", [(byte)Opcode.SetRoomProperties, 1, 1, (byte)'k', 99, 0] },
+        { "duplicate key", [(byte)Opcode.SetRoomProperties, 2, 1, (byte)'k', 2, 1, 1, (byte)'k', 2, 0] },
+        { "empty key", [(byte)Opcode.SetRoomProperties, 1, 0, 2, 1] },
+        { "too many entries", [(byte)Opcode.SetRoomProperties, 65] },
+        { "invalid UTF-8", [(byte)Opcode.SetNickname, 2, 0xC3, 0x28] },
+        { "unknown call target", [(byte)Opcode.Call, 2, 9, 1, (byte)'x', 0] },
+        { "operation name with a space", [(byte)Opcode.Call, 2, 0, 3, (byte)'a', (byte)' ', (byte)'b', 0] },
+        { "too many arguments", [(byte)Opcode.Call, 2, 0, 1, (byte)'x', 17] },
+        { "server-only opcode", [(byte)Opcode.CallRelay, 2, 2, 1, (byte)'x', 0] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MalformedFromClient))]
+    public void Malformed_client_messages_are_refused_cleanly(string what, byte[] bytes)
+    {
+        Assert.Null(MessageCodec.DecodeFromClient(bytes));
+        Assert.False(string.IsNullOrEmpty(what));
+    }
+
+    [Fact]
+    public void Random_and_mutated_bytes_never_throw_from_any_decoder()
+    {
+        var random = new Random(42);
+        var samples = SampleMessages.FromClient().Concat(SampleMessages.FromServer()).Select(MessageCodec.Encode).ToList();
+        for (var round = 0; round < 20_000; round++)
+        {
+            byte[] bytes;
+            if (round % 2 == 0)
+            {
+                bytes = new byte[random.Next(0, 64)];
+                random.NextBytes(bytes);
+                if (bytes.Length > 0 && round % 4 == 0) bytes[0] = (byte)random.Next(1, 80);
+            }
+            else
+            {
+                bytes = (byte[])samples[random.Next(samples.Count)].Clone();
+                for (var flips = random.Next(1, 4); flips > 0 && bytes.Length > 0; flips--)
+                    bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            }
+            MessageCodec.DecodeFromClient(bytes);
+            MessageCodec.DecodeFromServer(bytes);
+            var batch = new StreamBatchReader(bytes, Opcode.Stream);
+            while (batch.TryNext(out _, out _)) { }
+        }
+    }
+
+    [Fact]
+    public void Values_that_cannot_travel_are_refused_before_sending()
+    {
+        Assert.Throws<ArgumentException>(() => new PropertyTable("k", 1L));
+        Assert.False(CallArguments.CanWrite([1, new object()], out var problem));
+        Assert.Contains("argument 1", problem);
+        Assert.False(new PropertyTable("k", new string('x', WireLimits.MaxStringBytes + 1)).FitsWire(out _));
+    }
+}
