@@ -17,7 +17,7 @@ public sealed class Animator : Component
     private float _speed = 1;
 
     /// <summary>A stable id for a parameter or state name (the same in every run and process).</summary>
-    public static int StringToHash(string name)
+    public static int ParameterId(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
         // 32-bit FNV-1a over the UTF-16 code units.

@@ -1,7 +1,7 @@
 namespace Arena.Engine.Audio;
 
 /// <summary>
-/// Plays clips from its object. <see cref="Play"/> (re)starts <see cref="Clip"/>; <see cref="PlayOneShot"/>
+/// Plays clips from its object. <see cref="Play"/> (re)starts <see cref="Clip"/>; <see cref="PlayOnce"/>
 /// plays another clip over it without touching it. Playback runs in real time, so it goes on while the
 /// time scale is 0, unless <see cref="UsesGameTime"/> is set. Whether it is playing is known from the clip's
 /// length and the pitch, with or without a sound device. A source plays only while enabled on an active
@@ -61,7 +61,7 @@ public sealed class AudioSource : Component
     }
 
     /// <summary>Plays <paramref name="clip"/> once at <paramref name="volumeScale"/> × <see cref="Volume"/>, over whatever else plays.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1)
+    public void PlayOnce(AudioClip clip, float volumeScale = 1)
     {
         if (!CanPlay("play a one-shot")) return;
         if (clip is null)

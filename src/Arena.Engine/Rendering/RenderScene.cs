@@ -48,7 +48,7 @@ public sealed class RenderScene : IDisposable
             foreach (var camera in _cameras)
             {
                 if (!IsVisible(camera) || camera.TargetTexture is not null) continue;
-                if (camera.SceneObject.CompareTag(Camera.MainCameraTag)) return camera;
+                if (camera.SceneObject.HasTag(Camera.MainCameraTag)) return camera;
                 fallback ??= camera;
             }
             return fallback;

@@ -39,7 +39,7 @@ public sealed class SceneObject
         World.Lifecycle.OnActiveChanged(this, wasActive);
     }
 
-    public bool CompareTag(string tag) => Tag == tag;
+    public bool HasTag(string tag) => Tag == tag;
 
     /// <summary>Moves this object under <paramref name="parent"/> (or to the scene root), keeping its world placement unless told not to.</summary>
     public void SetParent(SceneObject? parent, bool keepWorldPlacement = true)

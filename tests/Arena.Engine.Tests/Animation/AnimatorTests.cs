@@ -26,7 +26,7 @@ public class AnimatorTests
     {
         var (t, animator, _) = Setup();
         using var _t = t;
-        var id = Animator.StringToHash("IsWalkingHash");
+        var id = Animator.ParameterId("IsWalkingHash");
         void SetWalking(bool on)
         {
             if (byId) animator.SetBool(id, on);
@@ -79,7 +79,7 @@ public class AnimatorTests
         Assert.Equal("Die", animator.CurrentStateName);
         Assert.False(animator.IsTriggerSet("Die"));
 
-        animator.SetTrigger(Animator.StringToHash("Respawn"));
+        animator.SetTrigger(Animator.ParameterId("Respawn"));
         t.Step(1, Frame);
         Assert.Equal("Rise", animator.CurrentStateName);
         Assert.False(animator.IsTriggerSet("Respawn"));
@@ -333,8 +333,8 @@ public class AnimatorTests
     public void NameIdsAreStableAcrossRunsAndDistinct()
     {
         // Pinned (32-bit FNV-1a of the UTF-16 code units): ids live in data and cross processes, so they must never change.
-        Assert.Equal(-583059460, Animator.StringToHash("IsWalkingHash"));
+        Assert.Equal(-583059460, Animator.ParameterId("IsWalkingHash"));
         string[] names = ["IsWalkingHash", "Die", "Respawn", "Andar", "Idle", "Morreu", ""];
-        Assert.Equal(names.Length, names.Select(Animator.StringToHash).Distinct().Count());
+        Assert.Equal(names.Length, names.Select(Animator.ParameterId).Distinct().Count());
     }
 }

@@ -101,7 +101,7 @@ public class AudioSourceTests
 
         f.Source.Play();
         Assert.Equal(0f, f.Source.PlaybackTime);
-        f.Source.PlayOneShot(shot);
+        f.Source.PlayOnce(shot);
         f.T.Step(1, Frame);
         Assert.Equal(["stop 1", "play 2 half", "load shot", "play 3 shot"], f.Backend.CallsExceptFrameUpdates());
         f.T.Step(20, Frame);
@@ -119,8 +119,8 @@ public class AudioSourceTests
         using var f = new Fixture();
         var shot = Clips.Of("shot", 0.25);
         f.Source.Volume = 0.8f;
-        f.Source.PlayOneShot(shot, 0.5f);
-        f.Source.PlayOneShot(shot);
+        f.Source.PlayOnce(shot, 0.5f);
+        f.Source.PlayOnce(shot);
         Assert.False(f.Source.IsPlaying);
         Assert.Equal(2, f.System.VoiceCount);
         f.T.Step(1, Frame);
@@ -233,7 +233,7 @@ public class AudioSourceTests
         f.Source.Clip = null;
         f.Source.Play();
         f.Source.Enabled = false;
-        f.Source.PlayOneShot(f.Half);
+        f.Source.PlayOnce(f.Half);
         f.T.Step(1, Frame);
         Assert.Contains(f.T.World.Log.Tail, l => l.StartsWith("Error:") && l.Contains("no clip is assigned"));
         Assert.Contains(f.T.World.Log.Tail, l => l.StartsWith("Error:") && l.Contains("disabled or its object is inactive"));

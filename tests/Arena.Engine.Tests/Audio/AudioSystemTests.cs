@@ -65,7 +65,7 @@ public class AudioSystemTests
         music.Loop = true;
         music.Play();
         var sfx = t.Create("sfx").AddComponent<AudioSource>();
-        sfx.PlayOneShot(Clips.Of("shot", 1));
+        sfx.PlayOnce(Clips.Of("shot", 1));
         t.Step(1, Frame);
         Assert.Equal(2, first.Voices.Count);
 

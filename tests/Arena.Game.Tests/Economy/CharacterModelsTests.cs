@@ -16,7 +16,7 @@ public class CharacterModelsTests
         {
             var t = r.Transform;
             text.Append(CultureInfo.InvariantCulture,
-                $"{r.Mesh!.Name}@{t.Position.X:F3},{t.Position.Y:F3},{t.Position.Z:F3}x{t.LossyScale.X:F3},{t.LossyScale.Y:F3},{t.LossyScale.Z:F3}#{r.Material!.Color};");
+                $"{r.Mesh!.Name}@{t.Position.X:F3},{t.Position.Y:F3},{t.Position.Z:F3}x{t.WorldScale.X:F3},{t.WorldScale.Y:F3},{t.WorldScale.Z:F3}#{r.Material!.Color};");
         }
         return text.ToString();
     }
@@ -60,7 +60,7 @@ public class CharacterModelsTests
         {
             var model = CharacterModels.Build(t.World, skin);
             var leg = model[BodyPart.LeftLeg].Transform;
-            var footBottom = leg.Position.Y - leg.LossyScale.Y;
+            var footBottom = leg.Position.Y - leg.WorldScale.Y;
             Assert.InRange(footBottom, -0.001f, 0.001f);
             var eye = model.DetailRenderers.Single(r => r.SceneObject.Name == "RightEye").Transform.Position;
             Assert.True(eye.Z > model[BodyPart.Head].Transform.Position.Z, $"skin {skin} looks backwards");
