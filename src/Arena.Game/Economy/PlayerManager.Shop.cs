@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Engine.Audio;
 
 namespace Arena.Game.Economy;
 
@@ -8,6 +9,7 @@ public sealed partial class PlayerManager
     /// <summary>The buy button of each skin; only the selected skin's is shown.</summary>
     public SceneObject[] BotaoComprar = new SceneObject[Skins.Count];
     public PegarRenderMesh pegar = null!;
+    public AudioClip AudioComprou = null!;
 
     /// <summary>What tile <paramref name="skin"/> does: select it, show its buy button and only its preview model.</summary>
     public void SelectSkin(int skin)
@@ -28,6 +30,11 @@ public sealed partial class PlayerManager
             SkynLiberada[skin] = true;
             dinheiro.Dimas -= CustoDaSkyn;
             JacomprouSkyn[skin] = owned;
+            if (Skins.PlaysPurchaseSound(skin))
+            {
+                playerAudio.Clip = AudioComprou;
+                playerAudio.Play();
+            }
             Log.Write(Skins.BoughtLine(skin));
         }
         if (JacomprouSkyn[skin] == owned)

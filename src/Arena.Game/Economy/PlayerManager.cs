@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Engine.Audio;
 using Arena.Engine.Rendering;
 
 namespace Arena.Game.Economy;
@@ -18,6 +19,7 @@ public sealed partial class PlayerManager : Component
     public Color playerTextColor0, playerTextColor1, playerTextColor2, playerTextColor3, playerTextColor4, playerTextColor5, playerTextColor6;
     public Color[] playerTextColors = [];
 
+    public AudioSource playerAudio = null!;
     public Dinheiro dinheiro = null!;
 
     private int _loggedId = int.MinValue;
@@ -25,6 +27,7 @@ public sealed partial class PlayerManager : Component
 
     protected override void OnCreated()
     {
+        playerAudio = GetComponent<AudioSource>()!;
         dinheiro = World.FindComponent<Dinheiro>()!;
         TakeAvatarReferences();
         playerTextColors =

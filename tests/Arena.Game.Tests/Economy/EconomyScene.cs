@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Engine.Audio;
 using Arena.Engine.Settings;
 using Arena.Game.Art.Characters;
 using Arena.Game.Economy;
@@ -35,6 +36,8 @@ internal sealed class EconomyScene : IDisposable
     /// <summary>The preview models in the order of the preview's renderer list.</summary>
     public CharacterRenderer[] Previews { get; private set; } = [];
     public SettingsStore Settings => World.Settings;
+    public AudioSource Audio { get; private set; } = null!;
+    public AudioClip PurchaseClip { get; } = Arena.Game.Art.Sounds.SoundLibrary.Get(Arena.Game.Art.Sounds.SoundLibrary.Purchase);
 
     public static EconomyScene Start(string? dataFolder = null, Action<SettingsStore>? seed = null)
     {
@@ -51,10 +54,12 @@ internal sealed class EconomyScene : IDisposable
             CharacterRenderer.AddTo(CharacterModels.Build(World, Skins.SkinAtPreviewIndex(k), preview));
         var pegar = preview.AddComponent<PegarRenderMesh>();
         var managerObject = World.CreateObject("PlayerManager");
+        Audio = managerObject.AddComponent<AudioSource>();
         Manager = managerObject.AddComponent<PlayerManager>();
         for (var n = 0; n < Skins.Count; n++) BuyButtons[n] = World.CreateObject("Buy " + n, managerObject);
         Manager.BotaoComprar = BuyButtons;
         Manager.pegar = pegar;
+        Manager.AudioComprou = PurchaseClip;
         Previews = [.. preview.GetComponentsInChildren<CharacterRenderer>()];
     }
 

@@ -59,6 +59,8 @@ public class SkinShopTests
         Assert.Equal(Skins.OwnedValue(skin), scene.Manager.JacomprouSkyn[skin]);
         Assert.Equal([skin], Enumerable.Range(0, Skins.Count).Where(n => scene.Manager.SkynLiberada[n]));
         Assert.Equal([Skins.BoughtLine(skin), Skins.UnlockedLine(skin)], NewLines(scene, before));
+        Assert.Equal(skin <= 1, scene.Audio.IsPlaying);
+        if (skin <= 1) Assert.Same(scene.PurchaseClip, scene.Audio.Clip);
         scene.Step();
         Assert.Equal(Skins.OwnedValue(skin), scene.Settings.GetInt("JacomprouSkyn" + skin));
     }
@@ -75,6 +77,7 @@ public class SkinShopTests
         scene.Press("ComprarSkyn" + skin);
 
         Assert.Equal(5000, scene.Coins.Dimas);
+        Assert.False(scene.Audio.IsPlaying);
         Assert.Equal([bought, unlocked, unlocked], NewLines(scene, before));
         Assert.True(scene.Manager.SkynLiberada[skin]);
     }

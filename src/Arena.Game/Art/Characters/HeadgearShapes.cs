@@ -22,7 +22,7 @@ internal static class HeadgearShapes
                 break;
             case Headgear.Cap:
                 parts.Mesh("CapDome", head, sphere, new(0, h * 0.2f, 0), new(h * 1.05f, h * 0.62f, h * 1.05f), accent);
-                parts.Mesh("CapBrim", head, box, new(0, h * 0.2f, h * 0.55f), new(h * 0.8f, h * 0.05f, h * 0.5f), trim);
+                parts.Mesh("CapBrim", head, box, new(0, h * 0.18f, h * 0.55f), new(h * 0.8f, h * 0.05f, h * 0.5f), trim, MathUtil.Euler(18, 0, 0));
                 break;
             case Headgear.Beanie:
                 parts.Mesh("Beanie", head, cylinder, new(0, h * 0.3f, 0), new(h * 1.04f, h * 0.2f, h * 1.04f), accent);
