@@ -1,0 +1,3 @@
+namespace Arena.Engine.Physics.Geometry;
+
+internal enum ShapeKind { Sphere, Capsule, Box }

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Arena.Engine.Physics;
+using Arena.Testing.Engine;
+
+namespace Arena.Engine.Tests.Physics;
+
+public class BodyMotionTests
+{
+    /// <summary>Asks for a position move every fixed step, as an avatar's movement does.</summary>
+    private sealed class Walker : Component
+    {
+        public Vector3 Velocity;
+        public RigidBody Body = null!;
+        protected override void OnFixedStep() => Body.MovePosition(Transform.Position + Velocity * World.Time.FixedDelta);
+    }
+
+    private const float Radius = 0.5f;
+
+    /// <summary>A floor, a wall whose near face is at x = 3, and a capsule avatar standing at the origin.</summary>
+    private static (SceneObject Avatar, RigidBody Body, Walker Walker) Arena(TestWorld t, float wallThickness, bool kinematic = false)
+    {
+        PhysicsRig.Floor(t, 1000);
+        PhysicsRig.Box(t, "wall", new Vector3(3 + wallThickness / 2, 1, 0), new Vector3(wallThickness, 2, 1000));
+        var avatar = t.Create("avatar");
+        var capsule = avatar.AddComponent<CapsuleCollider>();
+        capsule.Radius = Radius;
+        capsule.Height = 2;
+        capsule.Center = new Vector3(0, 1, 0);
+        var body = PhysicsRig.Body(avatar, kinematic);
+        body.Frozen = FrozenAxes.Rotation;
+        var walker = avatar.AddComponent<Walker>();
+        walker.Body = body;
+        return (avatar, body, walker);
+    }
+
+    [Theory]
+    [InlineData(5f, 1f)]
+    [InlineData(20f, 1f)]
+    [InlineData(60f, 0.1f)]
+    [InlineData(150f, 0.1f)]
+    public void MovingDiagonallyIntoAWallSlidesAlongItWithoutEnteringIt(float speed, float wallThickness)
+    {
+        using var t = new TestWorld();
+        var (avatar, _, walker) = Arena(t, wallThickness);
+        walker.Velocity = Vector3.Normalize(new Vector3(1, 0, 1)) * speed;
+        const int steps = 100;
+
+        var deepest = float.MinValue;
+        for (var i = 0; i < steps; i++)
+        {
+            t.Step(1, 0.02);
+            deepest = MathF.Max(deepest, avatar.Transform.Position.X);
+        }
+
+        var p = avatar.Transform.Position;
+        Assert.True(deepest <= 3 - Radius + 1e-3f, $"entered the wall: x reached {deepest}");
+        Assert.InRange(p.X, 3 - Radius - 0.01f, 3 - Radius);
+        var along = speed / MathF.Sqrt(2) * 0.02f * steps;
+        Assert.InRange(p.Z, along * 0.99f, along * 1.001f);
+        Assert.InRange(p.Y, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void KinematicBodiesGoStraightToTheirTarget()
+    {
+        using var t = new TestWorld();
+        var (avatar, _, walker) = Arena(t, 1, kinematic: true);
+        walker.Velocity = new Vector3(10, 0, 0);
+        t.Step(50, 0.02);
+        Assert.Equal(10f, avatar.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void BodyCaughtInsideASolidIsPushedOutTheShortestWay()
+    {
+        using var t = new TestWorld();
+        var (avatar, _, _) = Arena(t, 1);
+        avatar.Transform.Position = new Vector3(2.8f, 0, 0);
+        t.Step(1, 0.02);
+        Assert.InRange(avatar.Transform.Position.X, 2.49f, 2.5f);
+    }
+
+    public static TheoryData<FrozenAxes, Vector3, Vector3, Vector3, Vector3> FreezeCases => new()
+    {
+        // constraints, asked position, asked Euler angles, expected position, expected Euler angles
+        { FrozenAxes.None, new(1, 0, 2), new(0, 90, 0), new(1, 0, 2), new(0, 90, 0) },
+        { FrozenAxes.PositionX, new(1, 0, 2), new(0, 90, 0), new(0, 0, 2), new(0, 90, 0) },
+        { FrozenAxes.PositionX | FrozenAxes.PositionZ, new(1, 0, 2), new(0, 0, 0), new(0, 0, 0), new(0, 0, 0) },
+        { FrozenAxes.RotationX | FrozenAxes.RotationZ, new(1, 0, 2), new(30, 90, 20), new(1, 0, 2), new(0, 90, 0) },
+        { FrozenAxes.RotationY, new(0, 0, 0), new(0, 90, 0), new(0, 0, 0), new(0, 0, 0) },
+        { FrozenAxes.All, new(1, 0, 2), new(30, 90, 20), new(0, 0, 0), new(0, 0, 0) },
+    };
+
+    [Theory]
+    [MemberData(nameof(FreezeCases))]
+    public void FrozenAxesKeepTheirValuesThroughMoves(FrozenAxes constraints, Vector3 target, Vector3 euler, Vector3 expectedPosition, Vector3 expectedEuler)
+    {
+        using var t = new TestWorld();
+        var o = PhysicsRig.Sphere(t, "body", Vector3.Zero, 0.5f);
+        var body = PhysicsRig.Body(o, gravity: false);
+        body.Frozen = constraints;
+
+        body.MovePosition(target);
+        body.MoveRotation(MathUtil.Euler(euler));
+        t.Step(1, 0.02);
+
+        Assert.True(Vector3.Distance(expectedPosition, o.Transform.Position) < 1e-4f, $"position {o.Transform.Position}");
+        var angle = MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(MathUtil.Euler(expectedEuler), o.Transform.Rotation)), 0, 1)) * 2 * MathUtil.Rad2Deg;
+        Assert.True(angle < 0.05f, $"rotation off by {angle} degrees ({o.Transform.EulerAngles})");
+    }
+
+    [Fact]
+    public void FrozenHeightHoldsAgainstGravityWhileTheBodyStillMovesAcross()
+    {
+        using var t = new TestWorld();
+        var o = PhysicsRig.Sphere(t, "body", new Vector3(0, 5, 0), 0.5f);
+        var body = PhysicsRig.Body(o);
+        body.Frozen = FrozenAxes.PositionY;
+        body.Velocity = new Vector3(1, 0, 0);
+
+        t.Step(50, 0.02);
+
+        Assert.Equal(5f, o.Transform.Position.Y, 4);
+        Assert.Equal(1f, o.Transform.Position.X, 3);
+        Assert.Equal(0f, body.Velocity.Y);
+    }
+
+    [Fact]
+    public void MovesWaitForTheFixedStepAndNothingMovesWhileTimeStands()
+    {
+        using var t = new TestWorld();
+        var o = PhysicsRig.Sphere(t, "body", Vector3.Zero, 0.5f);
+        var body = PhysicsRig.Body(o, gravity: false);
+        t.World.Time.Scale = 0;
+
+        body.MovePosition(new Vector3(3, 0, 0));
+        t.Step(5, 0.02);
+        Assert.Equal(Vector3.Zero, o.Transform.Position);
+
+        t.World.Time.Scale = 1;
+        t.Step(1, 0.02);
+        Assert.Equal(new Vector3(3, 0, 0), o.Transform.Position);
+    }
+}
