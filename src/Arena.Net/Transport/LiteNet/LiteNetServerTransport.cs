@@ -82,16 +82,16 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
             return;
         }
         var peer = request.Accept();
+        if (peer is null) return;
+        // The library may raise its connected event inside Accept, before the tag is set; the
+        // connection is announced here instead.
         var connection = Interlocked.Increment(ref _nextConnection);
         peer.Tag = new PeerTag(connection, version);
-    }
-
-    void INetEventListener.OnPeerConnected(NetPeer peer)
-    {
-        if (peer.Tag is not PeerTag(var connection, var version)) return;
         _peers[connection] = peer;
         Enqueue(TransportEvent.Connected(connection, version, _clock()));
     }
+
+    void INetEventListener.OnPeerConnected(NetPeer peer) { }
 
     void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Arena.Net.Protocol;
+using Arena.Net.Server;
+using Arena.Net.Tests.Support;
+using Arena.Net.Transport;
+
+namespace Arena.Net.Tests.Rooms;
+
+/// <summary>Requests a modified client could send; the server refuses each, and no other client sees an effect.</summary>
+public class AuthorityTests
+{
+    private sealed record Room(NetBed Bed, TestClient Attacker, TestClient Victim, TestClient Observer, int VictimObject, PositionStream ObserverCopy);
+
+    private sealed record Case(Refusal Expected, Action<Room> Forge, Func<Room, bool> EffectSeen);
+
+    private static readonly Dictionary<string, Case> Cases = new()
+    {
+        ["another player's property"] = new(Refusal.ForeignPlayerProperties,
+            r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Victim.Actor, new PropertyTable("d", 99))),
+            r => r.Observer.Player(r.Victim.Actor).CustomProperties.ContainsKey("d")),
+        ["a reset key set to true on another player"] = new(Refusal.ForeignPlayerProperties,
+            r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Victim.Actor, new PropertyTable("g", true))),
+            r => r.Observer.Player(r.Victim.Actor).CustomProperties.ContainsKey("g")),
+        ["a reset key beside another key"] = new(Refusal.ForeignPlayerProperties,
+            r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Victim.Actor, new PropertyTable { { "i", false }, { "score", 5 } })),
+            r => r.Observer.Player(r.Victim.Actor).CustomProperties is var p && (p.ContainsKey("i") || p.ContainsKey("score"))),
+        ["a player that is not in the room"] = new(Refusal.UnknownPlayer,
+            r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(77, new PropertyTable("d", 1))),
+            _ => false),
+        ["room properties from a member that is not master"] = new(Refusal.RoomPropertiesNotMaster,
+            r => r.Attacker.SendRaw(new SetRoomPropertiesRequest(new PropertyTable("p", true))),
+            r => r.Observer.Client.CurrentRoom!.CustomProperties.ContainsKey("p")),
+        ["a stream for another player's object"] = new(Refusal.StreamNotOwner,
+            r => r.Attacker.SendRaw(StreamBatchFor(r.VictimObject), Delivery.UnreliableSequenced),
+            r => r.ObserverCopy.Reads > 0),
+        ["a network destroy of another player's object"] = new(Refusal.DestroyNotOwner,
+            r => r.Attacker.SendRaw(new DestroyRequest(r.VictimObject, Everywhere: true)),
+            r => r.Observer.Client.GetObject(r.VictimObject) is null),
+        ["an unregistered template"] = new(Refusal.UnknownTemplate,
+            r => r.Attacker.SendRaw(new InstantiateRequest(r.Attacker.Actor * 1000 + 1, "Bomb", Vector3.Zero, Quaternion.Identity, 0)),
+            r => r.Observer.Log.Created.Count > 1),
+        ["an object ID of another actor"] = new(Refusal.ObjectIdNotOwned,
+            r => r.Attacker.SendRaw(new InstantiateRequest(r.Victim.Actor * 1000 + 500, "Player 2", Vector3.Zero, Quaternion.Identity, 0)),
+            r => r.Observer.Log.Created.Count > 1),
+        ["a scene object ID"] = new(Refusal.ObjectIdNotOwned,
+            r => r.Attacker.SendRaw(new InstantiateRequest(5, "Player 2", Vector3.Zero, Quaternion.Identity, 0)),
+            r => r.Observer.Log.Created.Count > 1),
+        ["an object ID already in use"] = new(Refusal.ObjectIdInUse,
+            r =>
+            {
+                r.Attacker.SendRaw(new InstantiateRequest(r.Attacker.Actor * 1000 + 9, "Player 2", Vector3.Zero, Quaternion.Identity, 0));
+                r.Attacker.SendRaw(new InstantiateRequest(r.Attacker.Actor * 1000 + 9, "Player 3", Vector3.Zero, Quaternion.Identity, 0));
+            },
+            r => r.Observer.Log.Created.Count > 2),
+        ["objects beyond the per-player limit"] = new(Refusal.ObjectLimit,
+            r =>
+            {
+                for (var i = 1; i <= 3; i++)
+                    r.Attacker.SendRaw(new InstantiateRequest(r.Attacker.Actor * 1000 + i, "Player 2", Vector3.Zero, Quaternion.Identity, 0));
+            },
+            r => r.Observer.Log.Created.Count > 3),
+        ["a call on an object the room does not have"] = new(Refusal.CallUnknownObject,
+            r => r.Attacker.SendRaw(CallRequest.Create(999_001, CallTarget.AllViaServer, "NetPickup", [1])),
+            r => r.Observer.Log.Calls.Count > 0),
+        ["a call that names its own sender"] = new(Refusal.Malformed,
+            r => r.Attacker.SendRaw(new CallRelayMessage(r.VictimObject, r.Victim.Actor, "TakeShot", SampleArgs())),
+            r => r.Observer.Log.Calls.Count > 0),
+        ["a message above the size bound"] = new(Refusal.MessageTooLarge,
+            r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Attacker.Actor, new PropertyTable("x", new string('x', 1000)))),
+            r => r.Observer.Player(r.Attacker.Actor).CustomProperties.ContainsKey("x")),
+    };
+
+    public static TheoryData<string, TransportKind> Table()
+    {
+        var data = new TheoryData<string, TransportKind>();
+        foreach (var name in Cases.Keys)
+        foreach (var transport in Transports.Both)
+            data.Add(name, transport);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Table))]
+    public void Forged_requests_are_refused_and_have_no_effect_anywhere(string name, TransportKind transport)
+    {
+        var limits = new ServerLimits { Templates = new TemplateAllowList(["Player {0-59}"]), MaxObjectsPerPlayer = 2, MaxMessageBytes = 512 };
+        using var bed = NetBed.Create(transport, limits);
+        var room = Setup(bed);
+        var forged = Cases[name];
+
+        forged.Forge(room);
+        bed.Settle(room.Attacker);
+        bed.Settle(room.Victim);
+
+        Assert.True(bed.Refusals.Has(forged.Expected), $"expected a {forged.Expected} refusal; got {string.Join(", ", bed.Refusals.Refused.Select(r => r.Refusal))}");
+        Assert.False(forged.EffectSeen(room));
+        Assert.True(room.Attacker.Client.InRoom, "a single refusal does not end the connection");
+        Assert.Empty(bed.Refusals.Errors);
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
+    public void Any_member_may_reset_another_players_shared_flags_to_false(TransportKind transport)
+    {
+        using var bed = NetBed.Create(transport);
+        var room = Setup(bed);
+        room.Victim.Client.SetPlayerProperties(room.Victim.Client.LocalPlayer, new PropertyTable { { "g", true }, { "i", true } });
+        bed.Settle(room.Victim);
+
+        Assert.True(room.Attacker.Client.SetPlayerProperties(room.Attacker.Player(room.Victim.Actor), new PropertyTable { { "g", false }, { "i", false } }));
+        bed.Settle(room.Attacker);
+
+        Assert.Equal(false, room.Observer.Player(room.Victim.Actor).CustomProperties["g"]);
+        Assert.Equal(false, room.Victim.Client.LocalPlayer.CustomProperties["i"]);
+        Assert.Contains(room.Victim.Log.PlayerChanges, c => c.Player.IsLocal && c.Changes["g"] is false);
+        Assert.Empty(bed.Refusals.Refused);
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
+    public void Requests_from_outside_a_room_are_refused(TransportKind transport)
+    {
+        using var bed = NetBed.Create(transport);
+        var outsider = bed.Connect("outsider");
+
+        outsider.SendRaw(new SetPlayerPropertiesRequest(1, new PropertyTable("d", 1)));
+        outsider.SendRaw(new InstantiateRequest(1001, "Player 1", Vector3.Zero, Quaternion.Identity, 0));
+        outsider.SendRaw(CallRequest.Create(1, CallTarget.All, "Chat", ["x"]));
+
+        bed.RunUntil(() => bed.Refusals.Refused.Count(r => r.Refusal == Refusal.NotInRoom) == 1, "the refusal");
+        Assert.True(outsider.Client.InLobby);
+    }
+
+    private static Room Setup(NetBed bed)
+    {
+        var victim = bed.Join("R", "victim");
+        var attacker = bed.Join("R", "attacker");
+        var observer = bed.Join("R", "observer");
+        var copy = new PositionStream();
+        observer.Log.HandlerFor = _ => copy;
+        var item = victim.Client.Instantiate("Player 1", Vector3.Zero, Quaternion.Identity)!;
+        bed.Settle(victim);
+        return new Room(bed, attacker, victim, observer, item.Id, copy);
+    }
+
+    private static byte[] StreamBatchFor(int objectId)
+    {
+        var writer = new PacketWriter();
+        StreamBatch.Begin(writer, Opcode.Stream);
+        StreamBatch.Append(writer, objectId, new byte[11]);
+        return writer.ToArray();
+    }
+
+    private static byte[] SampleArgs()
+    {
+        var writer = new PacketWriter();
+        CallArguments.Write(writer, [100, 1, Vector3.Zero]);
+        return writer.ToArray();
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Arena.Net.Protocol;
+using Arena.Net.Tests.Support;
+using Arena.Net.Transport.InMemory;
+
+namespace Arena.Net.Tests.Rooms;
+
+public class CallTests
+{
+    public static TheoryData<TransportKind> Transports => Support.Transports.Both;
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void A_call_to_all_runs_on_the_sender_at_once_and_reaches_the_others_with_the_server_stamped_sender(TransportKind transport)
+    {
+        using var bed = NetBed.Create(transport);
+        var shooter = bed.Join("R", "shooter");
+        var victim = bed.Join("R", "victim");
+        var avatar = victim.Client.Instantiate("Player 3", Vector3.Zero, Quaternion.Identity)!;
+        bed.Settle(victim);
+
+        Assert.True(shooter.Client.Call(avatar.Id, "TakeShot", CallTarget.All, 20, shooter.Actor, new Vector3(1, 2, 3)));
+
+        var local = Assert.Single(shooter.Log.Calls);
+        Assert.Equal(shooter.Actor, local.Sender.ActorNumber);
+        Assert.True(local.Sender.IsLocal);
+        bed.RunUntil(() => victim.Log.Calls.Count == 1, "the call at the victim");
+        var remote = victim.Log.Calls.Single();
+        Assert.Equal(("TakeShot", avatar.Id, shooter.Actor), (remote.Operation, remote.ObjectId, remote.Sender.ActorNumber));
+        Assert.Equal(new object[] { 20, shooter.Actor, new Vector3(1, 2, 3) }, remote.Args);
+        bed.Settle(victim);
+        Assert.Single(shooter.Log.Calls);
+    }
+
+    [Theory]
+    [InlineData(TransportKind.InMemory, false)]
+    [InlineData(TransportKind.InMemory, true)]
+    [InlineData(TransportKind.Udp, false)]
+    public void Calls_through_the_server_reach_everyone_the_sender_included_in_one_order(TransportKind transport, bool jitter)
+    {
+        var link = jitter ? new LinkConditions(Delay: 0.03, Jitter: 0.04, Reorder: 0.2) : null;
+        using var bed = NetBed.Create(transport, link: link);
+        var clients = Enumerable.Range(0, 4).Select(i => bed.Join("R", $"p{i}")).ToList();
+        var item = clients[0].Client.Instantiate("Pickup", Vector3.Zero, Quaternion.Identity)!;
+        bed.Settle(clients[0]);
+
+        for (var round = 0; round < 5; round++)
+            foreach (var client in clients)
+                Assert.True(client.Client.Call(item.Id, "NetPickup", CallTarget.AllViaServer, client.Actor * 100 + round));
+        Assert.All(clients, c => Assert.Empty(c.Log.Calls));
+        bed.RunUntil(() => clients.All(c => c.Log.Calls.Count == 20), "every claim everywhere");
+
+        var order = clients[0].Log.Calls.Select(c => (int)c.Args[0]).ToList();
+        Assert.All(clients, c => Assert.Equal(order, c.Log.Calls.Select(x => (int)x.Args[0])));
+        Assert.All(clients[0].Log.Calls, c => Assert.Equal((int)c.Args[0] / 100, c.Sender.ActorNumber));
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void A_call_for_an_object_the_receiver_has_destroyed_is_dropped_there(TransportKind transport)
+    {
+        using var bed = NetBed.Create(transport);
+        var master = bed.Join("R", "master");
+        var other = bed.Join("R", "other");
+        var item = master.Client.Instantiate("Pickup", Vector3.Zero, Quaternion.Identity)!;
+        bed.Settle(master);
+
+        other.Client.ForgetObject(item.Id);
+        master.Client.Call(item.Id, "NetPickup", CallTarget.AllViaServer, 1);
+        bed.Settle(master);
+
+        Assert.Single(master.Log.Calls);
+        Assert.Empty(other.Log.Calls);
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void Scene_objects_take_calls_from_any_member(TransportKind transport)
+    {
+        using var bed = NetBed.Create(transport);
+        var a = bed.Join("R", "a");
+        var b = bed.Join("R", "b");
+
+        Assert.True(b.Client.Call(1, "Chat", CallTarget.All, "olá"));
+        bed.RunUntil(() => a.Log.Calls.Count == 1, "the chat line");
+
+        Assert.Equal(("Chat", "olá", b.Actor), (a.Log.Calls[0].Operation, (string)a.Log.Calls[0].Args[0], a.Log.Calls[0].Sender.ActorNumber));
+    }
+}

@@ -1,0 +1,149 @@
+using Arena.Net.Client;
+using System.Numerics;
+using Arena.Net.Protocol;
+using Arena.Net.Tests.Support;
+
+namespace Arena.Net.Tests.Rooms;
+
+public class JoinAndMasterTests
+{
+    public static TheoryData<TransportKind> Transports => Support.Transports.Both;
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void A_late_joiner_gets_room_properties_players_and_live_objects_before_the_joined_notice(TransportKind transport)
+    {
+        using var bed = NetBed.Create(transport);
+        var master = bed.Join("R", "master");
+        Assert.True(master.Client.SetRoomProperties(new PropertyTable { { "st", 12.5 }, { "p", false } }));
+        Assert.True(master.Client.SetPlayerProperties(master.Client.LocalPlayer, new PropertyTable("score", 3)));
+        var avatar = master.Client.Instantiate("Player 7", new Vector3(1, 0, 2), Quaternion.Identity)!;
+        avatar.StreamHandler = new PositionStream { Position = new Vector3(4, 0, 5) };
+        bed.Run(0.3);
+
+        var late = bed.AddClient("late");
+        late.Log.HandlerFor = _ => new PositionStream();
+        late.Client.NickName = "late";
+        late.Client.Connect(NetBed.Version);
+        bed.RunUntil(() => late.Client.InLobby, "the lobby");
+        late.Log.Notices.Clear();
+        Assert.True(late.Client.JoinOrCreateRoom("R", new RoomOptions(true, 5)));
+        bed.RunUntil(() => late.Client.InRoom, "the join");
+
+        Assert.Equal(["room props {st: 12.5, p: False}", $"created {avatar.Id} Player 7", "joined room"], late.Log.Notices);
+        Assert.Equal(3, late.Player(master.Actor).CustomProperties["score"]);
+        Assert.Equal("master", late.Player(master.Actor).NickName);
+        Assert.False(late.Client.IsMasterClient);
+        var copy = late.Log.Created.Single();
+        Assert.Equal(master.Actor, copy.OwnerActor);
+        Assert.False(copy.IsMine);
+        Assert.Equal(new Vector3(1, 0, 2), copy.Position);
+        Assert.True(Vector3.Distance(new Vector3(4, 0, 5), ((PositionStream)copy.StreamHandler!).Position) < 0.002f, "the last streamed state arrives with the object");
+        bed.RunUntil(() => master.Log.Notices.Contains($"entered {late.Actor}"), "the entered notice");
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void Calls_are_never_buffered_for_later_joiners(TransportKind transport)
+    {
+        using var bed = NetBed.Create(transport);
+        var master = bed.Join("R", "master");
+        var avatar = master.Client.Instantiate("Player 0", Vector3.Zero, Quaternion.Identity)!;
+        Assert.True(master.Client.Call(avatar.Id, "RespawnPlayer", CallTarget.All));
+        Assert.True(master.Client.Call(5, "Chat", CallTarget.AllViaServer, "hello"));
+        bed.Settle(master);
+
+        var late = bed.Join("R", "late");
+        bed.Settle(master);
+
+        Assert.Empty(late.Log.Calls);
+        Assert.Single(late.Log.Created);
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void The_creator_is_master_and_the_longest_present_member_takes_over_when_it_leaves(TransportKind transport)
+    {
+        using var bed = NetBed.Create(transport);
+        var a = bed.Join("R", "a");
+        var b = bed.Join("R", "b");
+        var c = bed.Join("R", "c");
+        Assert.True(a.Client.IsMasterClient);
+        var leaver = a.Actor;
+
+        Assert.True(a.Client.LeaveRoom());
+        bed.RunUntil(() => b.Client.IsMasterClient && c.Log.Notices.Contains($"master {b.Actor}"), "the new master");
+
+        Assert.Equal([$"left {leaver}", $"master {b.Actor}"], b.Log.Notices.Where(n => n.StartsWith("left ") || n.StartsWith("master")));
+        Assert.False(c.Client.IsMasterClient);
+        bed.RunUntil(() => a.Log.Notices.Contains("joined lobby") && a.Log.Notices.IndexOf("left room") < a.Log.Notices.LastIndexOf("joined lobby"), "a back in the lobby");
+
+        b.Client.Disconnect();
+        bed.RunUntil(() => c.Client.IsMasterClient, "c as master after b's disconnect");
+        Assert.Contains($"master {c.Actor}", c.Log.Notices);
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void A_leaving_players_objects_are_removed_everywhere_and_not_handed_to_later_joiners(TransportKind transport)
+    {
+        using var bed = NetBed.Create(transport);
+        var owner = bed.Join("R", "owner");
+        var stay = bed.Join("R", "stay");
+        var first = owner.Client.Instantiate("Player 1", Vector3.Zero, Quaternion.Identity)!;
+        var second = owner.Client.Instantiate("Pickup", Vector3.One, Quaternion.Identity)!;
+        var kept = stay.Client.Instantiate("Player 2", Vector3.Zero, Quaternion.Identity)!;
+        bed.Settle(owner);
+        bed.Settle(stay);
+        Assert.Equal(2, stay.Log.Created.Count);
+
+        var leaver = owner.Actor;
+        owner.Client.LeaveRoom();
+        Assert.Empty(owner.Client.Objects);
+        bed.RunUntil(() => stay.Log.Notices.Contains($"left {leaver}"), "the leave");
+
+        Assert.Equal([first.Id, second.Id], stay.Log.Removed.Select(o => o.Id).Order());
+        var notices = stay.Log.Notices;
+        Assert.True(notices.IndexOf($"removed {second.Id}") < notices.IndexOf($"left {leaver}"), "objects go before the left notice");
+        var late = bed.Join("R", "late");
+        Assert.Equal([kept.Id], late.Log.Created.Select(o => o.Id));
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void A_network_destroy_removes_the_object_everywhere_and_a_local_one_only_stops_later_joiners_getting_it(TransportKind transport)
+    {
+        using var bed = NetBed.Create(transport);
+        var owner = bed.Join("R", "owner");
+        var other = bed.Join("R", "other");
+        var destroyed = owner.Client.Instantiate("A", Vector3.Zero, Quaternion.Identity)!;
+        var forgotten = owner.Client.Instantiate("B", Vector3.Zero, Quaternion.Identity)!;
+        bed.Settle(owner);
+
+        Assert.True(owner.Client.Destroy(destroyed.Id));
+        owner.Client.ForgetObject(forgotten.Id);
+        bed.Settle(owner);
+
+        Assert.Equal([destroyed.Id], other.Log.Removed.Select(o => o.Id));
+        Assert.NotNull(other.Client.GetObject(forgotten.Id));
+        var late = bed.Join("R", "late");
+        Assert.Empty(late.Log.Created);
+    }
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void Leaving_returns_to_the_lobby_after_the_left_notice(TransportKind transport)
+    {
+        using var bed = NetBed.Create(transport);
+        var client = bed.Join("R", "a");
+        client.Log.Notices.Clear();
+
+        Assert.True(client.Client.LeaveRoom());
+        Assert.False(client.Client.InRoom);
+        Assert.Null(client.Client.CurrentRoom);
+        bed.RunUntil(() => client.Client.InLobby, "the lobby");
+
+        Assert.Equal(["left room", "joined lobby", "room list"], client.Log.Notices);
+        Assert.False(client.Client.SetRoomProperties(new PropertyTable("st", 1.0)));
+    }
+}

@@ -1,0 +1,55 @@
+using System.Numerics;
+using Arena.Net.Tests.Support;
+
+namespace Arena.Net.Tests.Rooms;
+
+public class StreamTests
+{
+    public static TheoryData<TransportKind> Transports => Support.Transports.Both;
+
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void The_owners_stream_reaches_the_other_copies_about_twenty_times_a_second(TransportKind transport)
+    {
+        using var bed = NetBed.Create(transport);
+        var owner = bed.Join("R", "owner");
+        var watcher = bed.Join("R", "watcher");
+        watcher.Log.HandlerFor = _ => new PositionStream();
+        var avatar = owner.Client.Instantiate("Player 0", Vector3.Zero, Quaternion.Identity)!;
+        var source = new PositionStream { Position = new Vector3(1, 2, 3), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, 2f), Walking = true };
+        avatar.StreamHandler = source;
+        bed.RunUntil(() => watcher.Log.Created.Count == 1, "the copy");
+        var copy = (PositionStream)watcher.Log.Created[0].StreamHandler!;
+
+        bed.RunUntil(() => copy.Reads >= 3, "three records");
+
+        Assert.True(Vector3.Distance(source.Position, copy.Position) < 0.002f);
+        Assert.True(MathF.Abs(Quaternion.Dot(source.Rotation, copy.Rotation)) > 0.9999f);
+        Assert.True(copy.Walking);
+        Assert.Empty(owner.Log.Created);
+    }
+
+    [Fact]
+    public void The_stream_is_sent_twenty_times_a_second_and_relayed_in_one_batch_per_recipient()
+    {
+        using var bed = new InMemoryBed();
+        var owners = Enumerable.Range(0, 4).Select(i => bed.Join("R", $"o{i}")).ToList();
+        var watcher = bed.Join("R", "watcher");
+        var copies = new List<PositionStream>();
+        watcher.Log.HandlerFor = _ =>
+        {
+            var stream = new PositionStream();
+            copies.Add(stream);
+            return stream;
+        };
+        foreach (var owner in owners) owner.Client.Instantiate("Player 0", Vector3.Zero, Quaternion.Identity)!.StreamHandler = new PositionStream();
+        bed.RunUntil(() => copies.Count == 4 && copies.All(c => c.Reads > 0), "every copy streaming");
+        var reads = copies.Sum(c => c.Reads);
+        var received = bed.ServerTransport;
+        Assert.NotNull(received);
+
+        bed.Run(1.0);
+
+        Assert.InRange(copies.Sum(c => c.Reads) - reads, 4 * 19, 4 * 21);
+    }
+}

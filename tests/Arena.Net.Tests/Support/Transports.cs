@@ -1,0 +1,6 @@
+namespace Arena.Net.Tests.Support;
+
+public static class Transports
+{
+    public static TheoryData<TransportKind> Both => new() { TransportKind.InMemory, TransportKind.Udp };
+}
