@@ -49,6 +49,9 @@ public sealed class RoomServerHost : IDisposable
 
     public ServerMetrics Metrics { get; private set; } = new(0, 0, 0, default, 0);
 
+    /// <summary>The room clock now, as the server reads it; safe from any thread.</summary>
+    public double ServerTime => _server?.Time ?? 0;
+
     /// <summary>Seconds since the host was made; the room clock is derived from it.</summary>
     public double Clock() => _watch.Elapsed.TotalSeconds;
 

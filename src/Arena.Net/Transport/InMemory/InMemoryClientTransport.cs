@@ -26,21 +26,17 @@ public sealed class InMemoryClientTransport : IClientTransport
 
     public bool IsConnected => _session is not null && !_connecting;
 
-    public void Connect(string gameVersion)
-    {
-        var now = _network.Clock();
-        _key = ConnectionKey.Create(gameVersion);
-        _session = new LinkSession(_network, Endpoint, InMemoryNetwork.ServerEndpoint, now);
-        _connecting = true;
-        _attempts = 0;
-        SendConnect(now);
-    }
+    public void Connect(string gameVersion) => ConnectWithKey(ConnectionKey.Create(gameVersion));
 
     /// <summary>Sends a connection request with any key bytes (for tests of refused keys).</summary>
     public void ConnectWithKey(byte[] key)
     {
-        Connect("");
+        var now = _network.Clock();
         _key = key;
+        _session = new LinkSession(_network, Endpoint, InMemoryNetwork.ServerEndpoint, now);
+        _connecting = true;
+        _attempts = 0;
+        SendConnect(now);
     }
 
     public bool TryPoll(out TransportEvent transportEvent)
