@@ -2,13 +2,14 @@ namespace Arena.Net.Server;
 
 /// <summary>
 /// The template names a room accepts for network instantiation. Entries are exact names, "*" for any
-/// name, or a name with a decimal range in braces: "Player {0-59}" stands for "Player 0" … "Player 59"
-/// (decimal, no leading zeros).
+/// name, a prefix ending in "*" ("Pickup *"), or a name with a decimal range in braces:
+/// "Player {0-59}" stands for "Player 0" … "Player 59" (decimal, no leading zeros).
 /// </summary>
 public sealed class TemplateAllowList
 {
     private readonly HashSet<string> _exact = new(StringComparer.Ordinal);
     private readonly List<(string Prefix, string Suffix, int From, int To)> _ranges = [];
+    private readonly List<string> _prefixes = [];
     private bool _any;
 
     public TemplateAllowList(IEnumerable<string> entries)
@@ -25,6 +26,11 @@ public sealed class TemplateAllowList
             _any = true;
             return;
         }
+        if (entry.Length > 1 && entry.EndsWith('*'))
+        {
+            _prefixes.Add(entry[..^1]);
+            return;
+        }
         var open = entry.IndexOf('{');
         var close = open < 0 ? -1 : entry.IndexOf('}', open);
         if (close > open && TryParseRange(entry[(open + 1)..close], out var from, out var to))
@@ -36,6 +42,8 @@ public sealed class TemplateAllowList
     public bool Allows(string template)
     {
         if (_any || _exact.Contains(template)) return true;
+        foreach (var prefix in _prefixes)
+            if (template.Length > prefix.Length && template.StartsWith(prefix, StringComparison.Ordinal)) return true;
         foreach (var (prefix, suffix, from, to) in _ranges)
         {
             if (template.Length <= prefix.Length + suffix.Length) continue;

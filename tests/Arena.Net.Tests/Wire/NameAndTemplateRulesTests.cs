@@ -35,9 +35,11 @@ public class NameAndTemplateRulesTests
     [InlineData("player 5", false)]
     [InlineData("HealthPickup", true)]
     [InlineData("HealthPickup2", false)]
-    public void Template_ranges_and_names_are_matched_exactly(string template, bool allowed)
+    [InlineData("Pickup Speed", true)]
+    [InlineData("Pickup ", false)]
+    public void Template_ranges_prefixes_and_names_are_matched_exactly(string template, bool allowed)
     {
-        var list = new TemplateAllowList(["Player {0-59}", "HealthPickup"]);
+        var list = new TemplateAllowList(["Player {0-59}", "HealthPickup", "Pickup *"]);
 
         Assert.Equal(allowed, list.Allows(template));
     }

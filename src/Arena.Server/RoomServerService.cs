@@ -1,0 +1,63 @@
+using Arena.Net.Hosting;
+using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Options;
+
+namespace Arena.Server;
+
+/// <summary>Runs the room server for the host's lifetime and logs a metrics line at a fixed interval.</summary>
+public sealed partial class RoomServerService(IOptions<ServerSettings> settings, LoggingServerEvents events, ILogger<RoomServerService> logger)
+    : BackgroundService
+{
+    private RoomServerHost? _host;
+
+    public override Task StartAsync(CancellationToken cancellationToken)
+    {
+        var options = settings.Value.ToHostOptions();
+        _host = new RoomServerHost(options, events);
+        _host.Start();
+        Listening(_host.Bind, _host.Port, settings.Value.MetricsIntervalSeconds);
+        return base.StartAsync(cancellationToken);
+    }
+
+    protected override async Task ExecuteAsync(CancellationToken stoppingToken)
+    {
+        var interval = TimeSpan.FromSeconds(Math.Max(1, settings.Value.MetricsIntervalSeconds));
+        var last = _host!.Metrics;
+        using var timer = new PeriodicTimer(interval);
+        try
+        {
+            while (await timer.WaitForNextTickAsync(stoppingToken))
+            {
+                var now = _host.Metrics;
+                var seconds = Math.Max(1e-9, now.Time - last.Time);
+                var delta = now.Counters - last.Counters;
+                Metrics(now.Rooms, now.PlayersInRooms, now.Connections,
+                    delta.MessagesIn / seconds, delta.MessagesOut / seconds, delta.BytesIn / seconds, delta.BytesOut / seconds, delta.Refusals);
+                last = now;
+            }
+        }
+        catch (OperationCanceledException)
+        {
+        }
+    }
+
+    public override async Task StopAsync(CancellationToken cancellationToken)
+    {
+        await base.StopAsync(cancellationToken);
+        if (_host is null) return;
+        var connections = _host.Metrics.Connections;
+        _host.Stop(Net.Transport.DisconnectReasons.ServerShutdown);
+        Stopped(connections);
+    }
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Room server listening on {Bind}:{Port} (UDP); metrics every {MetricsInterval} s")]
+    private partial void Listening(string bind, int port, double metricsInterval);
+
+    [LoggerMessage(Level = LogLevel.Information,
+        Message = "metrics rooms={Rooms} players={Players} connections={Connections} msg_in/s={MessagesIn:F1} msg_out/s={MessagesOut:F1} bytes_in/s={BytesIn:F0} bytes_out/s={BytesOut:F0} refusals={Refusals}")]
+    private partial void Metrics(int rooms, int players, int connections, double messagesIn, double messagesOut, double bytesIn, double bytesOut, long refusals);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Room server stopped; {Connections} clients were told it is shutting down")]
+    private partial void Stopped(int connections);
+}

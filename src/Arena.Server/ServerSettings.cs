@@ -1,0 +1,45 @@
+using Arena.Net.Hosting;
+using Arena.Net.Server;
+
+namespace Arena.Server;
+
+/// <summary>The "Server" section of the configuration; --port and --bind override Port and Bind.</summary>
+public sealed class ServerSettings
+{
+    public string Bind { get; set; } = "127.0.0.1";
+    public int Port { get; set; } = RoomServerHost.DefaultPort;
+    public double MetricsIntervalSeconds { get; set; } = 10;
+    public int MaxRoomCapacity { get; set; } = 64;
+    public int MaxRooms { get; set; } = 20_000;
+    public int MaxConnections { get; set; } = 20_000;
+    public int MaxObjectsPerPlayer { get; set; } = 100;
+    public int MaxMessageBytes { get; set; } = 4096;
+    public int MessagesPerSecond { get; set; } = 200;
+    public int MessageBurst { get; set; } = 400;
+    public int OverRateDisconnect { get; set; } = 400;
+    public int MalformedDisconnect { get; set; } = 10;
+    public int DisconnectTimeoutMs { get; set; } = 5000;
+    public string[] SharedResetKeys { get; set; } = ["g", "i"];
+    public string[] Templates { get; set; } = ["Player {0-59}", "Pickup *"];
+
+    public RoomServerHostOptions ToHostOptions() => new()
+    {
+        Bind = Bind,
+        Port = Port,
+        Tuning = new Net.Transport.LiteNet.LiteNetTuning { DisconnectTimeoutMs = DisconnectTimeoutMs },
+        Limits = new ServerLimits
+        {
+            MaxRoomCapacity = MaxRoomCapacity,
+            MaxRooms = MaxRooms,
+            MaxConnections = MaxConnections,
+            MaxObjectsPerPlayer = MaxObjectsPerPlayer,
+            MaxMessageBytes = MaxMessageBytes,
+            MessagesPerSecond = MessagesPerSecond,
+            MessageBurst = MessageBurst,
+            OverRateDisconnect = OverRateDisconnect,
+            MalformedDisconnect = MalformedDisconnect,
+            SharedResetKeys = SharedResetKeys,
+            Templates = new TemplateAllowList(Templates),
+        },
+    };
+}
