@@ -1,0 +1,121 @@
+using System.Text;
+
+namespace Arena.Engine.UI;
+
+/// <summary>
+/// The colour markup of interface texts: "&lt;color=#RRGGBBAA&gt;text&lt;/color&gt;" (or #RRGGBB), nestable. A tag
+/// that is not well formed, an opening tag never closed and a closing tag never opened are shown as they
+/// stand; parsing never fails.
+/// </summary>
+public static class RichText
+{
+    private const string OpenPrefix = "<color=#";
+    private const string CloseTag = "</color>";
+
+    private enum TagKind { Open, Close }
+
+    private readonly record struct Tag(TagKind Kind, int Start, int Length, Color Color)
+    {
+        public int End => Start + Length;
+    }
+
+    public static ParsedText Parse(string? text, Color baseColor)
+    {
+        if (string.IsNullOrEmpty(text)) return ParsedText.Empty;
+        var tags = FindTags(text);
+        if (tags.Count == 0) return ParsedText.Literal(text, baseColor);
+        var matched = MatchTags(tags);
+
+        var plain = new StringBuilder(text.Length);
+        var runs = new List<TextRun>();
+        var colors = new Stack<Color>();
+        var runStart = 0;
+        var runColor = baseColor;
+
+        void Flush()
+        {
+            if (plain.Length > runStart) runs.Add(new TextRun(plain.ToString(runStart, plain.Length - runStart), runColor, runStart));
+            runStart = plain.Length;
+        }
+
+        void SetColor(Color color)
+        {
+            if (color == runColor) return;
+            Flush();
+            runColor = color;
+        }
+
+        var at = 0;
+        for (var i = 0; i < tags.Count; i++)
+        {
+            var tag = tags[i];
+            if (!matched[i]) continue;
+            plain.Append(text, at, tag.Start - at);
+            at = tag.End;
+            if (tag.Kind == TagKind.Open) colors.Push(tag.Color);
+            else colors.Pop();
+            SetColor(colors.Count > 0 ? colors.Peek() : baseColor);
+        }
+        plain.Append(text, at, text.Length - at);
+        Flush();
+        return new ParsedText(plain.ToString(), runs);
+    }
+
+    /// <summary>The text as shown, without the tags that take effect.</summary>
+    public static string Strip(string? text) => Parse(text, Color.White).Plain;
+
+    private static List<Tag> FindTags(string text)
+    {
+        var tags = new List<Tag>();
+        var i = text.IndexOf('<');
+        while (i >= 0)
+        {
+            var next = i + 1;
+            if (TryOpenTag(text, i, out var open))
+            {
+                tags.Add(open);
+                next = open.End;
+            }
+            else if (string.Compare(text, i, CloseTag, 0, CloseTag.Length, StringComparison.OrdinalIgnoreCase) == 0)
+            {
+                tags.Add(new Tag(TagKind.Close, i, CloseTag.Length, default));
+                next = i + CloseTag.Length;
+            }
+            i = next < text.Length ? text.IndexOf('<', next) : -1;
+        }
+        return tags;
+    }
+
+    private static bool TryOpenTag(string text, int start, out Tag tag)
+    {
+        tag = default;
+        if (string.Compare(text, start, OpenPrefix, 0, OpenPrefix.Length, StringComparison.OrdinalIgnoreCase) != 0) return false;
+        var digitsStart = start + OpenPrefix.Length;
+        var end = text.IndexOf('>', digitsStart);
+        if (end < 0) return false;
+        var digits = text.AsSpan(digitsStart, end - digitsStart);
+        if (digits.Length is not (6 or 8)) return false;
+        foreach (var c in digits)
+            if (!char.IsAsciiHexDigit(c)) return false;
+        if (!Color.TryParseHex(digits, out var color)) return false;
+        tag = new Tag(TagKind.Open, start, end + 1 - start, color);
+        return true;
+    }
+
+    /// <summary>Which tags pair up: each closing tag closes the nearest opening tag still open.</summary>
+    private static bool[] MatchTags(List<Tag> tags)
+    {
+        var matched = new bool[tags.Count];
+        var open = new Stack<int>();
+        for (var i = 0; i < tags.Count; i++)
+        {
+            if (tags[i].Kind == TagKind.Open) open.Push(i);
+            else if (open.Count > 0)
+            {
+                matched[open.Pop()] = true;
+                matched[i] = true;
+            }
+        }
+        return matched;
+    }
+}
