@@ -22,11 +22,13 @@ public sealed class UiSystem : IFrameStartSystem, IDisposable
     private readonly KeyContext _keys = new();
     private UiControl? _hovered;
     private UiControl? _pressed;
+    private readonly Comparison<Canvas> _canvasOrder;
     private bool _disposed;
 
     private UiSystem(World world)
     {
         _world = world;
+        _canvasOrder = CompareCanvases;
         foreach (var o in world.AllObjects)
         foreach (var c in o.Components)
             if (c is Canvas canvas && !c.IsDestroyed) _canvases.Add(canvas);
@@ -167,7 +169,7 @@ public sealed class UiSystem : IFrameStartSystem, IDisposable
         _roots.Clear();
         foreach (var canvas in _canvases)
             if (canvas.Enabled && !canvas.IsDestroyed && canvas.SceneObject.ActiveInHierarchy && IsRoot(canvas)) _roots.Add(canvas);
-        if (_roots.Count > 1) _roots.Sort(CompareCanvases);
+        if (_roots.Count > 1) _roots.Sort(_canvasOrder);
         return _roots;
     }
 

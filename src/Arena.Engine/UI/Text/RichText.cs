@@ -34,7 +34,13 @@ public static class RichText
 
         void Flush()
         {
-            if (plain.Length > runStart) runs.Add(new TextRun(plain.ToString(runStart, plain.Length - runStart), runColor, runStart));
+            if (plain.Length > runStart)
+            {
+                // Tags that close and reopen the same colour leave one run.
+                var start = runs.Count > 0 && runs[^1].Color == runColor ? runs[^1].Start : runStart;
+                if (start != runStart) runs.RemoveAt(runs.Count - 1);
+                runs.Add(new TextRun(plain.ToString(start, plain.Length - start), runColor, start));
+            }
             runStart = plain.Length;
         }
 
