@@ -67,6 +67,21 @@ public class PointerRoutingTests
     }
 
     [Fact]
+    public void ThePointerReachesElementsOfAnExpandedCanvasInTheWindowsBands()
+    {
+        // 1280x1024: the fitted reference area starts 152 pixels down; an expanded canvas starts at the top.
+        using var rig = new UiRig(1280, 1024);
+        rig.Canvas.ScaleMode = CanvasScaleMode.Expand;
+        var top = rig.Add<Button>("top", 0, 0, 100, 100);
+        var clicks = 0;
+        top.Clicked += () => clicks++;
+        var pointer = CanvasScaling.ScreenToReference(new Vector2(50, 50), 1280, 1024);
+        Assert.Equal(new Vector2(50, -102), pointer);
+        rig.Click(pointer.X, pointer.Y);
+        Assert.Equal(1, clicks);
+    }
+
+    [Fact]
     public void AClickIsAReleaseOverTheElementThePressStartedOn()
     {
         using var rig = new UiRig();
@@ -88,7 +103,10 @@ public class PointerRoutingTests
         Assert.Equal(["a"], clicks);
         Assert.True(b.IsHovered);
 
+        var face = b.SceneObject.AddComponent<Image>();
+        face.Color = new Color(1, 0.5f, 0);
         rig.Press(250, 50);
+        Assert.Equal(new Color(0.75f, 0.375f, 0), face.DrawColor);
         rig.MoveTo(260, 60);
         rig.Release(270, 70);
         Assert.Equal(["a", "b"], clicks);

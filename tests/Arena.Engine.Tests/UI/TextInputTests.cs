@@ -151,6 +151,18 @@ public class TextInputTests
         Assert.False(button.IsFocused);
     }
 
+    [Fact]
+    public void DestroyingTheFocusedFieldEndsTextEntry()
+    {
+        using var f = new Field();
+        f.Input.Activate();
+        f.Rig.World.DestroyNow(f.Input.SceneObject);
+        Assert.Null(f.Rig.Ui.Focused);
+        Assert.False(f.Rig.World.Input.TextEntryActive);
+        f.Rig.Type("x");
+        f.Rig.Click(XOf(0), 110);
+    }
+
     private sealed class SpeedProbe : Component
     {
         public readonly List<bool> Downs = [];

@@ -1,6 +1,9 @@
 namespace Arena.Engine.UI;
 
-/// <summary>Clicked when the pointer goes down and comes up over it while it is interactable.</summary>
+/// <summary>
+/// Clicked when the pointer goes down and comes up over it while it is interactable. It draws nothing
+/// itself: an image on the same object shows it, tinted by the button's state (<see cref="Image.DrawColor"/>).
+/// </summary>
 public sealed class Button : UiControl
 {
     public event Action? Clicked;

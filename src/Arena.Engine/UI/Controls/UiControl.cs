@@ -23,7 +23,7 @@ public abstract class UiControl : UiElement
         {
             if (value == field) return;
             field = value;
-            if (!value && IsFocused) UiSystem.Of(World).SetFocus(null);
+            if (!value && IsFocused) UiSystem.Find(World)?.SetFocus(null);
         }
     } = true;
 
@@ -31,7 +31,7 @@ public abstract class UiControl : UiElement
     public bool IsHovered { get; internal set; }
     /// <summary>The pointer went down on this control and is held over it (drawing state).</summary>
     public bool IsPressed { get; internal set; }
-    public bool IsFocused => UiSystem.Of(World).Focused == this;
+    public bool IsFocused => UiSystem.Find(World)?.Focused == this;
 
     public ControlColors Colors { get; set; } = ControlColors.Default;
 
@@ -54,7 +54,7 @@ public abstract class UiControl : UiElement
     protected internal override void OnDisabled()
     {
         IsHovered = IsPressed = false;
-        if (UiSystem.Of(World).Focused == this) UiSystem.Of(World).SetFocus(null);
+        if (UiSystem.Find(World) is { } ui && ui.Focused == this) ui.SetFocus(null);
     }
 }
 

@@ -22,7 +22,7 @@ public sealed class Text : UiElement
         set
         {
             value ??= "";
-            if (ReferenceEquals(value, _value)) return;
+            if (string.Equals(value, _value, StringComparison.Ordinal)) return;
             _value = value;
             Invalidate();
         }

@@ -46,6 +46,9 @@ public sealed class UiSystem : IFrameStartSystem, IDisposable
         return made;
     }
 
+    /// <summary>The world's interface if something has made it.</summary>
+    internal static UiSystem? Find(World world) => world.Services.Get<UiSystem>();
+
     /// <summary>Glyph metrics for layout, wrapping and caret placement; the backend sets its font's.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
 
