@@ -39,13 +39,13 @@ public sealed class Camera : Component
 
     public bool DrawsLayer(int layer) => layer is >= 0 and < 32 && (CullingMask & (1 << layer)) != 0;
 
-    /// <summary>This camera's view now, over its target texture or the world's screen.</summary>
+    /// <summary>This camera's view now, over its target texture (in texture pixels) or the screen (in reference pixels).</summary>
     public CameraView View
     {
         get
         {
             var (width, height) = TargetTexture is { } target
-                ? (target.Width, target.Height)
+                ? ((float)target.Width, (float)target.Height)
                 : (ScreenState.Of(World).Width, ScreenState.Of(World).Height);
             return new CameraView(Transform.Position, Transform.Rotation, Orthographic, OrthographicSize, FieldOfView,
                 NearClip, FarClip, width, height);

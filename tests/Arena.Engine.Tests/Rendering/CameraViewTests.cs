@@ -128,12 +128,13 @@ public class CameraViewTests
     {
         using var world = new World();
         var screen = ScreenState.Of(world);
-        screen.Resize(800, 600);
+        screen.Resize(1600, 1200);
         var o = world.CreateObject("camera");
         o.Transform.Position = new Vector3(0, 0, -5);
         var camera = o.AddComponent<Camera>();
 
-        Assert.Equal(new Vector2(400, 300), Flat(camera.WorldToScreenPoint(Vector3.Zero)));
+        // 1600x1200 pixels fit the reference at scale 1.25: the screen is 1280x960 reference pixels.
+        Assert.Equal(new Vector2(640, 480), Flat(camera.WorldToScreenPoint(Vector3.Zero)));
         camera.TargetTexture = new RenderTexture(256, 128);
         Assert.Equal(new Vector2(128, 64), Flat(camera.WorldToScreenPoint(Vector3.Zero)));
 

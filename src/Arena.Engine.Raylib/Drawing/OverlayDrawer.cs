@@ -1,0 +1,82 @@
+using System.Numerics;
+using Arena.Engine.Input;
+using Arena.Engine.Raylib.Text;
+using Arena.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Arena.Engine.Raylib.Drawing;
+
+/// <summary>Draws the on-screen controls, the key-bindings help and its hint over everything else.</summary>
+internal sealed class OverlayDrawer(FontCache fonts)
+{
+    private static readonly Raylib_cs.Color Panel = new(12, 16, 24, 215);
+    private static readonly Raylib_cs.Color Ring = new(255, 255, 255, 70);
+    private static readonly Raylib_cs.Color Knob = new(255, 255, 255, 150);
+    private static readonly Raylib_cs.Color ButtonFace = new(20, 28, 40, 150);
+    private static readonly Raylib_cs.Color ButtonHeld = new(240, 190, 60, 220);
+    private static readonly Raylib_cs.Color Label = new(240, 240, 240, 255);
+    private static readonly Raylib_cs.Color KeyLabel = new(170, 200, 235, 255);
+
+    public void DrawControls(World world, OnScreenControls controls, ScreenState screen)
+    {
+        var layout = OnScreenControlsLayout.Compute(controls, screen.Width, screen.Height);
+        var s = screen.Scale;
+        var virtualControls = world.Input.Controls;
+        foreach (var stick in layout.Sticks)
+        {
+            var centre = stick.Centre * s;
+            RL.DrawCircleV(centre, stick.Radius * s, new Raylib_cs.Color(0, 0, 0, 45));
+            RL.DrawRing(centre, stick.Radius * s - 3 * s, stick.Radius * s, 0, 360, 48, Ring);
+            var x = virtualControls.TryGetAxis(stick.AxisX, out var ax) ? ax.Value : 0;
+            var y = virtualControls.TryGetAxis(stick.AxisY, out var ay) ? ay.Value : 0;
+            RL.DrawCircleV(stick.KnobAt(x, y) * s, stick.Radius * 0.42f * s, Knob);
+        }
+        var nameSize = FontCache.SizeFor(15 * s);
+        var keySize = FontCache.SizeFor(12 * s);
+        foreach (var button in layout.Buttons)
+        {
+            var held = virtualControls.TryGetButton(button.Name, out var b) && b.Held;
+            var rect = new Rectangle(button.Min * s, button.Size * s);
+            RL.DrawRectangleRounded(rect, 0.3f, 6, held ? ButtonHeld : ButtonFace);
+            RL.DrawRectangleRoundedLinesEx(rect, 0.3f, 6, Math.Max(1, s), Ring);
+            var key = OnScreenControlsKeyLabels.FirstKey(virtualControls, button.Name);
+            var nameWidth = fonts.Measure(button.Name, nameSize);
+            var keyWidth = fonts.Measure(key, keySize);
+            var top = rect.Y + (rect.Height - nameWidth.Y - keyWidth.Y) / 2;
+            fonts.Draw(button.Name, new Vector2(rect.X + (rect.Width - nameWidth.X) / 2, top), nameSize, Label);
+            if (key.Length > 0)
+                fonts.Draw(key, new Vector2(rect.X + (rect.Width - keyWidth.X) / 2, top + nameWidth.Y), keySize, KeyLabel);
+        }
+    }
+
+    public void DrawHint(ScreenState screen)
+    {
+        var size = FontCache.SizeFor(14 * screen.Scale);
+        fonts.Draw("F1: keys", new Vector2(8, 6) * screen.Scale, size, new Raylib_cs.Color(255, 255, 255, 150));
+    }
+
+    public void DrawHelp(World world, ScreenState screen)
+    {
+        var lines = OnScreenControlsHelp.Lines(world.Input.Controls);
+        var s = screen.Scale;
+        var size = FontCache.SizeFor(18 * s);
+        var titleSize = FontCache.SizeFor(24 * s);
+        var lineHeight = fonts.Measure("Ag", size).Y * 1.15f;
+        var actionWidth = lines.Max(l => fonts.Measure(l.Action, size).X);
+        var keysWidth = lines.Max(l => fonts.Measure(l.Keys, size).X);
+        var pad = 24 * s;
+        var width = actionWidth + keysWidth + pad * 3;
+        var height = lineHeight * lines.Count + pad * 2 + titleSize * 1.6f;
+        var origin = new Vector2((screen.PixelWidth - width) / 2, Math.Max(0, (screen.PixelHeight - height) / 2));
+        RL.DrawRectangleRounded(new Rectangle(origin, width, height), 0.04f, 8, Panel);
+        fonts.Draw("Keys and controls", origin + new Vector2(pad, pad), titleSize, Label);
+        var y = origin.Y + pad + titleSize * 1.6f;
+        foreach (var (action, keys) in lines)
+        {
+            fonts.Draw(action, new Vector2(origin.X + pad, y), size, Label);
+            fonts.Draw(keys, new Vector2(origin.X + pad * 2 + actionWidth, y), size, KeyLabel);
+            y += lineHeight;
+        }
+    }
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Arena.Engine.Raylib.Text;
+using Arena.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Arena.Engine.Raylib.Drawing;
+
+/// <summary>Draws what one camera sees: opaque meshes, then transparent ones farthest first, then lines, particles and 3D texts.</summary>
+internal sealed class SceneDrawer : IDisposable
+{
+    private readonly GpuMeshes _meshes = new();
+    private readonly GpuTextures _textures;
+    private readonly FontCache _fonts;
+    private readonly LitShader _shader = new();
+    private readonly SceneLights _lights = new();
+    private readonly List<(MeshRenderer Renderer, float Depth)> _transparent = [];
+    private readonly Raylib_cs.Texture2D _particleDot;
+    private Raylib_cs.Material _material;
+    private readonly Raylib_cs.Texture2D _white;
+
+    public SceneDrawer(GpuTextures textures, FontCache fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+        _material = RL.LoadMaterialDefault();
+        unsafe
+        {
+            _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
+        }
+        if (_shader.IsUsable) _material.Shader = _shader.Shader;
+        var dot = RL.GenImageGradientRadial(32, 32, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
+        _particleDot = RL.LoadTextureFromImage(dot);
+        RL.UnloadImage(dot);
+    }
+
+    public int UploadedMeshes => _meshes.Count;
+
+    /// <summary>Draws the camera's view into whatever target is bound, <paramref name="pixelScale"/> device pixels per view unit.</summary>
+    public void Draw(RenderScene scene, Camera camera, float pixelScale)
+    {
+        var view = camera.View;
+        Clear(camera);
+        ViewMatrices.Begin3D(view);
+        if (_shader.IsUsable)
+        {
+            LightGatherer.Gather(scene, view.Position, _lights);
+            _shader.SetLights(_lights);
+        }
+        DrawMeshes(scene, camera, view);
+        DrawEffects(scene, camera, view);
+        ViewMatrices.End3D();
+        DrawTexts(scene, camera, view, pixelScale);
+    }
+
+    private static void Clear(Camera camera)
+    {
+        switch (camera.Clear)
+        {
+            case CameraClear.Color:
+                RL.ClearBackground(camera.ClearColor.WithAlpha(1).ToNative());
+                break;
+            case CameraClear.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void DrawMeshes(RenderScene scene, Camera camera, in CameraView view)
+    {
+        _transparent.Clear();
+        var renderers = scene.MeshRenderers;
+        var forward = view.Forward;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Mesh is null || r.Material is null || !RenderScene.IsVisible(r) || !camera.DrawsLayer(r.SceneObject.Layer)) continue;
+            if (r.Material.IsTransparent)
+            {
+                _transparent.Add((r, Vector3.Dot(r.Transform.Position - view.Position, forward)));
+                continue;
+            }
+            DrawMesh(r);
+        }
+        if (_transparent.Count == 0) return;
+        _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
+        Rlgl.DisableDepthMask();
+        foreach (var (r, _) in _transparent) DrawMesh(r);
+        Rlgl.EnableDepthMask();
+    }
+
+    private unsafe void DrawMesh(MeshRenderer r)
+    {
+        var material = r.Material!;
+        var map = &_material.Maps[(int)MaterialMapIndex.Diffuse];
+        map->Color = material.Color.ToNative();
+        map->Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
+        if (_shader.IsUsable) _shader.SetUnlit(material.Unlit);
+        RL.DrawMesh(_meshes.Get(r.Mesh!), _material, ViewMatrices.ToNative(r.Transform.LocalToWorld));
+    }
+
+    private void DrawEffects(RenderScene scene, Camera camera, in CameraView view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        foreach (var line in scene.Lines)
+            if (RenderScene.IsVisible(line) && camera.DrawsLayer(line.SceneObject.Layer)) EffectDrawer.DrawLine(line, view);
+        foreach (var system in scene.ParticleSystems)
+            if (RenderScene.IsVisible(system) && camera.DrawsLayer(system.SceneObject.Layer)) EffectDrawer.DrawParticles(system, view, _particleDot.Id);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawTexts(RenderScene scene, Camera camera, in CameraView view, float pixelScale)
+    {
+        foreach (var text in scene.Texts)
+        {
+            if (string.IsNullOrEmpty(text.Text) || !RenderScene.IsVisible(text) || !camera.DrawsLayer(text.SceneObject.Layer)) continue;
+            var anchor = view.WorldToScreenPoint(text.Transform.Position);
+            if (anchor.Z <= view.NearClip || anchor.Z > view.FarClip) continue;
+            var lineHeight = text.CharacterSize / (2 * view.HalfHeightAt(anchor.Z)) * view.ViewportHeight * pixelScale;
+            if (lineHeight < FontCache.MinSize * 0.75f) continue;
+            var size = FontCache.SizeFor(lineHeight);
+            var measured = _fonts.Measure(text.Text, size);
+            var (ox, oy) = TextMesh.AnchorOffset(text.Anchor);
+            var topLeft = new Vector2(anchor.X, anchor.Y) * pixelScale + new Vector2(ox * measured.X, oy * measured.Y);
+            var colour = text.Color.ToNative();
+            _fonts.Draw(text.Text, topLeft + new Vector2(1, 1), size, new Raylib_cs.Color(0, 0, 0, (int)(colour.A * 0.6f)));
+            _fonts.Draw(text.Text, topLeft, size, colour);
+        }
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _shader.Dispose();
+        RL.UnloadTexture(_particleDot);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Numerics;
+using Arena.Engine.Input;
+using Arena.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Arena.Engine.Raylib.Input;
+
+/// <summary>
+/// Reports the window's keyboard, mouse, wheel and typed text to a world's input, converts the pointer to
+/// reference pixels, and works the on-screen controls with the mouse.
+/// </summary>
+internal sealed class RaylibInputSource(World world) : IInputSource
+{
+    private static readonly (Engine.Input.MouseButton Engine, Raylib_cs.MouseButton Native)[] MouseButtons =
+    [
+        (Engine.Input.MouseButton.Left, Raylib_cs.MouseButton.Left),
+        (Engine.Input.MouseButton.Right, Raylib_cs.MouseButton.Right),
+        (Engine.Input.MouseButton.Middle, Raylib_cs.MouseButton.Middle),
+    ];
+
+    private readonly bool[] _keysReported = new bool[KeyTraits.Count];
+    private readonly bool[] _mouseReported = new bool[MouseButtons.Length];
+    private readonly OnScreenControlsPointer _pointer = new();
+    private Vector2 _lastPointer = new(float.NaN);
+
+    public void Poll(IInputEvents events)
+    {
+        var screen = ScreenState.Of(world);
+        screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+
+        var pointer = screen.ToReference(RL.GetMousePosition());
+        if (pointer != _lastPointer)
+        {
+            events.MouseMoved(pointer);
+            _lastPointer = pointer;
+        }
+        PollMouseButtons(events);
+        var wheel = RL.GetMouseWheelMove();
+        if (wheel != 0) events.WheelScrolled(wheel);
+        PollKeys(events);
+        PollText(events);
+
+        var controls = OnScreenControls.Find(world);
+        var layout = controls is null ? null : OnScreenControlsLayout.Compute(controls, screen.Width, screen.Height);
+        var sample = new PointerSample(pointer, _mouseReported[0], _mouseReported[1]);
+        _pointer.Update(layout, sample, AimOrigin(controls, screen), events);
+    }
+
+    private void PollMouseButtons(IInputEvents events)
+    {
+        for (var i = 0; i < MouseButtons.Length; i++)
+        {
+            var (engine, native) = MouseButtons[i];
+            var down = RL.IsMouseButtonDown(native);
+            if (!_mouseReported[i] && (down || RL.IsMouseButtonPressed(native)))
+            {
+                events.MousePressed(engine);
+                _mouseReported[i] = true;
+            }
+            if (!down && _mouseReported[i])
+            {
+                events.MouseReleased(engine);
+                _mouseReported[i] = false;
+            }
+        }
+    }
+
+    private void PollKeys(IInputEvents events)
+    {
+        // Presses queued since the last frame include taps too short to be seen as held.
+        for (var native = RL.GetKeyPressed(); native != 0; native = RL.GetKeyPressed())
+        {
+            var key = KeyMap.FromNative((KeyboardKey)native);
+            if (key == Key.None || _keysReported[(int)key]) continue;
+            events.KeyPressed(key);
+            _keysReported[(int)key] = true;
+        }
+        foreach (var (key, native) in KeyMap.All)
+        {
+            var down = RL.IsKeyDown(native);
+            if (down == _keysReported[(int)key]) continue;
+            if (down) events.KeyPressed(key);
+            else events.KeyReleased(key);
+            _keysReported[(int)key] = down;
+        }
+    }
+
+    private static void PollText(IInputEvents events)
+    {
+        string? typed = null;
+        for (var codepoint = RL.GetCharPressed(); codepoint != 0; codepoint = RL.GetCharPressed())
+        {
+            if (codepoint is < 0 or > 0x10FFFF or >= 0xD800 and <= 0xDFFF) continue;
+            typed += char.ConvertFromUtf32(codepoint);
+        }
+        if (typed is not null) events.TextTyped(typed);
+    }
+
+    private Vector2 AimOrigin(OnScreenControls? controls, ScreenState screen)
+    {
+        var centre = new Vector2(screen.Width / 2, screen.Height / 2);
+        if (controls?.AimAnchor is not { SceneObject.IsDestroyed: false } anchor) return centre;
+        if (RenderScene.Of(world).MainCamera is not { } camera) return centre;
+        var p = camera.WorldToScreenPoint(anchor.Position);
+        return p.Z > 0 ? new Vector2(p.X, p.Y) : centre;
+    }
+}

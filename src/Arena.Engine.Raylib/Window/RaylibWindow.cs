@@ -1,0 +1,117 @@
+using Arena.Engine.Input;
+using Arena.Engine.Raylib.Capture;
+using Arena.Engine.Raylib.Drawing;
+using Arena.Engine.Raylib.Input;
+using Arena.Engine.Raylib.Text;
+using Arena.Engine.Rendering;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Arena.Engine.Raylib.Window;
+
+/// <summary>
+/// The native window and the world drawn in it. Opening it needs a display: callers must check that
+/// first, because the library ends the process when there is none.
+/// </summary>
+public sealed class RaylibWindow : IWorldRenderer, IDisposable
+{
+    private readonly World _world;
+    private readonly FontCache _fonts;
+    private readonly GpuTextures _textures = new();
+    private readonly SceneDrawer _scene;
+    private readonly OverlayDrawer _overlay;
+    private readonly ScreenshotWriter _screenshots;
+    private readonly RaylibInputSource _input;
+    private bool _helpShown;
+    private bool _disposed;
+
+    private RaylibWindow(World world, WindowOptions options)
+    {
+        _world = world;
+        _fonts = new FontCache(options.FontPath);
+        _scene = new SceneDrawer(_textures, _fonts);
+        _overlay = new OverlayDrawer(_fonts);
+        var schedule = options.ScreenshotEvery is { } every ? new ScreenshotSchedule(every) : null;
+        _screenshots = new ScreenshotWriter(options.ScreenshotDirectory, schedule, world.Log.Write);
+        _input = new RaylibInputSource(world);
+    }
+
+    /// <summary>Opens the window and attaches it to <paramref name="world"/> as its renderer and an input source.</summary>
+    public static RaylibWindow Open(World world, WindowOptions options)
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (options.VSync) flags |= ConfigFlags.VSyncHint;
+        RL.SetConfigFlags(flags);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        RL.SetWindowMinSize(320, 180);
+        // Escape belongs to the game (the "menuu" button); closing is the window's close button.
+        RL.SetExitKey(KeyboardKey.Null);
+
+        var window = new RaylibWindow(world, options);
+        ScreenState.Of(world).Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        world.Renderer = window;
+        world.Input.AddSource(window._input);
+        return window;
+    }
+
+    /// <summary>True once the user closed the window.</summary>
+    public bool CloseRequested => RL.WindowShouldClose();
+
+    public ScreenshotWriter Screenshots => _screenshots;
+
+    public void DrawScene(World world)
+    {
+        RL.BeginDrawing();
+        var screen = ScreenState.Of(world);
+        var scene = RenderScene.Of(world);
+        var drewScreen = false;
+        foreach (var camera in scene.CamerasInDrawOrder())
+        {
+            if (camera.TargetTexture is { } target)
+            {
+                RL.BeginTextureMode(_textures.Target(target));
+                _scene.Draw(scene, camera, 1);
+                RL.EndTextureMode();
+                target.FramesDrawn++;
+                continue;
+            }
+            if (!drewScreen && camera.Clear != CameraClear.Color) RL.ClearBackground(Raylib_cs.Color.Black);
+            drewScreen = true;
+            _scene.Draw(scene, camera, screen.Scale);
+        }
+        if (!drewScreen) RL.ClearBackground(Raylib_cs.Color.Black);
+    }
+
+    public void DrawOverlay(World world)
+    {
+        var screen = ScreenState.Of(world);
+        var input = world.Input;
+        if (OnScreenControls.Find(world) is { } controls) _overlay.DrawControls(world, controls, screen);
+        if (input.GetKeyDown(Key.F1)) _helpShown = !_helpShown;
+        if (_helpShown) _overlay.DrawHelp(world, screen);
+        else _overlay.DrawHint(screen);
+        if (input.GetKeyDown(Key.F11)) ToggleFullscreen(screen);
+        _screenshots.AfterDraw(world.Time.UnscaledNow, input.GetKeyDown(Key.F12));
+        RL.EndDrawing();
+    }
+
+    private static void ToggleFullscreen(ScreenState screen)
+    {
+        // Borderless full screen keeps the desktop's mode, so switching is quick and safe on any monitor.
+        RL.ToggleBorderlessWindowed();
+        screen.Fullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        _world.Input.RemoveSource(_input);
+        if (_world.Renderer == this) _world.Renderer = null;
+        _scene.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+        RL.CloseWindow();
+    }
+}

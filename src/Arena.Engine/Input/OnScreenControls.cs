@@ -1,0 +1,43 @@
+namespace Arena.Engine.Input;
+
+/// <summary>
+/// Asks for the on-screen controls while its object is active and it is enabled: the move stick
+/// ("Horizontal", "Vertical") at the bottom left, the turn stick ("ToqueX", "ToqueY") at the bottom
+/// right and the named buttons above it. The window draws them and works them with the mouse.
+/// </summary>
+public sealed class OnScreenControls : Component
+{
+    public const string MoveX = "Horizontal";
+    public const string MoveY = "Vertical";
+    public const string TurnX = "ToqueX";
+    public const string TurnY = "ToqueY";
+
+    /// <summary>Every button of the arena, in the order they are laid out.</summary>
+    public static readonly IReadOnlyList<string> ArenaButtons =
+        ["Cam", "Dist", "chatt", "Pontos", "Speed", "Invisivel", "Sangue", "Tracantes", "menuu"];
+
+    public bool ShowMoveStick { get; set; } = true;
+    public bool ShowTurnStick { get; set; } = true;
+    public List<string> Buttons { get; } = [];
+
+    /// <summary>
+    /// What the mouse aims from while the right button is held (the local avatar); the turn stick then
+    /// points from it to the pointer. Without one the centre of the screen is used.
+    /// </summary>
+    public Transform? AimAnchor { get; set; }
+
+    public OnScreenControls ShowButtons(params IEnumerable<string> names)
+    {
+        Buttons.Clear();
+        Buttons.AddRange(names);
+        return this;
+    }
+
+    /// <summary>The first enabled controls on an active object of the world, or null when no scene asks for them.</summary>
+    public static OnScreenControls? Find(World world)
+    {
+        foreach (var controls in world.FindComponents<OnScreenControls>())
+            if (controls.IsActiveAndEnabled) return controls;
+        return null;
+    }
+}

@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Arena.Engine.Input;
+
+/// <summary>The pointer as the on-screen controls see it this frame, in reference pixels.</summary>
+public readonly record struct PointerSample(Vector2 Position, bool PrimaryHeld, bool AimHeld);
+
+/// <summary>
+/// Works the on-screen controls with a mouse: a primary press on a stick drags it until release, a
+/// press on a button holds it until release, and holding the aim button points the turn stick from
+/// the aim origin towards the pointer. Reports changes only, as an input source does.
+/// </summary>
+public sealed class OnScreenControlsPointer
+{
+    /// <summary>Pointer distance from the aim origin below which the aim is left as it was.</summary>
+    public const float AimDeadZone = 8f;
+
+    private OnScreenStick? _stick;
+    private string? _button;
+    private bool _wasPrimaryHeld;
+    private bool _aiming;
+
+    public bool IsDraggingStick => _stick is not null;
+    public string? HeldButton => _button;
+
+    /// <param name="layout">Null when no scene shows the controls; anything held is let go.</param>
+    /// <param name="aimOrigin">Screen position the mouse aims from (the local avatar, or the screen centre).</param>
+    public void Update(OnScreenControlsLayout? layout, PointerSample pointer, Vector2 aimOrigin, IInputEvents events)
+    {
+        var pressed = pointer.PrimaryHeld && !_wasPrimaryHeld;
+        _wasPrimaryHeld = pointer.PrimaryHeld;
+
+        if (layout is null || !pointer.PrimaryHeld) ReleaseAll(events);
+        else if (pressed)
+        {
+            ReleaseAll(events);
+            if (layout.StickAt(pointer.Position) is { } stick) _stick = stick;
+            else if (layout.ButtonAt(pointer.Position) is { } button)
+            {
+                _button = button.Name;
+                events.ButtonPressed(button.Name);
+            }
+        }
+        if (_stick is { } held)
+        {
+            var value = held.ValueAt(pointer.Position);
+            events.AxisChanged(held.AxisX, value.X);
+            events.AxisChanged(held.AxisY, value.Y);
+        }
+
+        var turnStickDragged = _stick is { AxisX: OnScreenControls.TurnX };
+        if (layout is not null && pointer.AimHeld && !turnStickDragged)
+        {
+            var offset = pointer.Position - aimOrigin;
+            if (offset.Length() >= AimDeadZone)
+            {
+                var direction = Vector2.Normalize(offset);
+                events.AxisChanged(OnScreenControls.TurnX, direction.X);
+                events.AxisChanged(OnScreenControls.TurnY, -direction.Y);
+            }
+            _aiming = true;
+        }
+        else if (_aiming)
+        {
+            _aiming = false;
+            if (!turnStickDragged)
+            {
+                events.AxisChanged(OnScreenControls.TurnX, 0);
+                events.AxisChanged(OnScreenControls.TurnY, 0);
+            }
+        }
+    }
+
+    private void ReleaseAll(IInputEvents events)
+    {
+        if (_stick is { } stick)
+        {
+            events.AxisChanged(stick.AxisX, 0);
+            events.AxisChanged(stick.AxisY, 0);
+            _stick = null;
+        }
+        if (_button is { } button)
+        {
+            events.ButtonReleased(button);
+            _button = null;
+        }
+    }
+}
