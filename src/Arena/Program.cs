@@ -1,1 +1,4 @@
-Console.WriteLine("Arena");
+using Arena.CommandLine;
+using Arena.Hosting;
+
+return ArenaCommand.Build(ArenaRun.Run).Parse(args).Invoke();

@@ -27,6 +27,8 @@ public sealed class ScreenshotWriter(string directory, ScreenshotSchedule? sched
         try
         {
             System.IO.Directory.CreateDirectory(Directory);
+            // Batched 2D drawing reaches the framebuffer only when flushed; the picture must include it.
+            Raylib_cs.Rlgl.DrawRenderBatchActive();
             var image = RL.LoadImageFromScreen();
             var saved = RL.ExportImage(image, path);
             RL.UnloadImage(image);

@@ -59,17 +59,18 @@ public sealed class OnScreenControlsLayout
         if (moveStick) sticks.Add(new OnScreenStick(OnScreenControls.MoveX, OnScreenControls.MoveY, new Vector2(inset, screenHeight - inset), StickRadius));
         if (turnStick) sticks.Add(new OnScreenStick(OnScreenControls.TurnX, OnScreenControls.TurnY, new Vector2(screenWidth - inset, screenHeight - inset), StickRadius));
 
-        // A grid of buttons above the turn stick, filled from its bottom row upwards, right-aligned.
+        // A grid of buttons above the turn stick, right-aligned, read left to right and top to bottom.
         var placed = new List<OnScreenButton>(buttons.Count);
         var right = screenWidth - StickMargin / 2;
         var bottom = screenHeight - 2 * inset - ButtonGap;
         var unique = buttons.Distinct(StringComparer.Ordinal).ToArray();
+        var rows = (unique.Length + ButtonColumns - 1) / ButtonColumns;
         for (var i = 0; i < unique.Length; i++)
         {
             var row = i / ButtonColumns;
-            var column = ButtonColumns - 1 - i % ButtonColumns;
+            var column = i % ButtonColumns;
             var x = right - (ButtonColumns - column) * (ButtonSize.X + ButtonGap) + ButtonGap;
-            var y = bottom - (row + 1) * (ButtonSize.Y + ButtonGap) + ButtonGap;
+            var y = bottom - (rows - row) * (ButtonSize.Y + ButtonGap) + ButtonGap;
             placed.Add(new OnScreenButton(unique[i], new Vector2(x, y), ButtonSize));
         }
         return new OnScreenControlsLayout(sticks, placed);

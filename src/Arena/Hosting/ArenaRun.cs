@@ -1,0 +1,117 @@
+using System.Net.Sockets;
+using Arena.CommandLine;
+using Arena.Engine;
+using Arena.Engine.Audio;
+using Arena.Engine.Logging;
+using Arena.Engine.Settings;
+using Arena.Scenes;
+
+namespace Arena.Hosting;
+
+/// <summary>One run of the executable: profile, log, server, world and its first scene, then the frame loop, windowed or headless.</summary>
+public static class ArenaRun
+{
+    public const string NoDisplayHint = "--headless";
+
+    public static int Run(ArenaOptions options)
+    {
+        Func<string, string?> environment = Environment.GetEnvironmentVariable;
+        if (!options.Headless && DisplayProbe.Problem(environment, DisplayProbe.Answers) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 1;
+        }
+
+        var scenes = ArenaScenes.Create();
+        var first = options.Scene ?? ArenaScenes.First;
+        if (!scenes.Contains(first))
+        {
+            Console.Error.WriteLine($"There is no scene named '{first}'. Scenes: {string.Join(", ", scenes.Names)}.");
+            return 1;
+        }
+
+        ProfileSession profile;
+        try
+        {
+            profile = ProfileSession.Claim(options.Profile, options.DataDir, environment, Console.Error.WriteLine);
+        }
+        catch (Exception e) when (e is ProfileInUseException or IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder: {e.Message}");
+            return 1;
+        }
+
+        using (profile)
+        {
+            var log = new EngineLog();
+            log.AddSink(new FileLogSink(profile.LogPath));
+            if (options.LogConsole) log.AddSink(new ConsoleLogSink());
+            log.Write($"Arena {ArenaVersion.Text} starting: profile '{profile.Profile}', data folder '{profile.Folder.Path}', {(options.Headless ? "headless" : "windowed")}.");
+
+            ServerTarget server;
+            try
+            {
+                server = ServerTarget.Start(options.Server, options.Port);
+            }
+            catch (SocketException e)
+            {
+                Console.Error.WriteLine($"The embedded room server could not start on 127.0.0.1:{options.Port}: {e.Message}");
+                log.Dispose();
+                return 1;
+            }
+            using (server)
+            {
+                log.Write(server.IsEmbedded ? $"Room server embedded on {server.Address}." : $"Room server: {server.Address}.");
+                if (options.Bots > 0) log.Write($"--bots {options.Bots}: computer players are not part of this build yet; none started.");
+                if (options.TraceFile is not null) log.Write($"--trace {options.TraceFile}: tracing is not part of this build yet; nothing is written.");
+
+                var settings = SettingsStore.Open(profile.Folder, log.Write, TimeProvider.System);
+                using var world = new World(new WorldOptions
+                {
+                    Name = "player",
+                    Scenes = scenes,
+                    Log = log,
+                    Settings = settings,
+                    DataFolder = profile.Folder.Path,
+                    Platform = options.Headless ? null : new DesktopPlatformHooks(log.Write),
+                });
+                world.Services.Set(server.Address);
+                world.LoadSceneNow(first);
+
+                var loop = new FrameLoop(world, options.QuitAfter);
+                ConsoleCancelEventHandler interrupt = (_, e) =>
+                {
+                    e.Cancel = true;
+                    loop.Interrupt();
+                };
+                Console.CancelKeyPress += interrupt;
+                try
+                {
+                    return options.Headless
+                        ? RunHeadless(world, loop, options)
+                        : WindowedRun.Run(world, loop, options, profile);
+                }
+                finally
+                {
+                    Console.CancelKeyPress -= interrupt;
+                    log.Write("Arena stopped.");
+                }
+            }
+        }
+    }
+
+    private static int RunHeadless(World world, FrameLoop loop, ArenaOptions options)
+    {
+        if (options.ScreenshotDirectory is not null || options.ScreenshotEvery is not null)
+            world.Log.Write("Screenshots need a window; --screenshots and --screenshot-every are ignored when headless.");
+        loop.Run(static () => false, frameSeconds: 1.0 / 60);
+        return 0;
+    }
+}
+
+public static class ArenaVersion
+{
+    public static string Text => typeof(ArenaVersion).Assembly
+        .GetCustomAttributes(typeof(System.Reflection.AssemblyInformationalVersionAttribute), false)
+        .OfType<System.Reflection.AssemblyInformationalVersionAttribute>().FirstOrDefault()?.InformationalVersion ?? "0.0.0";
+}

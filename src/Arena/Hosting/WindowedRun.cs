@@ -1,0 +1,43 @@
+using Arena.CommandLine;
+using Arena.Engine;
+using Arena.Engine.Audio;
+using Arena.Engine.Raylib.Audio;
+using Arena.Engine.Raylib.Window;
+
+namespace Arena.Hosting;
+
+/// <summary>The windowed part of a run; kept apart so a headless run never loads the window library.</summary>
+internal static class WindowedRun
+{
+    public static int Run(World world, FrameLoop loop, ArenaOptions options, ProfileSession profile)
+    {
+        var windowOptions = new WindowOptions
+        {
+            VSync = options.BenchFrames is null,
+            ScreenshotDirectory = options.ScreenshotDirectory ?? Path.Combine(profile.Folder.Path, "screenshots"),
+            ScreenshotEvery = options.ScreenshotEvery,
+        };
+        using var window = RaylibWindow.Open(world, windowOptions);
+        using var audio = new RaylibAudioBackend();
+        world.Log.Write(audio.IsAvailable ? "Sound: audio device ready." : "Sound: no audio device; playing silently.");
+        AudioSystem.Of(world).Backend = audio;
+
+        var bench = options.BenchFrames is { } frames ? new FrameBench(frames) : null;
+        try
+        {
+            loop.Run(() => window.CloseRequested, onFrame: bench is null ? null : bench.Record);
+        }
+        finally
+        {
+            AudioSystem.Of(world).Backend = null!;
+        }
+        if (bench is not null)
+        {
+            var screen = Engine.Rendering.ScreenState.Of(world);
+            var line = $"Frame time of scene '{world.SceneName}' at {screen.PixelWidth}x{screen.PixelHeight}, no vsync, over {bench.Statistics}";
+            Console.WriteLine(line);
+            world.Log.Write(line);
+        }
+        return 0;
+    }
+}
