@@ -8,7 +8,7 @@ public static class ArenaCommand
 {
     public static RootCommand Build(Func<ArenaOptions, int> run)
     {
-        var scene = new Option<string?>("--scene") { Description = "The first scene (default: the start screen).", HelpName = "NAME" };
+        var scene = new Option<string?>("--scene") { Description = "The first scene to open (default: the game's first scene).", HelpName = "NAME" };
         var server = new Option<string?>("--server") { Description = "Connect to this room server instead of embedding one.", HelpName = "HOST:PORT" };
         var port = new Option<int?>("--port") { Description = "UDP port of the embedded server on 127.0.0.1 (default: a free port).", HelpName = "N" };
         var profile = new Option<string>("--profile")

@@ -1,0 +1,31 @@
+namespace Arena.EndToEnd.Tests.Window;
+
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("arena-window-").FullName;
+
+    [XvfbFact]
+    public void TheWindowDrawsThePlaceholderSceneAndSavesScreenshotsOnSchedule()
+    {
+        var shots = Path.Combine(_root, "shots");
+        var result = ArenaProcess.Run(
+            ["--data-dir", Path.Combine(_root, "data"), "--screenshots", shots, "--screenshot-every", "1", "--quit-after", "3.6"],
+            TimeSpan.FromSeconds(90), viaXvfb: true);
+
+        Assert.False(result.TimedOut, "the window run did not quit by itself");
+        Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.All}");
+        var files = Directory.GetFiles(shots, "*.png").Order(StringComparer.Ordinal).ToArray();
+        Assert.InRange(files.Length, 2, 4);
+        foreach (var file in files)
+        {
+            var png = PngReader.Read(file);
+            Assert.Equal((1280, 720), (png.Width, png.Height));
+            // A blank or single-colour frame would mean nothing was drawn; the scene has sky, floor, shapes, text and controls.
+            Assert.True(png.DistinctColours > 50, $"{Path.GetFileName(file)} has only {png.DistinctColours} colours");
+            Assert.NotEqual(png.At(640, 40), png.At(640, 600));
+        }
+        Assert.True(File.Exists(Path.Combine(_root, "data", "arena.log")));
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+}

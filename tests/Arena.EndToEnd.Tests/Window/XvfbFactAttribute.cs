@@ -1,0 +1,11 @@
+namespace Arena.EndToEnd.Tests.Window;
+
+/// <summary>A test that needs <c>xvfb-run</c>; it is skipped, saying why, on a machine without it (CI installs it).</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!ArenaProcess.IsOnPath("xvfb-run"))
+            Skip = "xvfb-run is not installed, so no window can be opened here (install the xvfb package; .ci/run does).";
+    }
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+using Arena.Engine.Input;
+using Arena.Testing.Engine;
+
+namespace Arena.Engine.Tests.Input;
+
+public class OnScreenControlsTests
+{
+    /// <summary>Feeds the pointer logic into a world's input as the window does, one sample per frame.</summary>
+    private sealed class PointerDriver(OnScreenControlsLayout? layout) : IInputSource
+    {
+        private readonly OnScreenControlsPointer _pointer = new();
+        public OnScreenControlsLayout? Layout = layout;
+        public PointerSample Sample;
+        public Vector2 AimOrigin = new(640, 360);
+
+        public void Poll(IInputEvents events) => _pointer.Update(Layout, Sample, AimOrigin, events);
+    }
+
+    private static (TestWorld, PointerDriver) Setup()
+    {
+        var t = new TestWorld();
+        var layout = OnScreenControlsLayout.Compute(true, true, OnScreenControls.ArenaButtons, 1280, 720);
+        var driver = new PointerDriver(layout);
+        t.World.Input.AddSource(driver);
+        return (t, driver);
+    }
+
+    private static void Frame(TestWorld t, PointerDriver d, Vector2 at, bool primary = false, bool aim = false)
+    {
+        d.Sample = new PointerSample(at, primary, aim);
+        t.Step();
+    }
+
+    [Fact]
+    public void DraggingTheMoveStickSetsTheAxesWithUpPositiveAndReleaseCentresThem()
+    {
+        var (t, d) = Setup();
+        using (t)
+        {
+            var stick = d.Layout!.Sticks.Single(s => s.AxisX == "Horizontal");
+            Frame(t, d, stick.Centre, primary: true);
+            Frame(t, d, stick.Centre + new Vector2(stick.Radius / 2, -stick.Radius / 2), primary: true);
+            Assert.Equal(0.5f, t.World.Input.GetAxisRaw("Horizontal"), 1e-3f);
+            Assert.Equal(0.5f, t.World.Input.GetAxisRaw("Vertical"), 1e-3f);
+
+            // Far outside the ring the value stays on the unit circle.
+            Frame(t, d, stick.Centre + new Vector2(0, 5 * stick.Radius), primary: true);
+            Assert.Equal(-1f, t.World.Input.GetAxisRaw("Vertical"), 1e-3f);
+            Assert.Equal(0f, t.World.Input.GetAxisRaw("Horizontal"), 1e-3f);
+
+            Frame(t, d, stick.Centre + new Vector2(0, 5 * stick.Radius));
+            Assert.Equal(0f, t.World.Input.GetAxisRaw("Vertical"));
+        }
+    }
+
+    [Fact]
+    public void APressThatStartsOffTheControlsDoesNotGrabAStickWhenDraggedOntoIt()
+    {
+        var (t, d) = Setup();
+        using (t)
+        {
+            var stick = d.Layout!.Sticks[0];
+            Frame(t, d, new Vector2(640, 100), primary: true);
+            Frame(t, d, stick.Centre + new Vector2(stick.Radius / 2, 0), primary: true);
+            Assert.Equal(0f, t.World.Input.GetAxisRaw(stick.AxisX));
+        }
+    }
+
+    [Fact]
+    public void PressingAButtonHoldsItUntilReleaseAndReadsAsDownInItsFirstFrame()
+    {
+        var (t, d) = Setup();
+        using (t)
+        {
+            var cam = d.Layout!.Buttons.Single(b => b.Name == "Cam");
+            var probe = t.Create("probe").AddComponent<ButtonProbe>();
+            Frame(t, d, cam.Centre, primary: true);
+            Assert.Equal([true], probe.Down);
+            Frame(t, d, cam.Centre, primary: true);
+            Assert.True(t.World.Input.Controls.Button("Cam").Held);
+            Frame(t, d, cam.Centre);
+            Assert.False(t.World.Input.Controls.Button("Cam").Held);
+            Assert.Equal([true, false, false], probe.Down);
+        }
+    }
+
+    private sealed class ButtonProbe : Component
+    {
+        public readonly List<bool> Down = [];
+        protected override void OnFrame() => Down.Add(Engine.Input.Input.GetButtonDown("Cam"));
+    }
+
+    [Fact]
+    public void HoldingTheAimButtonPointsTheTurnStickFromTheOriginToThePointer()
+    {
+        var (t, d) = Setup();
+        using (t)
+        {
+            var input = t.World.Input;
+            Frame(t, d, new Vector2(640 + 200, 360), aim: true);
+            Assert.Equal(1f, input.GetAxisRaw("ToqueX"), 1e-3f);
+            Assert.Equal(0f, input.GetAxisRaw("ToqueY"), 1e-3f);
+
+            Frame(t, d, new Vector2(640, 360 - 50), aim: true);
+            Assert.Equal(0f, input.GetAxisRaw("ToqueX"), 1e-3f);
+            Assert.Equal(1f, input.GetAxisRaw("ToqueY"), 1e-3f);
+
+            // Inside the dead zone the last direction is kept rather than jittering.
+            Frame(t, d, new Vector2(642, 361), aim: true);
+            Assert.Equal(1f, input.GetAxisRaw("ToqueY"), 1e-3f);
+
+            Frame(t, d, new Vector2(642, 361));
+            Assert.Equal(0f, input.GetAxisRaw("ToqueX"));
+            Assert.Equal(0f, input.GetAxisRaw("ToqueY"));
+        }
+    }
+
+    [Fact]
+    public void ControlsThatDisappearWhileHeldLetEverythingGo()
+    {
+        var (t, d) = Setup();
+        using (t)
+        {
+            var stick = d.Layout!.Sticks[0];
+            Frame(t, d, stick.Centre + new Vector2(stick.Radius, 0), primary: true);
+            Assert.Equal(1f, t.World.Input.GetAxisRaw(stick.AxisX), 1e-3f);
+            d.Layout = null;
+            Frame(t, d, stick.Centre + new Vector2(stick.Radius, 0), primary: true);
+            Assert.Equal(0f, t.World.Input.GetAxisRaw(stick.AxisX));
+        }
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 720)]
+    [InlineData(1280, 1280)]
+    public void TheLayoutKeepsEveryControlOnScreenWithoutOverlaps(float width, float height)
+    {
+        var layout = OnScreenControlsLayout.Compute(true, true, [.. OnScreenControls.ArenaButtons, "Cam"], width, height);
+        Assert.Equal(OnScreenControls.ArenaButtons.Count, layout.Buttons.Count);
+        Assert.Equal(["Horizontal", "ToqueX"], layout.Sticks.Select(s => s.AxisX));
+        Assert.True(layout.Sticks[0].Centre.X < width / 2 && layout.Sticks[1].Centre.X > width / 2);
+
+        var boxes = layout.Buttons.Select(b => (Min: b.Min, Max: b.Max))
+            .Concat(layout.Sticks.Select(s => (Min: s.Centre - new Vector2(s.Radius), Max: s.Centre + new Vector2(s.Radius)))).ToArray();
+        foreach (var (min, max) in boxes)
+            Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= width && max.Y <= height, $"{min}-{max} is off a {width}x{height} screen");
+        for (var i = 0; i < boxes.Length; i++)
+        for (var j = i + 1; j < boxes.Length; j++)
+            Assert.False(boxes[i].Min.X < boxes[j].Max.X && boxes[j].Min.X < boxes[i].Max.X && boxes[i].Min.Y < boxes[j].Max.Y && boxes[j].Min.Y < boxes[i].Max.Y,
+                $"controls {i} and {j} overlap");
+
+        // Read in order: the first button is at the top left of the grid.
+        Assert.True(layout.Buttons[0].Min.Y < layout.Buttons[^1].Min.Y);
+        Assert.True(layout.Buttons[0].Min.X < layout.Buttons[1].Min.X);
+    }
+
+    [Fact]
+    public void TheControlsAreFoundOnlyWhileAskedForAndTheHelpListsEveryBinding()
+    {
+        using var t = new TestWorld();
+        Assert.Null(OnScreenControls.Find(t.World));
+        var controls = t.Create("MobileController").AddComponent<OnScreenControls>();
+        Assert.Same(controls, OnScreenControls.Find(t.World));
+        controls.SceneObject.SetActive(false);
+        Assert.Null(OnScreenControls.Find(t.World));
+
+        var help = OnScreenControlsHelp.Lines(t.World.Input.Controls);
+        foreach (var name in OnScreenControls.ArenaButtons) Assert.Contains(help, l => l.Action == name);
+        Assert.Contains(("Horizontal -/+", "A, Left / D, Right"), help);
+        Assert.Contains(("Speed", "1"), help);
+        Assert.Contains(("menuu", "Esc"), help);
+        Assert.Contains(help, l => l.Keys == "F1");
+    }
+}
