@@ -20,24 +20,26 @@ internal sealed class OverlayDrawer(FontCache fonts)
 
     public void DrawControls(World world, OnScreenControls controls, ScreenState screen)
     {
-        var layout = OnScreenControlsLayout.Compute(controls, screen.Width, screen.Height);
-        var s = screen.Scale;
+        var bounds = screen.ReferenceBounds;
+        var layout = OnScreenControlsLayout.Compute(controls, bounds.Min, bounds.Size);
+        var s = screen.ReferenceScale;
+        var origin = bounds.Min;
         var virtualControls = world.Input.Controls;
         foreach (var stick in layout.Sticks)
         {
-            var centre = stick.Centre * s;
+            var centre = (stick.Centre - origin) * s;
             RL.DrawCircleV(centre, stick.Radius * s, new Raylib_cs.Color(0, 0, 0, 45));
             RL.DrawRing(centre, stick.Radius * s - 3 * s, stick.Radius * s, 0, 360, 48, Ring);
             var x = virtualControls.TryGetAxis(stick.AxisX, out var ax) ? ax.Value : 0;
             var y = virtualControls.TryGetAxis(stick.AxisY, out var ay) ? ay.Value : 0;
-            RL.DrawCircleV(stick.KnobAt(x, y) * s, stick.Radius * 0.42f * s, Knob);
+            RL.DrawCircleV((stick.KnobAt(x, y) - origin) * s, stick.Radius * 0.42f * s, Knob);
         }
         var nameSize = FontCache.SizeFor(15 * s);
         var keySize = FontCache.SizeFor(12 * s);
         foreach (var button in layout.Buttons)
         {
             var held = virtualControls.TryGetButton(button.Name, out var b) && b.Held;
-            var rect = new Rectangle(button.Min * s, button.Size * s);
+            var rect = new Rectangle((button.Min - origin) * s, button.Size * s);
             RL.DrawRectangleRounded(rect, 0.3f, 6, held ? ButtonHeld : ButtonFace);
             RL.DrawRectangleRoundedLinesEx(rect, 0.3f, 6, Math.Max(1, s), Ring);
             var key = OnScreenControlsKeyLabels.FirstKey(virtualControls, button.Name);
@@ -52,14 +54,14 @@ internal sealed class OverlayDrawer(FontCache fonts)
 
     public void DrawHint(ScreenState screen)
     {
-        var size = FontCache.SizeFor(14 * screen.Scale);
-        fonts.Draw("F1: keys", new Vector2(8, 6) * screen.Scale, size, new Raylib_cs.Color(255, 255, 255, 150));
+        var scale = screen.ReferenceScale;
+        fonts.Draw("F1: keys", new Vector2(8, 6) * scale, FontCache.SizeFor(14 * scale), new Raylib_cs.Color(255, 255, 255, 150));
     }
 
     public void DrawHelp(World world, ScreenState screen)
     {
         var lines = OnScreenControlsHelp.Lines(world.Input.Controls);
-        var s = screen.Scale;
+        var s = screen.ReferenceScale;
         var size = FontCache.SizeFor(18 * s);
         var titleSize = FontCache.SizeFor(24 * s);
         var lineHeight = fonts.Measure("Ag", size).Y * 1.15f;
@@ -68,7 +70,7 @@ internal sealed class OverlayDrawer(FontCache fonts)
         var pad = 24 * s;
         var width = actionWidth + keysWidth + pad * 3;
         var height = lineHeight * lines.Count + pad * 2 + titleSize * 1.6f;
-        var origin = new Vector2((screen.PixelWidth - width) / 2, Math.Max(0, (screen.PixelHeight - height) / 2));
+        var origin = new Vector2((screen.Width - width) / 2, Math.Max(0, (screen.Height - height) / 2));
         RL.DrawRectangleRounded(new Rectangle(origin, width, height), 0.04f, 8, Panel);
         fonts.Draw("Keys and controls", origin + new Vector2(pad, pad), titleSize, Label);
         var y = origin.Y + pad + titleSize * 1.6f;

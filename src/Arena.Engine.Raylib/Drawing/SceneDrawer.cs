@@ -36,8 +36,8 @@ internal sealed class SceneDrawer : IDisposable
 
     public int UploadedMeshes => _meshes.Count;
 
-    /// <summary>Draws the camera's view into whatever target is bound, <paramref name="pixelScale"/> device pixels per view unit.</summary>
-    public void Draw(RenderScene scene, Camera camera, float pixelScale)
+    /// <summary>Draws the camera's view into whatever target is bound; a view point p is at p * <paramref name="pixelScale"/> + <paramref name="pixelOffset"/> in the target.</summary>
+    public void Draw(RenderScene scene, Camera camera, float pixelScale, Vector2 pixelOffset)
     {
         var view = camera.View;
         Clear(camera);
@@ -50,7 +50,7 @@ internal sealed class SceneDrawer : IDisposable
         DrawMeshes(scene, camera, view);
         DrawEffects(scene, camera, view);
         ViewMatrices.End3D();
-        DrawTexts(scene, camera, view, pixelScale);
+        DrawTexts(scene, camera, view, pixelScale, pixelOffset);
     }
 
     private static void Clear(Camera camera)
@@ -116,7 +116,7 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void DrawTexts(RenderScene scene, Camera camera, in CameraView view, float pixelScale)
+    private void DrawTexts(RenderScene scene, Camera camera, in CameraView view, float pixelScale, Vector2 pixelOffset)
     {
         foreach (var text in scene.Texts)
         {
@@ -128,7 +128,7 @@ internal sealed class SceneDrawer : IDisposable
             var size = FontCache.SizeFor(lineHeight);
             var measured = _fonts.Measure(text.Text, size);
             var (ox, oy) = TextMesh.AnchorOffset(text.Anchor);
-            var topLeft = new Vector2(anchor.X, anchor.Y) * pixelScale + new Vector2(ox * measured.X, oy * measured.Y);
+            var topLeft = new Vector2(anchor.X, anchor.Y) * pixelScale + pixelOffset + new Vector2(ox * measured.X, oy * measured.Y);
             var colour = text.Color.ToNative();
             _fonts.Draw(text.Text, topLeft + new Vector2(1, 1), size, new Raylib_cs.Color(0, 0, 0, (int)(colour.A * 0.6f)));
             _fonts.Draw(text.Text, topLeft, size, colour);

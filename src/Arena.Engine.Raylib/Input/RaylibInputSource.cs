@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arena.Engine.Input;
 using Arena.Engine.Rendering;
+using Arena.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -29,7 +30,7 @@ internal sealed class RaylibInputSource(World world) : IInputSource
         var screen = ScreenState.Of(world);
         screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
 
-        var pointer = screen.ToReference(RL.GetMousePosition());
+        var pointer = CanvasScaling.ScreenToReference(RL.GetMousePosition(), screen.Width, screen.Height);
         if (pointer != _lastPointer)
         {
             events.MouseMoved(pointer);
@@ -42,7 +43,8 @@ internal sealed class RaylibInputSource(World world) : IInputSource
         PollText(events);
 
         var controls = OnScreenControls.Find(world);
-        var layout = controls is null ? null : OnScreenControlsLayout.Compute(controls, screen.Width, screen.Height);
+        var bounds = screen.ReferenceBounds;
+        var layout = controls is null ? null : OnScreenControlsLayout.Compute(controls, bounds.Min, bounds.Size);
         var sample = new PointerSample(pointer, _mouseReported[0], _mouseReported[1]);
         _pointer.Update(layout, sample, AimOrigin(controls, screen), events);
     }
@@ -99,7 +101,7 @@ internal sealed class RaylibInputSource(World world) : IInputSource
 
     private Vector2 AimOrigin(OnScreenControls? controls, ScreenState screen)
     {
-        var centre = new Vector2(screen.Width / 2, screen.Height / 2);
+        var centre = screen.ReferenceBounds.Center;
         if (controls?.AimAnchor is not { SceneObject.IsDestroyed: false } anchor) return centre;
         if (RenderScene.Of(world).MainCamera is not { } camera) return centre;
         var p = camera.WorldToScreenPoint(anchor.Position);

@@ -3,7 +3,9 @@ using Arena.Engine.Raylib.Capture;
 using Arena.Engine.Raylib.Drawing;
 using Arena.Engine.Raylib.Input;
 using Arena.Engine.Raylib.Text;
+using System.Numerics;
 using Arena.Engine.Rendering;
+using Arena.Engine.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -71,14 +73,15 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
             if (camera.TargetTexture is { } target)
             {
                 RL.BeginTextureMode(_textures.Target(target));
-                _scene.Draw(scene, camera, 1);
+                _scene.Draw(scene, camera, 1, Vector2.Zero);
                 RL.EndTextureMode();
                 target.FramesDrawn++;
                 continue;
             }
             if (!drewScreen && camera.Clear != CameraClear.Color) RL.ClearBackground(Raylib_cs.Color.Black);
             drewScreen = true;
-            _scene.Draw(scene, camera, screen.Scale);
+            var fit = CanvasScaling.Compute(screen.Width, screen.Height);
+            _scene.Draw(scene, camera, fit.Scale, fit.Offset);
         }
         if (!drewScreen) RL.ClearBackground(Raylib_cs.Color.Black);
     }

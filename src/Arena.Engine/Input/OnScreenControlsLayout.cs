@@ -49,20 +49,26 @@ public sealed class OnScreenControlsLayout
     public IReadOnlyList<OnScreenStick> Sticks { get; }
     public IReadOnlyList<OnScreenButton> Buttons { get; }
 
-    public static OnScreenControlsLayout Compute(OnScreenControls controls, float screenWidth, float screenHeight) =>
-        Compute(controls.ShowMoveStick, controls.ShowTurnStick, controls.Buttons, screenWidth, screenHeight);
+    /// <param name="screenMin">Top left of the whole window in reference pixels, so the controls sit in its corners whatever its shape.</param>
+    /// <param name="screenSize">Size of the whole window in reference pixels, so the controls sit in its corners whatever its shape.</param>
+    public static OnScreenControlsLayout Compute(OnScreenControls controls, Vector2 screenMin, Vector2 screenSize) =>
+        Compute(controls.ShowMoveStick, controls.ShowTurnStick, controls.Buttons, screenMin, screenSize);
 
-    public static OnScreenControlsLayout Compute(bool moveStick, bool turnStick, IReadOnlyList<string> buttons, float screenWidth, float screenHeight)
+    public static OnScreenControlsLayout Compute(bool moveStick, bool turnStick, IReadOnlyList<string> buttons, Vector2 screenMin, Vector2 screenSize)
     {
         var inset = StickMargin + StickRadius;
+        var left = screenMin.X;
+        var screenWidth = screenSize.X;
+        var screenHeight = screenSize.Y;
+        var top = screenMin.Y;
         var sticks = new List<OnScreenStick>(2);
-        if (moveStick) sticks.Add(new OnScreenStick(OnScreenControls.MoveX, OnScreenControls.MoveY, new Vector2(inset, screenHeight - inset), StickRadius));
-        if (turnStick) sticks.Add(new OnScreenStick(OnScreenControls.TurnX, OnScreenControls.TurnY, new Vector2(screenWidth - inset, screenHeight - inset), StickRadius));
+        if (moveStick) sticks.Add(new OnScreenStick(OnScreenControls.MoveX, OnScreenControls.MoveY, new Vector2(left + inset, top + screenHeight - inset), StickRadius));
+        if (turnStick) sticks.Add(new OnScreenStick(OnScreenControls.TurnX, OnScreenControls.TurnY, new Vector2(left + screenWidth - inset, top + screenHeight - inset), StickRadius));
 
         // A grid of buttons above the turn stick, right-aligned, read left to right and top to bottom.
         var placed = new List<OnScreenButton>(buttons.Count);
-        var right = screenWidth - StickMargin / 2;
-        var bottom = screenHeight - 2 * inset - ButtonGap;
+        var right = left + screenWidth - StickMargin / 2;
+        var bottom = top + screenHeight - 2 * inset - ButtonGap;
         var unique = buttons.Distinct(StringComparer.Ordinal).ToArray();
         var rows = (unique.Length + ButtonColumns - 1) / ButtonColumns;
         for (var i = 0; i < unique.Length; i++)

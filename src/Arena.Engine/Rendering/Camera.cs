@@ -39,18 +39,23 @@ public sealed class Camera : Component
 
     public bool DrawsLayer(int layer) => layer is >= 0 and < 32 && (CullingMask & (1 << layer)) != 0;
 
-    /// <summary>This camera's view now, over its target texture (in texture pixels) or the screen (in reference pixels).</summary>
+    /// <summary>
+    /// This camera's view now: over its target texture in texture pixels, or over the window in the
+    /// reference pixels the pointer is reported in (so <c>ScreenPointToRay(Input.MousePosition)</c> picks).
+    /// </summary>
     public CameraView View
     {
         get
         {
-            var (width, height) = TargetTexture is { } target
-                ? ((float)target.Width, (float)target.Height)
-                : (ScreenState.Of(World).Width, ScreenState.Of(World).Height);
-            return new CameraView(Transform.Position, Transform.Rotation, Orthographic, OrthographicSize, FieldOfView,
-                NearClip, FarClip, width, height);
+            if (TargetTexture is { } target)
+                return Lens(target.Width, target.Height);
+            var bounds = ScreenState.Of(World).ReferenceBounds;
+            return Lens(bounds.Width, bounds.Height) with { ViewportX = bounds.X, ViewportY = bounds.Y };
         }
     }
+
+    private CameraView Lens(float width, float height) =>
+        new(Transform.Position, Transform.Rotation, Orthographic, OrthographicSize, FieldOfView, NearClip, FarClip, width, height);
 
     public Vector3 WorldToScreenPoint(Vector3 world) => View.WorldToScreenPoint(world);
     public Vector3 ScreenToWorldPoint(Vector3 screen) => View.ScreenToWorldPoint(screen);

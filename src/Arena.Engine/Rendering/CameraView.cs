@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Arena.Engine.Rendering;
 
 /// <summary>
-/// Everything needed to project through a camera: its placement, lens and viewport in pixels. Screen
-/// points are in pixels with the origin at the top left and y growing downwards; their z is the depth
-/// along the camera's forward axis. View space has x right, y up and z forward (the world's handedness);
+/// Everything needed to project through a camera: its placement, lens and viewport. Screen points are
+/// in the viewport's units with y growing downwards, the viewport's top left at (<see cref="ViewportX"/>,
+/// <see cref="ViewportY"/>); their z is the depth along the camera's forward axis. View space has x right, y up and z forward (the world's handedness);
 /// clip space is OpenGL's (depth -1 at the near plane, +1 at the far plane).
 /// </summary>
 public readonly record struct CameraView(
@@ -19,6 +19,10 @@ public readonly record struct CameraView(
     float ViewportWidth,
     float ViewportHeight)
 {
+    /// <summary>Left edge of the viewport in screen units (negative when the screen reaches left of the reference area).</summary>
+    public float ViewportX { get; init; }
+    public float ViewportY { get; init; }
+
     public float Aspect => ViewportHeight > 0 ? ViewportWidth / ViewportHeight : 1f;
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
@@ -74,7 +78,7 @@ public readonly record struct CameraView(
         if (halfHeight < 1e-9f) halfHeight = 1e-9f;
         var ndcX = v.X / (halfHeight * Aspect);
         var ndcY = v.Y / halfHeight;
-        return new Vector3((ndcX + 1) * 0.5f * ViewportWidth, (1 - ndcY) * 0.5f * ViewportHeight, v.Z);
+        return new Vector3(ViewportX + (ndcX + 1) * 0.5f * ViewportWidth, ViewportY + (1 - ndcY) * 0.5f * ViewportHeight, v.Z);
     }
 
     /// <summary>The world point at a pixel position and a depth along the camera's forward axis.</summary>
@@ -105,6 +109,6 @@ public readonly record struct CameraView(
     {
         var w = Math.Max(ViewportWidth, 1e-6f);
         var h = Math.Max(ViewportHeight, 1e-6f);
-        return (x / w * 2 - 1, 1 - y / h * 2);
+        return ((x - ViewportX) / w * 2 - 1, 1 - (y - ViewportY) / h * 2);
     }
 }

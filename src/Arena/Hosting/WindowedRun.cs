@@ -34,7 +34,7 @@ internal static class WindowedRun
         if (bench is not null)
         {
             var screen = Engine.Rendering.ScreenState.Of(world);
-            var line = $"Frame time of scene '{world.SceneName}' at {screen.PixelWidth}x{screen.PixelHeight}, no vsync, over {bench.Statistics}";
+            var line = $"Frame time of scene '{world.SceneName}' at {screen.Width}x{screen.Height}, no vsync, over {bench.Statistics}";
             Console.WriteLine(line);
             world.Log.Write(line);
         }

@@ -20,7 +20,7 @@ public class OnScreenControlsTests
     private static (TestWorld, PointerDriver) Setup()
     {
         var t = new TestWorld();
-        var layout = OnScreenControlsLayout.Compute(true, true, OnScreenControls.ArenaButtons, 1280, 720);
+        var layout = OnScreenControlsLayout.Compute(true, true, OnScreenControls.ArenaButtons, Vector2.Zero, new Vector2(1280, 720));
         var driver = new PointerDriver(layout);
         t.World.Input.AddSource(driver);
         return (t, driver);
@@ -132,20 +132,20 @@ public class OnScreenControlsTests
     }
 
     [Theory]
-    [InlineData(1280, 720)]
-    [InlineData(2560, 720)]
-    [InlineData(1280, 1280)]
-    public void TheLayoutKeepsEveryControlOnScreenWithoutOverlaps(float width, float height)
+    [InlineData(0, 0, 1280, 720)]
+    [InlineData(-640, 0, 2560, 720)]
+    [InlineData(0, -280, 1280, 1280)]
+    public void TheLayoutKeepsEveryControlOnScreenWithoutOverlaps(float x, float y, float width, float height)
     {
-        var layout = OnScreenControlsLayout.Compute(true, true, [.. OnScreenControls.ArenaButtons, "Cam"], width, height);
+        var layout = OnScreenControlsLayout.Compute(true, true, [.. OnScreenControls.ArenaButtons, "Cam"], new Vector2(x, y), new Vector2(width, height));
         Assert.Equal(OnScreenControls.ArenaButtons.Count, layout.Buttons.Count);
         Assert.Equal(["Horizontal", "ToqueX"], layout.Sticks.Select(s => s.AxisX));
-        Assert.True(layout.Sticks[0].Centre.X < width / 2 && layout.Sticks[1].Centre.X > width / 2);
+        Assert.True(layout.Sticks[0].Centre.X < x + width / 2 && layout.Sticks[1].Centre.X > x + width / 2);
 
         var boxes = layout.Buttons.Select(b => (Min: b.Min, Max: b.Max))
             .Concat(layout.Sticks.Select(s => (Min: s.Centre - new Vector2(s.Radius), Max: s.Centre + new Vector2(s.Radius)))).ToArray();
         foreach (var (min, max) in boxes)
-            Assert.True(min.X >= 0 && min.Y >= 0 && max.X <= width && max.Y <= height, $"{min}-{max} is off a {width}x{height} screen");
+            Assert.True(min.X >= x && min.Y >= y && max.X <= x + width && max.Y <= y + height, $"{min}-{max} is off a {width}x{height} screen at {x},{y}");
         for (var i = 0; i < boxes.Length; i++)
         for (var j = i + 1; j < boxes.Length; j++)
             Assert.False(boxes[i].Min.X < boxes[j].Max.X && boxes[j].Min.X < boxes[i].Max.X && boxes[i].Min.Y < boxes[j].Max.Y && boxes[j].Min.Y < boxes[i].Max.Y,

@@ -68,7 +68,7 @@ public class CameraViewTests
     [MemberData(nameof(ScreenPoints))]
     public void ScreenToWorldAndBackIsTheSamePoint(bool orthographic, float x, float y, float depth)
     {
-        var view = Either(orthographic, new Vector3(3, 15, -22), MathUtil.Euler(30, 20, 0));
+        var view = Either(orthographic, new Vector3(3, 15, -22), MathUtil.Euler(30, 20, 0)) with { ViewportX = -160, ViewportY = 40 };
         var world = view.ScreenToWorldPoint(new Vector3(x, y, depth));
         var back = view.WorldToScreenPoint(world);
         Assert.Equal(x, back.X, 0.01f);
@@ -133,8 +133,11 @@ public class CameraViewTests
         o.Transform.Position = new Vector3(0, 0, -5);
         var camera = o.AddComponent<Camera>();
 
-        // 1600x1200 pixels fit the reference at scale 1.25: the screen is 1280x960 reference pixels.
-        Assert.Equal(new Vector2(640, 480), Flat(camera.WorldToScreenPoint(Vector3.Zero)));
+        // The window's centre is the reference area's centre whatever the window's shape.
+        Assert.Equal(new Vector2(640, 360), Flat(camera.WorldToScreenPoint(Vector3.Zero)));
+        // 1600x1200 fits the 1280x720 area at scale 1.25 with 150-pixel bands above and below: 120 reference pixels each.
+        var top = camera.ScreenPointToRay(new Vector2(640, -120));
+        Assert.Equal(camera.FieldOfView / 2, MathF.Acos(Vector3.Dot(top.Direction, Vector3.UnitZ)) * MathUtil.Rad2Deg, 0.01f);
         camera.TargetTexture = new RenderTexture(256, 128);
         Assert.Equal(new Vector2(128, 64), Flat(camera.WorldToScreenPoint(Vector3.Zero)));
 
