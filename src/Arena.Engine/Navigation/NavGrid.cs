@@ -45,8 +45,6 @@ public sealed class NavGrid
         return IsWalkable(x, z);
     }
 
-    internal bool IsWalkable(int index) => _walkable[index];
-
     internal void SetWalkable(int x, int z, bool walkable) => _walkable[x + z * Width] = walkable;
 
     /// <summary>The cell under <paramref name="position"/>, which may lie off the grid.</summary>

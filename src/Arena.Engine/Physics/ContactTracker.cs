@@ -31,8 +31,6 @@ internal sealed class ContactTracker
 
     public List<PhysicsEvent> Events { get; } = [];
 
-    public int TriggerPairCount => _triggers.Count;
-
     public void Update(IReadOnlyList<Collider> colliders, float contactOffset)
     {
         Events.Clear();

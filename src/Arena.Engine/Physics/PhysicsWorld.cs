@@ -6,7 +6,7 @@ namespace Arena.Engine.Physics;
 /// The physics of one world: the colliders and rigid bodies enabled on active objects, stepped once per
 /// fixed step after the fixed-step callbacks. Each step moves the bodies (see <see cref="RigidBody"/>),
 /// then finds trigger and solid contacts and calls their callbacks (see <see cref="ContactTracker"/>).
-/// Queries (<see cref="PhysicsWorld"/>.Raycast and the like) read the shapes as they are placed now.
+/// Ray casts and overlap queries read the shapes as they are placed at the moment of the call.
 /// </summary>
 public sealed partial class PhysicsWorld : IFixedStepSystem
 {

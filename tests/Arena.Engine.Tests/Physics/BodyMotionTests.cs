@@ -61,6 +61,46 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void AvatarWithACapsuleAndABoxCrossesASeamBetweenFloorTilesWithoutCatching()
+    {
+        using var t = new TestWorld();
+        PhysicsRig.Box(t, "tile west", new Vector3(-10, -0.5f, 0), new Vector3(20, 1, 20));
+        PhysicsRig.Box(t, "tile east", new Vector3(10, -0.5f, 0), new Vector3(20, 1, 20));
+        var avatar = t.Create("avatar");
+        avatar.Transform.Position = new Vector3(-3, 0, 0);
+        var capsule = avatar.AddComponent<CapsuleCollider>();
+        capsule.Center = new Vector3(0, 1, 0);
+        var box = avatar.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 0.5f, 0);
+        box.Size = new Vector3(0.6f, 1, 0.6f);
+        var body = PhysicsRig.Body(avatar);
+        body.Frozen = FrozenAxes.Rotation;
+        var walker = avatar.AddComponent<Walker>();
+        walker.Body = body;
+        walker.Velocity = new Vector3(5, 0, 0);
+
+        t.Step(100, 0.02);
+
+        Assert.InRange(avatar.Transform.Position.X, 6.99f, 7.01f);
+        Assert.InRange(avatar.Transform.Position.Y, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void KinematicBodyBlocksANonKinematicOne()
+    {
+        using var t = new TestWorld();
+        var (avatar, _, walker) = Arena(t, 1);
+        // Stands half a unit before the wall, so the avatar stops a unit earlier than the wall would stop it.
+        var zombie = PhysicsRig.Capsule(t, "zombie", new Vector3(2.5f, 1, 0), 0.5f, 2);
+        PhysicsRig.Body(zombie, kinematic: true);
+        walker.Velocity = new Vector3(4, 0, 0);
+
+        t.Step(50, 0.02);
+
+        Assert.InRange(avatar.Transform.Position.X, 1.49f, 1.5f);
+    }
+
+    [Fact]
     public void KinematicBodiesGoStraightToTheirTarget()
     {
         using var t = new TestWorld();

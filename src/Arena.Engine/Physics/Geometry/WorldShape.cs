@@ -46,8 +46,6 @@ internal readonly struct WorldShape
 
     public Vector3 Axis(int i) => i switch { 0 => AxisX, 1 => AxisY, _ => AxisZ };
 
-    public float HalfExtent(int i) => i switch { 0 => HalfExtents.X, 1 => HalfExtents.Y, _ => HalfExtents.Z };
-
     public Bounds Bounds
     {
         get
