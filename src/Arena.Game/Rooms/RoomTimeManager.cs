@@ -1,0 +1,115 @@
+using Arena.Engine;
+using Arena.Net.Client;
+using Arena.Net.Protocol;
+
+namespace Arena.Game.Rooms;
+
+/// <summary>
+/// The room's round clock. The master client writes the phase start "st" and the pause flag "p"; every
+/// client counts down from them on the shared service clock, ticks once a second and announces phase
+/// changes to the scene.
+/// </summary>
+public sealed partial class RoomTimeManager : Component, INetClientListener
+{
+    public const string NewMasterStartsLine = "The new master starts a new round, cause we didn't start yet.";
+    private const string TimerFormat = "#0:00";
+
+    public int SecondsPerRound = 5;
+    public int SecondsPerPause = 10;
+    public double StartTime;
+    public bool startRoundWhenTimeIsSynced;
+    public bool isPause = true;
+    public bool firstSync = true;
+    public string methodInPause = "OnJoinedRoomInPause";
+    public string methodInRound = "OnJoinedRoomInRound";
+
+    private NetClient? _client;
+
+    private double ServiceTime => _client?.Time ?? 0;
+
+    protected override void OnCreated()
+    {
+        _client = RoomNetwork.Client(World);
+        _client?.AddListener(this);
+    }
+
+    protected override void OnDestroyed() => _client?.RemoveListener(this);
+
+    protected override void OnFrame()
+    {
+        if (startRoundWhenTimeIsSynced) InitTimerNow();
+    }
+
+    public void InitTimerNow()
+    {
+        if (ServiceTime < 0.0001)
+        {
+            startRoundWhenTimeIsSynced = true;
+            return;
+        }
+        startRoundWhenTimeIsSynced = false;
+        SetNewStartTime();
+        StartTicking();
+    }
+
+    /// <summary>Flips the phase from now: two separate writes, "st" first; the state follows from their notices.</summary>
+    public void SetNewStartTime()
+    {
+        SetRoomProperty(StartTimeKey, ServiceTime);
+        SetRoomProperty(IsPauseKey, !isPause);
+    }
+
+    public bool isPauseState() => isPause;
+
+    public void OnSecondElapsed()
+    {
+        var phaseSeconds = isPause ? SecondsPerPause : SecondsPerRound;
+        var remaining = RoundClock.Remaining(phaseSeconds, ServiceTime, StartTime);
+        var rounded = RoundClock.RoundSeconds(remaining);
+        var text = TimeHelper.SecondsToTimer(rounded, TimerFormat);
+        SceneObjectHelper.SendMessageToAll("OnTimerTick", [text, isPause]);
+        // At or below zero, not only at zero: a stalled tick that jumps from 1 to -1 still ends the phase.
+        if (rounded <= 0 && _client is { IsMasterClient: true }) SetNewStartTime();
+    }
+
+    void INetClientListener.OnRoomPropertiesChanged(PropertyTable changed)
+    {
+        if (changed.TryGet<double>(StartTimeKey, out var start)) StartTime = start;
+        if (changed.TryGet<bool>(IsPauseKey, out var pause))
+        {
+            isPause = pause;
+            if (!firstSync) SceneObjectHelper.SendMessageToAll(pause ? "OnPauseStarted" : "OnRoundStarted", []);
+        }
+        firstSync = false;
+    }
+
+    void INetClientListener.OnJoinedRoom()
+    {
+        if (_client is { IsMasterClient: true })
+        {
+            InitTimerNow();
+            SceneObjectHelper.SendMessageToAll(methodInRound, []);
+            return;
+        }
+        SceneObjectHelper.SendMessageToAll(isPause ? methodInPause : methodInRound, []);
+        StartTicking();
+    }
+
+    void INetClientListener.OnLeftRoom()
+    {
+        CancelCalls(nameof(OnSecondElapsed));
+        startRoundWhenTimeIsSynced = true;
+        isPause = true;
+    }
+
+    void INetClientListener.OnMasterClientChanged(NetPlayer newMaster)
+    {
+        if (_client?.CurrentRoom is not { } room || room.CustomProperties.ContainsKey(StartTimeKey)) return;
+        if (!_client.IsMasterClient) return;
+        Log.Write(NewMasterStartsLine);
+        InitTimerNow();
+    }
+
+    // A schedule already running is left alone, so a second one may tick beside it.
+    private void StartTicking() => CallRepeating(nameof(OnSecondElapsed), 0f, 1f);
+}

@@ -1,0 +1,206 @@
+using Arena.Game.Rooms;
+using Arena.Game.Tests.Rooms.Support;
+
+namespace Arena.Game.Tests.Rooms;
+
+public sealed class RoomClockTests : IDisposable
+{
+    private readonly RoomsBed _bed = new();
+
+    public void Dispose() => _bed.Dispose();
+
+    [Fact]
+    public void Fresh_room_counts_the_round_down_then_the_pause_from_nine_on_the_master()
+    {
+        var master = _bed.Arrive("a");
+        _bed.Join(master);
+        _bed.Run(6.5);
+
+        Assert.Equal(["0:05", "0:04", "0:03", "0:02", "0:01", "0:00", "0:09"], master.Recorder().Ticks);
+        Assert.Equal(["OnRoundStarted", "OnJoinedRoomInRound", "OnPauseStarted"], master.Recorder().Phases);
+        Assert.True(master.Clock().isPause);
+    }
+
+    [Fact]
+    public void Creator_waiting_for_the_clock_joins_in_round_first_and_starts_the_round_when_the_clock_is_ready()
+    {
+        var master = _bed.Arrive("a", holdClock: true);
+        _bed.Join(master);
+        _bed.Run(0.5);
+        Assert.Equal(["OnJoinedRoomInRound"], master.Recorder().Phases);
+        Assert.True(master.Clock().startRoundWhenTimeIsSynced);
+        Assert.False(master.Client.CurrentRoom!.CustomProperties.ContainsKey(RoomTimeManager.StartTimeKey));
+
+        master.Transport.HoldClock = false;
+        _bed.RunUntil(() => master.Recorder().Phases.Count == 2, "the round to start");
+
+        Assert.Equal(["OnJoinedRoomInRound", "OnRoundStarted"], master.Recorder().Phases);
+        Assert.False(master.Clock().startRoundWhenTimeIsSynced);
+        Assert.False(master.Clock().isPause);
+    }
+
+    [Theory]
+    [InlineData(1.0, "OnJoinedRoomInRound", false)]
+    [InlineData(7.0, "OnJoinedRoomInPause", true)]
+    public void Late_joiner_gets_only_the_joined_in_message_of_the_phase_it_lands_in(double joinAfter, string expected, bool inPause)
+    {
+        var master = _bed.Arrive("a");
+        _bed.Join(master);
+        _bed.Run(joinAfter);
+        var late = _bed.Arrive("b");
+        _bed.Join(late);
+        _bed.Run(0.2);
+
+        Assert.Equal([expected], late.Recorder().Phases);
+        Assert.Equal(inPause, late.Clock().isPause);
+        Assert.Equal(master.Clock().StartTime, late.Clock().StartTime);
+        Assert.NotEmpty(late.Recorder().Ticks);
+    }
+
+    [Fact]
+    public void Every_client_follows_the_master_through_a_round_and_a_pause()
+    {
+        var master = _bed.Arrive("a");
+        _bed.Join(master);
+        var other = _bed.Arrive("b");
+        _bed.Join(other);
+        _bed.Run(16);
+
+        Assert.Equal(["OnJoinedRoomInRound", "OnPauseStarted", "OnRoundStarted"], other.Recorder().Phases);
+        Assert.Equal(master.Clock().StartTime, other.Clock().StartTime);
+        // The other client's first pause tick falls either side of the new start.
+        Assert.Contains(other.Recorder().PauseTicks[0], new[] { "0:10", "0:09" });
+    }
+
+    [Fact]
+    public void Master_leaving_after_the_start_hands_the_flips_to_the_new_master_without_a_write_at_the_switch()
+    {
+        var first = _bed.Arrive("a");
+        _bed.Join(first);
+        var second = _bed.Arrive("b");
+        _bed.Join(second);
+        _bed.Run(2);
+        var startBefore = second.Clock().StartTime;
+        second.Recorder().Clear();
+
+        _bed.Leave(first);
+        _bed.RunUntil(() => second.Client.IsMasterClient, "b to become master");
+        Assert.Equal(startBefore, second.Clock().StartTime);
+        Assert.Empty(second.Recorder().Phases);
+        Assert.DoesNotContain(RoomTimeManager.NewMasterStartsLine, second.World.Log.Tail);
+
+        _bed.Run(4);
+        Assert.Equal(["OnPauseStarted"], second.Recorder().Phases);
+        Assert.True(second.Clock().StartTime > startBefore);
+    }
+
+    [Fact]
+    public void Master_leaving_before_the_first_start_lets_only_the_new_master_start_the_clock()
+    {
+        var first = _bed.Arrive("a", holdClock: true);
+        _bed.Join(first);
+        var second = _bed.Arrive("b");
+        _bed.Join(second);
+        var third = _bed.Arrive("c");
+        _bed.Join(third);
+        Assert.Equal(["OnJoinedRoomInPause"], second.Recorder().Phases);
+
+        _bed.Leave(first);
+        _bed.RunUntil(() => third.Recorder().Phases.Contains("OnRoundStarted"), "the new master's round");
+
+        Assert.True(second.Client.IsMasterClient);
+        Assert.Contains(RoomTimeManager.NewMasterStartsLine, second.World.Log.Tail);
+        Assert.DoesNotContain(RoomTimeManager.NewMasterStartsLine, third.World.Log.Tail);
+        Assert.Equal(["OnJoinedRoomInPause", "OnRoundStarted"], second.Recorder().Phases);
+        Assert.Equal(["OnJoinedRoomInPause", "OnRoundStarted"], third.Recorder().Phases);
+        Assert.False(third.Clock().isPause);
+    }
+
+    [Fact]
+    public void A_stalled_master_whose_tick_skips_zero_still_ends_the_phase()
+    {
+        var master = _bed.Arrive("a");
+        _bed.Join(master);
+        var other = _bed.Arrive("b");
+        _bed.Join(other);
+        _bed.RunUntil(() => master.Recorder().Ticks.LastOrDefault() == "0:01", "the tick at one second left");
+
+        // Game time moves at most a quarter second per frame, so the stalled master's next tick lands past zero.
+        _bed.Run(2, master);
+        _bed.Run(1.5);
+
+        Assert.DoesNotContain("0:00", master.Recorder().Ticks);
+        Assert.Contains("OnPauseStarted", master.Recorder().Phases);
+        Assert.Contains("OnPauseStarted", other.Recorder().Phases);
+    }
+
+    [Theory]
+    [InlineData(0.5, true, "0:00")]
+    [InlineData(1.5, false, "0:02")]
+    [InlineData(2.5, false, "0:02")]
+    [InlineData(-1.0, true, "-1:-01")]
+    public void Master_tick_rounds_halves_to_even_and_flips_at_zero_or_below(double remaining, bool flips, string text)
+    {
+        var master = _bed.Arrive("a");
+        _bed.Join(master);
+        _bed.Run(0.5);
+        master.Recorder().Clear();
+        var clock = master.Clock();
+        using (master.Enter())
+        {
+            clock.StartTime = master.Client.Time - (clock.SecondsPerRound - remaining);
+            clock.OnSecondElapsed();
+        }
+
+        Assert.Equal(text, master.Recorder().Ticks.Single());
+        Assert.Equal(flips, clock.isPause);
+        Assert.Equal(flips ? ["OnPauseStarted"] : [], master.Recorder().Phases);
+    }
+
+    [Fact]
+    public void Same_phase_written_twice_announces_the_phase_twice_on_every_client()
+    {
+        var master = _bed.Arrive("a");
+        _bed.Join(master);
+        var other = _bed.Arrive("b");
+        _bed.Join(other);
+        master.Recorder().Clear();
+        other.Recorder().Clear();
+
+        using (master.Enter())
+        {
+            master.Clock().SetRoomProperty(RoomTimeManager.IsPauseKey, false);
+            master.Clock().SetRoomProperty(RoomTimeManager.IsPauseKey, false);
+        }
+        _bed.Run(0.2);
+
+        Assert.Equal(["OnRoundStarted", "OnRoundStarted"], master.Recorder().Phases);
+        Assert.Equal(["OnRoundStarted", "OnRoundStarted"], other.Recorder().Phases);
+    }
+
+    [Fact]
+    public void Leaving_stops_the_room_ticks_and_returns_to_the_pause_state()
+    {
+        var master = _bed.Arrive("a");
+        _bed.Join(master);
+        _bed.Run(1);
+        _bed.Leave(master);
+        _bed.Step();
+
+        var clock = master.Clock();
+        Assert.True(clock.isPause);
+        Assert.False(clock.startRoundWhenTimeIsSynced);
+        Assert.True(clock.IsCallScheduled(nameof(RoomTimeManager.OnSecondElapsed)));
+    }
+
+    [Fact]
+    public void Room_property_writes_in_the_lobby_send_nothing()
+    {
+        var lone = _bed.Arrive("a");
+        using (lone.Enter()) lone.Clock().SetRoomProperty(RoomTimeManager.IsPauseKey, false);
+        _bed.Run(0.2);
+
+        Assert.Empty(lone.Recorder().Phases);
+        Assert.True(lone.Clock().isPause);
+    }
+}

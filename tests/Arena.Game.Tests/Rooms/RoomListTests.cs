@@ -1,0 +1,92 @@
+using Arena.Game.Rooms;
+using Arena.Game.Rooms.Networking;
+using Arena.Game.Tests.Rooms.Support;
+using Arena.Net.Protocol;
+
+namespace Arena.Game.Tests.Rooms;
+
+public sealed class RoomListTests : IDisposable
+{
+    private const string Default = RoomList.DefaultRoomName;
+    private readonly RoomsBed _bed = new();
+
+    public void Dispose() => _bed.Dispose();
+
+    public static TheoryData<string, RoomListing[], int, string[]> DefaultRowCases() => new()
+    {
+        { "no rooms listed", [], 4, [$"{Default} 0/5"] },
+        { "default listed with others", [new(Default, 3, 5), new("B", 1, 5)], 4, [$"{Default} 3/5", "B 1/5"] },
+        { "only another room", [new("B", 2, 5)], 4, ["B 2/5", $"{Default} 0/5"] },
+        { "no default names", [new("B", 2, 5)], 0, ["B 2/5"] },
+        { "negative count of default names", [], -3, [] },
+        { "one default name", [], 1, [$"{Default} 0/5"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(DefaultRowCases))]
+    public void List_keeps_the_service_order_and_adds_the_default_room_once_when_missing(string _, RoomListing[] listed, int maxRooms, string[] expected)
+    {
+        var rows = RoomList.Build(listed, maxRooms, 5).Select(r => $"{r.name} {r.playerCount}/{r.maxPlayers}");
+        Assert.Equal(expected, rows);
+    }
+
+    [Theory]
+    [InlineData(5, 5)]
+    [InlineData(300, 44)]
+    [InlineData(256, 0)]
+    public void Capacity_reaches_rooms_as_its_low_eight_bits(int maxPlayersPerRoom, byte expected) =>
+        Assert.Equal(expected, RoomList.Build([], 4, maxPlayersPerRoom).Single().maxPlayers);
+
+    [Fact]
+    public void Lobby_list_is_announced_to_the_scene_as_rooms_come_and_fill()
+    {
+        var watcher = _bed.Arrive("watcher");
+        _bed.RunUntil(() => watcher.Recorder().RoomLists.Count > 0, "a first list");
+        Assert.Equal([new Room(Default, 5, 0)], watcher.Recorder().RoomLists[^1]);
+
+        _bed.Join(_bed.Arrive("b"), "B");
+        _bed.RunUntil(() => watcher.Recorder().RoomLists[^1].Count == 2, "room B in the list");
+        Assert.Equal([new Room("B", 5, 1), new Room(Default, 5, 0)], watcher.Recorder().RoomLists[^1]);
+
+        _bed.Join(_bed.Arrive("c"), Default);
+        _bed.RunUntil(() => watcher.Recorder().RoomLists[^1].Any(r => r is { name: Default, playerCount: 1 }), "the default room filled");
+        Assert.Equal([new Room("B", 5, 1), new Room(Default, 5, 1)], watcher.Recorder().RoomLists[^1]);
+    }
+
+    [Fact]
+    public void Room_created_with_a_capacity_of_300_holds_44()
+    {
+        var creator = _bed.Arrive("a");
+        creator.Manager().maxPlayersPerRoom = 300;
+        _bed.Join(creator, "big");
+
+        Assert.Equal(44, creator.Client.CurrentRoom!.MaxPlayers);
+    }
+
+    [Theory]
+    [InlineData("", "room")]
+    [InlineData("nick", "")]
+    public void Join_with_an_empty_nickname_or_room_requests_nothing(string nickname, string room)
+    {
+        var client = _bed.Arrive("a");
+        client.Client.NickName = "before";
+        using (client.Enter()) client.Manager().JoinRoom(room, nickname);
+        _bed.Run(0.5);
+
+        Assert.True(client.Client.InLobby);
+        Assert.Equal("before", client.Client.NickName);
+        Assert.Equal(0, _bed.Server.RoomCount);
+    }
+
+    [Fact]
+    public void Join_sets_the_nickname_that_travels_into_the_room()
+    {
+        var first = _bed.Arrive("a");
+        using (first.Enter()) first.Manager().JoinRoom(Default, "Fodinha1234");
+        _bed.RunUntil(() => first.Client.InRoom, "the join");
+        var second = _bed.Arrive("b");
+        _bed.Join(second);
+
+        Assert.Contains(second.Client.CurrentRoom!.Players, p => p.NickName == "Fodinha1234");
+    }
+}
