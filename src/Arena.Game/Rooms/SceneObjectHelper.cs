@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Game.Tracing;
 
 namespace Arena.Game.Rooms;
 
@@ -12,7 +13,9 @@ public static partial class SceneObjectHelper
     public static void SendMessageToAll(string methodName, object?[]? parameters = null)
     {
         var argument = parameters is { Length: 1 } ? parameters[0] : parameters;
-        World.Active.SendMessageToAllObjects(methodName, argument);
+        var world = World.Active;
+        world.Services.Get<ISceneMessageTrace>()?.SentToAll(methodName, parameters);
+        world.SendMessageToAllObjects(methodName, argument);
     }
 
     /// <summary>The active objects that carry a component of <paramref name="type"/>, each once.</summary>

@@ -1,0 +1,51 @@
+using Arena.Engine;
+using Arena.Net.Client;
+using Arena.Net.Protocol;
+
+namespace Arena.Game.Tracing;
+
+/// <summary>The trace of one world: its scene-wide messages and the notices of its room service client.</summary>
+public sealed class WorldTrace(TraceWriter writer, World world) : ISceneMessageTrace, INetClientListener
+{
+    private NetClient? _client;
+
+    public World World => world;
+
+    public void ListenToClient()
+    {
+        var client = world.Services.Get<NetClient>();
+        if (client is null || client == _client) return;
+        _client?.RemoveListener(this);
+        _client = client;
+        client.AddListener(this);
+    }
+
+    public void SentToAll(string methodName, object?[]? parameters) =>
+        writer.Write(world, TraceWriter.MessageKind, methodName, parameters ?? []);
+
+    public void CallSent(int objectId, string operation, object?[] args) =>
+        writer.Write(world, TraceWriter.CallSentKind, operation, [objectId, .. args]);
+
+    private void Notice(string name, params object?[] args) => writer.Write(world, TraceWriter.NoticeKind, name, args);
+
+    void INetClientListener.OnConnected() => Notice(nameof(INetClientListener.OnConnected));
+    void INetClientListener.OnJoinedLobby() => Notice(nameof(INetClientListener.OnJoinedLobby));
+    void INetClientListener.OnRoomListUpdate(IReadOnlyList<RoomListing> rooms) =>
+        Notice(nameof(INetClientListener.OnRoomListUpdate), rooms.Select(r => $"{r.Name} {r.PlayerCount}/{r.MaxPlayers}"));
+    void INetClientListener.OnJoinedRoom() => Notice(nameof(INetClientListener.OnJoinedRoom), _client?.CurrentRoom?.Name, _client?.IsMasterClient);
+    void INetClientListener.OnJoinRoomFailed(JoinFailureCode code, string reason) => Notice(nameof(INetClientListener.OnJoinRoomFailed), code, reason);
+    void INetClientListener.OnLeftRoom() => Notice(nameof(INetClientListener.OnLeftRoom));
+    void INetClientListener.OnPlayerEntered(NetPlayer player) => Notice(nameof(INetClientListener.OnPlayerEntered), player);
+    void INetClientListener.OnPlayerLeft(NetPlayer player) => Notice(nameof(INetClientListener.OnPlayerLeft), player);
+    void INetClientListener.OnMasterClientChanged(NetPlayer newMaster) => Notice(nameof(INetClientListener.OnMasterClientChanged), newMaster);
+    void INetClientListener.OnRoomPropertiesChanged(PropertyTable changed) => Notice(nameof(INetClientListener.OnRoomPropertiesChanged), Entries(changed));
+    void INetClientListener.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) =>
+        Notice(nameof(INetClientListener.OnPlayerPropertiesChanged), [player, .. Entries(changed)]);
+    void INetClientListener.OnDisconnected(string reason) => Notice(nameof(INetClientListener.OnDisconnected), reason);
+    void INetClientListener.OnObjectCreated(NetObject item) => Notice(nameof(INetClientListener.OnObjectCreated), item.Id, item.Template, item.OwnerActor);
+    void INetClientListener.OnObjectRemoved(NetObject item) => Notice(nameof(INetClientListener.OnObjectRemoved), item.Id, item.Template, item.OwnerActor);
+    void INetClientListener.OnRemoteCall(int objectId, string operation, object[] args, NetPlayer sender) =>
+        writer.Write(world, TraceWriter.CallReceivedKind, operation, [objectId, sender, .. args]);
+
+    private static IEnumerable<object?> Entries(PropertyTable table) => table.Select(e => (object?)$"{e.Key}={TraceWriter.Summary(e.Value)}");
+}

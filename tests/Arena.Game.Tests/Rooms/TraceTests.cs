@@ -1,0 +1,76 @@
+using System.Text.Json;
+using Arena.Game.Tests.Rooms.Support;
+using Arena.Game.Tracing;
+
+namespace Arena.Game.Tests.Rooms;
+
+public sealed class TraceTests : IDisposable
+{
+    private readonly RoomsBed _bed = new();
+    private readonly StringWriter _text = new();
+    private readonly TraceWriter _trace;
+
+    public TraceTests() => _trace = new TraceWriter(_text);
+
+    public void Dispose()
+    {
+        _bed.Dispose();
+        _trace.Dispose();
+    }
+
+    private ClientWorld TracedClient(string name)
+    {
+        var client = _bed.AddClient(name, _ => { });
+        _trace.Attach(client.World);
+        client.World.Scenes.Register("Rooms", RoomScenes.ClockScene);
+        client.World.LoadSceneNow("Rooms");
+        _bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
+        return client;
+    }
+
+    private List<JsonElement> Lines() =>
+        _text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => JsonDocument.Parse(line).RootElement).ToList();
+
+    [Fact]
+    public void Every_world_writes_scene_loads_notices_and_scene_messages_as_json_lines()
+    {
+        var first = TracedClient("a");
+        _bed.Join(first);
+        var second = TracedClient("b");
+        _bed.Join(second);
+        _bed.Run(6);
+
+        var lines = Lines();
+        foreach (var line in lines)
+            foreach (var field in new[] { "world", "frame", "time", "net", "kind", "name" })
+                Assert.True(line.TryGetProperty(field, out _), $"{line} lacks {field}");
+
+        string[] Names(string world, string kind) =>
+            lines.Where(l => l.GetProperty("world").GetString() == world && l.GetProperty("kind").GetString() == kind)
+                 .Select(l => l.GetProperty("name").GetString()!).ToArray();
+
+        Assert.Equal(["Rooms"], Names("a", TraceWriter.SceneKind));
+        Assert.Contains("OnJoinedLobby", Names("b", TraceWriter.NoticeKind));
+        Assert.Contains("OnJoinedRoom", Names("b", TraceWriter.NoticeKind));
+        Assert.Contains("OnRoomPropertiesChanged", Names("a", TraceWriter.NoticeKind));
+        Assert.Equal(["OnRoundStarted", "OnJoinedRoomInRound", "OnPauseStarted"],
+            Names("a", TraceWriter.MessageKind).Where(n => n.StartsWith("On") && n != "OnTimerTick" && n != "OnRoomListUpdate"));
+        Assert.Contains("OnTimerTick", Names("b", TraceWriter.MessageKind));
+
+        var tick = lines.First(l => l.GetProperty("name").GetString() == "OnTimerTick");
+        Assert.Equal(["0:05", "false"], tick.GetProperty("args").EnumerateArray().Select(a => a.GetString()));
+        var frames = lines.Where(l => l.GetProperty("world").GetString() == "a").Select(l => l.GetProperty("frame").GetInt64()).ToList();
+        Assert.Equal(frames.Order(), frames);
+    }
+
+    [Fact]
+    public void Untrusted_text_is_escaped_into_valid_json()
+    {
+        var client = TracedClient("a");
+        using (client.Enter()) Arena.Game.Rooms.SceneObjectHelper.SendMessageToAll("OnChat\"", ["line\n\"quoted\" <color=red>x</color>", null]);
+
+        var last = Lines()[^1];
+        Assert.Equal("OnChat\"", last.GetProperty("name").GetString());
+        Assert.Equal(["line\n\"quoted\" <color=red>x</color>", "null"], last.GetProperty("args").EnumerateArray().Select(a => a.GetString()));
+    }
+}
