@@ -9,7 +9,7 @@ namespace Arena.Game.Rooms;
 /// client counts down from them on the shared service clock, ticks once a second and announces phase
 /// changes to the scene.
 /// </summary>
-public sealed partial class RoomTimeManager : Component, INetClientListener
+public sealed partial class RoomTimeManager : RoomServiceListener, INetClientListener
 {
     public const string NewMasterStartsLine = "The new master starts a new round, cause we didn't start yet.";
     private const string TimerFormat = "#0:00";
@@ -23,17 +23,7 @@ public sealed partial class RoomTimeManager : Component, INetClientListener
     public string methodInPause = "OnJoinedRoomInPause";
     public string methodInRound = "OnJoinedRoomInRound";
 
-    private NetClient? _client;
-
-    private double ServiceTime => _client?.Time ?? 0;
-
-    protected override void OnCreated()
-    {
-        _client = RoomNetwork.Client(World);
-        _client?.AddListener(this);
-    }
-
-    protected override void OnDestroyed() => _client?.RemoveListener(this);
+    private double ServiceTime => Client?.Time ?? 0;
 
     protected override void OnFrame()
     {
@@ -69,7 +59,7 @@ public sealed partial class RoomTimeManager : Component, INetClientListener
         var text = TimeHelper.SecondsToTimer(rounded, TimerFormat);
         SceneObjectHelper.SendMessageToAll("OnTimerTick", [text, isPause]);
         // At or below zero, not only at zero: a stalled tick that jumps from 1 to -1 still ends the phase.
-        if (rounded <= 0 && _client is { IsMasterClient: true }) SetNewStartTime();
+        if (rounded <= 0 && Client is { IsMasterClient: true }) SetNewStartTime();
     }
 
     void INetClientListener.OnRoomPropertiesChanged(PropertyTable changed)
@@ -85,7 +75,7 @@ public sealed partial class RoomTimeManager : Component, INetClientListener
 
     void INetClientListener.OnJoinedRoom()
     {
-        if (_client is { IsMasterClient: true })
+        if (Client is { IsMasterClient: true })
         {
             InitTimerNow();
             SceneObjectHelper.SendMessageToAll(methodInRound, []);
@@ -104,8 +94,8 @@ public sealed partial class RoomTimeManager : Component, INetClientListener
 
     void INetClientListener.OnMasterClientChanged(NetPlayer newMaster)
     {
-        if (_client?.CurrentRoom is not { } room || room.CustomProperties.ContainsKey(StartTimeKey)) return;
-        if (!_client.IsMasterClient) return;
+        if (Client?.CurrentRoom is not { } room || room.CustomProperties.ContainsKey(StartTimeKey)) return;
+        if (!Client.IsMasterClient) return;
         Log.Write(NewMasterStartsLine);
         InitTimerNow();
     }

@@ -1,0 +1,26 @@
+using Arena.Net.Protocol;
+using Arena.Net.Transport;
+
+namespace Arena.Game.Rooms;
+
+/// <summary>The one-line reasons the lobby shows when a join does not happen.</summary>
+public static class LobbyReasons
+{
+    public const string NoCharacter = "choose and unlock a character first";
+
+    public static string RoomFull(string roomName) => $"Room full: \"{roomName}\" has no free place.";
+
+    public static string JoinRefused(JoinFailureCode code, string reason) => code switch
+    {
+        JoinFailureCode.RoomFull => "Room full: the server refused the join.",
+        JoinFailureCode.ServerFull => "Server full: it has no place for another room.",
+        _ => $"Join refused: {reason}.",
+    };
+
+    public static string Disconnected(string reason) => reason switch
+    {
+        DisconnectReasons.Incompatible => "Version mismatch: this game cannot play on that server.",
+        DisconnectReasons.ConnectionFailed or DisconnectReasons.Timeout => $"Server unreachable ({reason}).",
+        _ => $"Disconnected from the server ({reason}).",
+    };
+}

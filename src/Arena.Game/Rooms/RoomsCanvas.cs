@@ -1,0 +1,210 @@
+using System.Globalization;
+using Arena.Engine;
+using Arena.Engine.Application;
+using Arena.Engine.UI;
+using Arena.Game.Economy;
+using Arena.Game.Rooms.Networking;
+using Arena.Net.Client;
+using Arena.Net.Protocol;
+
+namespace Arena.Game.Rooms;
+
+/// <summary>
+/// The lobby screen: nickname, room list, join button, the character panels and the music. It is on
+/// between joining the lobby and joining a room.
+/// </summary>
+public sealed class RoomsCanvas : RoomServiceListener, INetClientListener
+{
+    public const string NicknamePrefix = "Fodinha";
+    public const string RoomNameColumn = "Nome";
+    public const string RoomPlayersColumn = "Jogadores";
+    public const float ScrollToEnd = 9999;
+
+    public TextInput nicknameField = null!;
+    public ListView listView = null!;
+    public int roomNameColWidth = 278;
+    public int roomPlayersColWidth = 100;
+    public SceneObject joinButton = null!;
+    public Button joinBtnScript = null!;
+    public int nickMaxLength = 15;
+    public int nickMinLength = 1;
+    public SceneObject Inicio = null!;
+    public SceneObject EscolherPersonagem = null!;
+    public SceneObject Personagens3D = null!;
+    public SceneObject PlayerMang = null!;
+    public SceneObject? content;
+    public SceneObject MusicaInicio = null!;
+    public SceneObject MusicaJogo = null!;
+    public List<Room> rooms = [];
+    public Canvas canvas = null!;
+    public NetworkManager networkManager = null!;
+    /// <summary>One line telling the player why a join did not happen; optional.</summary>
+    public Text? reasonText;
+
+    private bool _refilling;
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        joinBtnScript = joinButton.GetComponent<Button>()!;
+        canvas = GetComponent<Canvas>()!;
+        networkManager = World.FindWithTag("NetworkManager")!.GetComponent<NetworkManager>()!;
+    }
+
+    protected override void OnStarted()
+    {
+        nicknameField.Text = NicknamePrefix + World.Random.Next(1000, 9999).ToString(CultureInfo.InvariantCulture);
+        ListViewExtensions.AddColumn(listView, RoomNameColumn, roomNameColWidth);
+        ListViewExtensions.AddColumn(listView, RoomPlayersColumn, roomPlayersColWidth);
+        validateRoomForm();
+        MusicaInicio.SetActive(true);
+        MusicaJogo.SetActive(false);
+        Personagens3D.SetActive(false);
+    }
+
+    protected override void OnEnabled()
+    {
+        listView.SelectionChanged += OnSelectedItemChange;
+        listView.ItemActivated += OnItemActivate;
+    }
+
+    protected override void OnDisabled()
+    {
+        listView.SelectionChanged -= OnSelectedItemChange;
+        listView.ItemActivated -= OnItemActivate;
+    }
+
+    protected override void OnFixedStep()
+    {
+        if (content is { Children.Count: > 1 }) Objects.Destroy(content.Children[1]);
+    }
+
+    private void OnRoomListUpdate(List<Room> roomList)
+    {
+        var selectedName = SelectedRoom?.name;
+        _refilling = true;
+        try
+        {
+            rooms = roomList;
+            ListViewExtensions.ClearAllItems(listView);
+            foreach (var room in rooms) AddListItem(room.name, room.playerCount, room.maxPlayers);
+            listView.VerticalScroll = ScrollToEnd;
+            // Our list drops its selection with its rows; the player's choice is kept by name.
+            var again = rooms.FindIndex(room => room.name == selectedName);
+            if (again >= 0) listView.SelectedIndex = again;
+        }
+        finally
+        {
+            _refilling = false;
+        }
+        validateRoomForm();
+    }
+
+    public bool validateRoomForm()
+    {
+        var length = nicknameField.Text.Length;
+        var valid = length >= nickMinLength && length <= nickMaxLength && listView.SelectedIndex >= 0 && !isSelectedRoomFull();
+        if (valid) enableJoining();
+        else disableJoining();
+        return valid;
+    }
+
+    public void OnNicknameTextChange() => validateRoomForm();
+
+    public void OnSelectedItemChange(object? sender, ListViewEventArgs args)
+    {
+        if (!_refilling) ShowReason(SelectedRoom is { } room && IsFull(room) ? LobbyReasons.RoomFull(room.name) : "");
+        validateRoomForm();
+    }
+
+    public void OnItemActivate(object? sender, ListViewEventArgs args)
+    {
+        if (!validateRoomForm()) return;
+        JoinSelectedRoom();
+    }
+
+    public void JoinSelectedRoom()
+    {
+        MusicaInicio.SetActive(false);
+        MusicaJogo.SetActive(true);
+        DesativarTudo();
+        var playerManager = PlayerMang.GetComponent<PlayerManager>()!;
+        if (playerManager.AnySkinUnlocked && SelectedRoom is { } room)
+        {
+            ShowReason("");
+            networkManager.JoinRoom(room.name, nicknameField.Text);
+        }
+        else if (!playerManager.AnySkinUnlocked)
+        {
+            ShowReason(LobbyReasons.NoCharacter);
+        }
+    }
+
+    public bool isSelectedRoomFull() => SelectedRoom is { } room && IsFull(room);
+
+    public void enableJoining() => joinBtnScript.Interactable = true;
+
+    public void disableJoining() => joinBtnScript.Interactable = false;
+
+    public void AddListItem(string roomName, int playerCount, byte maxPlayers) =>
+        ListViewExtensions.AddItem(listView,
+            [roomName, playerCount.ToString(CultureInfo.InvariantCulture) + "/" + maxPlayers.ToString(CultureInfo.InvariantCulture)]);
+
+    public void DesativarTudo()
+    {
+        Inicio.SetActive(false);
+        EscolherPersonagem.SetActive(false);
+        Personagens3D.SetActive(false);
+    }
+
+    public void EscolherPersona()
+    {
+        Inicio.SetActive(false);
+        EscolherPersonagem.SetActive(true);
+    }
+
+    public void NescolherPersona()
+    {
+        EscolherPersonagem.SetActive(true);
+        Personagens3D.SetActive(false);
+    }
+
+    public void Persona3d()
+    {
+        Inicio.SetActive(false);
+        EscolherPersonagem.SetActive(false);
+        Personagens3D.SetActive(true);
+    }
+
+    public void FecharGame() => App.Quit();
+
+    private Room? SelectedRoom =>
+        listView.SelectedIndex is var index && index >= 0 && index < rooms.Count ? rooms[index] : null;
+
+    private static bool IsFull(Room room) => room.playerCount >= room.maxPlayers;
+
+    private void ShowReason(string reason)
+    {
+        if (reasonText is not null) reasonText.Value = reason;
+    }
+
+    void INetClientListener.OnJoinedLobby()
+    {
+        canvas.Enabled = true;
+        validateRoomForm();
+    }
+
+    void INetClientListener.OnJoinedRoom() => canvas.Enabled = false;
+
+    /// <summary>Back from a room: the start panel and the menu music again, so the lobby can be used.</summary>
+    void INetClientListener.OnLeftRoom()
+    {
+        Inicio.SetActive(true);
+        MusicaJogo.SetActive(false);
+        MusicaInicio.SetActive(true);
+    }
+
+    void INetClientListener.OnJoinRoomFailed(JoinFailureCode code, string reason) => ShowReason(LobbyReasons.JoinRefused(code, reason));
+
+    void INetClientListener.OnDisconnected(string reason) => ShowReason(LobbyReasons.Disconnected(reason));
+}
