@@ -1,0 +1,76 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Engine.Audio;
+using Arena.Engine.Rendering;
+using Arena.Game.Art.Sounds;
+using Arena.Game.Economy;
+using Arena.Game.Rooms;
+
+namespace Arena.Game.Scenes.Multiplayer;
+
+/// <summary>The shooter's scene: connection, round clock, lobby, the screens inside a room and the arena.</summary>
+public static class MultiplayerScene
+{
+    public const string Name = "Multiplayer";
+
+    public static void Build(World world)
+    {
+        var networkManager = Tagged(world, "NetworkManager").AddComponent<NetworkManager>();
+        Tagged(world, "RoomTimeManager").AddComponent<RoomTimeManager>();
+
+        ArenaFloor.Build(world);
+        BuildSceneCamera(world);
+
+        var menuMusic = Music(world, "MusicaInicio", SoundLibrary.MenuMusic);
+        var gameMusic = Music(world, "MusicaJogo", SoundLibrary.GameMusic);
+        var playerManager = BuildPlayerManager(world);
+
+        var (_, panels) = LobbyCanvas.Build(world, new LobbyCanvas.Parts(playerManager, menuMusic, gameMusic));
+        LobbyPanels.Fill(world, panels, playerManager.GetComponent<PlayerManager>()!);
+        RoomCanvases.BuildHud(world, networkManager);
+        RoomCanvases.BuildScoreboard(world, networkManager);
+    }
+
+    private static SceneObject Tagged(World world, string tag)
+    {
+        var o = world.CreateObject(tag);
+        o.Tag = tag;
+        return o;
+    }
+
+    /// <summary>The overview camera high over the arena, with the scene's audio listener.</summary>
+    private static void BuildSceneCamera(World world)
+    {
+        var o = world.CreateObject("SceneCamera");
+        o.Tag = Camera.MainCameraTag;
+        o.Transform.Position = new Vector3(0, 24, -30);
+        o.Transform.LookAt(new Vector3(0, 0, 2));
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 50;
+        camera.ClearColor = new Color(0.45f, 0.62f, 0.80f);
+        o.AddComponent<AudioListener>();
+        o.AddComponent<SceneCamera>();
+    }
+
+    /// <summary>Switching the object on plays the loop.</summary>
+    private static SceneObject Music(World world, string name, string sound)
+    {
+        var o = world.CreateObject(name);
+        var source = o.AddComponent<AudioSource>();
+        source.Clip = SoundLibrary.Get(sound);
+        source.Loop = true;
+        source.PlayOnStart = true;
+        source.Volume = 0.5f;
+        return o;
+    }
+
+    private static SceneObject BuildPlayerManager(World world)
+    {
+        world.CreateObject("Dinheiro").AddComponent<Dinheiro>();
+        var o = world.CreateObject("PlayerManager");
+        o.Tag = "PlayerManager";
+        o.AddComponent<AudioSource>();
+        o.AddComponent<PlayerManager>();
+        return o;
+    }
+}

@@ -1,0 +1,58 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Engine.UI;
+using Arena.Game.Hud;
+using Arena.Game.Rooms;
+
+namespace Arena.Game.Scenes.Multiplayer;
+
+/// <summary>The screens inside a room: the in-round interface and the scoreboard of the pause.</summary>
+public static class RoomCanvases
+{
+    public const string LeaveCaption = "Sair da sala";
+    public const string NextRoundCaption = "Entrar no próximo round";
+    public const string ScoreboardTitle = "Placar";
+
+    public static HUDCanvas BuildHud(World world, NetworkManager networkManager)
+    {
+        var canvas = world.CreateCanvas("HUDCanvas", sortOrder: 5);
+        canvas.Enabled = false;
+        var root = canvas.SceneObject;
+        var hud = root.AddComponent<HUDCanvas>();
+
+        UiKit.Panel(root, "Time Panel", UiKit.Anchored(new Vector2(0.5f, 0), 0, 16, 160, 56), UiKit.PanelColor);
+        var time = UiKit.Label(root, "Time", "", 36, UiKit.Anchored(new Vector2(0.5f, 0), 0, 16, 160, 56), UiKit.LightText, TextAlign.Center);
+        time.SceneObject.AddComponent<HUDTimeRemaining>();
+
+        var leave = UiKit.Button(root, "Leave Button", LeaveCaption, UiKit.Anchored(new Vector2(1, 0), -24, 16, 180, 44), UiKit.DangerButtonColor, 18);
+        leave.Clicked += networkManager.LeaveRoom;
+        return hud;
+    }
+
+    public static (SceneObject Scoreboard, JoinNextRoundButton NextRound) BuildScoreboard(World world, NetworkManager networkManager)
+    {
+        var canvas = world.CreateCanvas("ScoreboardCanvas", sortOrder: 6);
+        canvas.Enabled = false;
+        var root = canvas.SceneObject;
+        root.AddComponent<ScoreboardVisibility>();
+
+        var centre = new Vector2(0.5f, 0.5f);
+        UiKit.Panel(root, "Board", UiKit.Anchored(centre, 0, 0, 760, 560), UiKit.PanelColor);
+        UiKit.Label(root, "Title", ScoreboardTitle, 36, UiKit.Anchored(centre, 0, -240, 700, 48), UiKit.AccentColor, TextAlign.Center);
+        var timeLine = UiKit.Label(root, "Time Line", "", 22, UiKit.Anchored(centre, 0, -192, 700, 32), UiKit.LightText, TextAlign.Center);
+        timeLine.SceneObject.AddComponent<ScoreboardTimeRemaining>();
+        var rows = root.CreateElement<ListView>("Score List", UiKit.Anchored(centre, 0, 10, 700, 340));
+        rows.RichText = false;
+        rows.FontSize = 18;
+
+        var button = UiKit.Button(root, "Next Round Button", NextRoundCaption, UiKit.Anchored(centre, -110, 226, 420, 52), UiKit.AccentColor, 22);
+        var counter = UiKit.Label(root, "Waiting Counter", "", 18, UiKit.Anchored(centre, 230, 226, 220, 52), UiKit.MutedText, TextAlign.Center);
+        var nextRound = button.SceneObject.AddComponent<JoinNextRoundButton>();
+        nextRound.Tempo_txt = counter;
+        nextRound.content = root.CreateUiObject("Content", UiKit.At(0, 0, 0, 0));
+
+        var leave = UiKit.Button(root, "Leave Button", LeaveCaption, UiKit.Anchored(new Vector2(1, 0), -24, 16, 180, 44), UiKit.DangerButtonColor, 18);
+        leave.Clicked += networkManager.LeaveRoom;
+        return (root, nextRound);
+    }
+}

@@ -1,0 +1,198 @@
+using Arena.Engine.UI;
+using Arena.Game.Rooms;
+using Arena.Game.Tests.Rooms.Support;
+
+namespace Arena.Game.Tests.Rooms;
+
+public sealed class LobbyScreenTests : IDisposable
+{
+    private readonly RoomsBed _bed = new();
+
+    public void Dispose() => _bed.Dispose();
+
+    [Fact]
+    public void Lobby_starts_with_a_numbered_nickname_two_columns_menu_music_and_joining_disabled()
+    {
+        var client = _bed.ArriveInLobby("a");
+        var lobby = client.Lobby();
+
+        Assert.Matches("^Fodinha[0-9]{4}$", lobby.nicknameField.Text);
+        Assert.InRange(int.Parse(lobby.nicknameField.Text["Fodinha".Length..]), 1000, 9998);
+        Assert.Equal([("Nome", 278f), ("Jogadores", 100f)], lobby.listView.Columns.Select(c => (c.Title, c.Width)));
+        Assert.Equal(["Jogadores online", "0/5"], lobby.listView.GetItem(0));
+        Assert.False(client.JoinButton().Interactable);
+        Assert.True(lobby.MusicaInicio.ActiveSelf);
+        Assert.False(lobby.MusicaJogo.ActiveSelf);
+        Assert.False(lobby.Personagens3D.ActiveSelf);
+        Assert.True(lobby.canvas.Enabled);
+
+        using (client.Enter()) client.SelectRoom(RoomList.DefaultRoomName);
+        Assert.True(client.JoinButton().Interactable);
+    }
+
+    [Theory]
+    [InlineData(15, true)]
+    [InlineData(16, false)]
+    [InlineData(1, true)]
+    [InlineData(0, false)]
+    public void Nickname_of_one_to_fifteen_characters_is_accepted(int length, bool accepted)
+    {
+        var client = _bed.ArriveInLobby("a");
+        using (client.Enter())
+        {
+            client.SelectRoom(RoomList.DefaultRoomName);
+            client.Lobby().nicknameField.Text = new string('n', length);
+        }
+
+        Assert.Equal(accepted, client.JoinButton().Interactable);
+        Assert.Equal(accepted, client.Lobby().validateRoomForm());
+    }
+
+    [Fact]
+    public void Activating_a_row_without_a_valid_form_requests_nothing()
+    {
+        var client = _bed.ArriveInLobby("a");
+        client.Unlock(0);
+        using (client.Enter())
+        {
+            client.Lobby().nicknameField.Text = "";
+            client.Lobby().listView.ActivateItem(0);
+        }
+        _bed.Run(0.5);
+
+        Assert.True(client.Client.InLobby);
+        Assert.True(client.Lobby().MusicaInicio.ActiveSelf);
+    }
+
+    [Fact]
+    public void Full_room_in_the_list_disables_joining_and_says_why()
+    {
+        for (var i = 0; i < 5; i++) _bed.Join(_bed.Arrive($"p{i}"));
+        var client = _bed.ArriveInLobby("late");
+        _bed.RunUntil(() => client.Lobby().rooms.Any(r => r.playerCount == 5), "the full room in the list");
+        using (client.Enter()) client.SelectRoom(RoomList.DefaultRoomName);
+
+        Assert.Equal(["Jogadores online", "5/5"], client.Lobby().listView.SelectedItem);
+        Assert.True(client.Lobby().isSelectedRoomFull());
+        Assert.False(client.JoinButton().Interactable);
+        Assert.Contains("full", client.Lobby().reasonText!.Value);
+    }
+
+    [Fact]
+    public void Refill_keeps_the_selected_room_and_scrolls_to_the_end()
+    {
+        var client = _bed.ArriveInLobby("a");
+        using (client.Enter()) client.SelectRoom(RoomList.DefaultRoomName);
+        for (var i = 0; i < 10; i++) _bed.Join(_bed.Arrive($"b{i}"), $"B{i}");
+        _bed.RunUntil(() => client.Lobby().rooms.Count == 11, "ten more rooms listed");
+        var list = client.Lobby().listView;
+        list.VerticalScroll = 0;
+        _bed.Join(_bed.Arrive("c"), "C");
+        _bed.RunUntil(() => client.Lobby().rooms.Count == 12, "room C listed");
+
+        Assert.Equal(["Jogadores online", "0/5"], list.SelectedItem);
+        Assert.True(client.JoinButton().Interactable);
+        Assert.True(list.MaxScroll > 0);
+        Assert.Equal(list.MaxScroll, list.VerticalScroll);
+    }
+
+    [Fact]
+    public void Join_with_several_characters_unlocked_joins_once_and_leaves_the_lobby_screen()
+    {
+        var client = _bed.ArriveInLobby("a");
+        client.Unlock(2, 7, 40);
+        var joined = 0;
+        client.Client.AddListener(new JoinCounter(() => joined++));
+        using (client.Enter())
+        {
+            client.SelectRoom(RoomList.DefaultRoomName);
+            client.JoinButton().Click();
+        }
+        _bed.RunUntil(() => client.Client.InRoom, "the join");
+        _bed.Run(0.5);
+
+        Assert.Equal(1, joined);
+        var lobby = client.Lobby();
+        Assert.False(lobby.canvas.Enabled);
+        Assert.False(lobby.MusicaInicio.ActiveSelf);
+        Assert.True(lobby.MusicaJogo.ActiveSelf);
+        Assert.False(lobby.Inicio.ActiveSelf || lobby.EscolherPersonagem.ActiveSelf || lobby.Personagens3D.ActiveSelf);
+        Assert.Equal(lobby.nicknameField.Text, client.Client.LocalPlayer.NickName);
+    }
+
+    [Fact]
+    public void Join_without_an_unlocked_character_requests_nothing_but_switches_the_music_and_says_why()
+    {
+        var client = _bed.ArriveInLobby("a");
+        using (client.Enter())
+        {
+            client.SelectRoom(RoomList.DefaultRoomName);
+            client.JoinButton().Click();
+        }
+        _bed.Run(0.5);
+
+        var lobby = client.Lobby();
+        Assert.True(client.Client.InLobby);
+        Assert.True(lobby.MusicaJogo.ActiveSelf);
+        Assert.False(lobby.Inicio.ActiveSelf);
+        Assert.Equal(LobbyReasons.NoCharacter, lobby.reasonText!.Value);
+        Assert.True(lobby.canvas.Enabled);
+    }
+
+    [Fact]
+    public void Join_refused_by_the_server_keeps_the_lobby_and_says_why()
+    {
+        for (var i = 0; i < 5; i++) _bed.Join(_bed.Arrive($"p{i}"));
+        var client = _bed.ArriveInLobby("late");
+        using (client.Enter()) client.Lobby().networkManager.JoinRoom(RoomList.DefaultRoomName, "late");
+        _bed.RunUntil(() => client.Lobby().reasonText!.Value.Length > 0, "the refusal");
+
+        Assert.True(client.Client.InLobby);
+        Assert.True(client.Lobby().canvas.Enabled);
+        Assert.StartsWith("Room full", client.Lobby().reasonText!.Value);
+    }
+
+    [Theory]
+    [InlineData("EscolherPersona", false, true, false)]
+    [InlineData("NescolherPersona", true, true, false)]
+    [InlineData("Persona3d", false, false, true)]
+    [InlineData("DesativarTudo", false, false, false)]
+    public void Panel_switches_show_and_hide_the_character_panels(string operation, bool start, bool choice, bool preview)
+    {
+        var client = _bed.ArriveInLobby("a");
+        var lobby = client.Lobby();
+        using (client.Enter()) typeof(RoomsCanvas).GetMethod(operation)!.Invoke(lobby, null);
+
+        Assert.Equal((start, choice, preview), (lobby.Inicio.ActiveSelf, lobby.EscolherPersonagem.ActiveSelf, lobby.Personagens3D.ActiveSelf));
+    }
+
+    [Fact]
+    public void Lobby_container_keeps_only_its_first_child_one_removal_per_step()
+    {
+        var client = _bed.ArriveInLobby("a");
+        var content = client.Lobby().content!;
+        var first = client.World.CreateObject("first", content);
+        client.World.CreateObject("second", content);
+        client.World.CreateObject("third", content);
+        _bed.RunUntil(() => content.Children.Count == 1, "the container to empty");
+
+        Assert.Same(first, content.Children[0]);
+    }
+
+    [Fact]
+    public void Names_from_the_network_are_shown_as_text_everywhere_in_the_scene()
+    {
+        var client = _bed.ArriveInLobby("a");
+        _bed.Join(_bed.Arrive("b"), "<color=#FF0000FF>red</color>");
+        _bed.RunUntil(() => client.Lobby().rooms.Count == 2, "the room with markup listed");
+
+        Assert.Equal("<color=#FF0000FF>red</color>", client.Lobby().listView.GetCell(0, 0));
+        Assert.All(client.World.FindComponents<ListView>(), list => Assert.False(list.RichText, list.ToString()));
+        Assert.All(client.World.AllObjects.SelectMany(o => o.GetComponents<Text>()), text => Assert.False(text.RichText, text.ToString()));
+    }
+
+    private sealed class JoinCounter(Action joined) : Arena.Net.Client.INetClientListener
+    {
+        public void OnJoinedRoom() => joined();
+    }
+}
