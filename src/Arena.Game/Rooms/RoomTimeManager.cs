@@ -11,6 +11,10 @@ namespace Arena.Game.Rooms;
 /// </summary>
 public sealed partial class RoomTimeManager : RoomServiceListener, INetClientListener
 {
+    // The room property keys of the phase start and the pause flag.
+    internal const string PhaseStartKey = "st";
+    internal const string PhaseIsPauseKey = "p";
+
     public const string NewMasterStartsLine = "The new master starts a new round, cause we didn't start yet.";
     private const string TimerFormat = "#0:00";
 
@@ -45,8 +49,14 @@ public sealed partial class RoomTimeManager : RoomServiceListener, INetClientLis
     /// <summary>Flips the phase from now: two separate writes, "st" first; the state follows from their notices.</summary>
     public void SetNewStartTime()
     {
-        SetRoomProperty(StartTimeKey, ServiceTime);
-        SetRoomProperty(IsPauseKey, !isPause);
+        WriteRoomProperty(PhaseStartKey, ServiceTime);
+        WriteRoomProperty(PhaseIsPauseKey, !isPause);
+    }
+
+    // Outside a room the write is dropped.
+    private void WriteRoomProperty(string name, object value)
+    {
+        if (Client is { InRoom: true } client) client.SetRoomProperties(new PropertyTable(name, value));
     }
 
     public bool isPauseState() => isPause;
@@ -64,8 +74,8 @@ public sealed partial class RoomTimeManager : RoomServiceListener, INetClientLis
 
     void INetClientListener.OnRoomPropertiesChanged(PropertyTable changed)
     {
-        if (changed.TryGet<double>(StartTimeKey, out var start)) StartTime = start;
-        if (changed.TryGet<bool>(IsPauseKey, out var pause))
+        if (changed.TryGet<double>(PhaseStartKey, out var start)) StartTime = start;
+        if (changed.TryGet<bool>(PhaseIsPauseKey, out var pause))
         {
             isPause = pause;
             if (!firstSync) SceneObjectHelper.SendMessageToAll(pause ? "OnPauseStarted" : "OnRoundStarted", []);
@@ -94,7 +104,7 @@ public sealed partial class RoomTimeManager : RoomServiceListener, INetClientLis
 
     void INetClientListener.OnMasterClientChanged(NetPlayer newMaster)
     {
-        if (Client?.CurrentRoom is not { } room || room.CustomProperties.ContainsKey(StartTimeKey)) return;
+        if (Client?.CurrentRoom is not { } room || room.CustomProperties.ContainsKey(PhaseStartKey)) return;
         if (!Client.IsMasterClient) return;
         Log.Write(NewMasterStartsLine);
         InitTimerNow();

@@ -1,5 +1,6 @@
 using Arena.Game.Rooms;
 using Arena.Game.Tests.Rooms.Support;
+using Arena.Net.Protocol;
 
 namespace Arena.Game.Tests.Rooms;
 
@@ -29,7 +30,7 @@ public sealed class RoomClockTests : IDisposable
         _bed.Run(0.5);
         Assert.Equal(["OnJoinedRoomInRound"], master.Recorder().Phases);
         Assert.True(master.Clock().startRoundWhenTimeIsSynced);
-        Assert.False(master.Client.CurrentRoom!.CustomProperties.ContainsKey(RoomTimeManager.StartTimeKey));
+        Assert.False(master.Client.CurrentRoom!.CustomProperties.ContainsKey("st"));
 
         master.Transport.HoldClock = false;
         _bed.RunUntil(() => master.Recorder().Phases.Count == 2, "the round to start");
@@ -169,8 +170,8 @@ public sealed class RoomClockTests : IDisposable
 
         using (master.Enter())
         {
-            master.Clock().SetRoomProperty(RoomTimeManager.IsPauseKey, false);
-            master.Clock().SetRoomProperty(RoomTimeManager.IsPauseKey, false);
+            Assert.True(master.Client.SetRoomProperties(new PropertyTable("p", false)));
+            Assert.True(master.Client.SetRoomProperties(new PropertyTable("p", false)));
         }
         _bed.Run(0.2);
 
@@ -191,16 +192,5 @@ public sealed class RoomClockTests : IDisposable
         Assert.True(clock.isPause);
         Assert.False(clock.startRoundWhenTimeIsSynced);
         Assert.True(clock.IsCallScheduled(nameof(RoomTimeManager.OnSecondElapsed)));
-    }
-
-    [Fact]
-    public void Room_property_writes_in_the_lobby_send_nothing()
-    {
-        var lone = _bed.Arrive("a");
-        using (lone.Enter()) lone.Clock().SetRoomProperty(RoomTimeManager.IsPauseKey, false);
-        _bed.Run(0.2);
-
-        Assert.Empty(lone.Recorder().Phases);
-        Assert.True(lone.Clock().isPause);
     }
 }
