@@ -1,7 +1,7 @@
 using Arena.Engine;
 using Arena.Engine.Settings;
-using Arena.Game.Art.Characters;
 using Arena.Game.Economy;
+using Arena.Game.Scenes.Lobby;
 using BenchmarkDotNet.Attributes;
 
 namespace Arena.Bench.Economy;
@@ -29,15 +29,11 @@ public class EconomyFrameBenchmarks
         _world = new World(new WorldOptions { Name = "bench", Clock = _clock, Settings = settings });
         _world.Build(() =>
         {
-            _world.CreateObject("Coins").AddComponent<Dinheiro>();
-            var preview = _world.CreateObject("Preview");
-            for (var k = 0; k < Skins.Count; k++)
-                CharacterRenderer.AddTo(CharacterModels.Build(_world, Skins.SkinAtPreviewIndex(k), preview));
-            var pegar = preview.AddComponent<PegarRenderMesh>();
-            var managerObject = _world.CreateObject("PlayerManager");
-            var manager = managerObject.AddComponent<PlayerManager>();
-            for (var n = 0; n < Skins.Count; n++) manager.BotaoComprar[n] = _world.CreateObject("Buy " + n, managerObject);
-            manager.pegar = pegar;
+            // The panels' real texts, images and buttons, but no canvas: the interface's own work is not measured.
+            var lobby = _world.CreateObject("Lobby");
+            var panels = CharacterPanels.Build(_world, lobby);
+            CoinDisplay.Build(_world.CreateObject("HUD"), panels.BalanceText);
+            panels.Preview.GetComponent<PreviewTurntable>()!.Enabled = false;
         });
         Frame();
         using (_world.Enter())

@@ -1,7 +1,9 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.Timing;
+using Arena.Engine.UI;
 
 namespace Arena.Game.Economy;
 
@@ -23,6 +25,11 @@ public sealed class Dinheiro : Component
     public int QuantDimas;
     public bool dinheriBool;
     public float relogio;
+    public Text Din_txt = null!;
+    public Text Din_txt2 = null!;
+
+    private int _shownBalance;
+    private string _balanceText = BalanceText(0);
 
     protected override void OnStarted()
     {
@@ -33,6 +40,7 @@ public sealed class Dinheiro : Component
     protected override void OnFrame()
     {
         World.Settings.SetInt(EconomyKeys.Dimas, Dimas);
+        ShowBalance();
         if (!dinheriBool)
         {
             relogio = 0;
@@ -47,6 +55,21 @@ public sealed class Dinheiro : Component
             Transform.LocalScale = NormalScale;
             relogio = 0;
         }
+    }
+
+    /// <summary>The balance as shown: 150 reads "150 $", a debt keeps its minus sign.</summary>
+    public static string BalanceText(int balance) => balance.ToString(CultureInfo.InvariantCulture) + " $";
+
+    private void ShowBalance()
+    {
+        // The text is made only when the balance changes, so an idle frame allocates nothing.
+        if (Dimas != _shownBalance)
+        {
+            _shownBalance = Dimas;
+            _balanceText = BalanceText(Dimas);
+        }
+        Din_txt.Value = _balanceText;
+        Din_txt2.Value = _balanceText;
     }
 
     private IEnumerator Din()

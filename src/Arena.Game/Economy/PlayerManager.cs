@@ -38,6 +38,7 @@ public sealed partial class PlayerManager : Component
         PegarDados();
         CustoDaSkyn = Skins.Price;
         IDplayer = Skins.NoneSelected;
+        if (Sta == 0) PegarRecompensa.SceneObject.SetActive(true);
     }
 
     protected override void OnFrame()

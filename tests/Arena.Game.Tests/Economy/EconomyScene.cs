@@ -3,12 +3,14 @@ using Arena.Engine.Audio;
 using Arena.Engine.Settings;
 using Arena.Game.Art.Characters;
 using Arena.Game.Economy;
+using Arena.Game.Scenes.Lobby;
+using Arena.Engine.UI;
 
 namespace Arena.Game.Tests.Economy;
 
 /// <summary>
-/// A world holding the coin balance and the player manager with sixty buy buttons and the sixty preview
-/// models, on a manual clock, optionally saving to a data folder so that a second scene can read it back.
+/// A world holding the lobby's character panels and the in-round coin display as the scene builds them, on a
+/// manual clock, optionally saving to a data folder so that a second scene can read it back.
 /// </summary>
 internal sealed class EconomyScene : IDisposable
 {
@@ -32,12 +34,9 @@ internal sealed class EconomyScene : IDisposable
     public World World { get; }
     public Dinheiro Coins { get; private set; } = null!;
     public PlayerManager Manager { get; private set; } = null!;
-    public SceneObject[] BuyButtons { get; } = new SceneObject[Skins.Count];
-    /// <summary>The preview models in the order of the preview's renderer list.</summary>
-    public CharacterRenderer[] Previews { get; private set; } = [];
     public SettingsStore Settings => World.Settings;
     public AudioSource Audio { get; private set; } = null!;
-    public AudioClip PurchaseClip { get; } = Arena.Game.Art.Sounds.SoundLibrary.Get(Arena.Game.Art.Sounds.SoundLibrary.Purchase);
+    public AudioClip PurchaseClip => Manager.AudioComprou;
 
     public static EconomyScene Start(string? dataFolder = null, Action<SettingsStore>? seed = null)
     {
@@ -48,20 +47,18 @@ internal sealed class EconomyScene : IDisposable
 
     private void BuildScene()
     {
-        Coins = World.CreateObject("Coins").AddComponent<Dinheiro>();
-        var preview = World.CreateObject("Preview");
-        for (var k = 0; k < Skins.Count; k++)
-            CharacterRenderer.AddTo(CharacterModels.Build(World, Skins.SkinAtPreviewIndex(k), preview));
-        var pegar = preview.AddComponent<PegarRenderMesh>();
-        var managerObject = World.CreateObject("PlayerManager");
-        Audio = managerObject.AddComponent<AudioSource>();
-        Manager = managerObject.AddComponent<PlayerManager>();
-        for (var n = 0; n < Skins.Count; n++) BuyButtons[n] = World.CreateObject("Buy " + n, managerObject);
-        Manager.BotaoComprar = BuyButtons;
-        Manager.pegar = pegar;
-        Manager.AudioComprou = PurchaseClip;
-        Previews = [.. preview.GetComponentsInChildren<CharacterRenderer>()];
+        var lobby = World.CreateCanvas("Lobby");
+        var hud = World.CreateCanvas("HUD", sortOrder: 1);
+        Panels = CharacterPanels.Build(World, lobby.SceneObject);
+        Coins = CoinDisplay.Build(hud.SceneObject, Panels.BalanceText);
+        Manager = Panels.PlayerManager;
+        Audio = Panels.PlayerManagerObject.GetComponent<AudioSource>()!;
     }
+
+    public CharacterPanels Panels { get; private set; } = null!;
+    public SceneObject[] BuyButtons => [.. Panels.BuyButtons.Select(b => b.SceneObject)];
+    /// <summary>The preview models in the order of the preview's renderer list.</summary>
+    public CharacterRenderer[] Previews => Panels.Preview.Render3D;
 
     public void Step(int frames = 1, double frameSeconds = 1.0 / 60)
     {
