@@ -14,17 +14,18 @@ public class ClockSynchroniserTests
     }
 
     [Fact]
-    public void Uses_the_sample_with_the_shortest_round_trip()
+    public void Uses_the_least_delay_each_way_among_the_samples()
     {
         var sync = new ClockSynchroniser(window: 8);
-        // Server clock = client clock + 50. Slow sample with 30 ms up and 10 ms down: off by 10 ms.
-        sync.AddSample(clientSend: 10.000, serverReceive: 60.030, serverSend: 60.030, clientReceive: 10.040);
-        // Quick symmetric sample: exact.
-        sync.AddSample(clientSend: 11.000, serverReceive: 61.002, serverSend: 61.003, clientReceive: 11.005);
+        // Server clock = client clock + 50; the base delay is 2 ms each way, and jitter adds to one way at a time.
+        sync.AddSample(clientSend: 10.000, serverReceive: 60.032, serverSend: 60.032, clientReceive: 10.034);
+        Assert.Equal(50.015, sync.Offset, 9);
+
+        sync.AddSample(clientSend: 11.000, serverReceive: 61.002, serverSend: 61.010, clientReceive: 11.019);
 
         Assert.Equal(50, sync.Offset, 9);
         Assert.Equal(0.004, sync.BestRoundTrip, 9);
-        Assert.Equal(62.0, sync.ServerTime(12.0), 9);
+        Assert.Equal(63.0, sync.ServerTime(13.0), 9);
     }
 
     [Fact]
@@ -40,6 +41,7 @@ public class ClockSynchroniserTests
 
     [Theory]
     [InlineData(5.0, 1.0, 1.0, 4.0)]
+    [InlineData(1.0, 2.0, 1.5, 3.0)]
     [InlineData(1.0, double.NaN, 1.0, 2.0)]
     [InlineData(1.0, 1.0, double.PositiveInfinity, 2.0)]
     public void Impossible_samples_are_ignored(double clientSend, double serverReceive, double serverSend, double clientReceive)
