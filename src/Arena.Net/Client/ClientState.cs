@@ -13,4 +13,4 @@ public enum ClientState
 }
 
 /// <summary>Options of a room this client creates.</summary>
-public readonly record struct RoomOptions(bool IsVisible, byte MaxPlayers);
+public readonly record struct RoomSettings(bool Visible, byte Capacity);

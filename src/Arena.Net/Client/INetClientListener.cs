@@ -8,18 +8,18 @@ namespace Arena.Net.Client;
 /// </summary>
 public interface INetClientListener
 {
-    void OnConnected() { }
-    void OnJoinedLobby() { }
-    void OnRoomListUpdate(IReadOnlyList<RoomListing> rooms) { }
-    void OnJoinedRoom() { }
-    void OnJoinRoomFailed(JoinFailureCode code, string reason) { }
-    void OnLeftRoom() { }
-    void OnPlayerEntered(NetPlayer player) { }
-    void OnPlayerLeft(NetPlayer player) { }
-    void OnMasterClientChanged(NetPlayer newMaster) { }
+    void OnServiceConnected() { }
+    void OnLobbyEntered() { }
+    void OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) { }
+    void OnRoomJoined() { }
+    void OnRoomJoinFailed(JoinFailureCode code, string reason) { }
+    void OnRoomLeft() { }
+    void OnMemberEntered(NetPlayer player) { }
+    void OnMemberLeft(NetPlayer player) { }
+    void OnMasterChanged(NetPlayer newMaster) { }
     void OnRoomPropertiesChanged(PropertyTable changed) { }
     void OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) { }
-    void OnDisconnected(string reason) { }
+    void OnServiceDisconnected(string reason) { }
 
     /// <summary>Another client's object arrived (also every live object when joining, before the joined notice).</summary>
     void OnObjectCreated(NetObject item) { }

@@ -30,7 +30,7 @@ public sealed partial class NetClient
             return null;
         }
         var id = NextObjectId();
-        var item = new NetObject(id, LocalPlayer.ActorNumber, template, position, rotation, group, isMine: true);
+        var item = new NetObject(id, LocalPlayer.Id, template, position, rotation, group, isMine: true);
         _objects[id] = item;
         Send(new InstantiateRequest(id, template, position, rotation, group));
         return item;
@@ -56,8 +56,8 @@ public sealed partial class NetClient
     }
 
     /// <summary>
-    /// A remote call of <paramref name="operation"/> on an object of the room. <see cref="CallTarget.All"/>
-    /// runs it here at once, then on the others; <see cref="CallTarget.AllViaServer"/> runs it everywhere
+    /// A remote call of <paramref name="operation"/> on an object of the room. <see cref="CallTarget.Everyone"/>
+    /// runs it here at once, then on the others; <see cref="CallTarget.EveryoneThroughServer"/> runs it everywhere
     /// in the server's order, here when it comes back. False when the call cannot be made.
     /// </summary>
     public bool Call(int objectId, string operation, CallTarget target, params object?[] args)
@@ -79,7 +79,7 @@ public sealed partial class NetClient
             return false;
         }
         var request = CallRequest.Create(objectId, target, operation, args);
-        if (target == CallTarget.All)
+        if (target == CallTarget.Everyone)
         {
             var local = args.Select(a => a!).ToArray();
             Raise(l => l.OnRemoteCall(objectId, operation, local, LocalPlayer));
@@ -92,7 +92,7 @@ public sealed partial class NetClient
     {
         while (true)
         {
-            var id = LocalPlayer.ActorNumber * ObjectIds.PerActor + _nextObjectNumber;
+            var id = LocalPlayer.Id * ObjectIds.PerActor + _nextObjectNumber;
             _nextObjectNumber = _nextObjectNumber % (ObjectIds.PerActor - 1) + 1;
             if (!_objects.ContainsKey(id)) return id;
         }
@@ -150,7 +150,7 @@ public sealed partial class NetClient
     private void ReadStream(NetObject item, ReadOnlySpan<byte> record)
     {
         if (item.StreamHandler is not { } handler) return;
-        _stream.BeginRead(record, item.OwnerActor);
+        _stream.BeginRead(record, item.OwnerId);
         handler.OnStateStream(_stream);
     }
 
@@ -162,7 +162,7 @@ public sealed partial class NetClient
         foreach (var item in _objects.Values)
         {
             if (!item.IsMine || item.StreamHandler is not { } handler) continue;
-            _stream.BeginWrite(LocalPlayer.ActorNumber);
+            _stream.BeginWrite(LocalPlayer.Id);
             handler.OnStateStream(_stream);
             var record = _stream.Written;
             if (_stream.Failed || record.Length == 0) continue;

@@ -12,7 +12,7 @@ public sealed partial class NetClient
     public bool SetPlayerProperties(NetPlayer player, PropertyTable changes)
     {
         if (CurrentRoom is not { } room || State != ClientState.InRoom) return false;
-        if (room.GetPlayer(player.ActorNumber) != player)
+        if (room.GetPlayer(player.Id) != player)
         {
             Options.Log?.Invoke($"Player {player} is not in the room; its properties were not written.");
             return false;
@@ -24,9 +24,9 @@ public sealed partial class NetClient
         }
         if (!CheckTable(changes)) return false;
         var copy = changes.Copy();
-        player.CustomProperties.Merge(copy);
+        player.Properties.Merge(copy);
         Raise(l => l.OnPlayerPropertiesChanged(player, copy));
-        Send(new SetPlayerPropertiesRequest(player.ActorNumber, copy));
+        Send(new SetPlayerPropertiesRequest(player.Id, copy));
         return true;
     }
 
@@ -34,14 +34,14 @@ public sealed partial class NetClient
     public bool SetRoomProperties(PropertyTable changes)
     {
         if (CurrentRoom is not { } room || State != ClientState.InRoom) return false;
-        if (!IsMasterClient)
+        if (!IsMaster)
         {
             Options.Log?.Invoke($"Only the master client writes room properties; {changes} was not written.");
             return false;
         }
         if (!CheckTable(changes)) return false;
         var copy = changes.Copy();
-        room.CustomProperties.Merge(copy);
+        room.Properties.Merge(copy);
         Raise(l => l.OnRoomPropertiesChanged(copy));
         Send(new SetRoomPropertiesRequest(copy));
         return true;

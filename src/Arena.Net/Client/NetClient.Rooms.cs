@@ -5,11 +5,11 @@ namespace Arena.Net.Client;
 public sealed partial class NetClient
 {
     /// <summary>Asks to join the named room, creating it with the options when it does not exist. False outside the lobby.</summary>
-    public bool JoinOrCreateRoom(string roomName, RoomOptions options)
+    public bool JoinOrCreateRoom(string roomName, RoomSettings settings)
     {
         if (State != ClientState.InLobby) return false;
         State = ClientState.Joining;
-        Send(new JoinOrCreateRequest(roomName, options.IsVisible, options.MaxPlayers));
+        Send(new JoinOrCreateRequest(roomName, settings.Visible, settings.Capacity));
         return true;
     }
 
@@ -28,7 +28,7 @@ public sealed partial class NetClient
         if (State is ClientState.Connected or ClientState.Leaving or ClientState.InLobby)
         {
             State = ClientState.InLobby;
-            Raise(l => l.OnJoinedLobby());
+            Raise(l => l.OnLobbyEntered());
         }
     }
 
@@ -41,10 +41,10 @@ public sealed partial class NetClient
                 return;
             case JoinFailedMessage failed:
                 if (State == ClientState.Joining) State = ClientState.InLobby;
-                Raise(l => l.OnJoinRoomFailed(failed.Code, failed.Reason));
+                Raise(l => l.OnRoomJoinFailed(failed.Code, failed.Reason));
                 return;
             case LeftRoomMessage:
-                Raise(l => l.OnLeftRoom());
+                Raise(l => l.OnRoomLeft());
                 return;
         }
         if (CurrentRoom is not { } room || State != ClientState.InRoom) return;
@@ -53,26 +53,26 @@ public sealed partial class NetClient
             case PlayerEnteredMessage entered:
                 var player = ToPlayer(entered.Player);
                 room.Add(player);
-                Raise(l => l.OnPlayerEntered(player));
+                Raise(l => l.OnMemberEntered(player));
                 break;
             case PlayerLeftMessage left:
-                OnPlayerLeft(room, left.Actor);
+                OnMemberLeft(room, left.Actor);
                 break;
             case MasterChangedMessage master:
-                room.MasterClientId = master.Actor;
-                if (room.GetPlayer(master.Actor) is { } newMaster) Raise(l => l.OnMasterClientChanged(newMaster));
+                room.MasterId = master.Actor;
+                if (room.GetPlayer(master.Actor) is { } newMaster) Raise(l => l.OnMasterChanged(newMaster));
                 break;
             case RoomPropertiesMessage properties:
-                room.CustomProperties.Merge(properties.Changes);
+                room.Properties.Merge(properties.Changes);
                 Raise(l => l.OnRoomPropertiesChanged(properties.Changes));
                 break;
             case PlayerPropertiesMessage properties:
                 if (room.GetPlayer(properties.TargetActor) is not { } target) break;
-                target.CustomProperties.Merge(properties.Changes);
+                target.Properties.Merge(properties.Changes);
                 Raise(l => l.OnPlayerPropertiesChanged(target, properties.Changes));
                 break;
             case NicknameChangedMessage nickname:
-                if (room.GetPlayer(nickname.Actor) is { } renamed) renamed.NickName = nickname.Nickname;
+                if (room.GetPlayer(nickname.Actor) is { } renamed) renamed.Nickname = nickname.Nickname;
                 break;
             default:
                 OnObjectMessage(room, message);
@@ -84,15 +84,15 @@ public sealed partial class NetClient
     private void OnJoined(JoinedMessage joined)
     {
         if (State != ClientState.Joining) return;
-        var room = new NetRoom(joined.RoomName, joined.Visible, joined.MaxPlayers) { MasterClientId = joined.MasterActor };
-        room.CustomProperties.Merge(joined.RoomProperties);
-        LocalPlayer.ActorNumber = joined.LocalActor;
-        LocalPlayer.CustomProperties.Clear();
+        var room = new NetRoom(joined.RoomName, joined.Visible, joined.Capacity) { MasterId = joined.MasterActor };
+        room.Properties.Merge(joined.RoomProperties);
+        LocalPlayer.Id = joined.LocalActor;
+        LocalPlayer.Properties.Clear();
         foreach (var snapshot in joined.Players)
         {
             if (snapshot.Actor == joined.LocalActor)
             {
-                LocalPlayer.NickName = snapshot.Nickname;
+                LocalPlayer.Nickname = snapshot.Nickname;
                 room.Add(LocalPlayer);
             }
             else
@@ -108,13 +108,13 @@ public sealed partial class NetClient
 
         if (joined.RoomProperties.Count > 0) Raise(l => l.OnRoomPropertiesChanged(joined.RoomProperties));
         foreach (var snapshot in joined.Objects) CreateRemoteObject(snapshot);
-        Raise(l => l.OnJoinedRoom());
+        Raise(l => l.OnRoomJoined());
     }
 
-    private void OnPlayerLeft(NetRoom room, int actor)
+    private void OnMemberLeft(NetRoom room, int actor)
     {
-        foreach (var item in _objects.Values.Where(o => o.OwnerActor == actor).ToList()) RemoveObject(item);
-        if (room.Remove(actor, out var player) && player is not null) Raise(l => l.OnPlayerLeft(player));
+        foreach (var item in _objects.Values.Where(o => o.OwnerId == actor).ToList()) RemoveObject(item);
+        if (room.Remove(actor, out var player) && player is not null) Raise(l => l.OnMemberLeft(player));
     }
 
     /// <summary>Drops the room and, first, every object of it.</summary>
@@ -123,14 +123,14 @@ public sealed partial class NetClient
         foreach (var item in _objects.Values.ToList()) RemoveObject(item);
         _objects.Clear();
         CurrentRoom = null;
-        LocalPlayer.ActorNumber = -1;
-        LocalPlayer.CustomProperties.Clear();
+        LocalPlayer.Id = -1;
+        LocalPlayer.Properties.Clear();
     }
 
     private static NetPlayer ToPlayer(PlayerSnapshot snapshot)
     {
         var player = new NetPlayer(snapshot.Actor, snapshot.Nickname, isLocal: false);
-        player.CustomProperties.Merge(snapshot.Properties);
+        player.Properties.Merge(snapshot.Properties);
         return player;
     }
 }

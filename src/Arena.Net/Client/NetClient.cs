@@ -45,9 +45,9 @@ public sealed partial class NetClient : IDisposable
     /// <summary>The room while <see cref="InRoom"/>, otherwise null.</summary>
     public NetRoom? CurrentRoom { get; private set; }
 
-    public bool IsMasterClient => CurrentRoom is { } room && room.MasterClientId == LocalPlayer.ActorNumber;
+    public bool IsMaster => CurrentRoom is { } room && room.MasterId == LocalPlayer.Id;
 
-    public NetPlayer? MasterClient => CurrentRoom?.GetPlayer(CurrentRoom.MasterClientId);
+    public NetPlayer? Master => CurrentRoom?.GetPlayer(CurrentRoom.MasterId);
 
     /// <summary>The lobby's latest room list (visible rooms only).</summary>
     public IReadOnlyList<RoomListing> RoomList { get; private set; } = [];
@@ -61,13 +61,13 @@ public sealed partial class NetClient : IDisposable
     public double RoundTripTime => _sync.BestRoundTrip;
 
     /// <summary>The local player's nickname, cleaned the way the server cleans it; travels into rooms.</summary>
-    public string NickName
+    public string Nickname
     {
         get => _nickName;
         set
         {
             _nickName = NameRules.Clean(value);
-            LocalPlayer.NickName = _nickName;
+            LocalPlayer.Nickname = _nickName;
             if (IsConnected) Send(new SetNicknameRequest(_nickName));
         }
     }
@@ -133,7 +133,7 @@ public sealed partial class NetClient : IDisposable
         _timeSyncsSent = 0;
         _nextTimeSync = 0;
         if (_nickName.Length > 0) Send(new SetNicknameRequest(_nickName));
-        Raise(l => l.OnConnected());
+        Raise(l => l.OnServiceConnected());
     }
 
     private void OnTransportDisconnected(string reason)
@@ -144,7 +144,7 @@ public sealed partial class NetClient : IDisposable
         LastDisconnectReason = reason;
         RoomList = [];
         _sync.Reset();
-        Raise(l => l.OnDisconnected(reason));
+        Raise(l => l.OnServiceDisconnected(reason));
     }
 
     private void SendTimeRequest(double now)
@@ -176,7 +176,7 @@ public sealed partial class NetClient : IDisposable
                 break;
             case RoomListMessage list:
                 RoomList = list.Rooms;
-                Raise(l => l.OnRoomListUpdate(list.Rooms));
+                Raise(l => l.OnLobbyRoomsChanged(list.Rooms));
                 break;
             default:
                 OnRoomMessage(message);

@@ -14,7 +14,7 @@ public sealed class NetObject
     internal NetObject(int id, int ownerActor, string template, Vector3 position, Quaternion rotation, byte group, bool isMine)
     {
         Id = id;
-        OwnerActor = ownerActor;
+        OwnerId = ownerActor;
         Template = template;
         Position = position;
         Rotation = rotation;
@@ -23,7 +23,7 @@ public sealed class NetObject
     }
 
     public int Id { get; }
-    public int OwnerActor { get; }
+    public int OwnerId { get; }
     public string Template { get; }
     public Vector3 Position { get; }
     public Quaternion Rotation { get; }

@@ -7,20 +7,20 @@ public sealed class NetPlayer
 {
     internal NetPlayer(int actorNumber, string nickName, bool isLocal)
     {
-        ActorNumber = actorNumber;
-        NickName = nickName;
+        Id = actorNumber;
+        Nickname = nickName;
         IsLocal = isLocal;
     }
 
     /// <summary>The player's ID, unique in the room; -1 for the local player outside a room.</summary>
-    public int ActorNumber { get; internal set; }
+    public int Id { get; internal set; }
 
-    public string NickName { get; internal set; }
+    public string Nickname { get; internal set; }
 
     public bool IsLocal { get; }
 
     /// <summary>The custom property table as last received (or, for own writes, as last written).</summary>
-    public PropertyTable CustomProperties { get; } = new();
+    public PropertyTable Properties { get; } = new();
 
-    public override string ToString() => $"#{ActorNumber} '{NickName}'";
+    public override string ToString() => $"#{Id} '{Nickname}'";
 }

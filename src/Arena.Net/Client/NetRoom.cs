@@ -11,14 +11,14 @@ public sealed class NetRoom
     {
         Name = name;
         IsVisible = isVisible;
-        MaxPlayers = maxPlayers;
+        Capacity = maxPlayers;
     }
 
     public string Name { get; }
     public bool IsVisible { get; }
-    public byte MaxPlayers { get; }
-    public int MasterClientId { get; internal set; }
-    public PropertyTable CustomProperties { get; } = new();
+    public byte Capacity { get; }
+    public int MasterId { get; internal set; }
+    public PropertyTable Properties { get; } = new();
     public int PlayerCount => _players.Count;
 
     /// <summary>Members in the order they joined (by actor number).</summary>
@@ -26,7 +26,7 @@ public sealed class NetRoom
 
     public NetPlayer? GetPlayer(int actorNumber) => _players.GetValueOrDefault(actorNumber);
 
-    internal void Add(NetPlayer player) => _players[player.ActorNumber] = player;
+    internal void Add(NetPlayer player) => _players[player.Id] = player;
 
     internal bool Remove(int actorNumber, out NetPlayer? player) => _players.Remove(actorNumber, out player);
 }

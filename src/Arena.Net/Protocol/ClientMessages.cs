@@ -11,14 +11,14 @@ public sealed record SetNicknameRequest(string Nickname) : INetMessage
     }
 }
 
-public sealed record JoinOrCreateRequest(string RoomName, bool Visible, byte MaxPlayers) : INetMessage
+public sealed record JoinOrCreateRequest(string RoomName, bool Visible, byte Capacity) : INetMessage
 {
     public void Write(PacketWriter writer)
     {
         writer.WriteByte((byte)Opcode.JoinOrCreate);
         writer.WriteString(RoomName);
         writer.WriteBool(Visible);
-        writer.WriteByte(MaxPlayers);
+        writer.WriteByte(Capacity);
     }
 }
 

@@ -36,9 +36,9 @@ public enum Opcode : byte
 public enum CallTarget : byte
 {
     /// <summary>Every client; the sender runs it at once, the server relays it to the others.</summary>
-    All = 0,
+    Everyone = 0,
     /// <summary>Every client, the sender included, in the order the server handles the calls.</summary>
-    AllViaServer = 1,
+    EveryoneThroughServer = 1,
 }
 
 /// <summary>Why a join was refused.</summary>

@@ -29,7 +29,7 @@ public sealed record JoinFailedMessage(JoinFailureCode Code, string Reason) : IN
 public sealed record JoinedMessage(
     string RoomName,
     bool Visible,
-    byte MaxPlayers,
+    byte Capacity,
     int LocalActor,
     int MasterActor,
     PropertyTable RoomProperties,
@@ -41,7 +41,7 @@ public sealed record JoinedMessage(
         writer.WriteByte((byte)Opcode.Joined);
         writer.WriteString(RoomName);
         writer.WriteBool(Visible);
-        writer.WriteByte(MaxPlayers);
+        writer.WriteByte(Capacity);
         writer.WriteVarInt(LocalActor);
         writer.WriteVarInt(MasterActor);
         RoomProperties.Write(writer);

@@ -3,13 +3,13 @@ using System.Numerics;
 namespace Arena.Net.Protocol;
 
 /// <summary>One row of a lobby's room list.</summary>
-public sealed record RoomListing(string Name, int PlayerCount, byte MaxPlayers)
+public sealed record RoomListing(string Name, int PlayerCount, byte Capacity)
 {
     public void Write(PacketWriter writer)
     {
         writer.WriteString(Name);
         writer.WriteVarInt(PlayerCount);
-        writer.WriteByte(MaxPlayers);
+        writer.WriteByte(Capacity);
     }
 
     public static RoomListing? Read(ref PacketReader reader)

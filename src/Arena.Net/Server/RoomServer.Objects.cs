@@ -68,7 +68,7 @@ public sealed partial class RoomServer
             return;
         }
         var relay = new CallRelayMessage(request.ObjectId, peer.Actor, request.Operation, request.EncodedArguments);
-        Broadcast(room, relay, request.Target == CallTarget.AllViaServer ? null : peer);
+        Broadcast(room, relay, request.Target == CallTarget.EveryoneThroughServer ? null : peer);
     }
 
     private void OnStream(ServerPeer peer, ReadOnlySpan<byte> data)

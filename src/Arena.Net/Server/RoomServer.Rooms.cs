@@ -46,9 +46,9 @@ public sealed partial class RoomServer
                 Send(peer, new JoinFailedMessage(JoinFailureCode.ServerFull, "the server has no room for another room"));
                 return;
             }
-            var capacity = request.MaxPlayers == 0 || request.MaxPlayers > Limits.MaxRoomCapacity
+            var capacity = request.Capacity == 0 || request.Capacity > Limits.MaxRoomCapacity
                 ? (byte)Math.Clamp(Limits.MaxRoomCapacity, 1, byte.MaxValue)
-                : request.MaxPlayers;
+                : request.Capacity;
             room = new ServerRoom(lobby, name, request.Visible, capacity);
             lobby.Rooms.Add(room);
             lobby.RoomsByName[name] = room;

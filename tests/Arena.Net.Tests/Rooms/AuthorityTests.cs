@@ -17,19 +17,19 @@ public class AuthorityTests
     {
         ["another player's property"] = new(Refusal.ForeignPlayerProperties,
             r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Victim.Actor, new PropertyTable("d", 99))),
-            r => r.Observer.Player(r.Victim.Actor).CustomProperties.ContainsKey("d")),
+            r => r.Observer.Player(r.Victim.Actor).Properties.ContainsKey("d")),
         ["a reset key set to true on another player"] = new(Refusal.ForeignPlayerProperties,
             r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Victim.Actor, new PropertyTable("g", true))),
-            r => r.Observer.Player(r.Victim.Actor).CustomProperties.ContainsKey("g")),
+            r => r.Observer.Player(r.Victim.Actor).Properties.ContainsKey("g")),
         ["a reset key beside another key"] = new(Refusal.ForeignPlayerProperties,
             r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Victim.Actor, new PropertyTable { { "i", false }, { "score", 5 } })),
-            r => r.Observer.Player(r.Victim.Actor).CustomProperties is var p && (p.ContainsKey("i") || p.ContainsKey("score"))),
+            r => r.Observer.Player(r.Victim.Actor).Properties is var p && (p.ContainsKey("i") || p.ContainsKey("score"))),
         ["a player that is not in the room"] = new(Refusal.UnknownPlayer,
             r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(77, new PropertyTable("d", 1))),
             _ => false),
         ["room properties from a member that is not master"] = new(Refusal.RoomPropertiesNotMaster,
             r => r.Attacker.SendRaw(new SetRoomPropertiesRequest(new PropertyTable("p", true))),
-            r => r.Observer.Client.CurrentRoom!.CustomProperties.ContainsKey("p")),
+            r => r.Observer.Client.CurrentRoom!.Properties.ContainsKey("p")),
         ["a stream for another player's object"] = new(Refusal.StreamNotOwner,
             r => r.Attacker.SendRaw(StreamBatchFor(r.VictimObject), Delivery.UnreliableSequenced),
             r => r.ObserverCopy.Reads > 0),
@@ -60,14 +60,14 @@ public class AuthorityTests
             },
             r => r.Observer.Log.Created.Count > 3),
         ["a call on an object the room does not have"] = new(Refusal.CallUnknownObject,
-            r => r.Attacker.SendRaw(CallRequest.Create(999_001, CallTarget.AllViaServer, "NetPickup", [1])),
+            r => r.Attacker.SendRaw(CallRequest.Create(999_001, CallTarget.EveryoneThroughServer, "NetPickup", [1])),
             r => r.Observer.Log.Calls.Count > 0),
         ["a call that names its own sender"] = new(Refusal.Malformed,
             r => r.Attacker.SendRaw(new CallRelayMessage(r.VictimObject, r.Victim.Actor, "TakeShot", SampleArgs())),
             r => r.Observer.Log.Calls.Count > 0),
         ["a message above the size bound"] = new(Refusal.MessageTooLarge,
             r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Attacker.Actor, new PropertyTable("x", new string('x', 1000)))),
-            r => r.Observer.Player(r.Attacker.Actor).CustomProperties.ContainsKey("x")),
+            r => r.Observer.Player(r.Attacker.Actor).Properties.ContainsKey("x")),
     };
 
     public static TheoryData<string, TransportKind> Table()
@@ -110,8 +110,8 @@ public class AuthorityTests
         Assert.True(room.Attacker.Client.SetPlayerProperties(room.Attacker.Player(room.Victim.Actor), new PropertyTable { { "g", false }, { "i", false } }));
         bed.Settle(room.Attacker);
 
-        Assert.Equal(false, room.Observer.Player(room.Victim.Actor).CustomProperties["g"]);
-        Assert.Equal(false, room.Victim.Client.LocalPlayer.CustomProperties["i"]);
+        Assert.Equal(false, room.Observer.Player(room.Victim.Actor).Properties["g"]);
+        Assert.Equal(false, room.Victim.Client.LocalPlayer.Properties["i"]);
         Assert.Contains(room.Victim.Log.PlayerChanges, c => c.Player.IsLocal && c.Changes["g"] is false);
         Assert.Empty(bed.Refusals.Refused);
     }
@@ -125,7 +125,7 @@ public class AuthorityTests
 
         outsider.SendRaw(new SetPlayerPropertiesRequest(1, new PropertyTable("d", 1)));
         outsider.SendRaw(new InstantiateRequest(1001, "Player 1", Vector3.Zero, Quaternion.Identity, 0));
-        outsider.SendRaw(CallRequest.Create(1, CallTarget.All, "Chat", ["x"]));
+        outsider.SendRaw(CallRequest.Create(1, CallTarget.Everyone, "Chat", ["x"]));
 
         bed.RunUntil(() => bed.Refusals.Refused.Count(r => r.Refusal == Refusal.NotInRoom) == 1, "the refusal");
         Assert.True(outsider.Client.InLobby);

@@ -19,14 +19,14 @@ public class CallTests
         var avatar = victim.Client.Instantiate("Player 3", Vector3.Zero, Quaternion.Identity)!;
         bed.Settle(victim);
 
-        Assert.True(shooter.Client.Call(avatar.Id, "TakeShot", CallTarget.All, 20, shooter.Actor, new Vector3(1, 2, 3)));
+        Assert.True(shooter.Client.Call(avatar.Id, "TakeShot", CallTarget.Everyone, 20, shooter.Actor, new Vector3(1, 2, 3)));
 
         var local = Assert.Single(shooter.Log.Calls);
-        Assert.Equal(shooter.Actor, local.Sender.ActorNumber);
+        Assert.Equal(shooter.Actor, local.Sender.Id);
         Assert.True(local.Sender.IsLocal);
         bed.RunUntil(() => victim.Log.Calls.Count == 1, "the call at the victim");
         var remote = victim.Log.Calls.Single();
-        Assert.Equal(("TakeShot", avatar.Id, shooter.Actor), (remote.Operation, remote.ObjectId, remote.Sender.ActorNumber));
+        Assert.Equal(("TakeShot", avatar.Id, shooter.Actor), (remote.Operation, remote.ObjectId, remote.Sender.Id));
         Assert.Equal(new object[] { 20, shooter.Actor, new Vector3(1, 2, 3) }, remote.Args);
         bed.Settle(victim);
         Assert.Single(shooter.Log.Calls);
@@ -46,13 +46,13 @@ public class CallTests
 
         for (var round = 0; round < 5; round++)
             foreach (var client in clients)
-                Assert.True(client.Client.Call(item.Id, "NetPickup", CallTarget.AllViaServer, client.Actor * 100 + round));
+                Assert.True(client.Client.Call(item.Id, "NetPickup", CallTarget.EveryoneThroughServer, client.Actor * 100 + round));
         Assert.All(clients, c => Assert.Empty(c.Log.Calls));
         bed.RunUntil(() => clients.All(c => c.Log.Calls.Count == 20), "every claim everywhere");
 
         var order = clients[0].Log.Calls.Select(c => (int)c.Args[0]).ToList();
         Assert.All(clients, c => Assert.Equal(order, c.Log.Calls.Select(x => (int)x.Args[0])));
-        Assert.All(clients[0].Log.Calls, c => Assert.Equal((int)c.Args[0] / 100, c.Sender.ActorNumber));
+        Assert.All(clients[0].Log.Calls, c => Assert.Equal((int)c.Args[0] / 100, c.Sender.Id));
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public class CallTests
         bed.Settle(master);
 
         other.Client.ForgetObject(item.Id);
-        master.Client.Call(item.Id, "NetPickup", CallTarget.AllViaServer, 1);
+        master.Client.Call(item.Id, "NetPickup", CallTarget.EveryoneThroughServer, 1);
         bed.Settle(master);
 
         Assert.Single(master.Log.Calls);
@@ -81,9 +81,9 @@ public class CallTests
         var a = bed.Join("R", "a");
         var b = bed.Join("R", "b");
 
-        Assert.True(b.Client.Call(1, "Chat", CallTarget.All, "olá"));
+        Assert.True(b.Client.Call(1, "Chat", CallTarget.Everyone, "olá"));
         bed.RunUntil(() => a.Log.Calls.Count == 1, "the chat line");
 
-        Assert.Equal(("Chat", "olá", b.Actor), (a.Log.Calls[0].Operation, (string)a.Log.Calls[0].Args[0], a.Log.Calls[0].Sender.ActorNumber));
+        Assert.Equal(("Chat", "olá", b.Actor), (a.Log.Calls[0].Operation, (string)a.Log.Calls[0].Args[0], a.Log.Calls[0].Sender.Id));
     }
 }

@@ -23,19 +23,19 @@ public class JoinAndMasterTests
 
         var late = bed.AddClient("late");
         late.Log.HandlerFor = _ => new PositionStream();
-        late.Client.NickName = "late";
+        late.Client.Nickname = "late";
         late.Client.Connect(NetBed.Version);
         bed.RunUntil(() => late.Client.InLobby, "the lobby");
         late.Log.Notices.Clear();
-        Assert.True(late.Client.JoinOrCreateRoom("R", new RoomOptions(true, 5)));
+        Assert.True(late.Client.JoinOrCreateRoom("R", new RoomSettings(true, 5)));
         bed.RunUntil(() => late.Client.InRoom, "the join");
 
         Assert.Equal(["room props {st: 12.5, p: False}", $"created {avatar.Id} Player 7", "joined room"], late.Log.Notices);
-        Assert.Equal(3, late.Player(master.Actor).CustomProperties["score"]);
-        Assert.Equal("master", late.Player(master.Actor).NickName);
-        Assert.False(late.Client.IsMasterClient);
+        Assert.Equal(3, late.Player(master.Actor).Properties["score"]);
+        Assert.Equal("master", late.Player(master.Actor).Nickname);
+        Assert.False(late.Client.IsMaster);
         var copy = late.Log.Created.Single();
-        Assert.Equal(master.Actor, copy.OwnerActor);
+        Assert.Equal(master.Actor, copy.OwnerId);
         Assert.False(copy.IsMine);
         Assert.Equal(new Vector3(1, 0, 2), copy.Position);
         Assert.True(Vector3.Distance(new Vector3(4, 0, 5), ((PositionStream)copy.StreamHandler!).Position) < 0.002f, "the last streamed state arrives with the object");
@@ -49,8 +49,8 @@ public class JoinAndMasterTests
         using var bed = NetBed.Create(transport);
         var master = bed.Join("R", "master");
         var avatar = master.Client.Instantiate("Player 0", Vector3.Zero, Quaternion.Identity)!;
-        Assert.True(master.Client.Call(avatar.Id, "RespawnPlayer", CallTarget.All));
-        Assert.True(master.Client.Call(5, "Chat", CallTarget.AllViaServer, "hello"));
+        Assert.True(master.Client.Call(avatar.Id, "RespawnPlayer", CallTarget.Everyone));
+        Assert.True(master.Client.Call(5, "Chat", CallTarget.EveryoneThroughServer, "hello"));
         bed.Settle(master);
 
         var late = bed.Join("R", "late");
@@ -68,18 +68,18 @@ public class JoinAndMasterTests
         var a = bed.Join("R", "a");
         var b = bed.Join("R", "b");
         var c = bed.Join("R", "c");
-        Assert.True(a.Client.IsMasterClient);
+        Assert.True(a.Client.IsMaster);
         var leaver = a.Actor;
 
         Assert.True(a.Client.LeaveRoom());
-        bed.RunUntil(() => b.Client.IsMasterClient && c.Log.Notices.Contains($"master {b.Actor}"), "the new master");
+        bed.RunUntil(() => b.Client.IsMaster && c.Log.Notices.Contains($"master {b.Actor}"), "the new master");
 
         Assert.Equal([$"left {leaver}", $"master {b.Actor}"], b.Log.Notices.Where(n => n.StartsWith("left ") || n.StartsWith("master")));
-        Assert.False(c.Client.IsMasterClient);
+        Assert.False(c.Client.IsMaster);
         bed.RunUntil(() => a.Log.Notices.Contains("joined lobby") && a.Log.Notices.IndexOf("left room") < a.Log.Notices.LastIndexOf("joined lobby"), "a back in the lobby");
 
         b.Client.Disconnect();
-        bed.RunUntil(() => c.Client.IsMasterClient, "c as master after b's disconnect");
+        bed.RunUntil(() => c.Client.IsMaster, "c as master after b's disconnect");
         Assert.Contains($"master {c.Actor}", c.Log.Notices);
     }
 

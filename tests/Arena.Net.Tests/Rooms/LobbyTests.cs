@@ -30,7 +30,7 @@ public class LobbyTests
         bed.Join("Jogadores online", "a", capacity: 5);
         bed.Join("Jogadores online", "b");
         var hidden = bed.Connect("hidden");
-        Assert.True(hidden.Client.JoinOrCreateRoom("secret", new RoomOptions(IsVisible: false, MaxPlayers: 5)));
+        Assert.True(hidden.Client.JoinOrCreateRoom("secret", new RoomSettings(Visible: false, Capacity: 5)));
         bed.RunUntil(() => hidden.Client.InRoom, "the hidden room");
         bed.Join("B", "c", capacity: 3);
 
@@ -49,13 +49,13 @@ public class LobbyTests
         bed.Join("duo", "b", capacity: 2);
 
         var late = bed.Connect("c");
-        Assert.True(late.Client.JoinOrCreateRoom("duo", new RoomOptions(true, 2)));
+        Assert.True(late.Client.JoinOrCreateRoom("duo", new RoomSettings(true, 2)));
         bed.RunUntil(() => late.Log.Notices.Any(n => n.StartsWith("join failed")), "the refusal");
 
         Assert.Contains(late.Log.Notices, n => n.StartsWith("join failed RoomFull") && n.Contains("full"));
         Assert.Equal(ClientState.InLobby, late.Client.State);
         bed.RunUntil(() => watcher.Client.RoomList is [{ PlayerCount: 2 }], "the list with the full room");
-        Assert.All(watcher.Log.RoomLists.SelectMany(l => l), row => Assert.True(row.PlayerCount <= row.MaxPlayers));
+        Assert.All(watcher.Log.RoomLists.SelectMany(l => l), row => Assert.True(row.PlayerCount <= row.Capacity));
     }
 
     [Theory]
@@ -67,12 +67,12 @@ public class LobbyTests
         var newer = bed.Connect("new", version: "0.4");
 
         Assert.Empty(newer.Client.RoomList);
-        Assert.True(newer.Client.JoinOrCreateRoom("Jogadores online", new RoomOptions(true, 5)));
+        Assert.True(newer.Client.JoinOrCreateRoom("Jogadores online", new RoomSettings(true, 5)));
         bed.RunUntil(() => newer.Client.InRoom, "the other version's room");
         bed.Run(0.3);
 
         Assert.Equal(1, newer.Client.CurrentRoom!.PlayerCount);
-        Assert.True(newer.Client.IsMasterClient);
+        Assert.True(newer.Client.IsMaster);
         Assert.Equal(1, old.Client.CurrentRoom!.PlayerCount);
         Assert.DoesNotContain(old.Log.Notices, n => n.StartsWith("entered"));
     }
@@ -87,7 +87,7 @@ public class LobbyTests
 
         var client = bed.Join("R", capacity: requested);
 
-        Assert.Equal(expected, client.Client.CurrentRoom!.MaxPlayers);
+        Assert.Equal(expected, client.Client.CurrentRoom!.Capacity);
     }
 
     [Theory]
@@ -97,14 +97,14 @@ public class LobbyTests
         using var bed = NetBed.Create(transport);
         var first = bed.Join("  Sala\u0007 1 ", "Ana\u0000");
         var second = bed.Connect("b");
-        second.Client.NickName = "x";
+        second.Client.Nickname = "x";
         second.SendRaw(new SetNicknameRequest("\u001B[31m" + new string('z', 40)));
-        Assert.True(second.Client.JoinOrCreateRoom("Sala 1", new RoomOptions(true, 5)));
+        Assert.True(second.Client.JoinOrCreateRoom("Sala 1", new RoomSettings(true, 5)));
         bed.RunUntil(() => second.Client.InRoom, "the cleaned room");
 
         Assert.Equal("Sala 1", first.Client.CurrentRoom!.Name);
         bed.RunUntil(() => first.Client.CurrentRoom!.PlayerCount == 2, "the second player");
-        Assert.Equal("[31m" + new string('z', 28), first.Player(second.Actor).NickName);
-        Assert.Equal("Ana", second.Player(first.Actor).NickName);
+        Assert.Equal("[31m" + new string('z', 28), first.Player(second.Actor).Nickname);
+        Assert.Equal("Ana", second.Player(first.Actor).Nickname);
     }
 }

@@ -17,16 +17,16 @@ public class PropertyTests
         var reader = bed.Join("R", "reader");
         var seenDuringNotice = -1;
         writer.Log.Notices.Clear();
-        var probe = new NoticeProbe(() => seenDuringNotice = writer.Client.LocalPlayer.CustomProperties.GetOrDefault("d", -2));
+        var probe = new NoticeProbe(() => seenDuringNotice = writer.Client.LocalPlayer.Properties.GetOrDefault("d", -2));
         writer.Client.AddListener(probe);
 
         Assert.True(writer.Client.SetPlayerProperties(writer.Client.LocalPlayer, new PropertyTable("d", 4)));
 
         Assert.Equal([$"player props {writer.Actor} {{d: 4}}"], writer.Log.Notices);
         Assert.Equal(4, seenDuringNotice);
-        Assert.Equal(4, writer.Client.LocalPlayer.CustomProperties["d"]);
-        bed.RunUntil(() => reader.Log.PlayerChanges.Any(c => c.Player.ActorNumber == writer.Actor), "the relay");
-        Assert.Equal(4, reader.Player(writer.Actor).CustomProperties["d"]);
+        Assert.Equal(4, writer.Client.LocalPlayer.Properties["d"]);
+        bed.RunUntil(() => reader.Log.PlayerChanges.Any(c => c.Player.Id == writer.Actor), "the relay");
+        Assert.Equal(4, reader.Player(writer.Actor).Properties["d"]);
         Assert.Equal(["d"], reader.Log.PlayerChanges.Single().Changes.Keys);
     }
 
@@ -42,8 +42,8 @@ public class PropertyTests
         master.Client.SetRoomProperties(new PropertyTable("p", true));
         bed.Settle(master);
 
-        Assert.Equal(5.0, other.Client.CurrentRoom!.CustomProperties["st"]);
-        Assert.Equal(true, other.Client.CurrentRoom!.CustomProperties["p"]);
+        Assert.Equal(5.0, other.Client.CurrentRoom!.Properties["st"]);
+        Assert.Equal(true, other.Client.CurrentRoom!.Properties["p"]);
         Assert.Equal(["room props {st: 5}", "room props {p: True}"], other.Log.Notices.Where(n => n.StartsWith("room props")));
     }
 
@@ -69,7 +69,7 @@ public class PropertyTests
         bed.RunUntil(() => c.Log.PlayerChanges.Count(p => p.Changes.ContainsKey("n")) == 80, "all 80 writes", maxSeconds: 30);
 
         int[] SeenFrom(TestClient observer, TestClient sender) =>
-            observer.Log.PlayerChanges.Where(p => p.Player.ActorNumber == sender.Actor && p.Changes.ContainsKey("n")).Select(p => (int)p.Changes["n"]!).ToArray();
+            observer.Log.PlayerChanges.Where(p => p.Player.Id == sender.Actor && p.Changes.ContainsKey("n")).Select(p => (int)p.Changes["n"]!).ToArray();
         Assert.Equal(Enumerable.Range(1, 40), SeenFrom(c, a));
         Assert.Equal(Enumerable.Range(101, 40), SeenFrom(c, b));
         bed.RunUntil(() => SeenFrom(a, b).Length == 40, "b's writes at a", maxSeconds: 30);
@@ -91,7 +91,7 @@ public class PropertyTests
         bed.Settle(other);
 
         Assert.Empty(master.Log.RoomChanges);
-        Assert.False(master.Client.LocalPlayer.CustomProperties.ContainsKey("d"));
+        Assert.False(master.Client.LocalPlayer.Properties.ContainsKey("d"));
         Assert.Empty(bed.Refusals.Refused);
     }
 

@@ -61,7 +61,7 @@ public abstract class NetBed : IDisposable
     public TestClient Connect(string nickname = "player", string version = Version, NetClientOptions? options = null)
     {
         var client = AddClient(nickname, version, options);
-        client.Client.NickName = nickname;
+        client.Client.Nickname = nickname;
         client.Client.Connect(version);
         RunUntil(() => client.Client.InLobby, $"{nickname} in the lobby");
         return client;
@@ -70,7 +70,7 @@ public abstract class NetBed : IDisposable
     public TestClient Join(string room, string nickname = "player", byte capacity = 5, string version = Version, NetClientOptions? options = null)
     {
         var client = Connect(nickname, version, options);
-        Assert.True(client.Client.JoinOrCreateRoom(room, new RoomOptions(true, capacity)));
+        Assert.True(client.Client.JoinOrCreateRoom(room, new RoomSettings(true, capacity)));
         RunUntil(() => client.Client.InRoom, $"{nickname} in room {room}");
         return client;
     }
@@ -81,11 +81,11 @@ public abstract class NetBed : IDisposable
     /// </summary>
     public void Settle(TestClient from)
     {
-        var marker = (from.Client.LocalPlayer.CustomProperties.GetOrDefault("marker", 0)) + 1;
+        var marker = (from.Client.LocalPlayer.Properties.GetOrDefault("marker", 0)) + 1;
         Assert.True(from.Client.SetPlayerProperties(from.Client.LocalPlayer, new PropertyTable("marker", marker)));
         var others = Clients.Where(c => c != from && c.Client.InRoom && c.Client.CurrentRoom!.Name == from.Client.CurrentRoom!.Name
                                         && c.Client.GameVersion == from.Client.GameVersion).ToList();
-        RunUntil(() => others.All(o => o.Client.CurrentRoom?.GetPlayer(from.Actor)?.CustomProperties.GetOrDefault("marker", 0) == marker),
+        RunUntil(() => others.All(o => o.Client.CurrentRoom?.GetPlayer(from.Actor)?.Properties.GetOrDefault("marker", 0) == marker),
             $"marker {marker} from {from}");
     }
 }

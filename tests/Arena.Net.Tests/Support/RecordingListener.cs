@@ -17,21 +17,21 @@ public sealed class RecordingListener : INetClientListener
 
     public Func<NetObject, IStateStreamHandler?>? HandlerFor { get; set; }
 
-    public void OnConnected() => Notices.Add("connected");
-    public void OnJoinedLobby() => Notices.Add("joined lobby");
+    public void OnServiceConnected() => Notices.Add("connected");
+    public void OnLobbyEntered() => Notices.Add("joined lobby");
 
-    public void OnRoomListUpdate(IReadOnlyList<RoomListing> rooms)
+    public void OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms)
     {
         RoomLists.Add(rooms);
         Notices.Add("room list");
     }
 
-    public void OnJoinedRoom() => Notices.Add("joined room");
-    public void OnJoinRoomFailed(JoinFailureCode code, string reason) => Notices.Add($"join failed {code}: {reason}");
-    public void OnLeftRoom() => Notices.Add("left room");
-    public void OnPlayerEntered(NetPlayer player) => Notices.Add($"entered {player.ActorNumber}");
-    public void OnPlayerLeft(NetPlayer player) => Notices.Add($"left {player.ActorNumber}");
-    public void OnMasterClientChanged(NetPlayer newMaster) => Notices.Add($"master {newMaster.ActorNumber}");
+    public void OnRoomJoined() => Notices.Add("joined room");
+    public void OnRoomJoinFailed(JoinFailureCode code, string reason) => Notices.Add($"join failed {code}: {reason}");
+    public void OnRoomLeft() => Notices.Add("left room");
+    public void OnMemberEntered(NetPlayer player) => Notices.Add($"entered {player.Id}");
+    public void OnMemberLeft(NetPlayer player) => Notices.Add($"left {player.Id}");
+    public void OnMasterChanged(NetPlayer newMaster) => Notices.Add($"master {newMaster.Id}");
 
     public void OnRoomPropertiesChanged(PropertyTable changed)
     {
@@ -42,10 +42,10 @@ public sealed class RecordingListener : INetClientListener
     public void OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed)
     {
         PlayerChanges.Add((player, changed));
-        Notices.Add($"player props {player.ActorNumber} {changed}");
+        Notices.Add($"player props {player.Id} {changed}");
     }
 
-    public void OnDisconnected(string reason)
+    public void OnServiceDisconnected(string reason)
     {
         Disconnects.Add(reason);
         Notices.Add($"disconnected: {reason}");
@@ -67,6 +67,6 @@ public sealed class RecordingListener : INetClientListener
     public void OnRemoteCall(int objectId, string operation, object[] args, NetPlayer sender)
     {
         Calls.Add((objectId, operation, args, sender));
-        Notices.Add($"call {operation} on {objectId} from {sender.ActorNumber}");
+        Notices.Add($"call {operation} on {objectId} from {sender.Id}");
     }
 }

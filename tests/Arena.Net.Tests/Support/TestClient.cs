@@ -10,7 +10,7 @@ public sealed class TestClient(NetClient client, RecordingListener log, Action<b
     public NetClient Client { get; } = client;
     public RecordingListener Log { get; } = log;
 
-    public int Actor => Client.LocalPlayer.ActorNumber;
+    public int Actor => Client.LocalPlayer.Id;
 
     public void SendRaw(byte[] bytes, Delivery delivery = Delivery.ReliableOrdered) => sendRaw(bytes, delivery);
 
@@ -18,5 +18,5 @@ public sealed class TestClient(NetClient client, RecordingListener log, Action<b
 
     public NetPlayer Player(int actor) => Client.CurrentRoom?.GetPlayer(actor) ?? throw new InvalidOperationException($"No actor {actor} in the room.");
 
-    public override string ToString() => $"{Client.NickName} (actor {Actor})";
+    public override string ToString() => $"{Client.Nickname} (actor {Actor})";
 }

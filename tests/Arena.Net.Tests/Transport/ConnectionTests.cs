@@ -33,7 +33,7 @@ public class ConnectionTests
 
         Assert.Equal([DisconnectReasons.Timeout], lost.Log.Disconnects);
         Assert.Single(stays.Log.Removed);
-        Assert.True(stays.Client.IsMasterClient);
+        Assert.True(stays.Client.IsMaster);
         Assert.Equal(0, lost.Client.Time);
     }
 

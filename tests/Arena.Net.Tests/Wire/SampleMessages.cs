@@ -37,9 +37,9 @@ public static class SampleMessages
         yield return new SetPlayerPropertiesRequest(int.MaxValue, EdgeTable());
         yield return new SetPlayerPropertiesRequest(-7, new PropertyTable());
         yield return new SetRoomPropertiesRequest(new PropertyTable { { "st", 1234.5678 }, { "p", false } });
-        yield return CallRequest.Create(1001, CallTarget.All, "TakeShot", [20, 3, new Vector3(1, 2, 3)]);
-        yield return CallRequest.Create(5, CallTarget.AllViaServer, "NetPickup", [1001]);
-        yield return CallRequest.Create(2001, CallTarget.All, "RespawnPlayer", []);
+        yield return CallRequest.Create(1001, CallTarget.Everyone, "TakeShot", [20, 3, new Vector3(1, 2, 3)]);
+        yield return CallRequest.Create(5, CallTarget.EveryoneThroughServer, "NetPickup", [1001]);
+        yield return CallRequest.Create(2001, CallTarget.Everyone, "RespawnPlayer", []);
         yield return new InstantiateRequest(3001, "Player 59", new Vector3(-1, 0, 1e9f), Quaternion.Identity, 0);
         yield return new DestroyRequest(int.MinValue, true);
         yield return new DestroyRequest(1002, false);
