@@ -127,9 +127,9 @@ public sealed partial class NetClient
         LocalPlayer.Properties.Clear();
     }
 
-    private static NetPlayer ToPlayer(PlayerSnapshot snapshot)
+    private NetPlayer ToPlayer(PlayerSnapshot snapshot)
     {
-        var player = new NetPlayer(snapshot.Actor, snapshot.Nickname, isLocal: false);
+        var player = new NetPlayer(this, snapshot.Actor, snapshot.Nickname, isLocal: false);
         player.Properties.Merge(snapshot.Properties);
         return player;
     }

@@ -28,7 +28,7 @@ public sealed partial class NetClient : IDisposable
         Options = options ?? new NetClientOptions();
         _sync = new ClockSynchroniser(Options.TimeSyncWindow);
         _stream = new StateStream(Options.StreamBounds);
-        LocalPlayer = new NetPlayer(-1, "", isLocal: true);
+        LocalPlayer = new NetPlayer(this, -1, "", isLocal: true);
     }
 
     public NetClientOptions Options { get; }

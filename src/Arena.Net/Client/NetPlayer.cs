@@ -5,12 +5,16 @@ namespace Arena.Net.Client;
 /// <summary>A member of the room as this client knows it.</summary>
 public sealed class NetPlayer
 {
-    internal NetPlayer(int actorNumber, string nickName, bool isLocal)
+    internal NetPlayer(NetClient client, int id, string nickname, bool isLocal)
     {
-        Id = actorNumber;
-        Nickname = nickName;
+        Client = client;
+        Id = id;
+        Nickname = nickname;
         IsLocal = isLocal;
     }
+
+    /// <summary>The client through which this player was learnt (and through which its table is written).</summary>
+    public NetClient Client { get; }
 
     /// <summary>The player's ID, unique in the room; -1 for the local player outside a room.</summary>
     public int Id { get; internal set; }
@@ -21,6 +25,12 @@ public sealed class NetPlayer
 
     /// <summary>The custom property table as last received (or, for own writes, as last written).</summary>
     public PropertyTable Properties { get; } = new();
+
+    /// <summary>Whether this player is the room's master client, as the local client knows it.</summary>
+    public bool IsMaster => Client.CurrentRoom is { } room && room.MasterId == Id;
+
+    /// <summary>Merges <paramref name="changes"/> into this player's table through the local client; see <see cref="NetClient.SetPlayerProperties"/>.</summary>
+    public bool SetProperties(PropertyTable changes) => Client.SetPlayerProperties(this, changes);
 
     public override string ToString() => $"#{Id} '{Nickname}'";
 }

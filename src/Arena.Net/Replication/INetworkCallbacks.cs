@@ -1,0 +1,27 @@
+using Arena.Net.Client;
+using Arena.Net.Protocol;
+
+namespace Arena.Net.Replication;
+
+/// <summary>
+/// Notices of the room service for components: every enabled component on an active object that
+/// implements this receives them on the main thread, at step 1 of the frame, and at once for the local
+/// client's own property writes. Implement only the ones needed.
+/// </summary>
+public interface INetworkCallbacks
+{
+    void OnServiceConnected() { }
+    void OnLobbyEntered() { }
+    /// <summary>The lobby's room list changed: visible rooms with name, player count and capacity, in the service's order.</summary>
+    void OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) { }
+    /// <summary>The local client is in a room; its properties, players and objects are already here.</summary>
+    void OnRoomJoined() { }
+    void OnRoomJoinFailed(JoinFailureCode code, string reason) { }
+    void OnRoomLeft() { }
+    void OnMemberEntered(NetPlayer player) { }
+    void OnMemberLeft(NetPlayer player) { }
+    void OnMasterChanged(NetPlayer newMaster) { }
+    void OnRoomPropertiesChanged(PropertyTable changed) { }
+    void OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) { }
+    void OnServiceDisconnected(string reason) { }
+}
