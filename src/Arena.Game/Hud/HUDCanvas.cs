@@ -19,5 +19,5 @@ public sealed class HUDCanvas : RoomServiceListener, INetClientListener
     private void OnJoinedRoomInPause() => canvas.Enabled = false;
     private void OnRoundStarted() => canvas.Enabled = true;
     private void OnPauseStarted() => canvas.Enabled = false;
-    void INetClientListener.OnLeftRoom() => canvas.Enabled = false;
+    void INetClientListener.OnRoomLeft() => canvas.Enabled = false;
 }

@@ -62,7 +62,7 @@ public sealed class JoinNextRoundButton : RoomServiceListener, INetClientListene
         image.Enabled = enabled;
     }
 
-    void INetClientListener.OnJoinedRoom()
+    void INetClientListener.OnRoomJoined()
     {
         clicked = true;
         SetButton(false);

@@ -15,7 +15,7 @@ public sealed class NetworkManager : RoomServiceListener, INetClientListener
 
     protected override void OnStarted() => Client?.Connect(GameVersion);
 
-    void INetClientListener.OnRoomListUpdate(IReadOnlyList<RoomListing> rooms) =>
+    void INetClientListener.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) =>
         SceneObjectHelper.SendMessageToAll("OnRoomListUpdate", [GetRoomList(maxRooms, maxPlayersPerRoom)]);
 
     public List<Room> GetRoomList(int maxRooms, int maxPlayersPerRoom) =>
@@ -24,8 +24,8 @@ public sealed class NetworkManager : RoomServiceListener, INetClientListener
     public void JoinRoom(string roomName, string playerName)
     {
         if (string.IsNullOrEmpty(playerName) || string.IsNullOrEmpty(roomName) || Client is null) return;
-        var options = new RoomOptions(IsVisible: true, MaxPlayers: RoomList.Capacity(maxPlayersPerRoom));
-        Client.NickName = playerName;
+        var options = new RoomSettings(Visible: true, Capacity: RoomList.Capacity(maxPlayersPerRoom));
+        Client.Nickname = playerName;
         Client.JoinOrCreateRoom(roomName, options);
     }
 

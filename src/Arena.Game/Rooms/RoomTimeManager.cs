@@ -69,7 +69,7 @@ public sealed partial class RoomTimeManager : RoomServiceListener, INetClientLis
         var text = TimeHelper.SecondsToTimer(rounded, TimerFormat);
         SceneObjectHelper.SendMessageToAll("OnTimerTick", [text, isPause]);
         // At or below zero, not only at zero: a stalled tick that jumps from 1 to -1 still ends the phase.
-        if (rounded <= 0 && Client is { IsMasterClient: true }) SetNewStartTime();
+        if (rounded <= 0 && Client is { IsMaster: true }) SetNewStartTime();
     }
 
     void INetClientListener.OnRoomPropertiesChanged(PropertyTable changed)
@@ -83,9 +83,9 @@ public sealed partial class RoomTimeManager : RoomServiceListener, INetClientLis
         firstSync = false;
     }
 
-    void INetClientListener.OnJoinedRoom()
+    void INetClientListener.OnRoomJoined()
     {
-        if (Client is { IsMasterClient: true })
+        if (Client is { IsMaster: true })
         {
             InitTimerNow();
             SceneObjectHelper.SendMessageToAll(methodInRound, []);
@@ -95,17 +95,17 @@ public sealed partial class RoomTimeManager : RoomServiceListener, INetClientLis
         StartTicking();
     }
 
-    void INetClientListener.OnLeftRoom()
+    void INetClientListener.OnRoomLeft()
     {
         CancelCalls(nameof(OnSecondElapsed));
         startRoundWhenTimeIsSynced = true;
         isPause = true;
     }
 
-    void INetClientListener.OnMasterClientChanged(NetPlayer newMaster)
+    void INetClientListener.OnMasterChanged(NetPlayer newMaster)
     {
-        if (Client?.CurrentRoom is not { } room || room.CustomProperties.ContainsKey(PhaseStartKey)) return;
-        if (!Client.IsMasterClient) return;
+        if (Client?.CurrentRoom is not { } room || room.Properties.ContainsKey(PhaseStartKey)) return;
+        if (!Client.IsMaster) return;
         Log.Write(NewMasterStartsLine);
         InitTimerNow();
     }

@@ -188,23 +188,23 @@ public sealed class RoomsCanvas : RoomServiceListener, INetClientListener
         if (reasonText is not null) reasonText.Value = reason;
     }
 
-    void INetClientListener.OnJoinedLobby()
+    void INetClientListener.OnLobbyEntered()
     {
         canvas.Enabled = true;
         validateRoomForm();
     }
 
-    void INetClientListener.OnJoinedRoom() => canvas.Enabled = false;
+    void INetClientListener.OnRoomJoined() => canvas.Enabled = false;
 
     /// <summary>Back from a room: the start panel and the menu music again, so the lobby can be used.</summary>
-    void INetClientListener.OnLeftRoom()
+    void INetClientListener.OnRoomLeft()
     {
         Inicio.SetActive(true);
         MusicaJogo.SetActive(false);
         MusicaInicio.SetActive(true);
     }
 
-    void INetClientListener.OnJoinRoomFailed(JoinFailureCode code, string reason) => ShowReason(LobbyReasons.JoinRefused(code, reason));
+    void INetClientListener.OnRoomJoinFailed(JoinFailureCode code, string reason) => ShowReason(LobbyReasons.JoinRefused(code, reason));
 
-    void INetClientListener.OnDisconnected(string reason) => ShowReason(LobbyReasons.Disconnected(reason));
+    void INetClientListener.OnServiceDisconnected(string reason) => ShowReason(LobbyReasons.Disconnected(reason));
 }

@@ -27,5 +27,5 @@ public sealed class SceneCamera : RoomServiceListener, INetClientListener
     private void OnJoinedRoomInPause() => SetEnabled(true);
     private void OnRoundStarted() => SetEnabled(false);
     private void OnPauseStarted() => SetEnabled(true);
-    void INetClientListener.OnLeftRoom() => SetEnabled(true);
+    void INetClientListener.OnRoomLeft() => SetEnabled(true);
 }

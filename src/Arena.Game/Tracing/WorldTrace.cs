@@ -28,22 +28,22 @@ public sealed class WorldTrace(TraceWriter writer, World world) : ISceneMessageT
 
     private void Notice(string name, params object?[] args) => writer.Write(world, TraceWriter.NoticeKind, name, args);
 
-    void INetClientListener.OnConnected() => Notice(nameof(INetClientListener.OnConnected));
-    void INetClientListener.OnJoinedLobby() => Notice(nameof(INetClientListener.OnJoinedLobby));
-    void INetClientListener.OnRoomListUpdate(IReadOnlyList<RoomListing> rooms) =>
-        Notice(nameof(INetClientListener.OnRoomListUpdate), rooms.Select(r => $"{r.Name} {r.PlayerCount}/{r.MaxPlayers}"));
-    void INetClientListener.OnJoinedRoom() => Notice(nameof(INetClientListener.OnJoinedRoom), _client?.CurrentRoom?.Name, _client?.IsMasterClient);
-    void INetClientListener.OnJoinRoomFailed(JoinFailureCode code, string reason) => Notice(nameof(INetClientListener.OnJoinRoomFailed), code, reason);
-    void INetClientListener.OnLeftRoom() => Notice(nameof(INetClientListener.OnLeftRoom));
-    void INetClientListener.OnPlayerEntered(NetPlayer player) => Notice(nameof(INetClientListener.OnPlayerEntered), player);
-    void INetClientListener.OnPlayerLeft(NetPlayer player) => Notice(nameof(INetClientListener.OnPlayerLeft), player);
-    void INetClientListener.OnMasterClientChanged(NetPlayer newMaster) => Notice(nameof(INetClientListener.OnMasterClientChanged), newMaster);
+    void INetClientListener.OnServiceConnected() => Notice(nameof(INetClientListener.OnServiceConnected));
+    void INetClientListener.OnLobbyEntered() => Notice(nameof(INetClientListener.OnLobbyEntered));
+    void INetClientListener.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) =>
+        Notice(nameof(INetClientListener.OnLobbyRoomsChanged), rooms.Select(r => $"{r.Name} {r.PlayerCount}/{r.Capacity}"));
+    void INetClientListener.OnRoomJoined() => Notice(nameof(INetClientListener.OnRoomJoined), _client?.CurrentRoom?.Name, _client?.IsMaster);
+    void INetClientListener.OnRoomJoinFailed(JoinFailureCode code, string reason) => Notice(nameof(INetClientListener.OnRoomJoinFailed), code, reason);
+    void INetClientListener.OnRoomLeft() => Notice(nameof(INetClientListener.OnRoomLeft));
+    void INetClientListener.OnMemberEntered(NetPlayer player) => Notice(nameof(INetClientListener.OnMemberEntered), player);
+    void INetClientListener.OnMemberLeft(NetPlayer player) => Notice(nameof(INetClientListener.OnMemberLeft), player);
+    void INetClientListener.OnMasterChanged(NetPlayer newMaster) => Notice(nameof(INetClientListener.OnMasterChanged), newMaster);
     void INetClientListener.OnRoomPropertiesChanged(PropertyTable changed) => Notice(nameof(INetClientListener.OnRoomPropertiesChanged), Entries(changed));
     void INetClientListener.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) =>
         Notice(nameof(INetClientListener.OnPlayerPropertiesChanged), [player, .. Entries(changed)]);
-    void INetClientListener.OnDisconnected(string reason) => Notice(nameof(INetClientListener.OnDisconnected), reason);
-    void INetClientListener.OnObjectCreated(NetObject item) => Notice(nameof(INetClientListener.OnObjectCreated), item.Id, item.Template, item.OwnerActor);
-    void INetClientListener.OnObjectRemoved(NetObject item) => Notice(nameof(INetClientListener.OnObjectRemoved), item.Id, item.Template, item.OwnerActor);
+    void INetClientListener.OnServiceDisconnected(string reason) => Notice(nameof(INetClientListener.OnServiceDisconnected), reason);
+    void INetClientListener.OnObjectCreated(NetObject item) => Notice(nameof(INetClientListener.OnObjectCreated), item.Id, item.Template, item.OwnerId);
+    void INetClientListener.OnObjectRemoved(NetObject item) => Notice(nameof(INetClientListener.OnObjectRemoved), item.Id, item.Template, item.OwnerId);
     void INetClientListener.OnRemoteCall(int objectId, string operation, object[] args, NetPlayer sender) =>
         writer.Write(world, TraceWriter.CallReceivedKind, operation, [objectId, sender, .. args]);
 

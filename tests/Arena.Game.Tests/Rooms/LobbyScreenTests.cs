@@ -117,7 +117,7 @@ public sealed class LobbyScreenTests : IDisposable
         Assert.False(lobby.MusicaInicio.ActiveSelf);
         Assert.True(lobby.MusicaJogo.ActiveSelf);
         Assert.False(lobby.Inicio.ActiveSelf || lobby.EscolherPersonagem.ActiveSelf || lobby.Personagens3D.ActiveSelf);
-        Assert.Equal(lobby.nicknameField.Text, client.Client.LocalPlayer.NickName);
+        Assert.Equal(lobby.nicknameField.Text, client.Client.LocalPlayer.Nickname);
     }
 
     [Fact]
@@ -193,6 +193,6 @@ public sealed class LobbyScreenTests : IDisposable
 
     private sealed class JoinCounter(Action joined) : Arena.Net.Client.INetClientListener
     {
-        public void OnJoinedRoom() => joined();
+        public void OnRoomJoined() => joined();
     }
 }

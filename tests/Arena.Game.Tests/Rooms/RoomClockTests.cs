@@ -30,7 +30,7 @@ public sealed class RoomClockTests : IDisposable
         _bed.Run(0.5);
         Assert.Equal(["OnJoinedRoomInRound"], master.Recorder().Phases);
         Assert.True(master.Clock().startRoundWhenTimeIsSynced);
-        Assert.False(master.Client.CurrentRoom!.CustomProperties.ContainsKey("st"));
+        Assert.False(master.Client.CurrentRoom!.Properties.ContainsKey("st"));
 
         master.Transport.HoldClock = false;
         _bed.RunUntil(() => master.Recorder().Phases.Count == 2, "the round to start");
@@ -85,7 +85,7 @@ public sealed class RoomClockTests : IDisposable
         second.Recorder().Clear();
 
         _bed.Leave(first);
-        _bed.RunUntil(() => second.Client.IsMasterClient, "b to become master");
+        _bed.RunUntil(() => second.Client.IsMaster, "b to become master");
         Assert.Equal(startBefore, second.Clock().StartTime);
         Assert.Empty(second.Recorder().Phases);
         Assert.DoesNotContain(RoomTimeManager.NewMasterStartsLine, second.World.Log.Tail);
@@ -109,7 +109,7 @@ public sealed class RoomClockTests : IDisposable
         _bed.Leave(first);
         _bed.RunUntil(() => third.Recorder().Phases.Contains("OnRoundStarted"), "the new master's round");
 
-        Assert.True(second.Client.IsMasterClient);
+        Assert.True(second.Client.IsMaster);
         Assert.Contains(RoomTimeManager.NewMasterStartsLine, second.World.Log.Tail);
         Assert.DoesNotContain(RoomTimeManager.NewMasterStartsLine, third.World.Log.Tail);
         Assert.Equal(["OnJoinedRoomInPause", "OnRoundStarted"], second.Recorder().Phases);

@@ -60,7 +60,7 @@ public sealed class RoomListTests : IDisposable
         creator.Manager().maxPlayersPerRoom = 300;
         _bed.Join(creator, "big");
 
-        Assert.Equal(44, creator.Client.CurrentRoom!.MaxPlayers);
+        Assert.Equal(44, creator.Client.CurrentRoom!.Capacity);
     }
 
     [Theory]
@@ -69,12 +69,12 @@ public sealed class RoomListTests : IDisposable
     public void Join_with_an_empty_nickname_or_room_requests_nothing(string nickname, string room)
     {
         var client = _bed.Arrive("a");
-        client.Client.NickName = "before";
+        client.Client.Nickname = "before";
         using (client.Enter()) client.Manager().JoinRoom(room, nickname);
         _bed.Run(0.5);
 
         Assert.True(client.Client.InLobby);
-        Assert.Equal("before", client.Client.NickName);
+        Assert.Equal("before", client.Client.Nickname);
         Assert.Equal(0, _bed.Server.RoomCount);
     }
 
@@ -87,6 +87,6 @@ public sealed class RoomListTests : IDisposable
         var second = _bed.Arrive("b");
         _bed.Join(second);
 
-        Assert.Contains(second.Client.CurrentRoom!.Players, p => p.NickName == "Fodinha1234");
+        Assert.Contains(second.Client.CurrentRoom!.Players, p => p.Nickname == "Fodinha1234");
     }
 }

@@ -50,8 +50,8 @@ public sealed class TraceTests : IDisposable
                  .Select(l => l.GetProperty("name").GetString()!).ToArray();
 
         Assert.Equal(["Rooms"], Names("a", TraceWriter.SceneKind));
-        Assert.Contains("OnJoinedLobby", Names("b", TraceWriter.NoticeKind));
-        Assert.Contains("OnJoinedRoom", Names("b", TraceWriter.NoticeKind));
+        Assert.Contains("OnLobbyEntered", Names("b", TraceWriter.NoticeKind));
+        Assert.Contains("OnRoomJoined", Names("b", TraceWriter.NoticeKind));
         Assert.Contains("OnRoomPropertiesChanged", Names("a", TraceWriter.NoticeKind));
         Assert.Equal(["OnRoundStarted", "OnJoinedRoomInRound", "OnPauseStarted"],
             Names("a", TraceWriter.MessageKind).Where(n => n.StartsWith("On") && n != "OnTimerTick" && n != "OnRoomListUpdate"));

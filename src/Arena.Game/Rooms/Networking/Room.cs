@@ -16,5 +16,5 @@ public sealed record Room
         this.playerCount = playerCount;
     }
 
-    public Room(RoomListing listing) : this(listing.Name, listing.MaxPlayers, listing.PlayerCount) { }
+    public Room(RoomListing listing) : this(listing.Name, listing.Capacity, listing.PlayerCount) { }
 }

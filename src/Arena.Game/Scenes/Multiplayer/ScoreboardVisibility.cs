@@ -18,5 +18,5 @@ public sealed class ScoreboardVisibility : RoomServiceListener, INetClientListen
     private void OnJoinedRoomInPause() => _canvas.Enabled = true;
     private void OnPauseStarted() => _canvas.Enabled = true;
     private void OnRoundStarted() => _canvas.Enabled = false;
-    void INetClientListener.OnLeftRoom() => _canvas.Enabled = false;
+    void INetClientListener.OnRoomLeft() => _canvas.Enabled = false;
 }
