@@ -1,0 +1,56 @@
+using Arena.Engine;
+using Arena.Game.Bots;
+using Arena.Game.Economy;
+using Arena.Game.Rooms;
+using Arena.Game.Scenes.Multiplayer;
+using Arena.Game.Tests.Rooms.Support;
+
+namespace Arena.Game.Tests.Rooms;
+
+public sealed class BotTests : IDisposable
+{
+    private readonly RoomsBed _bed = new();
+
+    public void Dispose() => _bed.Dispose();
+
+    private ClientWorld BotClient(string name)
+    {
+        var client = _bed.AddClient(name, _ => { });
+        client.World.Scenes.Register(MultiplayerScene.Name, MultiplayerScene.Build);
+        Bot.Attach(client.World);
+        client.World.LoadSceneNow(MultiplayerScene.Name);
+        return client;
+    }
+
+    [Fact]
+    public void Bots_collect_the_reward_buy_a_character_and_join_the_default_room_through_the_lobby()
+    {
+        var bots = Enumerable.Range(1, 3).Select(i => BotClient($"bot-{i}")).ToList();
+        _bed.RunUntil(() => bots.All(b => b.Client.InRoom), "every bot in a room", maxSeconds: 20);
+
+        foreach (var bot in bots)
+        {
+            var players = bot.Find<PlayerManager>();
+            Assert.Equal(RoomList.DefaultRoomName, bot.Client.CurrentRoom!.Name);
+            Assert.Equal(3, bot.Client.CurrentRoom.PlayerCount);
+            Assert.Equal(1, players.Sta);
+            Assert.Equal(PlayerManager.WelcomeReward - Skins.Price, bot.Find<Dinheiro>().Dimas);
+            Assert.True(players.SkynLiberada[players.IDplayer]);
+            Assert.Equal(LobbyBotStage.InRoom, bot.Find<LobbyBot>().Stage);
+            Assert.Matches("^Fodinha[0-9]{4}$", bot.Client.LocalPlayer.NickName);
+        }
+    }
+
+    [Fact]
+    public void Bot_refused_by_a_full_room_keeps_trying_and_gets_in_when_a_place_frees()
+    {
+        var members = Enumerable.Range(0, 5).Select(i => _bed.Arrive($"p{i}")).ToList();
+        foreach (var member in members) _bed.Join(member);
+        var bot = BotClient("bot");
+        _bed.Run(3);
+        Assert.False(bot.Client.InRoom);
+
+        _bed.Leave(members[0]);
+        _bed.RunUntil(() => bot.Client.InRoom, "the bot in the freed place", maxSeconds: 20);
+    }
+}
