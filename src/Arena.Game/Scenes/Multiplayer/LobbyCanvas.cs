@@ -2,68 +2,65 @@ using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.UI;
 using Arena.Game.Rooms;
+using Arena.Game.Scenes.Lobby;
 
 namespace Arena.Game.Scenes.Multiplayer;
 
 /// <summary>
-/// The lobby screen: title, nickname, room list, join button with its reason line, the three character
-/// panels behind their switch buttons, and the quit button.
+/// The lobby screen: nickname, room list, join button with its reason line and the quit button on the
+/// canvas itself; the start panel beside them; the character-choice and 3D panels over the whole screen.
 /// </summary>
 public static class LobbyCanvas
 {
     public const string NicknameLabel = "Apelido";
     public const string RoomsLabel = "Salas";
-    public const string JoinCaption = "Entrar";
+    public const string JoinCaption = "Entrar na sala";
+    public const string CharactersCaption = "Personagens";
     public const string QuitCaption = "Sair";
-    public const string StartTab = "Início";
-    public const string CharactersTab = "Personagens";
-    public const string PreviewTab = "Ver em 3D";
+    public const string BackToRoomsCaption = "Voltar às salas";
 
     private const float LeftX = 32;
-    private const float LeftWidth = 400;
-    private const float RightX = 464;
-    private const float RightWidth = 784;
+    private const float LeftWidth = 420;
+    private const float RightX = 488;
+    private const float RightWidth = 760;
 
-    /// <summary>What the lobby is built around: the objects its component refers to.</summary>
-    public sealed record Parts(SceneObject PlayerManager, SceneObject MenuMusic, SceneObject GameMusic);
-
-    /// <summary>The panels, for the character builders to fill.</summary>
-    public sealed record Panels(SceneObject Start, SceneObject Characters, SceneObject Preview);
-
-    public static (RoomsCanvas Lobby, Panels Panels) Build(World world, Parts parts)
+    public static (RoomsCanvas Lobby, CharacterPanels Characters) Build(World world, SceneObject menuMusic, SceneObject gameMusic)
     {
         var canvas = world.CreateCanvas("RoomsCanvas", sortOrder: 10);
         var root = canvas.SceneObject;
         var lobby = root.AddComponent<RoomsCanvas>();
 
-        UiKit.Panel(root, "Top Bar", layout => layout.StretchTop(64), UiKit.PanelColor);
-        UiKit.Label(root, "Title", "ARENA", 40, UiKit.At(LeftX, 8, 400, 48), UiKit.AccentColor);
+        UiKit.Panel(root, "Top Bar", layout => layout.StretchTop(72), UiKit.PanelColor);
+        UiKit.Label(root, "Title", "ARENA", 44, UiKit.At(LeftX, 10, 300, 52), UiKit.AccentColor);
+        var characters = UiKit.Button(root, "Characters Button", CharactersCaption, UiKit.Anchored(new Vector2(1, 0), -216, 14, 200, 44), UiKit.NeutralButtonColor);
+        var quit = UiKit.Button(root, "Quit Button", QuitCaption, UiKit.Anchored(new Vector2(1, 0), -24, 14, 160, 44), UiKit.DangerButtonColor);
 
-        UiKit.Panel(root, "Lobby Panel", UiKit.At(LeftX - 12, 84, LeftWidth + 24, 560), UiKit.PanelColor);
-        UiKit.Label(root, "Nickname Label", NicknameLabel, 18, UiKit.At(LeftX, 96, LeftWidth, 26), UiKit.MutedText);
-        var nickname = root.CreateElement<TextInput>("Nickname", UiKit.At(LeftX, 124, LeftWidth, 44));
+        UiKit.Panel(root, "Lobby Panel", UiKit.At(LeftX - 16, 92, LeftWidth + 32, 608), UiKit.PanelColor);
+        UiKit.Label(root, "Nickname Label", NicknameLabel, 18, UiKit.At(LeftX, 104, LeftWidth, 26), UiKit.MutedText);
+        var nickname = root.CreateElement<TextInput>("Nickname", UiKit.At(LeftX, 132, LeftWidth, 44));
         nickname.FontSize = 22;
-        nickname.Placeholder = "Fodinha1234";
-        UiKit.Label(root, "Rooms Label", RoomsLabel, 18, UiKit.At(LeftX, 184, LeftWidth, 26), UiKit.MutedText);
-        var list = root.CreateElement<ListView>("Room List", UiKit.At(LeftX, 212, LeftWidth, 290));
+        UiKit.Label(root, "Rooms Label", RoomsLabel, 18, UiKit.At(LeftX, 192, LeftWidth, 26), UiKit.MutedText);
+        var list = root.CreateElement<ListView>("Room List", UiKit.At(LeftX, 220, LeftWidth, 320));
         list.RichText = false;
         list.FontSize = 18;
-        list.RowHeight = 32;
+        list.RowHeight = 34;
         list.TextColor = UiKit.RowText;
-        var join = UiKit.Button(root, "Join Button", JoinCaption, UiKit.At(LeftX, 516, LeftWidth, 52), UiKit.AccentColor, 24);
-        var reason = UiKit.Label(root, "Reason", "", 16, UiKit.At(LeftX, 576, LeftWidth, 56), UiKit.WarningText);
+        var join = UiKit.Button(root, "Join Button", JoinCaption, UiKit.At(LeftX, 556, LeftWidth, 56), UiKit.AccentColor, 24);
+        var reason = UiKit.Label(root, "Reason", "", 17, UiKit.At(LeftX, 622, LeftWidth, 66), UiKit.WarningText);
 
-        var tabs = new[] { (StartTab, "Start Tab"), (CharactersTab, "Characters Tab"), (PreviewTab, "Preview Tab") };
-        var tabButtons = new Button[tabs.Length];
-        for (var i = 0; i < tabs.Length; i++)
-            tabButtons[i] = UiKit.Button(root, tabs[i].Item2, tabs[i].Item1, UiKit.At(RightX + i * 200, 84, 188, 44), UiKit.NeutralButtonColor, 18);
-        var panelArea = UiKit.At(RightX, 140, RightWidth, 504);
-        var start = UiKit.Panel(root, "Inicio", panelArea, UiKit.PanelColor).SceneObject;
-        var characters = UiKit.Panel(root, "EscolherPersonagem", panelArea, UiKit.PanelColor).SceneObject;
-        var preview = UiKit.Panel(root, "Personagens3D", panelArea, UiKit.PanelColor).SceneObject;
-        characters.SetActive(false);
+        var start = UiKit.Panel(root, "Inicio", UiKit.At(RightX, 92, RightWidth, 608), UiKit.PanelColor).SceneObject;
+        UiKit.Label(start, "Welcome", "Bem-vindo à Arena", 36, UiKit.At(36, 32, 680, 52), UiKit.AccentColor);
+        UiKit.Label(start, "Steps",
+            "1. Toque em Personagens, escolha um personagem e compre-o (ou libere-o, se já for seu).\n"
+            + "2. Escolha um apelido e uma sala na lista.\n"
+            + "3. Entre na sala: os rounds e as pausas se alternam sem fim.", 22, UiKit.At(36, 108, 680, 200), UiKit.LightText);
+        UiKit.Label(start, "Hint", "Na pausa, o placar mostra quem matou e quem morreu.", 18, UiKit.At(36, 320, 680, 60), UiKit.MutedText);
 
-        var quit = UiKit.Button(root, "Quit Button", QuitCaption, UiKit.Anchored(new Vector2(1, 1), -32, -24, 160, 48), UiKit.DangerButtonColor);
+        // The character panels cover the whole screen, so they come last and draw over the lobby.
+        var panels = CharacterPanels.Build(world, root);
+        var back = UiKit.Button(panels.ChoicePanel, "Back To Rooms", BackToRoomsCaption, UiKit.Anchored(new Vector2(1, 1), -40, -30, 320, 56), UiKit.AccentColor, 22);
+        panels.ChoicePanel.SetActive(false);
+
         var content = root.CreateUiObject("Content", UiKit.At(0, 0, 0, 0));
 
         lobby.nicknameField = nickname;
@@ -71,23 +68,24 @@ public static class LobbyCanvas
         lobby.joinButton = join.SceneObject;
         lobby.reasonText = reason;
         lobby.Inicio = start;
-        lobby.EscolherPersonagem = characters;
-        lobby.Personagens3D = preview;
-        lobby.PlayerMang = parts.PlayerManager;
+        lobby.EscolherPersonagem = panels.ChoicePanel;
+        lobby.Personagens3D = panels.PreviewPanel;
+        lobby.PlayerMang = panels.PlayerManagerObject;
         lobby.content = content;
-        lobby.MusicaInicio = parts.MenuMusic;
-        lobby.MusicaJogo = parts.GameMusic;
+        lobby.MusicaInicio = menuMusic;
+        lobby.MusicaJogo = gameMusic;
 
         nickname.ValueChanged += _ => lobby.OnNicknameTextChange();
         join.Clicked += lobby.JoinSelectedRoom;
-        tabButtons[0].Clicked += () => ShowStart(lobby);
-        tabButtons[1].Clicked += lobby.EscolherPersona;
-        tabButtons[2].Clicked += lobby.Persona3d;
+        characters.Clicked += lobby.EscolherPersona;
+        panels.ShowPreviewButton.Clicked += lobby.Persona3d;
+        panels.BackButton.Clicked += lobby.NescolherPersona;
+        back.Clicked += () => ShowStart(lobby);
         quit.Clicked += lobby.FecharGame;
-        return (lobby, new Panels(start, characters, preview));
+        return (lobby, panels);
     }
 
-    // The start panel has no switch of its own in the lobby's operations; back from the others it is shown alone.
+    // None of the lobby's own switches shows the start panel again; from the character choice it returns alone.
     private static void ShowStart(RoomsCanvas lobby)
     {
         lobby.Inicio.SetActive(true);

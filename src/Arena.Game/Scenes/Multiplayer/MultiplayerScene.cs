@@ -23,11 +23,10 @@ public static class MultiplayerScene
 
         var menuMusic = Music(world, "MusicaInicio", SoundLibrary.MenuMusic);
         var gameMusic = Music(world, "MusicaJogo", SoundLibrary.GameMusic);
-        var playerManager = BuildPlayerManager(world);
 
-        var (_, panels) = LobbyCanvas.Build(world, new LobbyCanvas.Parts(playerManager, menuMusic, gameMusic));
-        LobbyPanels.Fill(world, panels, playerManager.GetComponent<PlayerManager>()!);
-        RoomCanvases.BuildHud(world, networkManager);
+        var (_, characters) = LobbyCanvas.Build(world, menuMusic, gameMusic);
+        var hud = RoomCanvases.BuildHud(world, networkManager);
+        CoinDisplay.Build(hud.SceneObject, characters.BalanceText);
         RoomCanvases.BuildScoreboard(world, networkManager);
     }
 
@@ -61,16 +60,6 @@ public static class MultiplayerScene
         source.Loop = true;
         source.PlayOnStart = true;
         source.Volume = 0.5f;
-        return o;
-    }
-
-    private static SceneObject BuildPlayerManager(World world)
-    {
-        world.CreateObject("Dinheiro").AddComponent<Dinheiro>();
-        var o = world.CreateObject("PlayerManager");
-        o.Tag = "PlayerManager";
-        o.AddComponent<AudioSource>();
-        o.AddComponent<PlayerManager>();
         return o;
     }
 }

@@ -24,7 +24,8 @@ public static class RoomCanvases
         var time = UiKit.Label(root, "Time", "", 36, UiKit.Anchored(new Vector2(0.5f, 0), 0, 16, 160, 56), UiKit.LightText, TextAlign.Center);
         time.SceneObject.AddComponent<HUDTimeRemaining>();
 
-        var leave = UiKit.Button(root, "Leave Button", LeaveCaption, UiKit.Anchored(new Vector2(1, 0), -24, 16, 180, 44), UiKit.DangerButtonColor, 18);
+        // The coin display takes the top right corner of this canvas.
+        var leave = UiKit.Button(root, "Leave Button", LeaveCaption, UiKit.At(24, 16, 180, 44), UiKit.DangerButtonColor, 18);
         leave.Clicked += networkManager.LeaveRoom;
         return hud;
     }
