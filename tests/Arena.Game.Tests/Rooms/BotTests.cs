@@ -37,7 +37,7 @@ public sealed class BotTests : IDisposable
             Assert.Equal(PlayerManager.WelcomeReward - Skins.Price, bot.Find<Dinheiro>().Dimas);
             Assert.True(players.SkynLiberada[players.IDplayer]);
             Assert.Equal(LobbyBotStage.InRoom, bot.Find<LobbyBot>().Stage);
-            Assert.Matches("^Fodinha[0-9]{4}$", bot.Client.LocalPlayer.NickName);
+            Assert.Matches("^Fodinha[0-9]{4}$", bot.Client.LocalPlayer.Nickname);
         }
     }
 
