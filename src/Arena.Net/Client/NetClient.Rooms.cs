@@ -68,8 +68,10 @@ public sealed partial class NetClient
                 break;
             case PlayerPropertiesMessage properties:
                 if (room.GetPlayer(properties.TargetActor) is not { } target) break;
-                target.Properties.Merge(properties.Changes);
-                Raise(l => l.OnPlayerPropertiesChanged(target, properties.Changes));
+                var changes = properties.SenderActor == LocalPlayer.Id ? Differences(target.Properties, properties.Changes) : properties.Changes;
+                if (changes.Count == 0) break;
+                target.Properties.Merge(changes);
+                Raise(l => l.OnPlayerPropertiesChanged(target, changes));
                 break;
             case NicknameChangedMessage nickname:
                 if (room.GetPlayer(nickname.Actor) is { } renamed) renamed.Nickname = nickname.Nickname;
@@ -125,6 +127,18 @@ public sealed partial class NetClient
         CurrentRoom = null;
         LocalPlayer.Id = -1;
         LocalPlayer.Properties.Clear();
+    }
+
+    /// <summary>
+    /// The entries of an echo of this client's own write that differ from what it holds now: another
+    /// member's write came in between, and the server's order decides. Usually none, and no second notice.
+    /// </summary>
+    private static PropertyTable Differences(PropertyTable current, PropertyTable echo)
+    {
+        var different = new PropertyTable();
+        foreach (var (key, value) in echo)
+            if (!Equals(current[key], value)) different.Set(key, value);
+        return different;
     }
 
     private NetPlayer ToPlayer(PlayerSnapshot snapshot)

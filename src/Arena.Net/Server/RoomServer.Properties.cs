@@ -23,7 +23,9 @@ public sealed partial class RoomServer
         }
         if (!FitsTable(peer, target.Properties, request.Changes)) return;
         target.Properties.Merge(request.Changes);
-        Broadcast(room, new PlayerPropertiesMessage(peer.Actor, target.Actor, request.Changes), peer);
+        // Keys that several members write go back to the writer too, so every copy ends in the server's order.
+        var shared = request.Changes.Keys.Any(k => Limits.SharedResetKeys.Contains(k));
+        Broadcast(room, new PlayerPropertiesMessage(peer.Actor, target.Actor, request.Changes), shared ? null : peer);
     }
 
     private void OnSetRoomProperties(ServerPeer peer, SetRoomPropertiesRequest request)

@@ -16,12 +16,12 @@ public sealed class MultiClientHarness : IDisposable
     public const double FrameSeconds = 1.0 / 60;
 
     public MultiClientHarness(ServerLimits? limits = null, LinkConditions? link = null, SceneRegistry? scenes = null,
-        TemplateRegistry? templates = null, int seed = 1)
+        TemplateRegistry? templates = null, int seed = 1, IServerEventSink? serverEvents = null)
     {
         Clock = new ManualClock(100);
         Network = new InMemoryNetwork(() => Clock.Now, seed) { DefaultConditions = link ?? LinkConditions.Perfect };
         ServerTransport = Network.CreateServer();
-        Server = new RoomServer(ServerTransport, () => Clock.Now, limits);
+        Server = new RoomServer(ServerTransport, () => Clock.Now, limits, serverEvents);
         Scenes = scenes ?? new SceneRegistry();
         Templates = templates ?? new TemplateRegistry();
     }

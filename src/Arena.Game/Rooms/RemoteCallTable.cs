@@ -1,0 +1,49 @@
+using System.Numerics;
+using Arena.Net.Protocol;
+using Arena.Net.Replication;
+
+namespace Arena.Game.Rooms;
+
+/// <summary>One remote call of the game: its name, argument types in order, and who receives it.</summary>
+public sealed record RemoteCallEntry(string Name, CallTarget Target, params Type[] Arguments);
+
+/// <summary>Every remote call the game sends, with its arguments and target; sent only through <see cref="Send"/>.</summary>
+public static class RemoteCallTable
+{
+    public const string Shoot = "Shoot";
+    public const string TakeShot = "TakeShot";
+    public const string RespawnPlayer = "RespawnPlayer";
+    public const string NetPickup = "NetPickup";
+    public const string Chat = "Chat";
+
+    public static readonly IReadOnlyList<RemoteCallEntry> Entries =
+    [
+        new(Shoot, CallTarget.Everyone, typeof(Vector3)),
+        new(TakeShot, CallTarget.Everyone, typeof(int), typeof(int), typeof(Vector3)),
+        new(RespawnPlayer, CallTarget.Everyone),
+        new(NetPickup, CallTarget.EveryoneThroughServer, typeof(int)),
+        new(Chat, CallTarget.Everyone, typeof(string)),
+    ];
+
+    public static RemoteCallEntry? Find(string name) => Entries.FirstOrDefault(e => e.Name == name);
+
+    /// <summary>
+    /// Sends the call named <paramref name="name"/> on <paramref name="target"/> to the clients its row names.
+    /// A name that is not in the table, or arguments that differ from its row, are logged and not sent.
+    /// </summary>
+    public static bool Send(ReplicatedObject target, string name, params object[] args)
+    {
+        if (Find(name) is not { } entry)
+        {
+            target.World.Log.Error($"Remote call \"{name}\" is not one of the game's calls; not sent.");
+            return false;
+        }
+        if (args.Length != entry.Arguments.Length || args.Where((a, i) => a.GetType() != entry.Arguments[i]).Any())
+        {
+            target.World.Log.Error($"Remote call \"{name}\" takes ({string.Join(", ", entry.Arguments.Select(t => t.Name))}), " +
+                                   $"not ({string.Join(", ", args.Select(a => a.GetType().Name))}); not sent.");
+            return false;
+        }
+        return target.CallRemote(name, entry.Target, args);
+    }
+}

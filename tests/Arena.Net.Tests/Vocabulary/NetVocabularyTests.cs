@@ -1,0 +1,253 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Game.Rooms;
+using Arena.Net.Client;
+using Arena.Net.Replication;
+using Arena.Net.Tests.Support;
+using Arena.Net.Transport.InMemory;
+using Arena.Testing.Net;
+
+namespace Arena.Net.Tests.Vocabulary;
+
+/// <summary>The game's network vocabulary over the in-memory network: property keys, score, room writes, calls, template names.</summary>
+public class NetVocabularyTests : IDisposable
+{
+    private readonly RefusalRecorder _server = new();
+    private readonly MultiClientHarness _harness;
+
+    public NetVocabularyTests()
+    {
+        _harness = new MultiClientHarness(serverEvents: _server);
+        _harness.Templates.Register("Player 3", BuildAvatar);
+        _harness.Scenes.Register("Room", world => world.CreateObject("RoomTimeManager").AddComponent<RoomTimeManager>());
+    }
+
+    public void Dispose() => _harness.Dispose();
+
+    private NetWorld Joined(string name)
+    {
+        var client = _harness.AddClient(name, "Room");
+        _harness.Join(client);
+        return client;
+    }
+
+    private static NetPlayer Seen(NetWorld observer, NetWorld player) => observer.Client.CurrentRoom!.GetPlayer(player.Client.LocalPlayer.Id)!;
+
+    [Fact]
+    public void A_player_that_never_wrote_reads_the_defaults_everywhere()
+    {
+        var a = Joined("a");
+        var b = Joined("b");
+
+        foreach (var player in new[] { a.Client.LocalPlayer, Seen(b, a) })
+        {
+            Assert.Equal(0, player.GetDeaths());
+            Assert.Equal(0, player.GetScore());
+            Assert.Equal(-1, player.GetMaterialIndex());
+            Assert.False(player.HasIncreasedDamage());
+            Assert.False(player.isInvisible());
+        }
+        Assert.Equal(("d", "m", "g", "i"), (NetPlayerExtensions.deathsProp, NetPlayerExtensions.materialProp,
+            NetPlayerExtensions.increasedDamageProp, NetPlayerExtensions.invisibilityProp));
+    }
+
+    [Fact]
+    public void Materials_are_listed_only_for_players_that_have_one_in_array_order()
+    {
+        var a = Joined("a");
+        var b = Joined("b");
+        var c = Joined("c");
+        b.Client.LocalPlayer.SetMaterialIndex(2);
+        _harness.RunUntil(() => Seen(a, b).GetMaterialIndex() == 2, "the material index at a");
+
+        using (a.Enter())
+        {
+            Assert.Equal([2], NetPlayerExtensions.GetMaterials(Network.Players));
+            Assert.Equal([b.Client.LocalPlayer.Id, c.Client.LocalPlayer.Id], NetPlayerExtensions.GetOtherPlayers(Network.Players).Select(p => p.Id));
+        }
+        Assert.Empty(NetPlayerExtensions.GetMaterials([]));
+    }
+
+    [Fact]
+    public void Two_adds_in_a_row_accumulate_before_any_answer_and_reach_the_others_as_the_sum()
+    {
+        var a = Joined("a");
+        var b = Joined("b");
+        var me = a.Client.LocalPlayer;
+
+        me.AddDeaths(1);
+        me.AddDeaths(1);
+        me.AddScore(3);
+        me.AddScore(-1);
+
+        Assert.Equal((2, 2), (me.GetDeaths(), me.GetScore()));
+        _harness.RunUntil(() => Seen(b, a).GetDeaths() == 2 && Seen(b, a).GetScore() == 2, "the sums at b");
+        me.SetScore(0);
+        me.SetDeaths(0);
+        _harness.RunUntil(() => Seen(b, a).GetScore() == 0 && Seen(b, a).GetDeaths() == 0, "the resets at b");
+    }
+
+    [Fact]
+    public void A_room_property_written_in_the_lobby_sends_nothing_and_in_the_room_reaches_everyone()
+    {
+        var master = _harness.AddClient("master", "Room");
+        _harness.Connect(master);
+        var clock = master.Require<RoomTimeManager>();
+        using var inWorld = master.Enter();
+
+        clock.SetRoomProperty(RoomTimeManager.StartTimeKey, 42.0);
+        _harness.Run(0.2);
+        _harness.Join(master);
+        var other = Joined("other");
+
+        Assert.Empty(_server.Refused);
+        Assert.False(other.Client.CurrentRoom!.Properties.TryGet<double>(RoomTimeManager.StartTimeKey, out var start) && start == 42.0);
+        clock.SetRoomProperty(RoomTimeManager.IsPauseKey, true);
+        Assert.Equal(true, master.Client.CurrentRoom!.Properties[RoomTimeManager.IsPauseKey]);
+        _harness.RunUntil(() => other.Client.CurrentRoom!.Properties[RoomTimeManager.IsPauseKey] is true, "the pause flag at the other client");
+    }
+
+    [Fact]
+    public void A_kill_changes_deaths_on_the_victims_client_and_score_on_the_shooters_only()
+    {
+        var victim = Joined("victim");
+        var shooter = Joined("shooter");
+        var watcher = Joined("watcher");
+        SceneObject avatar;
+        using (victim.Enter()) avatar = Network.Instantiate("Player 3", Vector3.Zero, Quaternion.Identity)!;
+        _harness.RunUntil(() => shooter.Components<KillProbe>().Count == 1 && watcher.Components<KillProbe>().Count == 1, "the avatar everywhere");
+
+        using (shooter.Enter())
+            Assert.True(RemoteCallTable.Send(shooter.Components<KillProbe>()[0].GetComponent<ReplicatedObject>()!, RemoteCallTable.TakeShot,
+                100, shooter.Client.LocalPlayer.Id, Vector3.One));
+        _harness.Run(0.5);
+
+        foreach (var client in new[] { victim, shooter, watcher })
+        {
+            Assert.Equal(1, client.Components<KillProbe>()[0].Kills);
+            Assert.Equal(1, Seen(client, victim).GetDeaths());
+            Assert.Equal(1, Seen(client, shooter).GetScore());
+            Assert.Equal(0, Seen(client, watcher).GetScore() + Seen(client, watcher).GetDeaths());
+        }
+    }
+
+    [Fact]
+    public void Any_client_resets_another_players_flags_to_false_but_cannot_set_them()
+    {
+        var owner = Joined("owner");
+        var other = Joined("other");
+        owner.Client.LocalPlayer.SetIncreasedDamage(true);
+        owner.Client.LocalPlayer.SetInvisibility(true);
+        _harness.RunUntil(() => Seen(other, owner).isInvisible(), "the flags at the other client");
+
+        Seen(other, owner).SetIncreasedDamage(false);
+        Seen(other, owner).SetInvisibility(false);
+        _harness.RunUntil(() => !owner.Client.LocalPlayer.isInvisible() && !owner.Client.LocalPlayer.HasIncreasedDamage(), "the resets at the owner");
+        Seen(other, owner).SetInvisibility(true);
+        _harness.Run(0.3);
+
+        Assert.False(owner.Client.LocalPlayer.isInvisible());
+        Assert.False(Seen(other, owner).isInvisible());
+        Assert.Empty(_server.Refused);
+    }
+
+    [Theory]
+    [InlineData(0.05, false)]
+    [InlineData(0.3, true)]
+    public void Every_copy_ends_with_the_flag_the_server_received_last(double ownerWritesAfter, bool expected)
+    {
+        var owner = Joined("owner");
+        var slow = Joined("slow");
+        var watcher = Joined("watcher");
+        _harness.SetLink(slow, new LinkConditions(Delay: 0.2));
+        _harness.Run(0.5);
+
+        Seen(slow, owner).SetIncreasedDamage(false);
+        _harness.Run(ownerWritesAfter);
+        owner.Client.LocalPlayer.SetIncreasedDamage(true);
+        _harness.Run(1.0);
+
+        Assert.Equal(expected, owner.Client.LocalPlayer.HasIncreasedDamage());
+        Assert.Equal(expected, Seen(slow, owner).HasIncreasedDamage());
+        Assert.Equal(expected, Seen(watcher, owner).HasIncreasedDamage());
+    }
+
+    [Fact]
+    public void The_respawn_call_reaches_the_remote_callable_operation_only_and_wrong_arguments_are_not_sent()
+    {
+        var owner = Joined("owner");
+        var other = Joined("other");
+        SceneObject avatar;
+        using (owner.Enter()) avatar = Network.Instantiate("Player 3", Vector3.Zero, Quaternion.Identity)!;
+        _harness.RunUntil(() => other.Components<KillProbe>().Count == 1, "the copy");
+        var replicated = avatar.GetComponent<ReplicatedObject>()!;
+
+        Assert.True(RemoteCallTable.Send(replicated, RemoteCallTable.RespawnPlayer));
+        Assert.False(RemoteCallTable.Send(replicated, RemoteCallTable.TakeShot, 1.5f, 1, Vector3.Zero));
+        Assert.False(RemoteCallTable.Send(replicated, "Explode"));
+        _harness.Run(0.3);
+
+        Assert.All([owner, other], c => Assert.Equal(1, c.Components<KillProbe>()[0].Respawns));
+        Assert.All([owner, other], c => Assert.Equal(0, c.Components<SpawningProbe>()[0].Respawns));
+        Assert.Contains(owner.Log, l => l.Contains("Remote call \"TakeShot\" takes (Int32, Int32, Vector3), not (Single, Int32, Vector3); not sent."));
+    }
+
+    [Fact]
+    public void The_call_table_fixes_names_arguments_and_targets()
+    {
+        Assert.Equal(["Shoot", "TakeShot", "RespawnPlayer", "NetPickup", "Chat"], RemoteCallTable.Entries.Select(e => e.Name));
+        Assert.Equal(Protocol.CallTarget.EveryoneThroughServer, RemoteCallTable.Find("NetPickup")!.Target);
+        Assert.All(RemoteCallTable.Entries.Where(e => e.Name != "NetPickup"), e => Assert.Equal(Protocol.CallTarget.Everyone, e.Target));
+        Assert.Equal([typeof(int), typeof(int), typeof(Vector3)], RemoteCallTable.Find("TakeShot")!.Arguments);
+    }
+
+    [Theory]
+    [InlineData(0, "Player 0")]
+    [InlineData(7, "Player 7")]
+    [InlineData(59, "Player 59")]
+    [InlineData(60, null)]
+    [InlineData(-1, null)]
+    [InlineData(99, null)]
+    public void Avatar_templates_are_named_by_the_skin_number(int skin, string? expected)
+    {
+        Assert.Equal(expected, NetworkTemplates.PlayerTemplate(skin));
+        if (expected is not null) Assert.True(new Server.TemplateAllowList(NetworkTemplates.ServerAllowList).Allows(expected));
+    }
+
+    private static SceneObject BuildAvatar(World world)
+    {
+        var root = world.CreateObject("Player 3");
+        root.Tag = "Player";
+        root.AddComponent<ReplicatedObject>();
+        root.AddComponent<KillProbe>();
+        root.AddComponent<SpawningProbe>();
+        return root;
+    }
+}
+
+/// <summary>The kill rule of a shot, as every client runs it on its copy of the victim.</summary>
+public sealed class KillProbe : Component
+{
+    public int Kills;
+    public int Respawns;
+
+    [RemoteCallable]
+    public void TakeShot(int damage, int shooterId, Vector3 point)
+    {
+        var replicated = GetComponent<ReplicatedObject>()!;
+        Kills++;
+        if (replicated.IsMine) replicated.Owner!.AddDeaths(1);
+        var local = Network.LocalPlayer;
+        if (shooterId == local.Id) local.AddScore(1);
+    }
+
+    [RemoteCallable]
+    public void RespawnPlayer() => Respawns++;
+}
+
+public sealed class SpawningProbe : Component
+{
+    public int Respawns;
+
+    public void RespawnPlayer() => Respawns++;
+}
