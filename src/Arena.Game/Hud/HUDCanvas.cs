@@ -1,17 +1,17 @@
+using Arena.Engine;
 using Arena.Engine.UI;
 using Arena.Game.Rooms;
-using Arena.Net.Client;
+using Arena.Net.Replication;
 
 namespace Arena.Game.Hud;
 
 /// <summary>The in-round interface: shown only while the local player plays a round.</summary>
-public sealed class HUDCanvas : RoomServiceListener, INetClientListener
+public sealed class HUDCanvas : Component, INetworkCallbacks
 {
     public Canvas canvas = null!;
 
     protected override void OnCreated()
     {
-        base.OnCreated();
         canvas = GetComponent<Canvas>()!;
     }
 
@@ -19,5 +19,5 @@ public sealed class HUDCanvas : RoomServiceListener, INetClientListener
     private void OnJoinedRoomInPause() => canvas.Enabled = false;
     private void OnRoundStarted() => canvas.Enabled = true;
     private void OnPauseStarted() => canvas.Enabled = false;
-    void INetClientListener.OnRoomLeft() => canvas.Enabled = false;
+    void INetworkCallbacks.OnRoomLeft() => canvas.Enabled = false;
 }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Arena.Engine;
 using Arena.Engine.UI;
-using Arena.Net.Client;
+using Arena.Net.Replication;
 
 namespace Arena.Game.Rooms;
 
@@ -9,7 +9,7 @@ namespace Arena.Game.Rooms;
 /// The button shown during a pause. Pressing it only hides it and counts the seconds spent waiting
 /// until the next round starts.
 /// </summary>
-public sealed class JoinNextRoundButton : RoomServiceListener, INetClientListener
+public sealed class JoinNextRoundButton : Component, INetworkCallbacks
 {
     public const string CounterSuffix = " : Tempo procurando";
 
@@ -26,7 +26,6 @@ public sealed class JoinNextRoundButton : RoomServiceListener, INetClientListene
 
     protected override void OnCreated()
     {
-        base.OnCreated();
         button = GetComponent<Button>()!;
         text = GetComponentInChildren<Text>(includeInactive: true)!;
         image = GetComponent<Image>()!;
@@ -36,7 +35,6 @@ public sealed class JoinNextRoundButton : RoomServiceListener, INetClientListene
 
     protected override void OnDestroyed()
     {
-        base.OnDestroyed();
         button.Clicked -= OnClick;
     }
 
@@ -62,7 +60,7 @@ public sealed class JoinNextRoundButton : RoomServiceListener, INetClientListene
         image.Enabled = enabled;
     }
 
-    void INetClientListener.OnRoomJoined()
+    void INetworkCallbacks.OnRoomJoined()
     {
         clicked = true;
         SetButton(false);

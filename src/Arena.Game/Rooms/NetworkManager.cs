@@ -2,20 +2,23 @@ using Arena.Engine;
 using Arena.Game.Rooms.Networking;
 using Arena.Net.Client;
 using Arena.Net.Protocol;
+using Arena.Net.Replication;
 
 namespace Arena.Game.Rooms;
 
 /// <summary>The game's entry to the room service outside a room: connect, room list, join, leave.</summary>
-public sealed class NetworkManager : RoomServiceListener, INetClientListener
+public sealed class NetworkManager : Component, INetworkCallbacks
 {
     public const string GameVersion = "0.3";
 
     public int maxPlayersPerRoom = 5;
     public int maxRooms = 4;
 
+    private NetClient? Client => RoomNetwork.Client(World);
+
     protected override void OnStarted() => Client?.Connect(GameVersion);
 
-    void INetClientListener.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) =>
+    void INetworkCallbacks.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) =>
         SceneObjectHelper.SendMessageToAll("OnRoomListUpdate", [GetRoomList(maxRooms, maxPlayersPerRoom)]);
 
     public List<Room> GetRoomList(int maxRooms, int maxPlayersPerRoom) =>

@@ -1,6 +1,7 @@
 using Arena.Engine;
 using Arena.Net.Client;
 using Arena.Net.Protocol;
+using Arena.Net.Replication;
 
 namespace Arena.Game.Rooms;
 
@@ -9,7 +10,7 @@ namespace Arena.Game.Rooms;
 /// client counts down from them on the shared service clock, ticks once a second and announces phase
 /// changes to the scene.
 /// </summary>
-public sealed partial class RoomTimeManager : RoomServiceListener, INetClientListener
+public sealed partial class RoomTimeManager : Component, INetworkCallbacks
 {
     // The room property keys of the phase start and the pause flag.
     internal const string PhaseStartKey = "st";
@@ -26,6 +27,8 @@ public sealed partial class RoomTimeManager : RoomServiceListener, INetClientLis
     public bool firstSync = true;
     public string methodInPause = "OnJoinedRoomInPause";
     public string methodInRound = "OnJoinedRoomInRound";
+
+    private NetClient? Client => RoomNetwork.Client(World);
 
     private double ServiceTime => Client?.Time ?? 0;
 
@@ -72,7 +75,7 @@ public sealed partial class RoomTimeManager : RoomServiceListener, INetClientLis
         if (rounded <= 0 && Client is { IsMaster: true }) SetNewStartTime();
     }
 
-    void INetClientListener.OnRoomPropertiesChanged(PropertyTable changed)
+    void INetworkCallbacks.OnRoomPropertiesChanged(PropertyTable changed)
     {
         if (changed.TryGet<double>(PhaseStartKey, out var start)) StartTime = start;
         if (changed.TryGet<bool>(PhaseIsPauseKey, out var pause))
@@ -83,7 +86,7 @@ public sealed partial class RoomTimeManager : RoomServiceListener, INetClientLis
         firstSync = false;
     }
 
-    void INetClientListener.OnRoomJoined()
+    void INetworkCallbacks.OnRoomJoined()
     {
         if (Client is { IsMaster: true })
         {
@@ -95,14 +98,14 @@ public sealed partial class RoomTimeManager : RoomServiceListener, INetClientLis
         StartTicking();
     }
 
-    void INetClientListener.OnRoomLeft()
+    void INetworkCallbacks.OnRoomLeft()
     {
         CancelCalls(nameof(OnSecondElapsed));
         startRoundWhenTimeIsSynced = true;
         isPause = true;
     }
 
-    void INetClientListener.OnMasterChanged(NetPlayer newMaster)
+    void INetworkCallbacks.OnMasterChanged(NetPlayer newMaster)
     {
         if (Client?.CurrentRoom is not { } room || room.Properties.ContainsKey(PhaseStartKey)) return;
         if (!Client.IsMaster) return;

@@ -4,8 +4,8 @@ using Arena.Engine.Application;
 using Arena.Engine.UI;
 using Arena.Game.Economy;
 using Arena.Game.Rooms.Networking;
-using Arena.Net.Client;
 using Arena.Net.Protocol;
+using Arena.Net.Replication;
 
 namespace Arena.Game.Rooms;
 
@@ -13,7 +13,7 @@ namespace Arena.Game.Rooms;
 /// The lobby screen: nickname, room list, join button, the character panels and the music. It is on
 /// between joining the lobby and joining a room.
 /// </summary>
-public sealed class RoomsCanvas : RoomServiceListener, INetClientListener
+public sealed class RoomsCanvas : Component, INetworkCallbacks
 {
     public const string NicknamePrefix = "Fodinha";
     public const string RoomNameColumn = "Nome";
@@ -45,7 +45,6 @@ public sealed class RoomsCanvas : RoomServiceListener, INetClientListener
 
     protected override void OnCreated()
     {
-        base.OnCreated();
         joinBtnScript = joinButton.GetComponent<Button>()!;
         canvas = GetComponent<Canvas>()!;
         networkManager = World.FindWithTag("NetworkManager")!.GetComponent<NetworkManager>()!;
@@ -188,23 +187,23 @@ public sealed class RoomsCanvas : RoomServiceListener, INetClientListener
         if (reasonText is not null) reasonText.Value = reason;
     }
 
-    void INetClientListener.OnLobbyEntered()
+    void INetworkCallbacks.OnLobbyEntered()
     {
         canvas.Enabled = true;
         validateRoomForm();
     }
 
-    void INetClientListener.OnRoomJoined() => canvas.Enabled = false;
+    void INetworkCallbacks.OnRoomJoined() => canvas.Enabled = false;
 
     /// <summary>Back from a room: the start panel and the menu music again, so the lobby can be used.</summary>
-    void INetClientListener.OnRoomLeft()
+    void INetworkCallbacks.OnRoomLeft()
     {
         Inicio.SetActive(true);
         MusicaJogo.SetActive(false);
         MusicaInicio.SetActive(true);
     }
 
-    void INetClientListener.OnRoomJoinFailed(JoinFailureCode code, string reason) => ShowReason(LobbyReasons.JoinRefused(code, reason));
+    void INetworkCallbacks.OnRoomJoinFailed(JoinFailureCode code, string reason) => ShowReason(LobbyReasons.JoinRefused(code, reason));
 
-    void INetClientListener.OnServiceDisconnected(string reason) => ShowReason(LobbyReasons.Disconnected(reason));
+    void INetworkCallbacks.OnServiceDisconnected(string reason) => ShowReason(LobbyReasons.Disconnected(reason));
 }

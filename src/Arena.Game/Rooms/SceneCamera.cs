@@ -1,18 +1,18 @@
+using Arena.Engine;
 using Arena.Engine.Audio;
 using Arena.Engine.Rendering;
-using Arena.Net.Client;
+using Arena.Net.Replication;
 
 namespace Arena.Game.Rooms;
 
 /// <summary>The scene's overview camera: on whenever the local player is not playing a round.</summary>
-public sealed class SceneCamera : RoomServiceListener, INetClientListener
+public sealed class SceneCamera : Component, INetworkCallbacks
 {
     public Camera camera = null!;
     public AudioListener audioListener = null!;
 
     protected override void OnCreated()
     {
-        base.OnCreated();
         camera = GetComponent<Camera>()!;
         audioListener = GetComponent<AudioListener>()!;
     }
@@ -27,5 +27,5 @@ public sealed class SceneCamera : RoomServiceListener, INetClientListener
     private void OnJoinedRoomInPause() => SetEnabled(true);
     private void OnRoundStarted() => SetEnabled(false);
     private void OnPauseStarted() => SetEnabled(true);
-    void INetClientListener.OnRoomLeft() => SetEnabled(true);
+    void INetworkCallbacks.OnRoomLeft() => SetEnabled(true);
 }

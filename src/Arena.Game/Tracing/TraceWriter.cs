@@ -53,7 +53,7 @@ public sealed class TraceWriter : IDisposable
 
     public void Write(World world, string kind, string name, IEnumerable<object?>? args = null)
     {
-        var client = world.Services.Get<NetClient>();
+        var client = Rooms.RoomNetwork.Client(world);
         lock (_gate)
         {
             if (_disposed) return;

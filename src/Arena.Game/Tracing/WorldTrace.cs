@@ -1,6 +1,7 @@
 using Arena.Engine;
 using Arena.Net.Client;
 using Arena.Net.Protocol;
+using Arena.Net.Replication;
 
 namespace Arena.Game.Tracing;
 
@@ -13,18 +14,19 @@ public sealed class WorldTrace(TraceWriter writer, World world) : ISceneMessageT
 
     public void ListenToClient()
     {
-        var client = world.Services.Get<NetClient>();
+        var service = NetworkService.Of(world);
+        var client = service?.Client;
         if (client is null || client == _client) return;
         _client?.RemoveListener(this);
         _client = client;
+        // Ahead of the service, so a notice is written before the messages it causes.
+        client.RemoveListener(service!);
         client.AddListener(this);
+        client.AddListener(service!);
     }
 
     public void SentToAll(string methodName, object?[]? parameters) =>
         writer.Write(world, TraceWriter.MessageKind, methodName, parameters ?? []);
-
-    public void CallSent(int objectId, string operation, object?[] args) =>
-        writer.Write(world, TraceWriter.CallSentKind, operation, [objectId, .. args]);
 
     private void Notice(string name, params object?[] args) => writer.Write(world, TraceWriter.NoticeKind, name, args);
 
@@ -44,8 +46,9 @@ public sealed class WorldTrace(TraceWriter writer, World world) : ISceneMessageT
     void INetClientListener.OnServiceDisconnected(string reason) => Notice(nameof(INetClientListener.OnServiceDisconnected), reason);
     void INetClientListener.OnObjectCreated(NetObject item) => Notice(nameof(INetClientListener.OnObjectCreated), item.Id, item.Template, item.OwnerId);
     void INetClientListener.OnObjectRemoved(NetObject item) => Notice(nameof(INetClientListener.OnObjectRemoved), item.Id, item.Template, item.OwnerId);
+    /// <summary>Every call reaches its sender too (at once, or back from the server), which is where a sent call is written.</summary>
     void INetClientListener.OnRemoteCall(int objectId, string operation, object[] args, NetPlayer sender) =>
-        writer.Write(world, TraceWriter.CallReceivedKind, operation, [objectId, sender, .. args]);
+        writer.Write(world, sender.IsLocal ? TraceWriter.CallSentKind : TraceWriter.CallReceivedKind, operation, [objectId, sender, .. args]);
 
     private static IEnumerable<object?> Entries(PropertyTable table) => table.Select(e => (object?)$"{e.Key}={TraceWriter.Summary(e.Value)}");
 }

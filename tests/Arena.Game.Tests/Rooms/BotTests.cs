@@ -4,19 +4,19 @@ using Arena.Game.Economy;
 using Arena.Game.Rooms;
 using Arena.Game.Scenes.Multiplayer;
 using Arena.Game.Tests.Rooms.Support;
+using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Rooms;
 
 public sealed class BotTests : IDisposable
 {
-    private readonly RoomsBed _bed = new();
+    private readonly MultiClientHarness _bed = RoomScenes.Harness();
 
     public void Dispose() => _bed.Dispose();
 
-    private ClientWorld BotClient(string name)
+    private NetWorld BotClient(string name)
     {
-        var client = _bed.AddClient(name, _ => { });
-        client.World.Scenes.Register(MultiplayerScene.Name, MultiplayerScene.Build);
+        var client = _bed.AddClient(name);
         Bot.Attach(client.World);
         client.World.LoadSceneNow(MultiplayerScene.Name);
         return client;
@@ -30,13 +30,13 @@ public sealed class BotTests : IDisposable
 
         foreach (var bot in bots)
         {
-            var players = bot.Find<PlayerManager>();
+            var players = bot.Require<PlayerManager>();
             Assert.Equal(RoomList.DefaultRoomName, bot.Client.CurrentRoom!.Name);
             Assert.Equal(3, bot.Client.CurrentRoom.PlayerCount);
             Assert.Equal(1, players.Sta);
-            Assert.Equal(PlayerManager.WelcomeReward - Skins.Price, bot.Find<Dinheiro>().Dimas);
+            Assert.Equal(PlayerManager.WelcomeReward - Skins.Price, bot.Require<Dinheiro>().Dimas);
             Assert.True(players.SkynLiberada[players.IDplayer]);
-            Assert.Equal(LobbyBotStage.InRoom, bot.Find<LobbyBot>().Stage);
+            Assert.Equal(LobbyBotStage.InRoom, bot.Require<LobbyBot>().Stage);
             Assert.Matches("^Fodinha[0-9]{4}$", bot.Client.LocalPlayer.Nickname);
         }
     }
@@ -45,7 +45,7 @@ public sealed class BotTests : IDisposable
     public void Bot_refused_by_a_full_room_keeps_trying_and_gets_in_when_a_place_frees()
     {
         var members = Enumerable.Range(0, 5).Select(i => _bed.Arrive($"p{i}")).ToList();
-        foreach (var member in members) _bed.Join(member);
+        foreach (var member in members) _bed.JoinWithManager(member);
         var bot = BotClient("bot");
         _bed.Run(3);
         Assert.False(bot.Client.InRoom);

@@ -1,12 +1,13 @@
 using Arena.Engine.UI;
 using Arena.Game.Rooms;
 using Arena.Game.Tests.Rooms.Support;
+using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Rooms;
 
 public sealed class LobbyScreenTests : IDisposable
 {
-    private readonly RoomsBed _bed = new();
+    private readonly MultiClientHarness _bed = RoomScenes.Harness();
 
     public void Dispose() => _bed.Dispose();
 
@@ -67,7 +68,7 @@ public sealed class LobbyScreenTests : IDisposable
     [Fact]
     public void Full_room_in_the_list_disables_joining_and_says_why()
     {
-        for (var i = 0; i < 5; i++) _bed.Join(_bed.Arrive($"p{i}"));
+        for (var i = 0; i < 5; i++) _bed.JoinWithManager(_bed.Arrive($"p{i}"));
         var client = _bed.ArriveInLobby("late");
         _bed.RunUntil(() => client.Lobby().rooms.Any(r => r.playerCount == 5), "the full room in the list");
         using (client.Enter()) client.SelectRoom(RoomList.DefaultRoomName);
@@ -83,11 +84,11 @@ public sealed class LobbyScreenTests : IDisposable
     {
         var client = _bed.ArriveInLobby("a");
         using (client.Enter()) client.SelectRoom(RoomList.DefaultRoomName);
-        for (var i = 0; i < 10; i++) _bed.Join(_bed.Arrive($"b{i}"), $"B{i}");
+        for (var i = 0; i < 10; i++) _bed.JoinWithManager(_bed.Arrive($"b{i}"), $"B{i}");
         _bed.RunUntil(() => client.Lobby().rooms.Count == 11, "ten more rooms listed");
         var list = client.Lobby().listView;
         list.VerticalScroll = 0;
-        _bed.Join(_bed.Arrive("c"), "C");
+        _bed.JoinWithManager(_bed.Arrive("c"), "C");
         _bed.RunUntil(() => client.Lobby().rooms.Count == 12, "room C listed");
 
         Assert.Equal(["Jogadores online", "0/5"], list.SelectedItem);
@@ -142,7 +143,7 @@ public sealed class LobbyScreenTests : IDisposable
     [Fact]
     public void Join_refused_by_the_server_keeps_the_lobby_and_says_why()
     {
-        for (var i = 0; i < 5; i++) _bed.Join(_bed.Arrive($"p{i}"));
+        for (var i = 0; i < 5; i++) _bed.JoinWithManager(_bed.Arrive($"p{i}"));
         var client = _bed.ArriveInLobby("late");
         using (client.Enter()) client.Lobby().networkManager.JoinRoom(RoomList.DefaultRoomName, "late");
         _bed.RunUntil(() => client.Lobby().reasonText!.Value.Length > 0, "the refusal");
@@ -183,7 +184,7 @@ public sealed class LobbyScreenTests : IDisposable
     public void Names_from_the_network_are_shown_as_text_everywhere_in_the_scene()
     {
         var client = _bed.ArriveInLobby("a");
-        _bed.Join(_bed.Arrive("b"), "<color=#FF0000FF>red</color>");
+        _bed.JoinWithManager(_bed.Arrive("b"), "<color=#FF0000FF>red</color>");
         _bed.RunUntil(() => client.Lobby().rooms.Count == 2, "the room with markup listed");
 
         Assert.Equal("<color=#FF0000FF>red</color>", client.Lobby().listView.GetCell(0, 0));

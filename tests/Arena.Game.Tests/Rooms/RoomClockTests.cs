@@ -1,12 +1,15 @@
+using Arena.Engine;
 using Arena.Game.Rooms;
 using Arena.Game.Tests.Rooms.Support;
+using Arena.Testing.Net;
 using Arena.Net.Protocol;
+using Arena.Net.Replication;
 
 namespace Arena.Game.Tests.Rooms;
 
 public sealed class RoomClockTests : IDisposable
 {
-    private readonly RoomsBed _bed = new();
+    private readonly MultiClientHarness _bed = RoomScenes.Harness();
 
     public void Dispose() => _bed.Dispose();
 
@@ -14,7 +17,7 @@ public sealed class RoomClockTests : IDisposable
     public void Fresh_room_counts_the_round_down_then_the_pause_from_nine_on_the_master()
     {
         var master = _bed.Arrive("a");
-        _bed.Join(master);
+        _bed.JoinWithManager(master);
         _bed.Run(6.5);
 
         Assert.Equal(["0:05", "0:04", "0:03", "0:02", "0:01", "0:00", "0:09"], master.Recorder().Ticks);
@@ -25,17 +28,12 @@ public sealed class RoomClockTests : IDisposable
     [Fact]
     public void Creator_waiting_for_the_clock_joins_in_round_first_and_starts_the_round_when_the_clock_is_ready()
     {
-        var master = _bed.Arrive("a", holdClock: true);
-        _bed.Join(master);
-        _bed.Run(0.5);
-        Assert.Equal(["OnJoinedRoomInRound"], master.Recorder().Phases);
-        Assert.True(master.Clock().startRoundWhenTimeIsSynced);
-        Assert.False(master.Client.CurrentRoom!.Properties.ContainsKey("st"));
-
-        master.Transport.HoldClock = false;
+        // Joining the moment the lobby is entered puts the join ahead of the first clock answer.
+        var master = _bed.AddClient("a", RoomScenes.ClockSceneName, world => world.CreateObject("Joiner").AddComponent<JoinOnLobbyEntered>());
         _bed.RunUntil(() => master.Recorder().Phases.Count == 2, "the round to start");
 
         Assert.Equal(["OnJoinedRoomInRound", "OnRoundStarted"], master.Recorder().Phases);
+        Assert.True(master.Require<JoinOnLobbyEntered>().WaitedForTheClock);
         Assert.False(master.Clock().startRoundWhenTimeIsSynced);
         Assert.False(master.Clock().isPause);
     }
@@ -46,10 +44,10 @@ public sealed class RoomClockTests : IDisposable
     public void Late_joiner_gets_only_the_joined_in_message_of_the_phase_it_lands_in(double joinAfter, string expected, bool inPause)
     {
         var master = _bed.Arrive("a");
-        _bed.Join(master);
+        _bed.JoinWithManager(master);
         _bed.Run(joinAfter);
         var late = _bed.Arrive("b");
-        _bed.Join(late);
+        _bed.JoinWithManager(late);
         _bed.Run(0.2);
 
         Assert.Equal([expected], late.Recorder().Phases);
@@ -62,9 +60,9 @@ public sealed class RoomClockTests : IDisposable
     public void Every_client_follows_the_master_through_a_round_and_a_pause()
     {
         var master = _bed.Arrive("a");
-        _bed.Join(master);
+        _bed.JoinWithManager(master);
         var other = _bed.Arrive("b");
-        _bed.Join(other);
+        _bed.JoinWithManager(other);
         _bed.Run(16);
 
         Assert.Equal(["OnJoinedRoomInRound", "OnPauseStarted", "OnRoundStarted"], other.Recorder().Phases);
@@ -77,9 +75,9 @@ public sealed class RoomClockTests : IDisposable
     public void Master_leaving_after_the_start_hands_the_flips_to_the_new_master_without_a_write_at_the_switch()
     {
         var first = _bed.Arrive("a");
-        _bed.Join(first);
+        _bed.JoinWithManager(first);
         var second = _bed.Arrive("b");
-        _bed.Join(second);
+        _bed.JoinWithManager(second);
         _bed.Run(2);
         var startBefore = second.Clock().StartTime;
         second.Recorder().Clear();
@@ -88,7 +86,7 @@ public sealed class RoomClockTests : IDisposable
         _bed.RunUntil(() => second.Client.IsMaster, "b to become master");
         Assert.Equal(startBefore, second.Clock().StartTime);
         Assert.Empty(second.Recorder().Phases);
-        Assert.DoesNotContain(RoomTimeManager.NewMasterStartsLine, second.World.Log.Tail);
+        Assert.DoesNotContain(RoomTimeManager.NewMasterStartsLine, second.Log);
 
         _bed.Run(4);
         Assert.Equal(["OnPauseStarted"], second.Recorder().Phases);
@@ -98,20 +96,21 @@ public sealed class RoomClockTests : IDisposable
     [Fact]
     public void Master_leaving_before_the_first_start_lets_only_the_new_master_start_the_clock()
     {
-        var first = _bed.Arrive("a", holdClock: true);
+        // A creator without a round clock leaves its room without "st".
+        var first = _bed.AddClient("a");
         _bed.Join(first);
         var second = _bed.Arrive("b");
-        _bed.Join(second);
+        _bed.JoinWithManager(second);
         var third = _bed.Arrive("c");
-        _bed.Join(third);
+        _bed.JoinWithManager(third);
         Assert.Equal(["OnJoinedRoomInPause"], second.Recorder().Phases);
 
-        _bed.Leave(first);
+        first.Client.LeaveRoom();
         _bed.RunUntil(() => third.Recorder().Phases.Contains("OnRoundStarted"), "the new master's round");
 
         Assert.True(second.Client.IsMaster);
-        Assert.Contains(RoomTimeManager.NewMasterStartsLine, second.World.Log.Tail);
-        Assert.DoesNotContain(RoomTimeManager.NewMasterStartsLine, third.World.Log.Tail);
+        Assert.Contains(RoomTimeManager.NewMasterStartsLine, second.Log);
+        Assert.DoesNotContain(RoomTimeManager.NewMasterStartsLine, third.Log);
         Assert.Equal(["OnJoinedRoomInPause", "OnRoundStarted"], second.Recorder().Phases);
         Assert.Equal(["OnJoinedRoomInPause", "OnRoundStarted"], third.Recorder().Phases);
         Assert.False(third.Clock().isPause);
@@ -121,9 +120,9 @@ public sealed class RoomClockTests : IDisposable
     public void A_stalled_master_whose_tick_skips_zero_still_ends_the_phase()
     {
         var master = _bed.Arrive("a");
-        _bed.Join(master);
+        _bed.JoinWithManager(master);
         var other = _bed.Arrive("b");
-        _bed.Join(other);
+        _bed.JoinWithManager(other);
         _bed.RunUntil(() => master.Recorder().Ticks.LastOrDefault() == "0:01", "the tick at one second left");
 
         // Game time moves at most a quarter second per frame, so the stalled master's next tick lands past zero.
@@ -143,7 +142,7 @@ public sealed class RoomClockTests : IDisposable
     public void Master_tick_rounds_halves_to_even_and_flips_at_zero_or_below(double remaining, bool flips, string text)
     {
         var master = _bed.Arrive("a");
-        _bed.Join(master);
+        _bed.JoinWithManager(master);
         _bed.Run(0.5);
         master.Recorder().Clear();
         var clock = master.Clock();
@@ -162,9 +161,9 @@ public sealed class RoomClockTests : IDisposable
     public void Same_phase_written_twice_announces_the_phase_twice_on_every_client()
     {
         var master = _bed.Arrive("a");
-        _bed.Join(master);
+        _bed.JoinWithManager(master);
         var other = _bed.Arrive("b");
-        _bed.Join(other);
+        _bed.JoinWithManager(other);
         master.Recorder().Clear();
         other.Recorder().Clear();
 
@@ -183,7 +182,7 @@ public sealed class RoomClockTests : IDisposable
     public void Leaving_stops_the_room_ticks_and_returns_to_the_pause_state()
     {
         var master = _bed.Arrive("a");
-        _bed.Join(master);
+        _bed.JoinWithManager(master);
         _bed.Run(1);
         _bed.Leave(master);
         _bed.Step();
@@ -192,5 +191,14 @@ public sealed class RoomClockTests : IDisposable
         Assert.True(clock.isPause);
         Assert.False(clock.startRoundWhenTimeIsSynced);
         Assert.True(clock.IsCallScheduled(nameof(RoomTimeManager.OnSecondElapsed)));
+    }
+
+    private sealed class JoinOnLobbyEntered : Component, INetworkCallbacks
+    {
+        public bool WaitedForTheClock;
+
+        void INetworkCallbacks.OnLobbyEntered() => World.FindComponent<NetworkManager>()!.JoinRoom(RoomList.DefaultRoomName, "a");
+
+        private void OnJoinedRoomInRound() => WaitedForTheClock = World.FindComponent<RoomTimeManager>()!.startRoundWhenTimeIsSynced;
     }
 }

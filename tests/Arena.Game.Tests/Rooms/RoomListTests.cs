@@ -1,6 +1,7 @@
 using Arena.Game.Rooms;
 using Arena.Game.Rooms.Networking;
 using Arena.Game.Tests.Rooms.Support;
+using Arena.Testing.Net;
 using Arena.Net.Protocol;
 
 namespace Arena.Game.Tests.Rooms;
@@ -8,7 +9,7 @@ namespace Arena.Game.Tests.Rooms;
 public sealed class RoomListTests : IDisposable
 {
     private const string Default = RoomList.DefaultRoomName;
-    private readonly RoomsBed _bed = new();
+    private readonly MultiClientHarness _bed = RoomScenes.Harness();
 
     public void Dispose() => _bed.Dispose();
 
@@ -44,11 +45,11 @@ public sealed class RoomListTests : IDisposable
         _bed.RunUntil(() => watcher.Recorder().RoomLists.Count > 0, "a first list");
         Assert.Equal([new Room(Default, 5, 0)], watcher.Recorder().RoomLists[^1]);
 
-        _bed.Join(_bed.Arrive("b"), "B");
+        _bed.JoinWithManager(_bed.Arrive("b"), "B");
         _bed.RunUntil(() => watcher.Recorder().RoomLists[^1].Count == 2, "room B in the list");
         Assert.Equal([new Room("B", 5, 1), new Room(Default, 5, 0)], watcher.Recorder().RoomLists[^1]);
 
-        _bed.Join(_bed.Arrive("c"), Default);
+        _bed.JoinWithManager(_bed.Arrive("c"), Default);
         _bed.RunUntil(() => watcher.Recorder().RoomLists[^1].Any(r => r is { name: Default, playerCount: 1 }), "the default room filled");
         Assert.Equal([new Room("B", 5, 1), new Room(Default, 5, 1)], watcher.Recorder().RoomLists[^1]);
     }
@@ -58,7 +59,7 @@ public sealed class RoomListTests : IDisposable
     {
         var creator = _bed.Arrive("a");
         creator.Manager().maxPlayersPerRoom = 300;
-        _bed.Join(creator, "big");
+        _bed.JoinWithManager(creator, "big");
 
         Assert.Equal(44, creator.Client.CurrentRoom!.Capacity);
     }
@@ -85,7 +86,7 @@ public sealed class RoomListTests : IDisposable
         using (first.Enter()) first.Manager().JoinRoom(Default, "Fodinha1234");
         _bed.RunUntil(() => first.Client.InRoom, "the join");
         var second = _bed.Arrive("b");
-        _bed.Join(second);
+        _bed.JoinWithManager(second);
 
         Assert.Contains(second.Client.CurrentRoom!.Players, p => p.Nickname == "Fodinha1234");
     }

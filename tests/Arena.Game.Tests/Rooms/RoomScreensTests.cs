@@ -1,16 +1,17 @@
 using Arena.Engine.UI;
 using Arena.Game.Rooms;
 using Arena.Game.Tests.Rooms.Support;
+using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Rooms;
 
 public sealed class RoomScreensTests : IDisposable
 {
-    private readonly RoomsBed _bed = new();
+    private readonly MultiClientHarness _bed = RoomScenes.Harness();
 
     public void Dispose() => _bed.Dispose();
 
-    private static (bool Camera, bool Listener, bool Hud, bool Scoreboard) Screens(ClientWorld client) =>
+    private static (bool Camera, bool Listener, bool Hud, bool Scoreboard) Screens(NetWorld client) =>
         (client.Overview().camera.Enabled, client.Overview().audioListener.Enabled, client.Hud().canvas.Enabled,
          client.World.FindByName("ScoreboardCanvas")!.GetComponent<Canvas>()!.Enabled);
 
@@ -45,8 +46,8 @@ public sealed class RoomScreensTests : IDisposable
     {
         var master = _bed.ArriveInLobby("a");
         _bed.JoinThroughLobby(master);
-        var hud = master.Find<HUDTimeRemaining>();
-        var board = master.Find<ScoreboardTimeRemaining>();
+        var hud = master.Require<HUDTimeRemaining>();
+        var board = master.Require<ScoreboardTimeRemaining>();
         Assert.Equal("0:05", hud.timeText.Value);
         Assert.Equal("Tempo para acabar: 0:05", board.timeText.Value);
 

@@ -1,12 +1,13 @@
 using System.Text.Json;
 using Arena.Game.Tests.Rooms.Support;
+using Arena.Testing.Net;
 using Arena.Game.Tracing;
 
 namespace Arena.Game.Tests.Rooms;
 
 public sealed class TraceTests : IDisposable
 {
-    private readonly RoomsBed _bed = new();
+    private readonly MultiClientHarness _bed = RoomScenes.Harness();
     private readonly StringWriter _text = new();
     private readonly TraceWriter _trace;
 
@@ -18,12 +19,11 @@ public sealed class TraceTests : IDisposable
         _trace.Dispose();
     }
 
-    private ClientWorld TracedClient(string name)
+    private NetWorld TracedClient(string name)
     {
-        var client = _bed.AddClient(name, _ => { });
+        var client = _bed.AddClient(name);
         _trace.Attach(client.World);
-        client.World.Scenes.Register("Rooms", RoomScenes.ClockScene);
-        client.World.LoadSceneNow("Rooms");
+        client.World.LoadSceneNow(RoomScenes.ClockSceneName);
         _bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
         return client;
     }
@@ -35,9 +35,9 @@ public sealed class TraceTests : IDisposable
     public void Every_world_writes_scene_loads_notices_and_scene_messages_as_json_lines()
     {
         var first = TracedClient("a");
-        _bed.Join(first);
+        _bed.JoinWithManager(first);
         var second = TracedClient("b");
-        _bed.Join(second);
+        _bed.JoinWithManager(second);
         _bed.Run(6);
 
         var lines = Lines();
@@ -49,7 +49,7 @@ public sealed class TraceTests : IDisposable
             lines.Where(l => l.GetProperty("world").GetString() == world && l.GetProperty("kind").GetString() == kind)
                  .Select(l => l.GetProperty("name").GetString()!).ToArray();
 
-        Assert.Equal(["Rooms"], Names("a", TraceWriter.SceneKind));
+        Assert.Equal([RoomScenes.ClockSceneName], Names("a", TraceWriter.SceneKind));
         Assert.Contains("OnLobbyEntered", Names("b", TraceWriter.NoticeKind));
         Assert.Contains("OnRoomJoined", Names("b", TraceWriter.NoticeKind));
         Assert.Contains("OnRoomPropertiesChanged", Names("a", TraceWriter.NoticeKind));
@@ -59,6 +59,10 @@ public sealed class TraceTests : IDisposable
 
         var tick = lines.First(l => l.GetProperty("name").GetString() == "OnTimerTick");
         Assert.Equal(["0:05", "false"], tick.GetProperty("args").EnumerateArray().Select(a => a.GetString()));
+        int IndexOf(string kind, string name) => lines.FindIndex(l => l.GetProperty("world").GetString() == "a"
+            && l.GetProperty("kind").GetString() == kind && l.GetProperty("name").GetString() == name);
+        Assert.True(IndexOf(TraceWriter.NoticeKind, "OnRoomJoined") < IndexOf(TraceWriter.MessageKind, "OnJoinedRoomInRound"),
+            "a notice is written before the messages it causes");
         var frames = lines.Where(l => l.GetProperty("world").GetString() == "a").Select(l => l.GetProperty("frame").GetInt64()).ToList();
         Assert.Equal(frames.Order(), frames);
     }

@@ -3,39 +3,40 @@ using Arena.Game.Economy;
 using Arena.Game.Hud;
 using Arena.Game.Rooms;
 using Arena.Game.Scenes.Multiplayer;
+using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Rooms.Support;
 
 /// <summary>Clients running the whole "Multiplayer" scene, and what a player touches in it.</summary>
 public static class LobbyScenes
 {
-    public static ClientWorld ArriveInLobby(this RoomsBed bed, string name)
+    public static NetWorld ArriveInLobby(this MultiClientHarness bed, string name)
     {
-        var client = bed.AddClient(name, MultiplayerScene.Build);
+        var client = bed.AddClient(name, MultiplayerScene.Name);
         bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised && client.Lobby().rooms.Count > 0, $"{name} in the lobby");
         return client;
     }
 
-    public static RoomsCanvas Lobby(this ClientWorld client) => client.Find<RoomsCanvas>();
-    public static PlayerManager Players(this ClientWorld client) => client.Find<PlayerManager>();
-    public static Button JoinButton(this ClientWorld client) => client.Lobby().joinBtnScript;
-    public static SceneCamera Overview(this ClientWorld client) => client.Find<SceneCamera>();
-    public static HUDCanvas Hud(this ClientWorld client) => client.Find<HUDCanvas>();
-    public static JoinNextRoundButton NextRound(this ClientWorld client) => client.Find<JoinNextRoundButton>();
+    public static RoomsCanvas Lobby(this NetWorld client) => client.Require<RoomsCanvas>();
+    public static PlayerManager Players(this NetWorld client) => client.Require<PlayerManager>();
+    public static Button JoinButton(this NetWorld client) => client.Lobby().joinBtnScript;
+    public static SceneCamera Overview(this NetWorld client) => client.Require<SceneCamera>();
+    public static HUDCanvas Hud(this NetWorld client) => client.Require<HUDCanvas>();
+    public static JoinNextRoundButton NextRound(this NetWorld client) => client.Require<JoinNextRoundButton>();
 
-    public static void SelectRoom(this ClientWorld client, string room)
+    public static void SelectRoom(this NetWorld client, string room)
     {
         var lobby = client.Lobby();
         lobby.listView.SelectedIndex = lobby.rooms.FindIndex(r => r.name == room);
     }
 
-    public static void Unlock(this ClientWorld client, params int[] skins)
+    public static void Unlock(this NetWorld client, params int[] skins)
     {
         foreach (var skin in skins) client.Players().SkynLiberada[skin] = true;
     }
 
     /// <summary>Unlocks a character, selects the room and presses the join button, then waits to be in it.</summary>
-    public static void JoinThroughLobby(this RoomsBed bed, ClientWorld client, string room = RoomList.DefaultRoomName)
+    public static void JoinThroughLobby(this MultiClientHarness bed, NetWorld client, string room = RoomList.DefaultRoomName)
     {
         client.Unlock(3);
         using (client.Enter())

@@ -1,11 +1,18 @@
 using Arena.Engine;
 using Arena.Game.Rooms;
+using Arena.Game.Scenes;
+using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Rooms.Support;
 
-/// <summary>The connection and the round clock of the game scene, with a recorder of their messages.</summary>
+/// <summary>The connection and the round clock with a recorder of their messages, and the whole game scene, on the multi-client harness.</summary>
 public static class RoomScenes
 {
+    public const string ClockSceneName = "RoomClock";
+
+    public static MultiClientHarness Harness() =>
+        new(scenes: GameScenes.Register(new SceneRegistry()).Register(ClockSceneName, ClockScene));
+
     public static void ClockScene(World world)
     {
         var network = world.CreateObject("NetworkManager");
@@ -17,28 +24,28 @@ public static class RoomScenes
         world.CreateObject("Recorder").AddComponent<MessageRecorder>();
     }
 
-    public static MessageRecorder Recorder(this ClientWorld client) => client.Find<MessageRecorder>();
-    public static RoomTimeManager Clock(this ClientWorld client) => client.Find<RoomTimeManager>();
-    public static NetworkManager Manager(this ClientWorld client) => client.Find<NetworkManager>();
+    public static MessageRecorder Recorder(this NetWorld client) => client.Require<MessageRecorder>();
+    public static RoomTimeManager Clock(this NetWorld client) => client.Require<RoomTimeManager>();
+    public static NetworkManager Manager(this NetWorld client) => client.Require<NetworkManager>();
 
-    /// <summary>A client of the clock scene, in the lobby with its clock synchronised unless told to hold it.</summary>
-    public static ClientWorld Arrive(this RoomsBed bed, string name, bool holdClock = false)
+    /// <summary>A client of the clock scene, in the lobby with its clock synchronised.</summary>
+    public static NetWorld Arrive(this MultiClientHarness harness, string name, Action<World>? build = null)
     {
-        var client = bed.AddClient(name, ClockScene);
-        client.Transport.HoldClock = holdClock;
-        bed.RunUntil(() => client.Client.InLobby && (holdClock || client.Client.IsTimeSynchronised), $"{name} in the lobby");
+        var client = harness.AddClient(name, ClockSceneName, build);
+        harness.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
         return client;
     }
 
-    public static void Join(this RoomsBed bed, ClientWorld client, string room = RoomList.DefaultRoomName)
+    /// <summary>Joins through <see cref="NetworkManager.JoinRoom"/>, with the client's name as nickname.</summary>
+    public static void JoinWithManager(this MultiClientHarness harness, NetWorld client, string room = RoomList.DefaultRoomName)
     {
         using (client.Enter()) client.Manager().JoinRoom(room, client.Name);
-        bed.RunUntil(() => client.Client.InRoom, $"{client} in {room}");
+        harness.RunUntil(() => client.Client.InRoom, $"{client} in {room}");
     }
 
-    public static void Leave(this RoomsBed bed, ClientWorld client)
+    public static void Leave(this MultiClientHarness harness, NetWorld client)
     {
         using (client.Enter()) client.Manager().LeaveRoom();
-        bed.RunUntil(() => client.Client.InLobby, $"{client} back in the lobby");
+        harness.RunUntil(() => client.Client.InLobby, $"{client} back in the lobby");
     }
 }
