@@ -4,30 +4,49 @@ using Raylib_cs;
 namespace Arena.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Per-pixel shading from one directional light, an ambient term and a few point lights that brighten
-/// nearby surfaces; unlit materials keep their colour.
+/// Shading from one directional light and an ambient term, plus a few point lights that brighten nearby
+/// surfaces; unlit materials keep their colour.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
+    // The sun and the ambient light are worked out per vertex; the few point lights per pixel, so a
+    // flash lights a spot of a large floor rather than its corners.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         uniform mat4 mvp;
+        #ifdef INSTANCED
+        in mat4 instanceTransform;
+        #define MODEL instanceTransform
+        #define NORMAL_MATRIX transpose(inverse(mat3(instanceTransform)))
+        #define CLIP (mvp * instanceTransform)
+        #else
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        #define MODEL matModel
+        #define NORMAL_MATRIX mat3(matNormal)
+        #define CLIP mvp
+        #endif
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float unlit;
         out vec2 fragTexCoord;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec3 fragLight;
         void main()
         {
             fragTexCoord = vertexTexCoord;
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
+            fragPosition = vec3(MODEL * vec4(vertexPosition, 1.0));
+            fragNormal = normalize(NORMAL_MATRIX * vertexNormal);
+            vec3 light = ambientColor + lightColor * max(dot(fragNormal, -lightDirection), 0.0);
+            fragLight = mix(light, vec3(1.0), unlit);
+            gl_Position = CLIP * vec4(vertexPosition, 1.0);
         }
         """;
 
@@ -36,11 +55,9 @@ internal sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragPosition;
         in vec3 fragNormal;
+        in vec3 fragLight;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
         uniform int pointCount;
         uniform vec3 pointPosition[4];
         uniform vec3 pointColor[4];
@@ -50,25 +67,33 @@ internal sealed class LitShader : IDisposable
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            vec3 light = ambientColor + lightColor * max(dot(n, -lightDirection), 0.0);
-            for (int i = 0; i < pointCount; i++)
+            vec3 light = fragLight;
+            if (unlit < 0.5)
             {
-                vec3 toLight = pointPosition[i] - fragPosition;
-                float distance = length(toLight);
-                float fade = clamp(1.0 - distance / pointRange[i], 0.0, 1.0);
-                light += pointColor[i] * fade * fade * max(dot(n, toLight / max(distance, 0.0001)), 0.0);
+                vec3 n = normalize(fragNormal);
+                for (int i = 0; i < pointCount; i++)
+                {
+                    vec3 toLight = pointPosition[i] - fragPosition;
+                    float distance = length(toLight);
+                    float fade = clamp(1.0 - distance / pointRange[i], 0.0, 1.0);
+                    light += pointColor[i] * fade * fade * max(dot(n, toLight / max(distance, 0.0001)), 0.0);
+                }
             }
-            finalColor = vec4(albedo.rgb * mix(light, vec3(1.0), unlit), albedo.a);
+            finalColor = vec4(albedo.rgb * light, albedo.a);
         }
         """;
 
     private readonly int _lightDirection, _lightColor, _ambient, _pointCount, _pointPosition, _pointColor, _pointRange, _unlit;
     private float _lastUnlit = -1;
 
-    public LitShader()
+    /// <param name="instanced">Takes each copy's placement from a per-instance attribute, for drawing many copies of a mesh at once.</param>
+    public unsafe LitShader(bool instanced = false)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        var vertex = instanced ? VertexSource.Replace("#version 330\n", "#version 330\n#define INSTANCED\n") : VertexSource;
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, FragmentSource);
+        // The library feeds instance placements to the attribute it finds at the model-matrix location.
+        if (instanced && Shader.Id > 0)
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDirection = Location("lightDirection");
         _lightColor = Location("lightColor");
         _ambient = Location("ambientColor");

@@ -2,6 +2,9 @@ using System.Numerics;
 using Arena.Engine.Raylib.Text;
 using Arena.Engine.Rendering;
 using Raylib_cs;
+using Material = Arena.Engine.Rendering.Material;
+using Mesh = Arena.Engine.Rendering.Mesh;
+using MaterialMapIndex = Raylib_cs.MaterialMapIndex;
 using RL = Raylib_cs.Raylib;
 
 namespace Arena.Engine.Raylib.Drawing;
@@ -13,6 +16,10 @@ internal sealed class SceneDrawer : IDisposable
     private readonly GpuTextures _textures;
     private readonly FontCache _fonts;
     private readonly LitShader _shader = new();
+    private readonly LitShader _instancedShader = new(instanced: true);
+    private readonly Dictionary<(Mesh, Material), List<Matrix4x4>> _batches = [];
+    private Matrix4x4[] _placements = new Matrix4x4[64];
+    private Raylib_cs.Material _instancedMaterial;
     private readonly SceneLights _lights = new();
     private readonly List<(MeshRenderer Renderer, float Depth)> _transparent = [];
     private readonly Raylib_cs.Texture2D _particleDot;
@@ -29,6 +36,8 @@ internal sealed class SceneDrawer : IDisposable
             _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
         }
         if (_shader.IsUsable) _material.Shader = _shader.Shader;
+        _instancedMaterial = RL.LoadMaterialDefault();
+        if (_instancedShader.IsUsable) _instancedMaterial.Shader = _instancedShader.Shader;
         var dot = RL.GenImageGradientRadial(32, 32, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _particleDot = RL.LoadTextureFromImage(dot);
         RL.UnloadImage(dot);
@@ -46,10 +55,21 @@ internal sealed class SceneDrawer : IDisposable
         {
             LightGatherer.Gather(scene, view.Position, _lights);
             _shader.SetLights(_lights);
+            if (_instancedShader.IsUsable) _instancedShader.SetLights(_lights);
         }
-        DrawMeshes(scene, camera, view);
-        DrawEffects(scene, camera, view);
-        ViewMatrices.End3D();
+        try
+        {
+            DrawMeshes(scene, camera, view);
+            DrawEffects(scene, camera, view);
+        }
+        finally
+        {
+            // Whatever failed, the library's matrix stack and blending must be left as they were found.
+            Rlgl.EnableColorBlend();
+            Rlgl.EnableDepthMask();
+            Rlgl.EnableBackfaceCulling();
+            ViewMatrices.End3D();
+        }
         DrawTexts(scene, camera, view, pixelScale, pixelOffset);
     }
 
@@ -72,6 +92,8 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawMeshes(RenderScene scene, Camera camera, in CameraView view)
     {
         _transparent.Clear();
+        // Opaque surfaces overwrite what is behind them; blending them would only cost a framebuffer read per pixel.
+        Rlgl.DisableColorBlend();
         var renderers = scene.MeshRenderers;
         var forward = view.Forward;
         for (var i = 0; i < renderers.Count; i++)
@@ -83,8 +105,10 @@ internal sealed class SceneDrawer : IDisposable
                 _transparent.Add((r, Vector3.Dot(r.Transform.Position - view.Position, forward)));
                 continue;
             }
-            DrawMesh(r);
+            Batch(r);
         }
+        DrawBatches();
+        Rlgl.EnableColorBlend();
         if (_transparent.Count == 0) return;
         _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
         Rlgl.DisableDepthMask();
@@ -92,14 +116,50 @@ internal sealed class SceneDrawer : IDisposable
         Rlgl.EnableDepthMask();
     }
 
-    private unsafe void DrawMesh(MeshRenderer r)
+    /// <summary>Opaque renderers sharing a mesh and a material are drawn together, one call for all their copies.</summary>
+    private void Batch(MeshRenderer r)
     {
-        var material = r.Material!;
-        var map = &_material.Maps[(int)MaterialMapIndex.Diffuse];
+        var key = (r.Mesh!, r.Material!);
+        if (!_batches.TryGetValue(key, out var placements)) _batches[key] = placements = [];
+        placements.Add(ViewMatrices.ToNative(r.Transform.LocalToWorld));
+    }
+
+    private unsafe void DrawBatches()
+    {
+        foreach (var ((mesh, material), placements) in _batches)
+        {
+            if (placements.Count == 0) continue;
+            if (placements.Count == 1 || !_instancedShader.IsUsable)
+            {
+                foreach (var placement in placements) DrawMesh(mesh, material, placement);
+            }
+            else
+            {
+                if (_placements.Length < placements.Count) _placements = new Matrix4x4[placements.Count * 2];
+                placements.CopyTo(_placements);
+                SetMaterial(ref _instancedMaterial, material, _instancedShader);
+                RL.DrawMeshInstanced(_meshes.Get(mesh), _instancedMaterial, _placements, placements.Count);
+            }
+            placements.Clear();
+        }
+        // Keys of meshes and materials no longer drawn are dropped now and then so the table stays small.
+        if (_batches.Count > 256) _batches.Clear();
+    }
+
+    private void DrawMesh(MeshRenderer r) => DrawMesh(r.Mesh!, r.Material!, ViewMatrices.ToNative(r.Transform.LocalToWorld));
+
+    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 placement)
+    {
+        SetMaterial(ref _material, material, _shader);
+        RL.DrawMesh(_meshes.Get(mesh), _material, placement);
+    }
+
+    private unsafe void SetMaterial(ref Raylib_cs.Material target, Material material, LitShader shader)
+    {
+        var map = &target.Maps[(int)MaterialMapIndex.Diffuse];
         map->Color = material.Color.ToNative();
         map->Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
-        if (_shader.IsUsable) _shader.SetUnlit(material.Unlit);
-        RL.DrawMesh(_meshes.Get(r.Mesh!), _material, ViewMatrices.ToNative(r.Transform.LocalToWorld));
+        if (shader.IsUsable) shader.SetUnlit(material.Unlit);
     }
 
     private void DrawEffects(RenderScene scene, Camera camera, in CameraView view)
@@ -139,6 +199,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _meshes.Dispose();
         _shader.Dispose();
+        _instancedShader.Dispose();
         RL.UnloadTexture(_particleDot);
     }
 }

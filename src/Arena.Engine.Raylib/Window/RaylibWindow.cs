@@ -2,6 +2,7 @@ using Arena.Engine.Input;
 using Arena.Engine.Raylib.Capture;
 using Arena.Engine.Raylib.Drawing;
 using Arena.Engine.Raylib.Input;
+using Arena.Engine.Raylib.Interface;
 using Arena.Engine.Raylib.Text;
 using System.Numerics;
 using Arena.Engine.Rendering;
@@ -22,6 +23,7 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
     private readonly GpuTextures _textures = new();
     private readonly SceneDrawer _scene;
     private readonly OverlayDrawer _overlay;
+    private readonly UiDrawer _ui;
     private readonly ScreenshotWriter _screenshots;
     private readonly RaylibInputSource _input;
     private bool _helpShown;
@@ -33,6 +35,7 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
         _fonts = new FontCache(options.FontPath);
         _scene = new SceneDrawer(_textures, _fonts);
         _overlay = new OverlayDrawer(_fonts);
+        _ui = new UiDrawer(_fonts, _textures);
         var schedule = options.ScreenshotEvery is { } every ? new ScreenshotSchedule(every) : null;
         _screenshots = new ScreenshotWriter(options.ScreenshotDirectory, schedule, world.Log.Write);
         _input = new RaylibInputSource(world);
@@ -52,6 +55,7 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
 
         var window = new RaylibWindow(world, options);
         ScreenState.Of(world).Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
+        window._ui.MetricsFor(world);
         world.Renderer = window;
         world.Input.AddSource(window._input);
         return window;
@@ -73,9 +77,15 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
             if (camera.TargetTexture is { } target)
             {
                 RL.BeginTextureMode(_textures.Target(target));
-                _scene.Draw(scene, camera, 1, Vector2.Zero);
-                RL.EndTextureMode();
-                target.FramesDrawn++;
+                try
+                {
+                    _scene.Draw(scene, camera, 1, Vector2.Zero);
+                    target.FramesDrawn++;
+                }
+                finally
+                {
+                    RL.EndTextureMode();
+                }
                 continue;
             }
             if (!drewScreen && camera.Clear != CameraClear.Color) RL.ClearBackground(Raylib_cs.Color.Black);
@@ -84,19 +94,28 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
             _scene.Draw(scene, camera, fit.Scale, fit.Offset);
         }
         if (!drewScreen) RL.ClearBackground(Raylib_cs.Color.Black);
+        _ui.DrawCanvases(world);
     }
 
     public void DrawOverlay(World world)
     {
         var screen = ScreenState.Of(world);
         var input = world.Input;
-        if (OnScreenControls.Find(world) is { } controls) _overlay.DrawControls(world, controls, screen);
-        if (input.GetKeyDown(Key.F1)) _helpShown = !_helpShown;
-        if (_helpShown) _overlay.DrawHelp(world, screen);
-        else _overlay.DrawHint(screen);
+        try
+        {
+            _ui.DrawLabels(world);
+            if (OnScreenControls.Find(world) is { } controls) _overlay.DrawControls(world, controls, screen);
+            if (input.GetKeyDown(Key.F1)) _helpShown = !_helpShown;
+            if (_helpShown) _overlay.DrawHelp(world, screen);
+            else _overlay.DrawHint(screen);
+            _screenshots.AfterDraw(world.Time.UnscaledNow, input.GetKeyDown(Key.F12));
+        }
+        finally
+        {
+            // The frame is shown, and the window's events read, even when something above failed.
+            RL.EndDrawing();
+        }
         if (input.GetKeyDown(Key.F11)) ToggleFullscreen(screen);
-        _screenshots.AfterDraw(world.Time.UnscaledNow, input.GetKeyDown(Key.F12));
-        RL.EndDrawing();
     }
 
     private static void ToggleFullscreen(ScreenState screen)

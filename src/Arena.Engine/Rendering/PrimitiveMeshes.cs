@@ -12,8 +12,8 @@ public enum PrimitiveShape { Box, Sphere, Capsule, Cylinder, Plane, Quad }
 public static class PrimitiveMeshes
 {
     private static readonly Lazy<Mesh> BoxMesh = new(() => CreateBox(Vector3.One));
-    private static readonly Lazy<Mesh> SphereMesh = new(() => CreateSphere(0.5f));
-    private static readonly Lazy<Mesh> CapsuleMesh = new(() => CreateCapsule(0.5f, 2f));
+    private static readonly Lazy<Mesh> SphereMesh = new(() => CreateSphere(0.5f, 10, 16));
+    private static readonly Lazy<Mesh> CapsuleMesh = new(() => CreateCapsule(0.5f, 2f, 4, 16));
     private static readonly Lazy<Mesh> CylinderMesh = new(() => CreateCylinder(0.5f, 2f));
     private static readonly Lazy<Mesh> PlaneMesh = new(() => CreatePlane(10f, 10f, 10));
     private static readonly Lazy<Mesh> QuadMesh = new(CreateQuad);

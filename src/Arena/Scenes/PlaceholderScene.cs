@@ -84,7 +84,7 @@ public static class PlaceholderScene
         var label = world.CreateObject("Welcome");
         label.Transform.Position = new Vector3(0, 3.2f, 3);
         var text = label.AddComponent<TextMesh>();
-        text.Text = AccentedText;
+        text.Text = "Zona de treino";
         text.CharacterSize = 0.8f;
         text.Color = new Color(1, 1, 0.85f);
 
@@ -92,7 +92,28 @@ public static class PlaceholderScene
         controls.ShowButtons(OnScreenControls.ArenaButtons);
         controls.AimAnchor = hero.Transform;
 
+        var preview = new RenderTexture(256, 256, "preview");
+        AddPreview(world, preview);
+        PlaceholderInterface.Build(world, preview, busy);
+
         if (busy) AddLoad(world);
+    }
+
+    /// <summary>A character far from the arena and a camera that draws only it into <paramref name="target"/>.</summary>
+    private static void AddPreview(World world, RenderTexture target)
+    {
+        const int previewLayer = 5;
+        var model = Character(world, "", new Vector3(100, 0, 0));
+        model.AddComponent<Spinner>().DegreesPerSecond = 60;
+        foreach (var part in model.GetComponentsInChildren<Component>()) part.SceneObject.Layer = previewLayer;
+        var eye = world.CreateObject("Preview Camera");
+        eye.Transform.Position = new Vector3(100, 1.2f, -3.2f);
+        eye.Transform.LookAt(new Vector3(100, 0.95f, 0));
+        var camera = eye.AddComponent<Camera>();
+        camera.TargetTexture = target;
+        camera.FieldOfView = 40;
+        camera.ClearColor = new Color(0.85f, 0.88f, 0.92f);
+        camera.CullingMask = 1 << previewLayer;
     }
 
     /// <summary>40 capsules and 20 boxes in rows behind the shapes.</summary>

@@ -10,7 +10,9 @@ public sealed class WindowSmokeTests : IDisposable
         var shots = Path.Combine(_root, "shots");
         var result = ArenaProcess.Run(
             ["--data-dir", Path.Combine(_root, "data"), "--screenshots", shots, "--screenshot-every", "1", "--quit-after", "3.6"],
-            TimeSpan.FromSeconds(90), viaXvfb: true);
+            TimeSpan.FromSeconds(90), viaXvfb: true,
+            // The software renderer takes every core by default; two leave room for the suites running beside this one.
+            environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });
 
         Assert.False(result.TimedOut, "the window run did not quit by itself");
         Assert.True(result.ExitCode == 0, $"exit code {result.ExitCode}: {result.All}");
