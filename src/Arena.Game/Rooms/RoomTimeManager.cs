@@ -12,10 +12,6 @@ namespace Arena.Game.Rooms;
 /// </summary>
 public sealed partial class RoomTimeManager : Component, INetworkCallbacks
 {
-    // The room property keys of the phase start and the pause flag.
-    internal const string PhaseStartKey = "st";
-    internal const string PhaseIsPauseKey = "p";
-
     public const string NewMasterStartsLine = "The new master starts a new round, cause we didn't start yet.";
     private const string TimerFormat = "#0:00";
 
@@ -52,14 +48,8 @@ public sealed partial class RoomTimeManager : Component, INetworkCallbacks
     /// <summary>Flips the phase from now: two separate writes, "st" first; the state follows from their notices.</summary>
     public void SetNewStartTime()
     {
-        WriteRoomProperty(PhaseStartKey, ServiceTime);
-        WriteRoomProperty(PhaseIsPauseKey, !isPause);
-    }
-
-    // Outside a room the write is dropped.
-    private void WriteRoomProperty(string name, object value)
-    {
-        if (Client is { InRoom: true } client) client.SetRoomProperties(new PropertyTable(name, value));
+        SetRoomProperty(StartTimeKey, ServiceTime);
+        SetRoomProperty(IsPauseKey, !isPause);
     }
 
     public bool isPauseState() => isPause;
@@ -77,8 +67,8 @@ public sealed partial class RoomTimeManager : Component, INetworkCallbacks
 
     void INetworkCallbacks.OnRoomPropertiesChanged(PropertyTable changed)
     {
-        if (changed.TryGet<double>(PhaseStartKey, out var start)) StartTime = start;
-        if (changed.TryGet<bool>(PhaseIsPauseKey, out var pause))
+        if (changed.TryGet<double>(StartTimeKey, out var start)) StartTime = start;
+        if (changed.TryGet<bool>(IsPauseKey, out var pause))
         {
             isPause = pause;
             if (!firstSync) SceneObjectHelper.SendMessageToAll(pause ? "OnPauseStarted" : "OnRoundStarted", []);
@@ -107,7 +97,7 @@ public sealed partial class RoomTimeManager : Component, INetworkCallbacks
 
     void INetworkCallbacks.OnMasterChanged(NetPlayer newMaster)
     {
-        if (Client?.CurrentRoom is not { } room || room.Properties.ContainsKey(PhaseStartKey)) return;
+        if (Client?.CurrentRoom is not { } room || room.Properties.ContainsKey(StartTimeKey)) return;
         if (!Client.IsMaster) return;
         Log.Write(NewMasterStartsLine);
         InitTimerNow();

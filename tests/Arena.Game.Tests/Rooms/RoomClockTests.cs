@@ -2,7 +2,6 @@ using Arena.Engine;
 using Arena.Game.Rooms;
 using Arena.Game.Tests.Rooms.Support;
 using Arena.Testing.Net;
-using Arena.Net.Protocol;
 using Arena.Net.Replication;
 
 namespace Arena.Game.Tests.Rooms;
@@ -169,8 +168,8 @@ public sealed class RoomClockTests : IDisposable
 
         using (master.Enter())
         {
-            Assert.True(master.Client.SetRoomProperties(new PropertyTable("p", false)));
-            Assert.True(master.Client.SetRoomProperties(new PropertyTable("p", false)));
+            master.Clock().SetRoomProperty(RoomTimeManager.IsPauseKey, false);
+            master.Clock().SetRoomProperty(RoomTimeManager.IsPauseKey, false);
         }
         _bed.Run(0.2);
 
