@@ -33,14 +33,14 @@ public sealed class WorldTrace(TraceWriter writer, World world) : ISceneMessageT
     void INetClientListener.OnServiceConnected() => Notice(nameof(INetClientListener.OnServiceConnected));
     void INetClientListener.OnLobbyEntered() => Notice(nameof(INetClientListener.OnLobbyEntered));
     void INetClientListener.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) =>
-        Notice(nameof(INetClientListener.OnLobbyRoomsChanged), rooms.Select(r => $"{r.Name} {r.PlayerCount}/{r.Capacity}"));
+        Notice(nameof(INetClientListener.OnLobbyRoomsChanged), [.. rooms.Select(r => $"{r.Name} {r.PlayerCount}/{r.Capacity}")]);
     void INetClientListener.OnRoomJoined() => Notice(nameof(INetClientListener.OnRoomJoined), _client?.CurrentRoom?.Name, _client?.IsMaster);
     void INetClientListener.OnRoomJoinFailed(JoinFailureCode code, string reason) => Notice(nameof(INetClientListener.OnRoomJoinFailed), code, reason);
     void INetClientListener.OnRoomLeft() => Notice(nameof(INetClientListener.OnRoomLeft));
     void INetClientListener.OnMemberEntered(NetPlayer player) => Notice(nameof(INetClientListener.OnMemberEntered), player);
     void INetClientListener.OnMemberLeft(NetPlayer player) => Notice(nameof(INetClientListener.OnMemberLeft), player);
     void INetClientListener.OnMasterChanged(NetPlayer newMaster) => Notice(nameof(INetClientListener.OnMasterChanged), newMaster);
-    void INetClientListener.OnRoomPropertiesChanged(PropertyTable changed) => Notice(nameof(INetClientListener.OnRoomPropertiesChanged), Entries(changed));
+    void INetClientListener.OnRoomPropertiesChanged(PropertyTable changed) => Notice(nameof(INetClientListener.OnRoomPropertiesChanged), [.. Entries(changed)]);
     void INetClientListener.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) =>
         Notice(nameof(INetClientListener.OnPlayerPropertiesChanged), [player, .. Entries(changed)]);
     void INetClientListener.OnServiceDisconnected(string reason) => Notice(nameof(INetClientListener.OnServiceDisconnected), reason);

@@ -4,6 +4,7 @@ using Arena.Engine;
 using Arena.Engine.Audio;
 using Arena.Engine.Logging;
 using Arena.Engine.Settings;
+using Arena.Game.Tracing;
 using Arena.Scenes;
 
 namespace Arena.Hosting;
@@ -62,23 +63,19 @@ public static class ArenaRun
             using (server)
             {
                 log.Write(server.IsEmbedded ? $"Room server embedded on {server.Address}." : $"Room server: {server.Address}.");
-                if (options.Bots > 0) log.Write($"--bots {options.Bots}: computer players are not part of this build yet; none started.");
-                if (options.TraceFile is not null) log.Write($"--trace {options.TraceFile}: tracing is not part of this build yet; nothing is written.");
+                using var trace = options.TraceFile is { } traceFile ? TraceWriter.Open(traceFile) : null;
+                if (trace is not null) log.Write($"Tracing every world to '{Path.GetFullPath(options.TraceFile!)}'.");
 
                 var settings = SettingsStore.Open(profile.Folder, log.Write, TimeProvider.System);
-                using var world = new World(new WorldOptions
-                {
-                    Name = "player",
-                    Scenes = scenes,
-                    Log = log,
-                    Settings = settings,
-                    DataFolder = profile.Folder.Path,
-                    Platform = options.Headless ? null : new DesktopPlatformHooks(log.Write),
-                });
-                world.Services.Set(server.Address);
+                using var world = GameWorlds.Create("player", scenes, log, settings, profile.Folder.Path,
+                    options.Headless ? null : new DesktopPlatformHooks(log.Write), server.Address);
+                trace?.Attach(world);
                 world.LoadSceneNow(first);
 
-                var loop = new FrameLoop(world, options.QuitAfter);
+                using var bots = BotPlayers.Start(options.Bots, scenes, first, server.Address, trace, options.LogConsole);
+                if (options.Bots > 0) log.Write($"{options.Bots} computer players started in this process.");
+
+                var loop = new FrameLoop(world, options.QuitAfter) { Companions = bots.Worlds };
                 ConsoleCancelEventHandler interrupt = (_, e) =>
                 {
                     e.Cancel = true;

@@ -8,6 +8,9 @@ public sealed class FrameLoop(World world, double? quitAfterSeconds)
 {
     private volatile bool _interrupted;
 
+    /// <summary>Worlds stepped after the main one every frame (the bots); they quit with it.</summary>
+    public IReadOnlyList<World> Companions { get; set; } = [];
+
     /// <summary>Ends the loop after the current frame (Ctrl+C).</summary>
     public void Interrupt() => _interrupted = true;
 
@@ -23,6 +26,7 @@ public sealed class FrameLoop(World world, double? quitAfterSeconds)
             var start = watch.Elapsed.TotalMilliseconds;
             world.Step();
             var took = watch.Elapsed.TotalMilliseconds - start;
+            foreach (var companion in Companions) companion.Step();
             if (onFrame is not null && !onFrame(took)) world.Application.Quit();
             if (closeRequested() || _interrupted || QuitTimer.IsDue(quitAfterSeconds, watch.Elapsed.TotalSeconds)) world.Application.Quit();
             if (world.Application.QuitRequested) break;
@@ -35,6 +39,7 @@ public sealed class FrameLoop(World world, double? quitAfterSeconds)
             }
         }
         world.Settings.Flush();
+        foreach (var companion in Companions) companion.Settings.Flush();
     }
 }
 

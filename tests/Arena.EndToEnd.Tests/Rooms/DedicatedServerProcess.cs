@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+
+namespace Arena.EndToEnd.Tests.Rooms;
+
+/// <summary>The dedicated room server in a child process on a free loopback port, stopped when disposed.</summary>
+internal sealed class DedicatedServerProcess : IDisposable
+{
+    public const string ListeningLine = "Room server listening on";
+
+    private readonly Process _process;
+    private readonly TaskCompletionSource _listening = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly System.Text.StringBuilder _output = new();
+
+    private DedicatedServerProcess(int port)
+    {
+        Port = port;
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Arena.Server.dll"), "--port", port.ToString(), "--bind", "127.0.0.1" })
+            start.ArgumentList.Add(a);
+        _process = new Process { StartInfo = start };
+        _process.OutputDataReceived += (_, e) => OnLine(e.Data);
+        _process.ErrorDataReceived += (_, e) => OnLine(e.Data);
+        _process.Start();
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public int Port { get; }
+
+    public string Output
+    {
+        get { lock (_output) return _output.ToString(); }
+    }
+
+    public static DedicatedServerProcess Start(TimeSpan timeout)
+    {
+        var server = new DedicatedServerProcess(FreeUdpPort());
+        if (!server._listening.Task.Wait(timeout))
+        {
+            server.Dispose();
+            throw new TimeoutException($"The room server did not start listening within {timeout.TotalSeconds} s: {server.Output}");
+        }
+        return server;
+    }
+
+    private void OnLine(string? line)
+    {
+        if (line is null) return;
+        lock (_output) _output.AppendLine(line);
+        if (line.Contains(ListeningLine)) _listening.TrySetResult();
+    }
+
+    private static int FreeUdpPort()
+    {
+        using var socket = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        return ((IPEndPoint)socket.Client.LocalEndPoint!).Port;
+    }
+
+    public void Dispose()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+}
