@@ -13,8 +13,8 @@ public sealed record CharacterTile(int Skin, Image Portrait, Text Caption, Butto
 
 /// <summary>
 /// The lobby's two character panels and the player manager that runs them. Build them inside the scene's
-/// build, with both panels active (the preview takes its sixty models when it is first enabled); hide them
-/// afterwards as the lobby wants. The buttons that switch panels belong to the lobby: bind
+/// build and leave the 3D panel active until the build ends (its preview takes the sixty models when it is
+/// first enabled); hide the panels afterwards as the lobby wants. The buttons that switch panels belong to the lobby: bind
 /// <see cref="ShowPreviewButton"/> and <see cref="BackButton"/> to its panel operations.
 /// </summary>
 public sealed class CharacterPanels
