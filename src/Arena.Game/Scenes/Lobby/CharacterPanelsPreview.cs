@@ -56,13 +56,21 @@ internal static class CharacterPanelsPreview
         panels.PlayerManager.pegar = panels.Preview;
 
         var cameraObject = world.CreateObject("PreviewCamera", rig);
-        cameraObject.Transform.LocalPosition = new Vector3(0, 1.35f, 4.6f);
-        cameraObject.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0, -0.1f, -4.6f));
+        cameraObject.Transform.LocalPosition = new Vector3(0, 1.2f, 5.2f);
+        cameraObject.Transform.LocalRotation = MathUtil.LookRotation(new Vector3(0, -0.15f, -5.2f));
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 35;
         camera.TargetTexture = texture;
         camera.CullingMask = 1 << CharacterPanels.PreviewLayer;
         camera.ClearColor = new Color(0.12f, 0.15f, 0.21f);
+
+        // The arena's sun may light the models from behind; a lamp by the camera lights their front.
+        var lamp = world.CreateObject("PreviewLamp", rig);
+        lamp.Transform.LocalPosition = new Vector3(1.4f, 2.6f, 3.2f);
+        var light = lamp.AddComponent<Light>();
+        light.Kind = LightKind.Point;
+        light.Range = 9;
+        light.Intensity = 1.3f;
         panels.PreviewCamera = camera;
 
         SetLayer(rig, CharacterPanels.PreviewLayer);
