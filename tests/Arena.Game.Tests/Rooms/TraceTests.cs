@@ -2,6 +2,7 @@ using System.Text.Json;
 using Arena.Game.Tests.Rooms.Support;
 using Arena.Testing.Net;
 using Arena.Game.Tracing;
+using Arena.Net.Protocol;
 
 namespace Arena.Game.Tests.Rooms;
 
@@ -65,6 +66,22 @@ public sealed class TraceTests : IDisposable
             "a notice is written before the messages it causes");
         var frames = lines.Where(l => l.GetProperty("world").GetString() == "a").Select(l => l.GetProperty("frame").GetInt64()).ToList();
         Assert.Equal(frames.Order(), frames);
+    }
+
+    [Fact]
+    public void Remote_calls_are_written_as_sent_by_their_sender_and_received_by_the_others()
+    {
+        var first = TracedClient("a");
+        _bed.JoinWithManager(first);
+        var second = TracedClient("b");
+        _bed.JoinWithManager(second);
+        using (first.Enter()) Assert.True(first.Client.Call(1, "Chat", CallTarget.Everyone, "olá"));
+        _bed.RunUntil(() => Lines().Any(l => l.GetProperty("world").GetString() == "b" && l.GetProperty("kind").GetString() == TraceWriter.CallReceivedKind),
+            "the call at b");
+
+        var calls = Lines().Where(l => l.GetProperty("name").GetString() == "Chat")
+            .Select(l => (l.GetProperty("world").GetString(), l.GetProperty("kind").GetString(), l.GetProperty("args").EnumerateArray().Last().GetString())).ToList();
+        Assert.Equal([("a", TraceWriter.CallSentKind, "olá"), ("b", TraceWriter.CallReceivedKind, "olá")], calls);
     }
 
     [Fact]
