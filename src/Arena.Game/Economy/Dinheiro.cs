@@ -28,6 +28,7 @@ public sealed class Dinheiro : Component
     public Text Din_txt = null!;
     public Text Din_txt2 = null!;
 
+    private bool _windowMissed;
     private int _shownBalance;
     private string _balanceText = BalanceText(0);
 
@@ -44,18 +45,27 @@ public sealed class Dinheiro : Component
         if (!dinheriBool)
         {
             relogio = 0;
+            _windowMissed = false;
             Transform.LocalScale = NormalScale;
         }
         if (dinheriBool) relogio += Time.Delta;
         if (relogio > 0) Transform.LocalScale = AwardScale;
-        if (relogio > AwardWindowStart && relogio < AwardWindowEnd) StartRoutine(Din(), nameof(Din));
+        if (InPaymentWindow(relogio, _windowMissed)) StartRoutine(Din(), nameof(Din));
         if (relogio >= AwardCycleLength)
         {
             // The frames stepped over the window: show normal size for a frame and let the timer run again.
             Transform.LocalScale = NormalScale;
             relogio = 0;
+            _windowMissed = true;
         }
     }
+
+    /// <summary>
+    /// Whether the award is paid this frame. After a cycle whose frames stepped over the short window, the
+    /// window runs to the end of the next cycle, so a steady low frame rate still pays the award.
+    /// </summary>
+    public static bool InPaymentWindow(float timer, bool windowMissedBefore) =>
+        timer > AwardWindowStart && (timer < AwardWindowEnd || windowMissedBefore && timer < AwardCycleLength);
 
     /// <summary>The balance as shown: 150 reads "150 $", a debt keeps its minus sign.</summary>
     public static string BalanceText(int balance) => balance.ToString(CultureInfo.InvariantCulture) + " $";

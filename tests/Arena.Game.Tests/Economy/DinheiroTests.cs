@@ -85,6 +85,32 @@ public class DinheiroTests
         Assert.InRange(took, 1.0, 1.15);
     }
 
+    [Fact]
+    public void ASteadyLowFrameRateThatAlwaysStepsOverTheWindowPaysInTheNextCycle()
+    {
+        const int framesPerSecond = 10; // the timer goes 0.9 s, then just past 1 s: every cycle misses the window
+        using var scene = EconomyScene.Start();
+        Request(scene, 100);
+
+        var took = StepUntilPaidAllowingTheResetFrame(scene, 1.0 / framesPerSecond);
+
+        Assert.Equal(100, scene.Coins.Dimas);
+        Assert.InRange(took, 2.0, 3.2);
+        scene.Step(framesPerSecond * 4, 1.0 / framesPerSecond);
+        Assert.Equal(100, scene.Coins.Dimas);
+    }
+
+    private static double StepUntilPaidAllowingTheResetFrame(EconomyScene scene, double frameSeconds)
+    {
+        var elapsed = 0.0;
+        while (scene.Coins.Dimas == 0 && elapsed < 6)
+        {
+            scene.Step(1, frameSeconds);
+            elapsed += frameSeconds;
+        }
+        return elapsed;
+    }
+
     [Theory]
     [InlineData(25)]   // a zombie kill within the second of a player kill
     [InlineData(0)]    // a power bought within that second
