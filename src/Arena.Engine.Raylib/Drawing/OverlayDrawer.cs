@@ -52,10 +52,16 @@ internal sealed class OverlayDrawer(FontCache fonts)
         }
     }
 
+    /// <summary>A small reminder in the bottom right corner, below where the turn stick sits.</summary>
     public void DrawHint(ScreenState screen)
     {
+        const string hint = "F1: keys";
         var scale = screen.ReferenceScale;
-        fonts.Draw("F1: keys", new Vector2(8, 6) * scale, FontCache.SizeFor(14 * scale), new Raylib_cs.Color(255, 255, 255, 150));
+        var size = FontCache.SizeFor(13 * scale);
+        var measured = fonts.Measure(hint, size);
+        var at = new Vector2(screen.Width - measured.X - 8 * scale, screen.Height - measured.Y - 6 * scale);
+        fonts.Draw(hint, at + Vector2.One, size, new Raylib_cs.Color(0, 0, 0, 110));
+        fonts.Draw(hint, at, size, new Raylib_cs.Color(255, 255, 255, 170));
     }
 
     public void DrawHelp(World world, ScreenState screen)

@@ -18,11 +18,11 @@ public static class ArenaCommand
         };
         var dataDir = new Option<string?>("--data-dir") { Description = "Use this folder for settings, log and lock instead of the profile's.", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run the same worlds without a window; never opens a display." };
-        var bots = new Option<int>("--bots") { Description = "Computer players beside you (reserved).", HelpName = "N" };
+        var bots = new Option<int>("--bots") { Description = "Computer players beside you, each with its own client of the same server.", HelpName = "N" };
         var screenshots = new Option<string?>("--screenshots") { Description = "Folder for screenshots (F12 and the schedule).", HelpName = "DIR" };
         var screenshotEvery = new Option<double?>("--screenshot-every") { Description = "Take a screenshot every so many seconds.", HelpName = "SECONDS" };
         var quitAfter = new Option<double?>("--quit-after") { Description = "Quit cleanly after so many seconds (saves flushed, exit code 0).", HelpName = "SECONDS" };
-        var trace = new Option<string?>("--trace") { Description = "Write a trace of the run to this file (reserved).", HelpName = "FILE" };
+        var trace = new Option<string?>("--trace") { Description = "Write every world's scene loads, scene-wide messages and room notices to this file, one JSON line each.", HelpName = "FILE" };
         var logConsole = new Option<bool>("--log-console") { Description = "Also write the log to the console." };
         var benchFrames = new Option<int?>("--bench-frames") { Description = "Draw this many frames without vsync, print the frame times, and quit.", HelpName = "N" };
 

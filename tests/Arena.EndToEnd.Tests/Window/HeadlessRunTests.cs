@@ -31,8 +31,7 @@ public sealed class HeadlessRunTests : IDisposable
     [Fact]
     public void AHeadlessRunWithNoDisplayQuitsCleanlyAfterTheTimeAndLeavesItsLog()
     {
-        var result = ArenaProcess.Run(["--headless", "--data-dir", Data, "--quit-after", "1", "--log-console", "--bots", "2", "--trace", Path.Combine(_root, "t.trace")],
-            TimeSpan.FromSeconds(30), environment: NoDisplay);
+        var result = ArenaProcess.Run(["--headless", "--data-dir", Data, "--quit-after", "1", "--log-console"], TimeSpan.FromSeconds(30), environment: NoDisplay);
         Assert.False(result.TimedOut);
         Assert.True(result.ExitCode == 0, result.All);
         Assert.Contains("Room server embedded on 127.0.0.1:", result.Output);

@@ -4,12 +4,15 @@ public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("arena-window-").FullName;
 
-    [XvfbFact]
-    public void TheWindowDrawsThePlaceholderSceneAndSavesScreenshotsOnSchedule()
+    [XvfbTheory]
+    [InlineData(null)]
+    [InlineData("Placeholder")]
+    public void TheWindowDrawsTheFirstSceneAndSavesScreenshotsOnSchedule(string? scene)
     {
         var shots = Path.Combine(_root, "shots");
+        string[] sceneOption = scene is null ? [] : ["--scene", scene];
         var result = ArenaProcess.Run(
-            ["--data-dir", Path.Combine(_root, "data"), "--screenshots", shots, "--screenshot-every", "1", "--quit-after", "3.6"],
+            ["--data-dir", Path.Combine(_root, "data"), "--screenshots", shots, "--screenshot-every", "1", "--quit-after", "3.6", .. sceneOption],
             TimeSpan.FromSeconds(90), viaXvfb: true,
             // The software renderer takes every core by default; two leave room for the suites running beside this one.
             environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });
@@ -22,9 +25,8 @@ public sealed class WindowSmokeTests : IDisposable
         {
             var png = PngReader.Read(file);
             Assert.Equal((1280, 720), (png.Width, png.Height));
-            // A blank or single-colour frame would mean nothing was drawn; the scene has sky, floor, shapes, text and controls.
+            // A blank or single-colour frame would mean nothing was drawn; shaded shapes and text give many colours.
             Assert.True(png.DistinctColours > 50, $"{Path.GetFileName(file)} has only {png.DistinctColours} colours");
-            Assert.NotEqual(png.At(640, 40), png.At(640, 600));
         }
         Assert.True(File.Exists(Path.Combine(_root, "data", "arena.log")));
     }

@@ -9,3 +9,13 @@ public sealed class XvfbFactAttribute : FactAttribute
             Skip = "xvfb-run is not installed, so no window can be opened here (install the xvfb package; .ci/run does).";
     }
 }
+
+/// <summary>A table of cases that needs <c>xvfb-run</c>; skipped like <see cref="XvfbFactAttribute"/>.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (!ArenaProcess.IsOnPath("xvfb-run"))
+            Skip = "xvfb-run is not installed, so no window can be opened here (install the xvfb package; .ci/run does).";
+    }
+}
