@@ -17,7 +17,9 @@ internal sealed class SceneDrawer : IDisposable
     private readonly FontCache _fonts;
     private readonly LitShader _shader = new();
     private readonly LitShader _instancedShader = new(instanced: true);
-    private readonly Dictionary<(Mesh, Material), List<Matrix4x4>> _batches = [];
+    private readonly Dictionary<(Mesh, Material), int> _batchIndex = [];
+    private readonly List<(Mesh Mesh, Material Material, List<Matrix4x4> Placements)> _batches = [];
+    private int _batchCount;
     private Matrix4x4[] _placements = new Matrix4x4[64];
     private Raylib_cs.Material _instancedMaterial;
     private readonly SceneLights _lights = new();
@@ -120,15 +122,22 @@ internal sealed class SceneDrawer : IDisposable
     private void Batch(MeshRenderer r)
     {
         var key = (r.Mesh!, r.Material!);
-        if (!_batches.TryGetValue(key, out var placements)) _batches[key] = placements = [];
-        placements.Add(ViewMatrices.ToNative(r.Transform.LocalToWorld));
+        if (!_batchIndex.TryGetValue(key, out var index))
+        {
+            index = _batchCount++;
+            _batchIndex[key] = index;
+            // Batch lists are reused frame after frame, so a steady scene allocates nothing here.
+            if (index == _batches.Count) _batches.Add((key.Item1, key.Item2, []));
+            else _batches[index] = (key.Item1, key.Item2, _batches[index].Placements);
+        }
+        _batches[index].Placements.Add(ViewMatrices.ToNative(r.Transform.LocalToWorld));
     }
 
-    private unsafe void DrawBatches()
+    private void DrawBatches()
     {
-        foreach (var ((mesh, material), placements) in _batches)
+        for (var b = 0; b < _batchCount; b++)
         {
-            if (placements.Count == 0) continue;
+            var (mesh, material, placements) = _batches[b];
             if (placements.Count == 1 || !_instancedShader.IsUsable)
             {
                 foreach (var placement in placements) DrawMesh(mesh, material, placement);
@@ -141,9 +150,10 @@ internal sealed class SceneDrawer : IDisposable
                 RL.DrawMeshInstanced(_meshes.Get(mesh), _instancedMaterial, _placements, placements.Count);
             }
             placements.Clear();
+            _batches[b] = (null!, null!, placements);
         }
-        // Keys of meshes and materials no longer drawn are dropped now and then so the table stays small.
-        if (_batches.Count > 256) _batches.Clear();
+        _batchIndex.Clear();
+        _batchCount = 0;
     }
 
     private void DrawMesh(MeshRenderer r) => DrawMesh(r.Mesh!, r.Material!, ViewMatrices.ToNative(r.Transform.LocalToWorld));
