@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Engine.Audio;
 using Arena.Engine.Rendering;
 using Arena.Engine.UI;
 
@@ -10,6 +11,22 @@ internal static class PlaceholderInterface
 {
     private static readonly Color Panel = new(0.08f, 0.1f, 0.14f, 0.72f);
     private static readonly Color Light = new(0.95f, 0.95f, 0.95f);
+
+    /// <summary>A short falling blip for the button, made in code like every sound of the game.</summary>
+    private static readonly AudioClip Tap = MakeTap();
+
+    private static AudioClip MakeTap()
+    {
+        const int rate = 22050;
+        var samples = new float[rate / 16];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = (float)i / rate;
+            var fade = 1 - (float)i / samples.Length;
+            samples[i] = MathF.Sin(MathF.Tau * (900 - 4000 * t) * t) * fade * fade * 0.5f;
+        }
+        return new AudioClip("tap", rate, samples);
+    }
 
     public static void Build(World world, RenderTexture preview, bool busy)
     {
@@ -48,7 +65,8 @@ internal static class PlaceholderInterface
 
             var join = panel.CreateElement<Image>("Join", l => l.Place(Vector2.Zero, new Vector2(250, 272), new Vector2(120, 34)));
             join.Color = new Color(0.25f, 0.6f, 0.3f);
-            join.SceneObject.AddComponent<Button>();
+            var click = join.SceneObject.AddComponent<AudioSource>();
+            join.SceneObject.AddComponent<Button>().Clicked += () => click.PlayOnce(Tap);
             var joinLabel = join.CreateElement<Text>("Label");
             joinLabel.Value = "Entrar";
             joinLabel.FontSize = 18;

@@ -35,6 +35,7 @@ public static class PlaceholderScene
         camera.Transform.Position = new Vector3(0, 9, -14);
         camera.Transform.LookAt(new Vector3(0, 0.5f, 0));
         var cam = camera.AddComponent<Camera>();
+        camera.AddComponent<Engine.Audio.AudioListener>();
         cam.FieldOfView = 50;
         cam.ClearColor = new Color(0.45f, 0.62f, 0.80f);
 
