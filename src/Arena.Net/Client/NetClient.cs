@@ -57,6 +57,9 @@ public sealed partial class NetClient : IDisposable
 
     public bool IsTimeSynchronised => _sync.IsSynchronised;
 
+    /// <summary>When the message whose notices are being raised arrived, on this client's clock.</summary>
+    public double ArrivalTime { get; private set; }
+
     /// <summary>The best round trip among the recent clock samples, in seconds.</summary>
     public double RoundTripTime => _sync.BestRoundTrip;
 
@@ -156,6 +159,7 @@ public sealed partial class NetClient : IDisposable
 
     private void OnData(TransportEvent e)
     {
+        ArrivalTime = e.ArrivalTime;
         var data = e.Data.Span;
         if (data.Length > 0 && (Opcode)data[0] == Opcode.StreamRelay)
         {

@@ -24,6 +24,7 @@ public sealed record ServerMetrics(int Connections, int Rooms, int PlayersInRoom
 public sealed class RoomServerHost : IDisposable
 {
     public const int DefaultPort = 7750;
+    private const double MinTickSeconds = 0.001;
 
     private readonly RoomServerHostOptions _options;
     private readonly IServerEventSink? _events;
@@ -93,7 +94,11 @@ public sealed class RoomServerHost : IDisposable
             while (_running)
             {
                 transport.WaitForEvents(wait);
+                var started = Clock();
                 server.Tick();
+                // Each flush makes the library visit every peer; a short pause lets one flush carry what
+                // arrived meanwhile, at a cost of at most a millisecond per relay.
+                if (Clock() - started < MinTickSeconds) Thread.Sleep(1);
                 if (Clock() - published < 0.1) continue;
                 published = Clock();
                 Metrics = new ServerMetrics(server.ConnectionCount, server.RoomCount, server.PlayersInRooms, server.Counters.Snapshot(), server.Time);

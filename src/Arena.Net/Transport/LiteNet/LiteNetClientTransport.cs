@@ -22,6 +22,7 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
     private readonly ReceivedBuffers _buffers = new();
     private NetPeer? _peer;
     private double _lastManualUpdate;
+    private bool _receivedSinceFlush;
 
     public LiteNetClientTransport(string host, int port, Func<double> clock, LiteNetTuning? tuning = null, bool manual = false)
     {
@@ -29,7 +30,7 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
         _port = port;
         _clock = clock;
         _manual = manual;
-        _manager = new NetManager(this) { UnsyncedEvents = !manual };
+        _manager = new NetManager(this) { UnsyncedEvents = !manual, IPv6Enabled = false };
         (tuning ?? new LiteNetTuning()).Apply(_manager);
     }
 
@@ -62,11 +63,11 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
     public bool TryPoll(out TransportEvent transportEvent)
     {
         _buffers.Release();
-        if (_manual && _events.IsEmpty && _manager.IsRunning)
+        // Manual mode reads the socket once between two flushes; the events it yields are then handed out one by one.
+        if (_manual && !_receivedSinceFlush && _manager.IsRunning)
         {
-            var now = _clock();
-            _manager.ManualUpdate((float)Math.Max(0, (now - _lastManualUpdate) * 1000));
-            _lastManualUpdate = now;
+            _receivedSinceFlush = true;
+            ManualUpdate();
             _manager.PollEvents();
         }
         if (!_events.TryDequeue(out transportEvent)) return false;
@@ -96,14 +97,20 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
     {
         if (_manual)
         {
-            var now = _clock();
-            _manager.ManualUpdate((float)Math.Max(0, (now - _lastManualUpdate) * 1000));
-            _lastManualUpdate = now;
+            ManualUpdate();
+            _receivedSinceFlush = false;
         }
         else
         {
             _manager.TriggerUpdate();
         }
+    }
+
+    private void ManualUpdate()
+    {
+        var now = _clock();
+        _manager.ManualUpdate((float)Math.Max(0, (now - _lastManualUpdate) * 1000));
+        _lastManualUpdate = now;
     }
 
     public void Dispose()

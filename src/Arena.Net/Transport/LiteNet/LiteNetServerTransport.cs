@@ -17,7 +17,7 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
     private readonly ConcurrentQueue<TransportEvent> _events = new();
     private readonly ConcurrentDictionary<int, NetPeer> _peers = new();
     private readonly ReceivedBuffers _buffers = new();
-    private readonly SemaphoreSlim _signal = new(0, int.MaxValue);
+    private readonly AutoResetEvent _signal = new(false);
     private int _nextConnection;
 
     public LiteNetServerTransport(Func<double> clock, LiteNetTuning? tuning = null)
@@ -41,7 +41,7 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
     /// <summary>Waits until something arrives or the timeout passes.</summary>
     public void WaitForEvents(TimeSpan timeout)
     {
-        if (_events.IsEmpty) _signal.Wait(timeout);
+        if (_events.IsEmpty) _signal.WaitOne(timeout);
     }
 
     public bool TryPoll(out TransportEvent transportEvent)
@@ -117,7 +117,7 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
     private void Enqueue(TransportEvent e)
     {
         _events.Enqueue(e);
-        _signal.Release();
+        _signal.Set();
     }
 }
 

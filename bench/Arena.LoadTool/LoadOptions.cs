@@ -1,0 +1,35 @@
+namespace Arena.LoadTool;
+
+public sealed record LoadOptions
+{
+    public int Rooms { get; init; } = 1000;
+    public int PlayersPerRoom { get; init; } = 5;
+    public double WarmupSeconds { get; init; } = 5;
+    public double MeasureSeconds { get; init; } = 15;
+    public int Workers { get; init; } = 8;
+    /// <summary>Rooms of threaded clients, besides <see cref="Rooms"/>, whose calls measure the relay latency.</summary>
+    public int ProbeRooms { get; init; } = 4;
+    public double StreamRate { get; init; } = 20;
+    public double CallsPerSecond { get; init; } = 5;
+    public double WritesPerSecond { get; init; } = 1;
+    public double JoinTimeoutSeconds { get; init; } = 90;
+    /// <summary>Seconds between room clock samples of each client after its first burst (the game's default is 0.5).</summary>
+    public double TimeSyncInterval { get; init; } = 5;
+}
+
+/// <summary>The figures of one run.</summary>
+public sealed record LoadResult(
+    string Server,
+    int Clients,
+    int Ready,
+    double ServerCores,
+    double ServerMessagesInPerSecond,
+    double ServerMessagesOutPerSecond,
+    double DeliveredPerSecond,
+    double RelayP50Ms,
+    double RelayP99Ms,
+    double BulkP50Ms,
+    double BulkP99Ms,
+    double ReceivedBytesPerClientPerSecond,
+    double SentBytesPerClientPerSecond,
+    double ReceivedPacketsPerClientPerSecond);

@@ -1,0 +1,49 @@
+using Arena.Net.Hosting;
+using Arena.Net.Server;
+
+namespace Arena.LoadTool;
+
+/// <summary>
+/// The server side of a run, in its own process so its CPU can be measured alone: the room server or
+/// the bare relay, printing "READY port" once and a "METRICS" line of running totals every second
+/// until its input closes.
+/// </summary>
+public static class ServeMode
+{
+    public static int Run(string kind, int port)
+    {
+        Func<(long In, long Out, long BytesIn, long BytesOut, int Connections)> read;
+        IDisposable server;
+        if (kind == "bare")
+        {
+            var relay = new BareRelay();
+            relay.Start(port);
+            server = relay;
+            port = relay.Port;
+            read = () => (Interlocked.Read(ref relay.MessagesIn), Interlocked.Read(ref relay.MessagesOut),
+                Interlocked.Read(ref relay.BytesIn), Interlocked.Read(ref relay.BytesOut), relay.Connections);
+        }
+        else
+        {
+            var limits = new ServerLimits { MaxConnections = 50_000, MaxRooms = 20_000, Templates = new TemplateAllowList(["Player {0-59}"]) };
+            var host = new RoomServerHost(new RoomServerHostOptions { Port = port, Limits = limits });
+            host.Start();
+            server = host;
+            port = host.Port;
+            read = () =>
+            {
+                var m = host.Metrics;
+                return (m.Counters.MessagesIn, m.Counters.MessagesOut, m.Counters.BytesIn, m.Counters.BytesOut, m.Connections);
+            };
+        }
+        Console.WriteLine($"READY {port}");
+        var stdin = Task.Run(() => Console.In.ReadToEnd());
+        while (!stdin.Wait(1000))
+        {
+            var (messagesIn, messagesOut, bytesIn, bytesOut, connections) = read();
+            Console.WriteLine($"METRICS {messagesIn} {messagesOut} {bytesIn} {bytesOut} {connections}");
+        }
+        server.Dispose();
+        return 0;
+    }
+}

@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Arena.LoadTool;
+
+/// <summary>The server of a run as a child process: its port, its latest counters and its CPU time.</summary>
+public sealed class ServerProcess : IDisposable
+{
+    private readonly Process _process;
+    private readonly TaskCompletionSource<int> _ready = new();
+    private volatile long[] _metrics = new long[5];
+
+    private ServerProcess(Process process)
+    {
+        _process = process;
+        _process.OutputDataReceived += (_, e) => OnLine(e.Data);
+        _process.BeginOutputReadLine();
+    }
+
+    public static ServerProcess Start(string kind)
+    {
+        var self = Environment.ProcessPath!;
+        var arguments = $"--serve {kind} --port 0";
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") arguments = $"\"{Assembly.GetEntryAssembly()!.Location}\" {arguments}";
+        var info = new ProcessStartInfo(self, arguments)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        var server = new ServerProcess(Process.Start(info)!);
+        if (!server._ready.Task.Wait(TimeSpan.FromSeconds(20))) throw new TimeoutException($"The {kind} server did not start.");
+        return server;
+    }
+
+    public int Port => _ready.Task.Result;
+
+    /// <summary>Messages in, messages out, bytes in, bytes out (running totals), connections.</summary>
+    public long[] Metrics => _metrics;
+
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
+    private void OnLine(string? line)
+    {
+        if (line is null) return;
+        var parts = line.Split(' ');
+        if (parts[0] == "READY" && parts.Length == 2) _ready.TrySetResult(int.Parse(parts[1]));
+        else if (parts[0] == "METRICS" && parts.Length == 6) _metrics = parts[1..].Select(long.Parse).ToArray();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _process.StandardInput.Close();
+            if (!_process.WaitForExit(5000)) _process.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        _process.Dispose();
+    }
+}
