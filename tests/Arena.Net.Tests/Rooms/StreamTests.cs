@@ -45,11 +45,12 @@ public class StreamTests
         foreach (var owner in owners) owner.Client.Instantiate("Player 0", Vector3.Zero, Quaternion.Identity)!.StreamHandler = new PositionStream();
         bed.RunUntil(() => copies.Count == 4 && copies.All(c => c.Reads > 0), "every copy streaming");
         var reads = copies.Sum(c => c.Reads);
-        var received = bed.ServerTransport;
-        Assert.NotNull(received);
+        var sent = bed.Server.Counters.MessagesOut;
 
         bed.Run(1.0);
 
         Assert.InRange(copies.Sum(c => c.Reads) - reads, 4 * 19, 4 * 21);
+        // Five recipients, one stream batch each per flush (20 a second), plus two clock answers a second each.
+        Assert.InRange(bed.Server.Counters.MessagesOut - sent, 5 * 19, 5 * 21 + 5 * 3);
     }
 }
