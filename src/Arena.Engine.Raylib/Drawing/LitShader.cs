@@ -63,10 +63,11 @@ internal sealed class LitShader : IDisposable
         uniform vec3 pointColor[4];
         uniform float pointRange[4];
         uniform float unlit;
+        uniform float textured;
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 albedo = textured > 0.5 ? texture(texture0, fragTexCoord) * colDiffuse : colDiffuse;
             vec3 light = fragLight;
             if (unlit < 0.5)
             {
@@ -83,8 +84,9 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDirection, _lightColor, _ambient, _pointCount, _pointPosition, _pointColor, _pointRange, _unlit;
+    private readonly int _lightDirection, _lightColor, _ambient, _pointCount, _pointPosition, _pointColor, _pointRange, _unlit, _textured;
     private float _lastUnlit = -1;
+    private float _lastTextured = -1;
 
     /// <param name="instanced">Takes each copy's placement from a per-instance attribute, for drawing many copies of a mesh at once.</param>
     public unsafe LitShader(bool instanced = false)
@@ -102,6 +104,7 @@ internal sealed class LitShader : IDisposable
         _pointColor = Location("pointColor");
         _pointRange = Location("pointRange");
         _unlit = Location("unlit");
+        _textured = Location("textured");
     }
 
     public Shader Shader { get; }
@@ -124,12 +127,21 @@ internal sealed class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValueV(Shader, _pointRange, lights.PointRanges, ShaderUniformDataType.Float, count);
     }
 
-    public void SetUnlit(bool unlit)
+    /// <summary>Per-material switches; an untextured material skips the texture fetch, which software rendering feels.</summary>
+    public void SetMaterial(bool unlit, bool textured)
     {
-        var value = unlit ? 1f : 0f;
-        if (value == _lastUnlit) return;
-        _lastUnlit = value;
-        Raylib_cs.Raylib.SetShaderValue(Shader, _unlit, value, ShaderUniformDataType.Float);
+        var u = unlit ? 1f : 0f;
+        if (u != _lastUnlit)
+        {
+            _lastUnlit = u;
+            Raylib_cs.Raylib.SetShaderValue(Shader, _unlit, u, ShaderUniformDataType.Float);
+        }
+        var t = textured ? 1f : 0f;
+        if (t != _lastTextured)
+        {
+            _lastTextured = t;
+            Raylib_cs.Raylib.SetShaderValue(Shader, _textured, t, ShaderUniformDataType.Float);
+        }
     }
 
     public void Dispose()

@@ -36,20 +36,36 @@ internal sealed class OverlayDrawer(FontCache fonts)
         }
         var nameSize = FontCache.SizeFor(15 * s);
         var keySize = FontCache.SizeFor(12 * s);
+        // Faces first, then every name, then every key: each pass uses one texture, so the batch is not
+        // broken once per button (a costly draw call each for the software renderer).
         foreach (var button in layout.Buttons)
         {
             var held = virtualControls.TryGetButton(button.Name, out var b) && b.Held;
             var rect = new Rectangle((button.Min - origin) * s, button.Size * s);
             RL.DrawRectangleRounded(rect, 0.3f, 6, held ? ButtonHeld : ButtonFace);
             RL.DrawRectangleRoundedLinesEx(rect, 0.3f, 6, Math.Max(1, s), Ring);
-            var key = OnScreenControlsKeyLabels.FirstKey(virtualControls, button.Name);
-            var nameWidth = fonts.Measure(button.Name, nameSize);
-            var keyWidth = fonts.Measure(key, keySize);
-            var top = rect.Y + (rect.Height - nameWidth.Y - keyWidth.Y) / 2;
-            fonts.Draw(button.Name, new Vector2(rect.X + (rect.Width - nameWidth.X) / 2, top), nameSize, Label);
-            if (key.Length > 0)
-                fonts.Draw(key, new Vector2(rect.X + (rect.Width - keyWidth.X) / 2, top + nameWidth.Y), keySize, KeyLabel);
         }
+        foreach (var button in layout.Buttons)
+        {
+            var (rect, top, _, name) = LabelPlace(button, virtualControls, origin, s, nameSize, keySize);
+            fonts.Draw(button.Name, new Vector2(rect.X + (rect.Width - name.X) / 2, top), nameSize, Label);
+        }
+        foreach (var button in layout.Buttons)
+        {
+            var (rect, top, key, name) = LabelPlace(button, virtualControls, origin, s, nameSize, keySize);
+            if (key.Length == 0) continue;
+            var keyWidth = fonts.Measure(key, keySize);
+            fonts.Draw(key, new Vector2(rect.X + (rect.Width - keyWidth.X) / 2, top + name.Y), keySize, KeyLabel);
+        }
+    }
+
+    private (Rectangle Rect, float Top, string Key, Vector2 Name) LabelPlace(OnScreenButton button, VirtualControls controls, Vector2 origin, float s, int nameSize, int keySize)
+    {
+        var rect = new Rectangle((button.Min - origin) * s, button.Size * s);
+        var key = OnScreenControlsKeyLabels.FirstKey(controls, button.Name);
+        var name = fonts.Measure(button.Name, nameSize);
+        var keyHeight = key.Length > 0 ? fonts.Measure(key, keySize).Y : 0;
+        return (rect, rect.Y + (rect.Height - name.Y - keyHeight) / 2, key, name);
     }
 
     /// <summary>A small reminder in the bottom right corner, below where the turn stick sits.</summary>

@@ -169,7 +169,7 @@ internal sealed class SceneDrawer : IDisposable
         var map = &target.Maps[(int)MaterialMapIndex.Diffuse];
         map->Color = material.Color.ToNative();
         map->Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
-        if (shader.IsUsable) shader.SetUnlit(material.Unlit);
+        if (shader.IsUsable) shader.SetMaterial(material.Unlit, material.Texture is not null);
     }
 
     private void DrawEffects(RenderScene scene, Camera camera, in CameraView view)

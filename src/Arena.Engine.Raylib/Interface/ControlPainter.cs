@@ -100,42 +100,49 @@ internal sealed class ControlPainter(TextPainter text)
         var local = item.LocalRect;
         var toScreen = item.ToScreen;
         var screen = ScreenOf(list);
-        Fill(local, list.BackgroundColor, toScreen);
         var header = list.HeaderRect(local);
-        Fill(header, list.HeaderColor, toScreen);
+        var body = list.BodyRect(local);
+        var (first, count) = list.VisibleRows(local);
         var lineHeight = metrics.LineHeight(list.FontSize);
+
+        // Every fill first, then every text, then the bar: two textures in a few draw calls, not two per row.
+        Fill(local, list.BackgroundColor, toScreen);
+        Fill(header, list.HeaderColor, toScreen);
+        for (var c = 1; c < list.Columns.Count; c++)
+            Fill(new Rect(list.ColumnSpan(local, c).X, header.Y + 4, 1, header.Height - 8), Border, toScreen);
+        drawer.WithClip(toScreen.Apply(body), screen, () =>
+        {
+            for (var row = first; row < first + count; row++)
+            {
+                var background = row == list.SelectedIndex ? list.SelectedRowColor : row % 2 == 1 ? list.AlternateRowColor : list.RowColor;
+                Fill(list.RowRect(local, row), background, toScreen);
+            }
+        });
+
         for (var c = 0; c < list.Columns.Count; c++)
         {
             var (x, width) = list.ColumnSpan(local, c);
             var cell = new Rect(x, header.Y, width, header.Height).Intersect(header);
-            if (c > 0) Fill(new Rect(x, header.Y + 4, 1, header.Height - 8), Border, toScreen);
             var title = Parse(list.Columns[c].Title, list.HeaderTextColor, list.RichText);
-            var titleArea = cell.Inset(list.CellPadding, 0, 2, 0);
             var titleAt = new Vector2(x + list.CellPadding, header.Y + (header.Height - lineHeight) / 2);
-            DrawCellText(title, titleArea, titleAt, list.FontSize, toScreen, metrics, drawer, screen);
+            DrawCellText(title, cell.Inset(list.CellPadding, 0, 2, 0), titleAt, list.FontSize, toScreen, metrics, drawer, screen);
         }
-
-        var body = list.BodyRect(local);
-        var (first, count) = list.VisibleRows(local);
         drawer.WithClip(toScreen.Apply(body), screen, () =>
         {
             for (var row = first; row < first + count; row++)
             {
                 var rect = list.RowRect(local, row);
-                var selected = row == list.SelectedIndex;
-                var background = selected ? list.SelectedRowColor : row % 2 == 1 ? list.AlternateRowColor : list.RowColor;
-                if (background.A > 0) Fill(rect, background, toScreen);
-                var colour = selected ? list.SelectedTextColor : list.TextColor;
+                var colour = row == list.SelectedIndex ? list.SelectedTextColor : list.TextColor;
                 for (var c = 0; c < list.Columns.Count; c++)
                 {
                     var (x, width) = list.ColumnSpan(local, c);
                     var cellText = Parse(list.GetCell(row, c), colour, list.RichText);
-                    if (cellText.Plain.Length == 0) continue;
                     var cell = new Rect(x + list.CellPadding, rect.Y, Math.Max(0, width - list.CellPadding - 2), rect.Height);
                     DrawCellText(cellText, cell, new Vector2(cell.X, rect.Y + (rect.Height - lineHeight) / 2), list.FontSize, toScreen, metrics, drawer, screen);
                 }
             }
         });
+
         if (list.ShowsBar) DrawBar(list.BarTrack(local), list.BarThumb(local), list.TrackColor, list.ThumbColor, toScreen);
         Outline(local, Border, toScreen);
     }

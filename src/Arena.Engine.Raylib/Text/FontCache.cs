@@ -33,7 +33,8 @@ public sealed class FontCache : IDisposable
         size = Math.Clamp(size, MinSize, MaxSize);
         if (_fonts.TryGetValue(size, out var font)) return font;
         font = RL.LoadFontEx(_path, size, Codepoints, Codepoints.Length);
-        RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
+        // Glyphs are drawn at the size they were loaded at, on whole pixels: nearest sampling shows them exactly and costs less.
+        RL.SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Point);
         _fonts[size] = font;
         return font;
     }
