@@ -9,7 +9,7 @@ using RL = Raylib_cs.Raylib;
 namespace Arena.Engine.Raylib.Interface;
 
 /// <summary>Draws a world's canvases from the interface's draw list, and the labels of the GUI passes.</summary>
-internal sealed class UiDrawer
+internal sealed class UiDrawer : IDisposable
 {
     private readonly List<UiDrawItem> _items = [];
     private readonly FontCache _fonts;
@@ -17,6 +17,7 @@ internal sealed class UiDrawer
     private readonly TextPainter _text;
     private readonly ControlPainter _controls;
     private readonly FontMetrics _pixelMetrics;
+    private readonly TextAtlas _atlas;
     private FontMetrics? _metrics;
     private Rect _clip;
     private bool _clipping;
@@ -28,7 +29,10 @@ internal sealed class UiDrawer
         _text = new TextPainter(fonts);
         _controls = new ControlPainter(_text);
         _pixelMetrics = new FontMetrics(fonts, 1);
+        _atlas = new TextAtlas(_text);
     }
+
+    public void Dispose() => _atlas.Dispose();
 
     /// <summary>Gives the interface glyph metrics for the window's current scale (a new scale re-lays texts out).</summary>
     public FontMetrics MetricsFor(World world)
@@ -46,6 +50,7 @@ internal sealed class UiDrawer
         var metrics = MetricsFor(world);
         var screen = ScreenState.Of(world);
         ui.BuildDrawList(_items);
+        _atlas.BeginFrame();
         try
         {
             foreach (var item in _items)
@@ -84,7 +89,8 @@ internal sealed class UiDrawer
                 break;
             case UI.Text text:
                 var lines = text.LinesFor(item.LocalRect.Width, metrics);
-                _text.DrawBlock(text.Parsed, lines, item.LocalRect, text.Alignment, text.FontSize, item.ToScreen, metrics);
+                if (!_atlas.TryDraw(text, item, lines, metrics, this, ScreenState.Of(text.World)))
+                    _text.DrawBlock(text.Parsed, lines, item.LocalRect, text.Alignment, text.FontSize, item.ToScreen, metrics);
                 break;
             case ListView list:
                 _controls.DrawListView(list, item, metrics, this);

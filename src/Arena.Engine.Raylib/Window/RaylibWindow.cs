@@ -131,6 +131,7 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
         _disposed = true;
         _world.Input.RemoveSource(_input);
         if (_world.Renderer == this) _world.Renderer = null;
+        _ui.Dispose();
         _scene.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

@@ -1,0 +1,178 @@
+using System.Numerics;
+using Arena.Engine.Raylib.Text;
+using Arena.Engine.Rendering;
+using Arena.Engine.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Arena.Engine.Raylib.Interface;
+
+/// <summary>
+/// Interface texts that stay the same are drawn once into a shared texture and then shown as one quad
+/// each: the software renderer spends far more on a thousand small glyph quads than on a few large ones,
+/// and one texture for all of them keeps them in one draw call. A text that changes, or is scaled
+/// differently, is drawn glyph by glyph until it has been steady for a few frames. When the texture is
+/// full it is emptied and the texts steady now are drawn into it again.
+/// </summary>
+internal sealed class TextAtlas(TextPainter painter) : IDisposable
+{
+    public const int Width = 2048;
+    public const int Height = 1024;
+    public const int SteadyFrames = 3;
+    public const int ForgetAfterFrames = 120;
+
+    private sealed class Entry
+    {
+        public ParsedText? Parsed;
+        public IReadOnlyList<TextLine>? Lines;
+        public Vector2 Scale;
+        public Vector2 RectSize;
+        public TextAlign Align;
+        public int FontSize;
+        public int Steady;
+        public long LastDrawn;
+        public Rect LocalBox;
+        public Rectangle Region;
+        public bool HasRegion;
+        public bool Rendered;
+    }
+
+    private readonly Dictionary<UI.Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<UI.Text> _forget = [];
+    private RenderTexture2D _target;
+    private int _shelfX, _shelfY, _shelfHeight;
+    private long _frame;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        foreach (var (text, entry) in _entries)
+            if (_frame - entry.LastDrawn > ForgetAfterFrames) _forget.Add(text);
+        foreach (var text in _forget) _entries.Remove(text);
+        _forget.Clear();
+    }
+
+    /// <summary>Draws the text from the shared texture; false when it is to be drawn glyph by glyph this frame.</summary>
+    public bool TryDraw(UI.Text text, in UiDrawItem item, IReadOnlyList<TextLine> lines, FontMetrics metrics, UiDrawer drawer, ScreenState screen)
+    {
+        if (lines.Count == 0) return true;
+        if (!_entries.TryGetValue(text, out var entry)) _entries[text] = entry = new Entry();
+        entry.LastDrawn = _frame;
+        var parsed = text.Parsed;
+        var scale = item.ToScreen.Scale;
+        if (!ReferenceEquals(entry.Parsed, parsed) || !ReferenceEquals(entry.Lines, lines) || entry.Scale != scale
+            || entry.RectSize != item.LocalRect.Size || entry.Align != text.Alignment || entry.FontSize != text.FontSize)
+        {
+            (entry.Parsed, entry.Lines, entry.Scale, entry.RectSize, entry.Align, entry.FontSize) = (parsed, lines, scale, item.LocalRect.Size, text.Alignment, text.FontSize);
+            entry.Steady = 0;
+            entry.Rendered = false;
+            return false;
+        }
+        if (++entry.Steady < SteadyFrames) return false;
+        if (!entry.Rendered && !Render(entry, text, item, lines, metrics, drawer, screen)) return false;
+
+        var at = Floor(item.ToScreen.Apply(entry.LocalBox.Min));
+        var r = entry.Region;
+        // The texture is stored bottom-up: the region is read from its mirrored rows, flipped.
+        RL.DrawTexturePro(_target.Texture, new Rectangle(r.X, Height - r.Y - r.Height, r.Width, -r.Height),
+            new Rectangle(at.X, at.Y, r.Width, r.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        return true;
+    }
+
+    private bool Render(Entry entry, UI.Text text, in UiDrawItem item, IReadOnlyList<TextLine> lines, FontMetrics metrics, UiDrawer drawer, ScreenState screen)
+    {
+        var scale = item.ToScreen.Scale;
+        if (scale.X <= 0 || scale.Y <= 0) return false;
+        var pad = 2 + text.FontSize * 0.15f;
+        var box = Box(lines, item.LocalRect, text.Alignment, metrics.LineHeight(text.FontSize)).Inset(-pad, -pad, -pad, -pad);
+        var width = (int)MathF.Ceiling(box.Width * scale.X) + 2;
+        var height = (int)MathF.Ceiling(box.Height * scale.Y) + 2;
+        if (width > Width || height > Height / 4) return false;
+        if (!entry.HasRegion || entry.Region.Width < width || entry.Region.Height < height)
+        {
+            if (!Allocate(width, height, out var region)) return false;
+            entry.Region = region;
+            entry.HasRegion = true;
+        }
+        entry.LocalBox = box;
+        entry.Region = entry.Region with { Width = width, Height = height };
+
+        if (_target.Id == 0)
+        {
+            _target = RL.LoadRenderTexture(Width, Height);
+            RL.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Point);
+        }
+        var origin = Floor(item.ToScreen.Apply(box.Min));
+        var regionOrigin = new Vector2(entry.Region.X, entry.Region.Y);
+        var toTexture = new UiTransform(scale, item.ToScreen.Offset - origin + regionOrigin);
+        drawer.EndClip();
+        RL.BeginTextureMode(_target);
+        try
+        {
+            Rlgl.DisableColorBlend();
+            RL.DrawRectangleRec(entry.Region, new Raylib_cs.Color(0, 0, 0, 0));
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+            // Colour is each run's own, coverage builds up: the texture holds plain colour with its alpha,
+            // so it shows with the usual blending, in the same batch as its neighbours.
+            Rlgl.SetBlendFactorsSeparate(1, 0, 1, 0x0303, 0x8006, 0x8006);
+            RL.BeginBlendMode(BlendMode.CustomSeparate);
+            painter.DrawBlock(text.Parsed, lines, item.LocalRect, text.Alignment, text.FontSize, toTexture, metrics);
+            RL.EndBlendMode();
+        }
+        finally
+        {
+            RL.EndTextureMode();
+        }
+        drawer.SetClip(item.Clip, screen);
+        entry.Rendered = true;
+        return true;
+    }
+
+    /// <summary>A free region, shelf by shelf; when the texture is full it is emptied and every text is drawn into it again.</summary>
+    private bool Allocate(int width, int height, out Rectangle region)
+    {
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            if (_shelfX + width > Width)
+            {
+                _shelfY += _shelfHeight;
+                _shelfX = 0;
+                _shelfHeight = 0;
+            }
+            if (_shelfY + height <= Height)
+            {
+                region = new Rectangle(_shelfX, _shelfY, width, height);
+                _shelfX += width;
+                _shelfHeight = Math.Max(_shelfHeight, height);
+                return true;
+            }
+            _shelfX = _shelfY = _shelfHeight = 0;
+            foreach (var entry in _entries.Values) entry.HasRegion = entry.Rendered = false;
+        }
+        region = default;
+        return false;
+    }
+
+    /// <summary>The box the lines cover, in the element's layout units.</summary>
+    private static Rect Box(IReadOnlyList<TextLine> lines, Rect rect, TextAlign align, float lineHeight)
+    {
+        var box = default(Rect);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var origin = TextLayout.LineOrigin(rect, align, lines[i].Width, i, lines.Count, lineHeight);
+            var line = new Rect(origin.X, origin.Y, MathF.Max(lines[i].Width, 1), lineHeight);
+            box = i == 0 ? line : box.Union(line);
+        }
+        return box;
+    }
+
+    private static Vector2 Floor(Vector2 v) => new(MathF.Floor(v.X), MathF.Floor(v.Y));
+
+    public void Dispose()
+    {
+        if (_target.Id != 0) RL.UnloadRenderTexture(_target);
+        _target = default;
+        _entries.Clear();
+    }
+}
