@@ -46,6 +46,16 @@ public class MessageBenchmarks
         SceneObjectHelper.SendMessageToAll("OnRoundStarted", Empty);
     }
 
+    private Listener[] _direct = null!;
+
+    /// <summary>The floor: calling the 600 receivers directly from compiled code, with no message at all.</summary>
+    [Benchmark]
+    public void DirectCallFloor()
+    {
+        _direct ??= _world.FindComponents<Listener>().ToArray();
+        foreach (var l in _direct) l.OnRoundStarted();
+    }
+
     /// <summary>What a naive engine does: find the method by reflection for every component on every send.</summary>
     [Benchmark(Baseline = true)]
     public void ReflectionLookupPerCall()

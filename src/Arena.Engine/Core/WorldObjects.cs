@@ -118,22 +118,34 @@ public sealed partial class World
     public void SendMessageToAllObjects(string name, object? argument)
     {
         var route = _routes.Get(this, name);
+        var i = 0;
+        // One try around the whole delivery rather than one per receiver; after a failure it resumes at the next one.
+        while (i < route.Components.Length)
+        {
+            try
+            {
+                Deliver(route, ref i, name, argument);
+            }
+            catch (Exception e)
+            {
+                ReportException(route.Components[i], "message " + name, e);
+                i++;
+            }
+        }
+    }
+
+    private void Deliver(MessageRoutes.Route route, ref int i, string name, object? argument)
+    {
         var components = route.Components;
         var bare = route.Bare;
         var version = StructureVersion;
-        for (var i = 0; i < components.Length; i++)
+        for (; i < components.Length; i++)
         {
             var component = components[i];
             // While nothing changed the scene's structure during this send, every target is still live and active.
             if (version != StructureVersion && (component.IsDestroyed || !component.SceneObject.ActiveInHierarchy)) continue;
-            if (bare[i] is { } call)
-            {
-                call(component);
-                continue;
-            }
-            var receiver = route.Receivers[i];
-            if (!receiver.Invoke(component, argument))
-                Log.Error($"Message '{name}' to {component}: argument of type {argument?.GetType().Name ?? "null"} does not fit parameter {receiver.ParameterType!.Name}; receiver skipped.");
+            if (bare[i] is { } call) call(component);
+            else MessageDispatch.Invoke(component, route.Receivers[i], name, argument);
         }
     }
 

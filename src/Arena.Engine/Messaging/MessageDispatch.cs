@@ -21,11 +21,24 @@ internal static class MessageDispatch
             var receiver = MessageBinder.Find(component.GetType(), name);
             if (receiver is null) continue;
             delivered = true;
-            if (!receiver.Invoke(component, argument))
-                target.World.Log.Error(
-                    $"Message '{name}' to {component}: argument of type {argument?.GetType().Name ?? "null"} does not fit parameter {receiver.ParameterType!.Name}; receiver skipped.");
+            Invoke(component, receiver, name, argument);
         }
         return delivered;
+    }
+
+    /// <summary>Calls one receiver; a mismatched argument or a failure is logged and the sender goes on.</summary>
+    public static void Invoke(Component component, MessageReceiver receiver, string name, object? argument)
+    {
+        try
+        {
+            if (!receiver.Invoke(component, argument))
+                component.World.Log.Error(
+                    $"Message '{name}' to {component}: argument of type {argument?.GetType().Name ?? "null"} does not fit parameter {receiver.ParameterType!.Name}; receiver skipped.");
+        }
+        catch (Exception e)
+        {
+            component.World.ReportException(component, "message " + name, e);
+        }
     }
 
     public static bool DeliverToTree(SceneObject root, string name, object? argument)

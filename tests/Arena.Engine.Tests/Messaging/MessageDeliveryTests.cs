@@ -142,4 +142,48 @@ public class MessageDeliveryTests
         t.World.SendMessageToAllObjects("OnPing", null);
         Assert.Equal([1, 0], t.World.FindComponents<Spawner>().Select(s => s.Pings));
     }
+
+    private sealed class Faulty : Component
+    {
+        public int Calls;
+        private void OnPing()
+        {
+            Calls++;
+            throw new InvalidOperationException("receiver failed");
+        }
+    }
+
+    [Fact]
+    public void AFailingReceiverIsLoggedAndTheOthersStillReceive()
+    {
+        using var t = new TestWorld();
+        var faulty = t.Create("a").AddComponent<Faulty>();
+        var after = faulty.SceneObject.AddComponent<Listener>();
+        var elsewhere = t.Create("b").AddComponent<Listener>();
+
+        t.World.SendMessageToAllObjects("OnPing", null);
+        faulty.SceneObject.SendMessage("OnPing");
+
+        Assert.Equal((2, 2, 1), (faulty.Calls, after.Bare, elsewhere.Bare));
+        Assert.Equal(2, t.World.Log.Tail.Count(l => l.Contains("receiver failed")));
+    }
+
+    private sealed class Deactivator : Component
+    {
+        public SceneObject? Victim;
+        private void OnPing() => Victim?.SetActive(false);
+    }
+
+    [Fact]
+    public void AnObjectDeactivatedByAnEarlierReceiverDuringASendToAllGetsNothing()
+    {
+        using var t = new TestWorld();
+        var first = t.Create("first").AddComponent<Deactivator>();
+        var victim = t.Create("victim").AddComponent<Listener>();
+        first.Victim = victim.SceneObject;
+
+        t.World.SendMessageToAllObjects("OnPing", null);
+
+        Assert.Equal(0, victim.Bare);
+    }
 }
