@@ -33,8 +33,9 @@ public class ClockAgreementTests(ITestOutputHelper output)
         var errors = ErrorsFromServer(bed, clients);
         output.WriteLine($"errors from the server clock (ms): {string.Join(", ", errors.Select(e => (e * 1000).ToString("F3")))}");
 
+        // The bound is each clock's error from the server's; two clients may then differ by up to twice it.
         Assert.All(errors, e => Assert.True(Math.Abs(e) <= bound, $"{e:F6} s from the server"));
-        Assert.True(errors.Max() - errors.Min() <= bound, $"spread {errors.Max() - errors.Min():F6} s");
+        Assert.True(errors.Max() - errors.Min() <= 2 * bound, $"spread {errors.Max() - errors.Min():F6} s");
         Assert.All(clients, c => Assert.True(c.Client.Time > 1));
     }
 
