@@ -63,10 +63,11 @@ public class CallTests
         var master = bed.Join("R", "master");
         var other = bed.Join("R", "other");
         var item = master.Client.Instantiate("Pickup", Vector3.Zero, Quaternion.Identity)!;
-        bed.Settle(master);
+        bed.RunUntil(() => other.Client.GetObject(item.Id) is not null, "the item on the other client");
 
         other.Client.ForgetObject(item.Id);
         master.Client.Call(item.Id, "NetPickup", CallTarget.EveryoneThroughServer, 1);
+        bed.RunUntil(() => master.Log.Calls.Count == 1, "the call back at its sender");
         bed.Settle(master);
 
         Assert.Single(master.Log.Calls);
