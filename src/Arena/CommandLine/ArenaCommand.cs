@@ -19,6 +19,7 @@ public static class ArenaCommand
         var dataDir = new Option<string?>("--data-dir") { Description = "Use this folder for settings, log and lock instead of the profile's.", HelpName = "DIR" };
         var headless = new Option<bool>("--headless") { Description = "Run the same worlds without a window; never opens a display." };
         var bots = new Option<int>("--bots") { Description = "Computer players beside you, each with its own client of the same server.", HelpName = "N" };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Your own player goes through the lobby by itself, as a computer player does (demos, window tests)." };
         var screenshots = new Option<string?>("--screenshots") { Description = "Folder for screenshots (F12 and the schedule).", HelpName = "DIR" };
         var screenshotEvery = new Option<double?>("--screenshot-every") { Description = "Take a screenshot every so many seconds.", HelpName = "SECONDS" };
         var quitAfter = new Option<double?>("--quit-after") { Description = "Quit cleanly after so many seconds (saves flushed, exit code 0).", HelpName = "SECONDS" };
@@ -40,7 +41,7 @@ public static class ArenaCommand
 
         var root = new RootCommand("Arena: an online arena shooter, with a mission game beside it.")
         {
-            scene, server, port, profile, dataDir, headless, bots, screenshots, screenshotEvery, quitAfter, trace, logConsole, benchFrames,
+            scene, server, port, profile, dataDir, headless, bots, autoplay, screenshots, screenshotEvery, quitAfter, trace, logConsole, benchFrames,
         };
         root.Validators.Add(r =>
         {
@@ -61,6 +62,7 @@ public static class ArenaCommand
                 DataDir = parsed.GetValue(dataDir),
                 Headless = parsed.GetValue(headless),
                 Bots = parsed.GetValue(bots),
+                Autoplay = parsed.GetValue(autoplay),
                 ScreenshotDirectory = parsed.GetValue(screenshots),
                 ScreenshotEvery = parsed.GetValue(screenshotEvery),
                 QuitAfter = parsed.GetValue(quitAfter),

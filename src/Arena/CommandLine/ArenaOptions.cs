@@ -11,6 +11,7 @@ public sealed record ArenaOptions
     public string? DataDir { get; init; }
     public bool Headless { get; init; }
     public int Bots { get; init; }
+    public bool Autoplay { get; init; }
     public string? ScreenshotDirectory { get; init; }
     public double? ScreenshotEvery { get; init; }
     public double? QuitAfter { get; init; }

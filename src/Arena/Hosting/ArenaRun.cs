@@ -4,6 +4,7 @@ using Arena.Engine;
 using Arena.Engine.Audio;
 using Arena.Engine.Logging;
 using Arena.Engine.Settings;
+using Arena.Game.Bots;
 using Arena.Game.Tracing;
 using Arena.Scenes;
 
@@ -70,6 +71,7 @@ public static class ArenaRun
                 using var world = GameWorlds.Create("player", scenes, log, settings, profile.Folder.Path,
                     options.Headless ? null : new DesktopPlatformHooks(log.Write), server.Address);
                 trace?.Attach(world);
+                if (options.Autoplay) Bot.Attach(world);
                 world.LoadSceneNow(first);
 
                 using var bots = BotPlayers.Start(options.Bots, scenes, first, server.Address, trace, options.LogConsole);

@@ -31,5 +31,24 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.True(File.Exists(Path.Combine(_root, "data", "arena.log")));
     }
 
+    [XvfbFact]
+    public void AnAutoplayedPlayerIsDrawnThroughTheLobbyARoundAndAPause()
+    {
+        var shots = Path.Combine(_root, "shots");
+        var trace = Path.Combine(_root, "trace.jsonl");
+        var result = ArenaProcess.Run(
+            ["--data-dir", Path.Combine(_root, "data"), "--autoplay", "--trace", trace,
+             "--screenshots", shots, "--screenshot-every", "1.5", "--quit-after", "12"],
+            TimeSpan.FromSeconds(120), viaXvfb: true,
+            environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });
+
+        Assert.True(result.ExitCode == 0 && !result.TimedOut, $"exit code {result.ExitCode}: {result.All}");
+        var events = File.ReadAllLines(trace);
+        Assert.Contains(events, e => e.Contains("\"world\":\"player\"") && e.Contains("\"name\":\"OnRoundStarted\""));
+        Assert.Contains(events, e => e.Contains("\"world\":\"player\"") && e.Contains("\"name\":\"OnPauseStarted\""));
+        foreach (var file in Directory.GetFiles(shots, "*.png"))
+            Assert.True(PngReader.Read(file).DistinctColours > 50, $"{Path.GetFileName(file)} is nearly blank");
+    }
+
     public void Dispose() => Directory.Delete(_root, recursive: true);
 }

@@ -20,6 +20,7 @@ public static class MultiplayerScene
 
         ArenaFloor.Build(world);
         BuildSceneCamera(world);
+        BuildRoundView(world);
 
         var menuMusic = Music(world, "MusicaInicio", SoundLibrary.MenuMusic);
         var gameMusic = Music(world, "MusicaJogo", SoundLibrary.GameMusic);
@@ -49,6 +50,18 @@ public static class MultiplayerScene
         camera.ClearColor = new Color(0.45f, 0.62f, 0.80f);
         o.AddComponent<AudioListener>();
         o.AddComponent<SceneCamera>();
+    }
+
+    /// <summary>The arena seen from a player's height at its edge, for rounds before the avatar has a camera.</summary>
+    private static void BuildRoundView(World world)
+    {
+        var o = world.CreateObject("RoundView");
+        o.Transform.Position = new Vector3(0, 6, -22);
+        o.Transform.LookAt(new Vector3(0, 0, 4));
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 60;
+        camera.ClearColor = new Color(0.45f, 0.62f, 0.80f);
+        o.AddComponent<RoundViewCamera>();
     }
 
     /// <summary>Switching the object on plays the loop.</summary>
