@@ -1,0 +1,24 @@
+using Arena.Engine;
+using Arena.Net.Replication;
+
+namespace Arena.Game.Rooms;
+
+public static partial class SceneObjectHelper
+{
+    public const string PlayerTag = "Player";
+
+    /// <summary>The local client's avatar: the first "Player" whose replicated object this client owns.</summary>
+    public static SceneObject FindMinePlayerObject() =>
+        FindPlayer(r => r.IsMine) ?? throw new InvalidOperationException("The local player has no avatar in the scene.");
+
+    /// <summary>The avatar whose replicated object has the ID <paramref name="viewId"/>.</summary>
+    public static SceneObject FindPlayerByViewId(int viewId) =>
+        FindPlayer(r => r.Id == viewId) ?? throw new InvalidOperationException($"No avatar has the replicated-object ID {viewId}.");
+
+    private static SceneObject? FindPlayer(Func<ReplicatedObject, bool> match)
+    {
+        foreach (var avatar in World.Active.FindAllWithTag(PlayerTag))
+            if (avatar.GetComponent<ReplicatedObject>() is { } replicated && match(replicated)) return avatar;
+        return null;
+    }
+}
