@@ -8,7 +8,7 @@ using RL = Raylib_cs.Raylib;
 namespace Arena.Engine.Raylib.Interface;
 
 /// <summary>The looks of the controls that draw themselves: sliders, toggles, text fields, list views, bars and plain buttons.</summary>
-internal sealed class ControlPainter(TextPainter text)
+internal sealed class ControlPainter(TextPainter text, TextAtlas atlas)
 {
     private static readonly Color Border = new(0, 0, 0, 0.35f);
     private const double CaretSteady = 0.5;
@@ -123,9 +123,8 @@ internal sealed class ControlPainter(TextPainter text)
         {
             var (x, width) = list.ColumnSpan(local, c);
             var cell = new Rect(x, header.Y, width, header.Height).Intersect(header);
-            var title = Parse(list.Columns[c].Title, list.HeaderTextColor, list.RichText);
             var titleAt = new Vector2(x + list.CellPadding, header.Y + (header.Height - lineHeight) / 2);
-            DrawCellText(title, cell.Inset(list.CellPadding, 0, 2, 0), titleAt, list.FontSize, toScreen, metrics, drawer, screen);
+            DrawCellText(list, -1 - c, list.Columns[c].Title, list.HeaderTextColor, cell.Inset(list.CellPadding, 0, 2, 0), titleAt, toScreen, metrics, drawer, screen);
         }
         drawer.WithClip(toScreen.Apply(body), screen, () =>
         {
@@ -136,9 +135,8 @@ internal sealed class ControlPainter(TextPainter text)
                 for (var c = 0; c < list.Columns.Count; c++)
                 {
                     var (x, width) = list.ColumnSpan(local, c);
-                    var cellText = Parse(list.GetCell(row, c), colour, list.RichText);
                     var cell = new Rect(x + list.CellPadding, rect.Y, Math.Max(0, width - list.CellPadding - 2), rect.Height);
-                    DrawCellText(cellText, cell, new Vector2(cell.X, rect.Y + (rect.Height - lineHeight) / 2), list.FontSize, toScreen, metrics, drawer, screen);
+                    DrawCellText(list, row * list.Columns.Count + c, list.GetCell(row, c), colour, cell, new Vector2(cell.X, rect.Y + (rect.Height - lineHeight) / 2), toScreen, metrics, drawer, screen);
                 }
             }
         });
@@ -147,9 +145,15 @@ internal sealed class ControlPainter(TextPainter text)
         Outline(local, Border, toScreen);
     }
 
-    /// <summary>A cell's text, cut to the cell only when it is too wide for it (each cut costs a flush of the drawing batch).</summary>
-    private void DrawCellText(ParsedText cellText, Rect cell, Vector2 at, float fontSize, UiTransform toScreen, FontMetrics metrics, UiDrawer drawer, ScreenState screen)
+    /// <summary>
+    /// A cell's text: from the shared texture once it has stayed the same a few frames, else glyph by glyph,
+    /// cut to the cell only when it is too wide for it (each cut costs a flush of the drawing batch).
+    /// </summary>
+    private void DrawCellText(ListView list, int slot, string value, Color colour, Rect cell, Vector2 at, UiTransform toScreen, FontMetrics metrics, UiDrawer drawer, ScreenState screen)
     {
+        var fontSize = list.FontSize;
+        if (atlas.TryDrawLine(list, slot, value, colour, list.RichText, at, cell.XMax, fontSize, toScreen, metrics, drawer, screen)) return;
+        var cellText = Parse(value, colour, list.RichText);
         if (cellText.Plain.Length == 0) return;
         var width = TextLayout.Width(cellText.Plain, fontSize, metrics);
         if (at.X + width <= cell.XMax) text.DrawLine(cellText, 0, cellText.Plain.Length, at, fontSize, toScreen, metrics);

@@ -37,8 +37,29 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
         public bool Rendered;
     }
 
+    /// <summary>One line a control draws itself (a list-view cell), known by its owner and its place in it.</summary>
+    private sealed class LineEntry
+    {
+        public string? Value;
+        public Color Colour;
+        public bool Rich;
+        public float FontSize;
+        public Vector2 ScreenAt;
+        public Vector2 Scale;
+        public float Limit;
+        public int Steady;
+        public long LastDrawn;
+        public bool TooWide;
+        public Rect LocalBox;
+        public Rectangle Region;
+        public bool HasRegion;
+        public bool Rendered;
+    }
+
     private readonly Dictionary<UI.Text, Entry> _entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<UI.Text> _forget = [];
+    private readonly Dictionary<(object Owner, int Slot), LineEntry> _lines = [];
+    private readonly List<(object, int)> _forgetLines = [];
     private RenderTexture2D _target;
     private int _shelfX, _shelfY, _shelfHeight;
     private long _frame;
@@ -50,6 +71,73 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
             if (_frame - entry.LastDrawn > ForgetAfterFrames) _forget.Add(text);
         foreach (var text in _forget) _entries.Remove(text);
         _forget.Clear();
+        foreach (var (key, line) in _lines)
+            if (_frame - line.LastDrawn > ForgetAfterFrames) _forgetLines.Add(key);
+        foreach (var key in _forgetLines) _lines.Remove(key);
+        _forgetLines.Clear();
+    }
+
+    /// <summary>
+    /// Draws one line of a control from the shared texture: <paramref name="value"/> from <paramref name="at"/>
+    /// (layout units), in one colour or with colour tags. False when it is to be drawn glyph by glyph this
+    /// frame, and always when it reaches past <paramref name="limit"/> and so needs cutting.
+    /// </summary>
+    public bool TryDrawLine(object owner, int slot, string value, Color colour, bool rich, Vector2 at, float limit,
+        float fontSize, UiTransform toScreen, FontMetrics metrics, UiDrawer drawer, ScreenState screen)
+    {
+        if (value.Length == 0) return true;
+        if (!_lines.TryGetValue((owner, slot), out var entry)) _lines[(owner, slot)] = entry = new LineEntry();
+        entry.LastDrawn = _frame;
+        var screenAt = toScreen.Apply(at);
+        if (entry.Value != value || entry.Colour != colour || entry.Rich != rich
+            || entry.FontSize != fontSize || entry.ScreenAt != screenAt || entry.Scale != toScreen.Scale || entry.Limit != limit)
+        {
+            (entry.Value, entry.Colour, entry.Rich, entry.FontSize, entry.ScreenAt, entry.Scale, entry.Limit) = (value, colour, rich, fontSize, screenAt, toScreen.Scale, limit);
+            entry.Steady = 0;
+            entry.Rendered = false;
+            entry.TooWide = false;
+            return false;
+        }
+        if (entry.TooWide || ++entry.Steady < SteadyFrames) return false;
+        if (!entry.Rendered && !RenderLine(entry, at, toScreen, metrics, drawer, screen)) return false;
+
+        var topLeft = Floor(toScreen.Apply(entry.LocalBox.Min));
+        var r = entry.Region;
+        RL.DrawTexturePro(_target.Texture, new Rectangle(r.X, Height - r.Y - r.Height, r.Width, -r.Height),
+            new Rectangle(topLeft.X, topLeft.Y, r.Width, r.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
+        return true;
+    }
+
+    private bool RenderLine(LineEntry entry, Vector2 at, UiTransform toScreen, FontMetrics metrics, UiDrawer drawer, ScreenState screen)
+    {
+        var scale = toScreen.Scale;
+        if (scale.X <= 0 || scale.Y <= 0) return false;
+        var parsed = entry.Rich ? RichText.Parse(entry.Value!, entry.Colour) : ParsedText.Literal(entry.Value!, entry.Colour);
+        var width = TextLayout.Width(parsed.Plain, entry.FontSize, metrics);
+        if (at.X + width > entry.Limit)
+        {
+            entry.TooWide = true;
+            return false;
+        }
+        var pad = 2 + entry.FontSize * 0.15f;
+        var box = new Rect(at.X - pad, at.Y - pad, MathF.Max(width, 1) + 2 * pad, metrics.LineHeight(entry.FontSize) + 2 * pad);
+        var pixelWidth = (int)MathF.Ceiling(box.Width * scale.X) + 2;
+        var pixelHeight = (int)MathF.Ceiling(box.Height * scale.Y) + 2;
+        if (pixelWidth > Width || pixelHeight > Height / 4) return false;
+        if (!entry.HasRegion || entry.Region.Width < pixelWidth || entry.Region.Height < pixelHeight)
+        {
+            if (!Allocate(pixelWidth, pixelHeight, out var region)) return false;
+            entry.Region = region;
+            entry.HasRegion = true;
+        }
+        entry.LocalBox = box;
+        entry.Region = entry.Region with { Width = pixelWidth, Height = pixelHeight };
+        var origin = Floor(toScreen.Apply(box.Min));
+        var toTexture = new UiTransform(scale, toScreen.Offset - origin + new Vector2(entry.Region.X, entry.Region.Y));
+        var fontSize = entry.FontSize;
+        PaintRegion(entry.Region, drawer, screen, () => painter.DrawLine(parsed, 0, parsed.Plain.Length, at, fontSize, toTexture, metrics));
+        entry.Rendered = true;
+        return true;
     }
 
     /// <summary>Draws the text from the shared texture; false when it is to be drawn glyph by glyph this frame.</summary>
@@ -97,36 +185,44 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
         entry.LocalBox = box;
         entry.Region = entry.Region with { Width = width, Height = height };
 
+        var origin = Floor(item.ToScreen.Apply(box.Min));
+        var regionOrigin = new Vector2(entry.Region.X, entry.Region.Y);
+        var toTexture = new UiTransform(scale, item.ToScreen.Offset - origin + regionOrigin);
+        var rect = item.LocalRect;
+        PaintRegion(entry.Region, drawer, screen, () => painter.DrawBlock(text.Parsed, lines, rect, text.Alignment, text.FontSize, toTexture, metrics));
+        entry.Rendered = true;
+        return true;
+    }
+
+    /// <summary>Clears <paramref name="region"/> of the shared texture and draws into it, then puts back the screen's cut.</summary>
+    private void PaintRegion(Rectangle region, UiDrawer drawer, ScreenState screen, Action draw)
+    {
         if (_target.Id == 0)
         {
             _target = RL.LoadRenderTexture(Width, Height);
             RL.SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Point);
         }
-        var origin = Floor(item.ToScreen.Apply(box.Min));
-        var regionOrigin = new Vector2(entry.Region.X, entry.Region.Y);
-        var toTexture = new UiTransform(scale, item.ToScreen.Offset - origin + regionOrigin);
+        var clip = drawer.ActiveClip;
         drawer.EndClip();
         RL.BeginTextureMode(_target);
         try
         {
             Rlgl.DisableColorBlend();
-            RL.DrawRectangleRec(entry.Region, new Raylib_cs.Color(0, 0, 0, 0));
+            RL.DrawRectangleRec(region, new Raylib_cs.Color(0, 0, 0, 0));
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
             // Colour is each run's own, coverage builds up: the texture holds plain colour with its alpha,
             // so it shows with the usual blending, in the same batch as its neighbours.
             Rlgl.SetBlendFactorsSeparate(1, 0, 1, 0x0303, 0x8006, 0x8006);
             RL.BeginBlendMode(BlendMode.CustomSeparate);
-            painter.DrawBlock(text.Parsed, lines, item.LocalRect, text.Alignment, text.FontSize, toTexture, metrics);
+            draw();
             RL.EndBlendMode();
         }
         finally
         {
             RL.EndTextureMode();
         }
-        drawer.SetClip(item.Clip, screen);
-        entry.Rendered = true;
-        return true;
+        if (clip is { } c) drawer.SetClip(c, screen);
     }
 
     /// <summary>A free region, shelf by shelf; when the texture is full it is emptied and every text is drawn into it again.</summary>
@@ -149,6 +245,7 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
             }
             _shelfX = _shelfY = _shelfHeight = 0;
             foreach (var entry in _entries.Values) entry.HasRegion = entry.Rendered = false;
+            foreach (var line in _lines.Values) line.HasRegion = line.Rendered = false;
         }
         region = default;
         return false;
@@ -174,5 +271,6 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
         if (_target.Id != 0) RL.UnloadRenderTexture(_target);
         _target = default;
         _entries.Clear();
+        _lines.Clear();
     }
 }

@@ -27,9 +27,9 @@ internal sealed class UiDrawer : IDisposable
         _fonts = fonts;
         _textures = textures;
         _text = new TextPainter(fonts);
-        _controls = new ControlPainter(_text);
         _pixelMetrics = new FontMetrics(fonts, 1);
         _atlas = new TextAtlas(_text);
+        _controls = new ControlPainter(_text, _atlas);
     }
 
     public void Dispose() => _atlas.Dispose();
@@ -150,6 +150,9 @@ internal sealed class UiDrawer : IDisposable
         _clipping = true;
         return true;
     }
+
+    /// <summary>The cut drawing is limited to now (screen pixels), or null when it is the whole screen.</summary>
+    internal Rect? ActiveClip => _clipping ? _clip : null;
 
     internal void EndClip()
     {
