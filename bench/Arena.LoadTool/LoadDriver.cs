@@ -29,8 +29,8 @@ public static class LoadDriver
                 : new ArenaLoadClient(server.Port, $"load {i / options.PlayersPerRoom}", schedule, i, options.TimeSyncInterval, manual: !probe));
         }
         var bulk = clients.Take(count - probeCount).ToList();
-        var workers = Enumerable.Range(0, options.Workers).Select(w => new Worker(bulk.Where((_, i) => i % options.Workers == w).ToList())).ToList();
-        var probes = new Worker(clients.Skip(count - probeCount).ToList());
+        var workers = Enumerable.Range(0, options.Workers).Select(w => new Worker(bulk.Where((_, i) => i % options.Workers == w).ToList(), options.PassIntervalMs)).ToList();
+        var probes = new Worker(clients.Skip(count - probeCount).ToList(), 1);
         workers.Add(probes);
         foreach (var worker in workers) worker.Start();
         try
@@ -70,7 +70,9 @@ public static class LoadDriver
                 latency.Percentile(0.5), latency.Percentile(0.99),
                 PerSecond(after.BytesReceived + HeaderBytesPerPacket * after.PacketsReceived, before.BytesReceived + HeaderBytesPerPacket * before.PacketsReceived) / Math.Max(1, ready),
                 PerSecond(after.BytesSent + HeaderBytesPerPacket * after.PacketsSent, before.BytesSent + HeaderBytesPerPacket * before.PacketsSent) / Math.Max(1, ready),
-                PerSecond(after.PacketsReceived, before.PacketsReceived) / Math.Max(1, ready));
+                PerSecond(after.PacketsReceived, before.PacketsReceived) / Math.Max(1, ready),
+                (after.GeneratorCpu - before.GeneratorCpu).TotalSeconds / seconds,
+                PerSecond(after.UdpDrops, before.UdpDrops));
         }
         finally
         {
@@ -79,7 +81,8 @@ public static class LoadDriver
         }
     }
 
-    private sealed record Counters(double Time, TimeSpan Cpu, long[] Server, long Delivered, long BytesReceived, long PacketsReceived, long BytesSent, long PacketsSent);
+    private sealed record Counters(double Time, TimeSpan Cpu, long[] Server, long Delivered, long BytesReceived, long PacketsReceived, long BytesSent, long PacketsSent,
+        TimeSpan GeneratorCpu, long UdpDrops);
 
     private static Counters Snapshot(ServerProcess server, List<ISyntheticClient> clients, List<Worker> workers)
     {
@@ -88,11 +91,12 @@ public static class LoadDriver
         var wait = Stopwatch.StartNew();
         while (ReferenceEquals(server.Metrics, stale) && wait.Elapsed < TimeSpan.FromSeconds(3)) Thread.Sleep(5);
         return new Counters(LoadClock.Now, server.CpuTime, server.Metrics, workers.Sum(w => w.Delivered),
-            clients.Sum(c => c.BytesReceived), clients.Sum(c => c.PacketsReceived), clients.Sum(c => c.BytesSent), clients.Sum(c => c.PacketsSent));
+            clients.Sum(c => c.BytesReceived), clients.Sum(c => c.PacketsReceived), clients.Sum(c => c.BytesSent), clients.Sum(c => c.PacketsSent),
+            Process.GetCurrentProcess().TotalProcessorTime, UdpDrops.Total());
     }
 
     /// <summary>A thread that keeps ticking its share of the clients, starting them a few at a time.</summary>
-    private sealed class Worker(List<ISyntheticClient> clients)
+    private sealed class Worker(List<ISyntheticClient> clients, double passIntervalMs)
     {
         private LatencyHistogram _latency = new();
         private volatile bool _clear;
@@ -144,7 +148,10 @@ public static class LoadDriver
                 for (var i = 0; i < started; i++) clients[i].Tick(LoadClock.Now, latency, ref delivered);
                 Interlocked.Add(ref _delivered, delivered);
                 PassMs = (LoadClock.Now - now) * 1000;
-                Thread.Yield();
+                // A pass with time to spare sleeps out its interval: spinning workers would take the cores the server is measured on.
+                var spare = passIntervalMs - PassMs;
+                if (spare >= 1) Thread.Sleep((int)spare);
+                else Thread.Yield();
             }
         }
     }

@@ -7,6 +7,8 @@ public sealed record LoadOptions
     public double WarmupSeconds { get; init; } = 5;
     public double MeasureSeconds { get; init; } = 15;
     public int Workers { get; init; } = 8;
+    /// <summary>How often a worker services each of its polled clients; a pass that ends early sleeps out the rest.</summary>
+    public double PassIntervalMs { get; init; } = 4;
     /// <summary>Rooms of threaded clients, besides <see cref="Rooms"/>, whose calls measure the relay latency.</summary>
     public int ProbeRooms { get; init; } = 4;
     public double StreamRate { get; init; } = 20;
@@ -32,4 +34,6 @@ public sealed record LoadResult(
     double BulkP99Ms,
     double ReceivedBytesPerClientPerSecond,
     double SentBytesPerClientPerSecond,
-    double ReceivedPacketsPerClientPerSecond);
+    double ReceivedPacketsPerClientPerSecond,
+    double GeneratorCores,
+    double UdpDropsPerSecond);

@@ -2,7 +2,7 @@ using System.Globalization;
 using Arena.LoadTool;
 
 // Usage:
-//   Arena.LoadTool [--rooms R] [--seconds S] [--warmup W] [--workers N] [--skip-bare]   load run and baseline row
+//   Arena.LoadTool [--rooms R] [--seconds S] [--warmup W] [--workers N] [--pass-ms M] [--skip-bare]   load run and baseline row
 //   Arena.LoadTool --budget                                                              5-player room wire budget
 //   Arena.LoadTool --serve arena|bare --port P                                           (the server side of a run)
 var options = new LoadOptions();
@@ -21,6 +21,7 @@ for (var i = 0; i < args.Length; i++)
         case "--seconds": options = options with { MeasureSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--warmup": options = options with { WarmupSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--workers": options = options with { Workers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+        case "--pass-ms": options = options with { PassIntervalMs = double.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--budget": budget = true; break;
         case "--skip-bare": skipBare = true; break;
         default:

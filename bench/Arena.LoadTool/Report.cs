@@ -7,17 +7,19 @@ public static class Report
     public static void Print(IReadOnlyList<LoadResult> rows, TextWriter output)
     {
         output.WriteLine();
-        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-7} {1,6} {2,6} {3,6} {4,12} {5,13} {6,12} {7,7} {8,7} {9,8} {10,8} {11,9} {12,9}",
-            "server", "CCU", "failed", "cores", "srv msg/s in", "srv msg/s out", "delivered/s", "p50 ms", "p99 ms", "bulk p50", "bulk p99", "B/s recv", "B/s sent"));
+        output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-7} {1,6} {2,6} {3,6} {4,12} {5,13} {6,12} {7,7} {8,7} {9,8} {10,8} {11,9} {12,9} {13,9} {14,9}",
+            "server", "CCU", "failed", "cores", "srv msg/s in", "srv msg/s out", "delivered/s", "p50 ms", "p99 ms", "bulk p50", "bulk p99", "B/s recv", "B/s sent", "gen cores", "drops/s"));
         foreach (var r in rows)
-            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-7} {1,6} {2,6} {3,6:F2} {4,12:F0} {5,13:F0} {6,12:F0} {7,7:F2} {8,7:F2} {9,8:F1} {10,8:F1} {11,9:F0} {12,9:F0}",
+            output.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0,-7} {1,6} {2,6} {3,6:F2} {4,12:F0} {5,13:F0} {6,12:F0} {7,7:F2} {8,7:F2} {9,8:F1} {10,8:F1} {11,9:F0} {12,9:F0} {13,9:F2} {14,9:F0}",
                 r.Server, r.Ready, r.Clients - r.Ready, r.ServerCores, r.ServerMessagesInPerSecond, r.ServerMessagesOutPerSecond,
-                r.DeliveredPerSecond, r.RelayP50Ms, r.RelayP99Ms, r.BulkP50Ms, r.BulkP99Ms, r.ReceivedBytesPerClientPerSecond, r.SentBytesPerClientPerSecond));
+                r.DeliveredPerSecond, r.RelayP50Ms, r.RelayP99Ms, r.BulkP50Ms, r.BulkP99Ms, r.ReceivedBytesPerClientPerSecond, r.SentBytesPerClientPerSecond,
+                r.GeneratorCores, r.UdpDropsPerSecond));
         if (rows.Count == 2 && rows[1].DeliveredPerSecond > 0)
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "throughput against the bare relay: {0:P0} of its deliveries per second",
                 rows[0].DeliveredPerSecond / rows[1].DeliveredPerSecond));
         output.WriteLine("delivered/s: stream records, calls and property changes that reached a client. p50/p99: relay latency of calls between");
         output.WriteLine("the threaded probe clients (send to arrival at another member); bulk: the same for the polled load clients, their polling");
-        output.WriteLine("included. Bytes per client: UDP payload plus 28 bytes of IPv4 and UDP headers per packet.");
+        output.WriteLine("included. Bytes per client: UDP payload plus 28 bytes of IPv4 and UDP headers per packet. gen cores: the load tool's own CPU;");
+        output.WriteLine("drops/s: UDP datagrams the machine dropped for full socket receive buffers (all sockets, whoever owns them).");
     }
 }
