@@ -8,7 +8,7 @@ public sealed record LoadOptions
     public double MeasureSeconds { get; init; } = 15;
     public int Workers { get; init; } = 8;
     /// <summary>How often a worker services each of its polled clients; a pass that ends early sleeps out the rest.</summary>
-    public double PassIntervalMs { get; init; } = 4;
+    public double PassIntervalMs { get; init; } = 10;
     /// <summary>Rooms of threaded clients, besides <see cref="Rooms"/>, whose calls measure the relay latency.</summary>
     public int ProbeRooms { get; init; } = 4;
     public double StreamRate { get; init; } = 20;
