@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arena.Engine.Input;
+using Arena.Engine.Raylib.Interface;
 using Arena.Engine.Raylib.Text;
 using Arena.Engine.Rendering;
 using Raylib_cs;
@@ -8,7 +9,7 @@ using RL = Raylib_cs.Raylib;
 namespace Arena.Engine.Raylib.Drawing;
 
 /// <summary>Draws the on-screen controls, the key-bindings help and its hint over everything else.</summary>
-internal sealed class OverlayDrawer(FontCache fonts)
+internal sealed class OverlayDrawer(FontCache fonts, UiDrawer texts)
 {
     private static readonly Raylib_cs.Color Panel = new(12, 16, 24, 215);
     private static readonly Raylib_cs.Color Ring = new(255, 255, 255, 70);
@@ -48,14 +49,14 @@ internal sealed class OverlayDrawer(FontCache fonts)
         foreach (var button in layout.Buttons)
         {
             var (rect, top, _, name) = LabelPlace(button, virtualControls, origin, s, nameSize, keySize);
-            fonts.Draw(button.Name, new Vector2(rect.X + (rect.Width - name.X) / 2, top), nameSize, Label);
+            DrawSteady(button.Name, 0, button.Name, new Vector2(rect.X + (rect.Width - name.X) / 2, top), nameSize, Label, screen);
         }
         foreach (var button in layout.Buttons)
         {
             var (rect, top, key, name) = LabelPlace(button, virtualControls, origin, s, nameSize, keySize);
             if (key.Length == 0) continue;
             var keyWidth = fonts.Measure(key, keySize);
-            fonts.Draw(key, new Vector2(rect.X + (rect.Width - keyWidth.X) / 2, top + name.Y), keySize, KeyLabel);
+            DrawSteady(button.Name, 1, key, new Vector2(rect.X + (rect.Width - keyWidth.X) / 2, top + name.Y), keySize, KeyLabel, screen);
         }
     }
 
@@ -76,8 +77,14 @@ internal sealed class OverlayDrawer(FontCache fonts)
         var size = FontCache.SizeFor(13 * scale);
         var measured = fonts.Measure(hint, size);
         var at = new Vector2(screen.Width - measured.X - 8 * scale, screen.Height - measured.Y - 6 * scale);
-        fonts.Draw(hint, at + Vector2.One, size, new Raylib_cs.Color(0, 0, 0, 110));
-        fonts.Draw(hint, at, size, new Raylib_cs.Color(255, 255, 255, 170));
+        DrawSteady(hint, 0, hint, at + Vector2.One, size, new Raylib_cs.Color(0, 0, 0, 110), screen);
+        DrawSteady(hint, 1, hint, at, size, new Raylib_cs.Color(255, 255, 255, 170), screen);
+    }
+
+    /// <summary>Labels that stay the same come from the interface's shared text texture: one quad each instead of one per glyph.</summary>
+    private void DrawSteady(string owner, int slot, string text, Vector2 at, int size, Raylib_cs.Color colour, ScreenState screen)
+    {
+        if (!texts.TryDrawPixelLine(owner, slot, text, at, size, colour, screen)) fonts.Draw(text, at, size, colour);
     }
 
     public void DrawHelp(World world, ScreenState screen)

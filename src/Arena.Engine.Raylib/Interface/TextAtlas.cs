@@ -101,7 +101,7 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
         if (entry.TooWide || ++entry.Steady < SteadyFrames) return false;
         if (!entry.Rendered && !RenderLine(entry, at, toScreen, metrics, drawer, screen)) return false;
 
-        var topLeft = Floor(toScreen.Apply(entry.LocalBox.Min));
+        var topLeft = Corner(toScreen.Apply(entry.LocalBox.Min), entry.Region);
         var r = entry.Region;
         RL.DrawTexturePro(_target.Texture, new Rectangle(r.X, Height - r.Y - r.Height, r.Width, -r.Height),
             new Rectangle(topLeft.X, topLeft.Y, r.Width, r.Height), Vector2.Zero, 0, Raylib_cs.Color.White);
@@ -132,7 +132,7 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
         }
         entry.LocalBox = box;
         entry.Region = entry.Region with { Width = pixelWidth, Height = pixelHeight };
-        var origin = Floor(toScreen.Apply(box.Min));
+        var origin = Corner(toScreen.Apply(box.Min), entry.Region);
         var toTexture = new UiTransform(scale, toScreen.Offset - origin + new Vector2(entry.Region.X, entry.Region.Y));
         var fontSize = entry.FontSize;
         PaintRegion(entry.Region, drawer, screen, () => painter.DrawLine(parsed, 0, parsed.Plain.Length, at, fontSize, toTexture, metrics));
@@ -159,7 +159,7 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
         if (++entry.Steady < SteadyFrames) return false;
         if (!entry.Rendered && !Render(entry, text, item, lines, metrics, drawer, screen)) return false;
 
-        var at = Floor(item.ToScreen.Apply(entry.LocalBox.Min));
+        var at = Corner(item.ToScreen.Apply(entry.LocalBox.Min), entry.Region);
         var r = entry.Region;
         // The texture is stored bottom-up: the region is read from its mirrored rows, flipped.
         RL.DrawTexturePro(_target.Texture, new Rectangle(r.X, Height - r.Y - r.Height, r.Width, -r.Height),
@@ -185,7 +185,7 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
         entry.LocalBox = box;
         entry.Region = entry.Region with { Width = width, Height = height };
 
-        var origin = Floor(item.ToScreen.Apply(box.Min));
+        var origin = Corner(item.ToScreen.Apply(box.Min), entry.Region);
         var regionOrigin = new Vector2(entry.Region.X, entry.Region.Y);
         var toTexture = new UiTransform(scale, item.ToScreen.Offset - origin + regionOrigin);
         var rect = item.LocalRect;
@@ -264,7 +264,19 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
         return box;
     }
 
-    private static Vector2 Floor(Vector2 v) => new(MathF.Floor(v.X), MathF.Floor(v.Y));
+    /// <summary>
+    /// The whole pixel where a region is shown, at or up to two pixels before <paramref name="v"/>: its distance
+    /// from the region is even, so a glyph that falls exactly between two pixels rounds to the same one in the
+    /// texture as on the screen (halves round to even).
+    /// </summary>
+    private static Vector2 Corner(Vector2 v, Rectangle region)
+    {
+        var x = MathF.Floor(v.X);
+        var y = MathF.Floor(v.Y);
+        if ((long)(region.X - x) % 2 != 0) x--;
+        if ((long)(region.Y - y) % 2 != 0) y--;
+        return new Vector2(x, y);
+    }
 
     public void Dispose()
     {

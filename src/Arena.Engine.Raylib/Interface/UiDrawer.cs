@@ -131,6 +131,18 @@ internal sealed class UiDrawer : IDisposable
         RL.DrawTexturePro(gpu, source, ToNative(screen), Vector2.Zero, 0, tint);
     }
 
+    /// <summary>
+    /// A one-colour line at <paramref name="topLeft"/> (screen pixels) from the shared texture once it has stayed
+    /// the same a few frames, where the font's own drawing would put it; false when it is to be drawn directly.
+    /// </summary>
+    internal bool TryDrawPixelLine(object owner, int slot, string value, Vector2 topLeft, int pixelSize, Raylib_cs.Color colour, ScreenState screen)
+    {
+        var tint = new Color(colour.R / 255f, colour.G / 255f, colour.B / 255f, colour.A / 255f);
+        // The painter centres glyphs in the taller line; the font draws them from the top.
+        var origin = new Vector2(topLeft.X, topLeft.Y - pixelSize * (FontMetrics.LineSpacing - 1) / 2);
+        return _atlas.TryDrawLine(owner, slot, value, tint, rich: false, origin, float.PositiveInfinity, pixelSize, UiTransform.Identity, _pixelMetrics, this, screen);
+    }
+
     /// <summary>Cuts drawing to <paramref name="clip"/> (screen pixels); false when nothing of it is on screen.</summary>
     internal bool SetClip(Rect clip, ScreenState screen)
     {

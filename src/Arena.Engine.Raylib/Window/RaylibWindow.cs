@@ -34,8 +34,8 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
         _world = world;
         _fonts = new FontCache(options.FontPath);
         _scene = new SceneDrawer(_textures, _fonts);
-        _overlay = new OverlayDrawer(_fonts);
         _ui = new UiDrawer(_fonts, _textures);
+        _overlay = new OverlayDrawer(_fonts, _ui);
         var schedule = options.ScreenshotEvery is { } every ? new ScreenshotSchedule(every) : null;
         _screenshots = new ScreenshotWriter(options.ScreenshotDirectory, schedule, world.Log.Write);
         _input = new RaylibInputSource(world);
