@@ -11,7 +11,6 @@ internal sealed class ComponentLifecycle(World world)
     public readonly List<Component?> Frame = [];
     public readonly List<Component?> LateFrame = [];
     public readonly List<Component?> Gui = [];
-    public readonly List<Component> PhysicsListeners = [];
     private readonly Queue<Component> _startQueue = new();
     private readonly List<Component> _pendingCreation = [];
     private readonly List<SceneObject> _destroyQueue = [];
@@ -30,7 +29,6 @@ internal sealed class ComponentLifecycle(World world)
         if (info.HasFrame) Frame.Add(component);
         if (info.HasLateFrame) LateFrame.Add(component);
         if (info.HasGui) Gui.Add(component);
-        if (info.HasPhysicsCallbacks) PhysicsListeners.Add(component);
         world.OnComponentAdded(component);
 
         if (_batchDepth > 0) _pendingCreation.Add(component);
@@ -163,7 +161,6 @@ internal sealed class ComponentLifecycle(World world)
         o.IsDestroyed = true;
         if (o.Parent is { } parent) parent.DetachChild(o);
         else world.Roots.Remove(o);
-        world.OnObjectDestroyed(o);
         world.StructureChanged();
         _needsCompaction = true;
     }
@@ -190,7 +187,6 @@ internal sealed class ComponentLifecycle(World world)
         Frame.RemoveAll(Dead);
         LateFrame.RemoveAll(Dead);
         Gui.RemoveAll(Dead);
-        PhysicsListeners.RemoveAll(Dead);
         world.CompactObjects();
     }
 }

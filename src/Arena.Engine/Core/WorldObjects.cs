@@ -50,7 +50,6 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component c) => ComponentAdded?.Invoke(c);
     internal void OnComponentRemoved(Component c) => ComponentRemoved?.Invoke(c);
-    internal void OnObjectDestroyed(SceneObject o) { }
     internal void CompactObjects() => _objects.RemoveAll(static o => o.IsDestroyed);
 
     // Lookups visit live objects in creation order and see active objects only.
