@@ -8,16 +8,19 @@ namespace Arena.LoadTool;
 /// <summary>
 /// The baseline: LiteNetLib alone, relaying every message to the other four peers of its group of five
 /// (groups by connection order), with the same channels and delivery, nothing decoded or checked.
+/// Like the room server it may read several sockets sharing its port, each on its own thread.
 /// </summary>
 public sealed class BareRelay : INetEventListener, IDisposable
 {
-    private readonly NetManager _manager;
-    private readonly Dictionary<int, List<NetPeer>> _groups = [];
+    private readonly NetManager[] _managers;
+    private readonly Dictionary<int, NetPeer[]> _groups = [];
     private int _connected;
 
-    public BareRelay()
+    public BareRelay(int sockets = 1)
     {
-        _manager = new NetManager(this) { UnsyncedEvents = true, AutoRecycle = true, ChannelsCount = 3, IPv6Enabled = false };
+        _managers = new NetManager[sockets];
+        for (var i = 0; i < sockets; i++)
+            _managers[i] = new NetManager(this) { UnsyncedEvents = true, AutoRecycle = true, ChannelsCount = 3, IPv6Enabled = false, ReuseAddress = sockets > 1 };
     }
 
     public long MessagesIn;
@@ -25,23 +28,27 @@ public sealed class BareRelay : INetEventListener, IDisposable
     public long BytesIn;
     public long BytesOut;
 
-    public int Port => _manager.LocalPort;
-    public int Connections => _manager.ConnectedPeersCount;
+    public int Port => _managers[0].LocalPort;
+    public int Connections => _managers.Sum(m => m.ConnectedPeersCount);
 
     public void Start(int port)
     {
-        if (!_manager.Start(IPAddress.Loopback, IPAddress.IPv6Any, port)) throw new InvalidOperationException("Cannot listen.");
+        foreach (var manager in _managers)
+        {
+            if (!manager.Start(IPAddress.Loopback, IPAddress.IPv6Any, port)) throw new InvalidOperationException("Cannot listen.");
+            port = manager.LocalPort;
+        }
     }
 
     public void OnConnectionRequest(ConnectionRequest request)
     {
         var peer = request.Accept();
         if (peer is null) return;
-        var group = _connected++ / 5;
+        var group = (Interlocked.Increment(ref _connected) - 1) / 5;
         lock (_groups)
         {
-            if (!_groups.TryGetValue(group, out var members)) _groups[group] = members = [];
-            members.Add(peer);
+            // Replaced, not changed, so that other sockets' threads can relay over the old array meanwhile.
+            _groups[group] = _groups.TryGetValue(group, out var members) ? [.. members, peer] : [peer];
         }
         peer.Tag = group;
     }
@@ -52,7 +59,7 @@ public sealed class BareRelay : INetEventListener, IDisposable
         Interlocked.Increment(ref MessagesIn);
         Interlocked.Add(ref BytesIn, data.Length);
         if (peer.Tag is not int group) return;
-        List<NetPeer> members;
+        NetPeer[] members;
         lock (_groups) members = _groups[group];
         foreach (var member in members)
         {
@@ -60,8 +67,9 @@ public sealed class BareRelay : INetEventListener, IDisposable
             member.Send(data, channel, deliveryMethod);
             Interlocked.Increment(ref MessagesOut);
             Interlocked.Add(ref BytesOut, data.Length);
+            if (member.NetManager != peer.NetManager) member.NetManager.TriggerUpdate();
         }
-        _manager.TriggerUpdate();
+        peer.NetManager.TriggerUpdate();
     }
 
     public void OnPeerConnected(NetPeer peer) { }
@@ -73,7 +81,10 @@ public sealed class BareRelay : INetEventListener, IDisposable
     public void OnNtpResponse(LiteNetLib.Utils.NtpPacket packet) { }
     public void OnPeerAddressChanged(NetPeer peer, IPEndPoint previousAddress) { }
 
-    public void Dispose() => _manager.Stop(sendDisconnectMessages: true);
+    public void Dispose()
+    {
+        foreach (var manager in _managers) manager.Stop(sendDisconnectMessages: true);
+    }
 
     public static string Reason => DisconnectReasons.ServerShutdown;
 }

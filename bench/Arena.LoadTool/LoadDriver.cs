@@ -13,7 +13,7 @@ public static class LoadDriver
 
     public static LoadResult Run(string kind, LoadOptions options, Action<string> progress)
     {
-        using var server = ServerProcess.Start(kind);
+        using var server = ServerProcess.Start(kind, options.ReceiveSockets);
         var probeCount = options.ProbeRooms * options.PlayersPerRoom;
         var count = options.Rooms * options.PlayersPerRoom + probeCount;
         var schedules = new List<LoadSchedule>();

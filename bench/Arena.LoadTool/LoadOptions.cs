@@ -17,6 +17,8 @@ public sealed record LoadOptions
     public double JoinTimeoutSeconds { get; init; } = 90;
     /// <summary>Seconds between room clock samples of each client after its first burst (the game's default is 0.5).</summary>
     public double TimeSyncInterval { get; init; } = 5;
+    /// <summary>UDP sockets sharing the server's port, each read by its own thread (both servers alike).</summary>
+    public int ReceiveSockets { get; init; } = Arena.Net.Hosting.RoomServerHostOptions.DefaultReceiveSockets;
 }
 
 /// <summary>The figures of one run.</summary>

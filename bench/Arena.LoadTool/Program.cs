@@ -2,9 +2,9 @@ using System.Globalization;
 using Arena.LoadTool;
 
 // Usage:
-//   Arena.LoadTool [--rooms R] [--seconds S] [--warmup W] [--workers N] [--pass-ms M] [--skip-bare]   load run and baseline row
+//   Arena.LoadTool [--rooms R] [--seconds S] [--warmup W] [--workers N] [--pass-ms M] [--sockets K] [--skip-bare]   load run and baseline row
 //   Arena.LoadTool --budget                                                              5-player room wire budget
-//   Arena.LoadTool --serve arena|bare --port P                                           (the server side of a run)
+//   Arena.LoadTool --serve arena|bare --port P --sockets K                               (the server side of a run)
 var options = new LoadOptions();
 string? serve = null;
 var port = 0;
@@ -22,6 +22,7 @@ for (var i = 0; i < args.Length; i++)
         case "--warmup": options = options with { WarmupSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--workers": options = options with { Workers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--pass-ms": options = options with { PassIntervalMs = double.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+        case "--sockets": options = options with { ReceiveSockets = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--budget": budget = true; break;
         case "--skip-bare": skipBare = true; break;
         default:
@@ -30,11 +31,11 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
-if (serve is not null) return ServeMode.Run(serve, port);
+if (serve is not null) return ServeMode.Run(serve, port, options.ReceiveSockets);
 if (budget) return WireBudget.Run();
 
 Console.WriteLine($"Load: {options.Rooms} rooms of {options.PlayersPerRoom}, each client streaming {options.StreamRate}/s, " +
-                  $"{options.CallsPerSecond} calls/s and {options.WritesPerSecond} property write/s; warm-up {options.WarmupSeconds} s, measured {options.MeasureSeconds} s, loopback.");
+                  $"{options.CallsPerSecond} calls/s and {options.WritesPerSecond} property write/s; {options.ReceiveSockets} server receive socket(s); warm-up {options.WarmupSeconds} s, measured {options.MeasureSeconds} s, loopback.");
 var rows = new List<LoadResult> { LoadDriver.Run("arena", options, Console.WriteLine) };
 if (!skipBare) rows.Add(LoadDriver.Run("bare", options, Console.WriteLine));
 Report.Print(rows, Console.Out);

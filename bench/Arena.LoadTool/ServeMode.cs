@@ -10,13 +10,13 @@ namespace Arena.LoadTool;
 /// </summary>
 public static class ServeMode
 {
-    public static int Run(string kind, int port)
+    public static int Run(string kind, int port, int sockets)
     {
         Func<(long In, long Out, long BytesIn, long BytesOut, int Connections)> read;
         IDisposable server;
         if (kind == "bare")
         {
-            var relay = new BareRelay();
+            var relay = new BareRelay(sockets);
             relay.Start(port);
             server = relay;
             port = relay.Port;
@@ -26,7 +26,7 @@ public static class ServeMode
         else
         {
             var limits = new ServerLimits { MaxConnections = 50_000, MaxRooms = 20_000, Templates = new TemplateAllowList(["Player {0-59}"]) };
-            var host = new RoomServerHost(new RoomServerHostOptions { Port = port, Limits = limits });
+            var host = new RoomServerHost(new RoomServerHostOptions { Port = port, Limits = limits, ReceiveSockets = sockets });
             host.Start();
             server = host;
             port = host.Port;
@@ -36,6 +36,7 @@ public static class ServeMode
                 return (m.Counters.MessagesIn, m.Counters.MessagesOut, m.Counters.BytesIn, m.Counters.BytesOut, m.Connections);
             };
         }
+        Console.Error.WriteLine($"{kind} server on port {port}, {sockets} receive socket(s)");
         Console.WriteLine($"READY {port}");
         var stdin = Task.Run(() => Console.In.ReadToEnd());
         while (!stdin.Wait(1000))

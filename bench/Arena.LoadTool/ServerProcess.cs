@@ -17,10 +17,10 @@ public sealed class ServerProcess : IDisposable
         _process.BeginOutputReadLine();
     }
 
-    public static ServerProcess Start(string kind)
+    public static ServerProcess Start(string kind, int sockets)
     {
         var self = Environment.ProcessPath!;
-        var arguments = $"--serve {kind} --port 0";
+        var arguments = $"--serve {kind} --port 0 --sockets {sockets}";
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") arguments = $"\"{Assembly.GetEntryAssembly()!.Location}\" {arguments}";
         var info = new ProcessStartInfo(self, arguments)
         {

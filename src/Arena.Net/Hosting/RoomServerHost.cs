@@ -13,6 +13,10 @@ public sealed record RoomServerHostOptions
     public int Port { get; init; } = RoomServerHost.DefaultPort;
     public ServerLimits Limits { get; init; } = new();
     public LiteNetTuning Tuning { get; init; } = new();
+    /// <summary>UDP sockets sharing the port, each read by its own thread; the kernel spreads clients over them.</summary>
+    public int ReceiveSockets { get; init; } = DefaultReceiveSockets;
+
+    public static int DefaultReceiveSockets => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 }
 
 /// <summary>What the server loop last published, readable from any thread.</summary>
@@ -61,7 +65,7 @@ public sealed class RoomServerHost : IDisposable
         if (_running) return;
         if (!IPAddress.TryParse(_options.Bind, out var address))
             throw new ArgumentException($"\"{_options.Bind}\" is not an IP address to bind to.");
-        _transport = new LiteNetServerTransport(Clock, _options.Tuning);
+        _transport = new LiteNetServerTransport(Clock, _options.Tuning, _options.ReceiveSockets);
         _transport.Start(address, _options.Port);
         Port = _transport.Port;
         _server = new RoomServer(_transport, Clock, _options.Limits, _events);

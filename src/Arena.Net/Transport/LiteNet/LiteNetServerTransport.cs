@@ -6,13 +6,14 @@ using LiteNetLib;
 namespace Arena.Net.Transport.LiteNet;
 
 /// <summary>
-/// The server's side over UDP. LiteNetLib's events run on its own thread and are queued here with the
-/// time they arrived; <see cref="TryPoll"/> hands them to the server's thread. Connection IDs are
-/// never reused, so a late send cannot reach a newer peer.
+/// The server's side over UDP. Several sockets may share the port (the kernel spreads clients over
+/// them by address), each read by its own library instance and thread; all their events are queued
+/// here with the time they arrived, and <see cref="TryPoll"/> hands them to the server's thread.
+/// Connection IDs are never reused, so a late send cannot reach a newer peer.
 /// </summary>
-public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
+public sealed class LiteNetServerTransport : IServerTransport
 {
-    private readonly NetManager _manager;
+    private readonly SocketListener[] _listeners;
     private readonly Func<double> _clock;
     private readonly ConcurrentQueue<TransportEvent> _events = new();
     private readonly ConcurrentDictionary<int, NetPeer> _peers = new();
@@ -20,22 +21,37 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
     private readonly AutoResetEvent _signal = new(false);
     private int _nextConnection;
 
-    public LiteNetServerTransport(Func<double> clock, LiteNetTuning? tuning = null)
+    public LiteNetServerTransport(Func<double> clock, LiteNetTuning? tuning = null, int sockets = 1)
     {
+        ArgumentOutOfRangeException.ThrowIfLessThan(sockets, 1);
         _clock = clock;
-        _manager = new NetManager(this) { UnsyncedEvents = true };
-        (tuning ?? new LiteNetTuning()).Apply(_manager);
+        tuning ??= new LiteNetTuning();
+        _listeners = new SocketListener[sockets];
+        for (var i = 0; i < sockets; i++) _listeners[i] = new SocketListener(this, tuning, shared: sockets > 1, ipv6: i == 0);
     }
 
-    public int Port => _manager.LocalPort;
+    public int Port => _listeners[0].Manager.LocalPort;
 
-    public long PacketsSent => _manager.Statistics.PacketsSent;
-    public long BytesSent => _manager.Statistics.BytesSent;
+    /// <summary>Connected peers on each socket, in socket order.</summary>
+    public IReadOnlyList<int> PeersPerSocket => _listeners.Select(l => l.Manager.ConnectedPeersCount).ToArray();
+
+    public long PacketsSent => _listeners.Sum(l => l.Manager.Statistics.PacketsSent);
+    public long BytesSent => _listeners.Sum(l => l.Manager.Statistics.BytesSent);
 
     public void Start(IPAddress bind, int port)
     {
-        if (!_manager.Start(bind, IPAddress.IPv6Any, port))
+        // A shared port would quietly split clients with another server already on it.
+        if (_listeners.Length > 1 && port != 0 && !IsFree(bind, port))
+            throw new InvalidOperationException($"Cannot listen on {bind}:{port} (UDP): the port is in use.");
+        if (!_listeners[0].Manager.Start(bind, IPAddress.IPv6Any, port))
             throw new InvalidOperationException($"Cannot listen on {bind}:{port} (UDP).");
+        port = Port;
+        for (var i = 1; i < _listeners.Length; i++)
+        {
+            if (_listeners[i].Manager.Start(bind, IPAddress.IPv6Any, port)) continue;
+            Dispose();
+            throw new InvalidOperationException($"Cannot open receive socket {i + 1} on {bind}:{port} (UDP).");
+        }
     }
 
     /// <summary>Waits until something arrives or the timeout passes.</summary>
@@ -65,15 +81,32 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
         if (_peers.TryRemove(connection, out var peer)) peer.Disconnect(ConnectionKey.EncodeReason(reason));
     }
 
-    public void Flush() => _manager.TriggerUpdate();
+    public void Flush()
+    {
+        foreach (var listener in _listeners) listener.Manager.TriggerUpdate();
+    }
 
     public void Dispose()
     {
-        _manager.Stop(sendDisconnectMessages: true);
+        foreach (var listener in _listeners) listener.Manager.Stop(sendDisconnectMessages: true);
         _buffers.Release();
     }
 
-    void INetEventListener.OnConnectionRequest(ConnectionRequest request)
+    private static bool IsFree(IPAddress bind, int port)
+    {
+        try
+        {
+            using var probe = new Socket(bind.AddressFamily, SocketType.Dgram, ProtocolType.Udp);
+            probe.Bind(new IPEndPoint(bind, port));
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
+        }
+    }
+
+    private void OnConnectionRequest(ConnectionRequest request)
     {
         var version = ConnectionKey.TryRead(request.Data.GetRemainingBytesSpan());
         if (version is null)
@@ -91,33 +124,51 @@ public sealed class LiteNetServerTransport : IServerTransport, INetEventListener
         Enqueue(TransportEvent.Connected(connection, version, _clock()));
     }
 
-    void INetEventListener.OnPeerConnected(NetPeer peer) { }
-
-    void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
+    private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
         if (peer.Tag is not PeerTag(var connection, _)) return;
         _peers.TryRemove(connection, out _);
         Enqueue(TransportEvent.Disconnected(connection, LiteNetTuning.Describe(info, DisconnectReasons.ClientLeft), _clock()));
     }
 
-    void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod deliveryMethod)
+    private void OnNetworkReceive(NetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
     {
         if (peer.Tag is not PeerTag(var connection, _)) return;
         var data = ReceivedBuffers.Copy(reader.GetRemainingBytesSpan());
         Enqueue(TransportEvent.Received(connection, data, LiteNetTuning.Map(deliveryMethod), _clock()));
     }
 
-    void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) { }
-    void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
-    void INetEventListener.OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
-    void INetEventListener.OnMessageDelivered(NetPeer peer, object userData) { }
-    void INetEventListener.OnNtpResponse(LiteNetLib.Utils.NtpPacket packet) { }
-    void INetEventListener.OnPeerAddressChanged(NetPeer peer, IPEndPoint previousAddress) { }
-
     private void Enqueue(TransportEvent e)
     {
         _events.Enqueue(e);
         _signal.Set();
+    }
+
+    /// <summary>One socket and the library instance (and thread) that reads it.</summary>
+    private sealed class SocketListener : INetEventListener
+    {
+        private readonly LiteNetServerTransport _owner;
+
+        public SocketListener(LiteNetServerTransport owner, LiteNetTuning tuning, bool shared, bool ipv6)
+        {
+            _owner = owner;
+            Manager = new NetManager(this) { UnsyncedEvents = true, ReuseAddress = shared, IPv6Enabled = ipv6 };
+            tuning.Apply(Manager);
+        }
+
+        public NetManager Manager { get; }
+
+        void INetEventListener.OnConnectionRequest(ConnectionRequest request) => _owner.OnConnectionRequest(request);
+        void INetEventListener.OnPeerConnected(NetPeer peer) { }
+        void INetEventListener.OnPeerDisconnected(NetPeer peer, DisconnectInfo info) => _owner.OnPeerDisconnected(peer, info);
+        void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod deliveryMethod) =>
+            _owner.OnNetworkReceive(peer, reader, deliveryMethod);
+        void INetEventListener.OnNetworkError(IPEndPoint endPoint, SocketError socketError) { }
+        void INetEventListener.OnNetworkReceiveUnconnected(IPEndPoint remoteEndPoint, NetPacketReader reader, UnconnectedMessageType messageType) { }
+        void INetEventListener.OnNetworkLatencyUpdate(NetPeer peer, int latency) { }
+        void INetEventListener.OnMessageDelivered(NetPeer peer, object userData) { }
+        void INetEventListener.OnNtpResponse(LiteNetLib.Utils.NtpPacket packet) { }
+        void INetEventListener.OnPeerAddressChanged(NetPeer peer, IPEndPoint previousAddress) { }
     }
 }
 
