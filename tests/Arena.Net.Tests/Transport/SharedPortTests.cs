@@ -22,22 +22,25 @@ public class SharedPortTests
         {
             foreach (var client in clients) client.Connect("0.3");
             var connected = new HashSet<int>();
+            // A client drops sends until it has seen the server's accept, so the test waits for both ends.
+            var clientConnected = new bool[Clients];
             var heardFrom = new Dictionary<int, byte>();
             var sent = false;
             var deadline = Now() + 10;
             while (heardFrom.Count < Clients && Now() < deadline)
             {
-                foreach (var client in clients)
+                for (var i = 0; i < Clients; i++)
                 {
-                    while (client.TryPoll(out _)) { }
-                    client.Flush();
+                    while (clients[i].TryPoll(out var e))
+                        if (e.Kind == TransportEventKind.Connected) clientConnected[i] = true;
+                    clients[i].Flush();
                 }
                 while (server.TryPoll(out var e))
                 {
                     if (e.Kind == TransportEventKind.Connected) Assert.True(connected.Add(e.Connection), $"connection {e.Connection} given twice");
                     else if (e.Kind == TransportEventKind.Data) heardFrom[e.Connection] = e.Data.Span[0];
                 }
-                if (!sent && connected.Count == Clients)
+                if (!sent && connected.Count == Clients && clientConnected.All(c => c))
                 {
                     for (var i = 0; i < Clients; i++) clients[i].Send([(byte)i], Delivery.ReliableOrdered);
                     sent = true;
