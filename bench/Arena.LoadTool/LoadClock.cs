@@ -2,10 +2,11 @@ using System.Diagnostics;
 
 namespace Arena.LoadTool;
 
-/// <summary>The one clock of the driver process; every synthetic client and timestamp reads it.</summary>
+/// <summary>
+/// The clock every synthetic client and timestamp reads: the machine's monotonic clock, the same in
+/// every process of a run, so a call stamped in one process can be timed on arrival in another.
+/// </summary>
 public static class LoadClock
 {
-    private static readonly long Start = Stopwatch.GetTimestamp();
-
-    public static double Now => (Stopwatch.GetTimestamp() - Start) / (double)Stopwatch.Frequency;
+    public static double Now => Stopwatch.GetTimestamp() / (double)Stopwatch.Frequency;
 }

@@ -19,6 +19,8 @@ public sealed record LoadOptions
     public double TimeSyncInterval { get; init; } = 5;
     /// <summary>UDP sockets sharing the server's port, each read by its own thread (both servers alike).</summary>
     public int ReceiveSockets { get; init; } = Arena.Net.Hosting.RoomServerHostOptions.DefaultReceiveSockets;
+    /// <summary>Nice value the bulk clients' worker threads take (0 keeps them at the server's priority).</summary>
+    public int WorkerNice { get; init; } = 10;
 }
 
 /// <summary>The figures of one run.</summary>

@@ -2,11 +2,14 @@ using System.Globalization;
 using Arena.LoadTool;
 
 // Usage:
-//   Arena.LoadTool [--rooms R] [--seconds S] [--warmup W] [--workers N] [--pass-ms M] [--sockets K] [--skip-bare]   load run and baseline row
+//   Arena.LoadTool [--rooms R] [--seconds S] [--warmup W] [--workers N] [--pass-ms M] [--sockets K] [--nice N] [--skip-bare]   load run and baseline row
 //   Arena.LoadTool --budget                                                              5-player room wire budget
 //   Arena.LoadTool --serve arena|bare --port P --sockets K                               (the server side of a run)
+//   Arena.LoadTool --probes arena|bare --port P --first I --probe-rooms N                (the probe clients of a run)
 var options = new LoadOptions();
 string? serve = null;
+string? probes = null;
+var first = 0;
 var port = 0;
 var budget = false;
 var skipBare = false;
@@ -16,6 +19,9 @@ for (var i = 0; i < args.Length; i++)
     switch (args[i])
     {
         case "--serve": serve = Next(); break;
+        case "--probes": probes = Next(); break;
+        case "--first": first = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--probe-rooms": options = options with { ProbeRooms = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--port": port = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--rooms": options = options with { Rooms = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--seconds": options = options with { MeasureSeconds = double.Parse(Next(), CultureInfo.InvariantCulture) }; break;
@@ -23,6 +29,7 @@ for (var i = 0; i < args.Length; i++)
         case "--workers": options = options with { Workers = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--pass-ms": options = options with { PassIntervalMs = double.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--sockets": options = options with { ReceiveSockets = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+        case "--nice": options = options with { WorkerNice = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--budget": budget = true; break;
         case "--skip-bare": skipBare = true; break;
         default:
@@ -32,10 +39,11 @@ for (var i = 0; i < args.Length; i++)
 }
 
 if (serve is not null) return ServeMode.Run(serve, port, options.ReceiveSockets);
+if (probes is not null) return ProbeMode.Run(probes, port, first, options);
 if (budget) return WireBudget.Run();
 
 Console.WriteLine($"Load: {options.Rooms} rooms of {options.PlayersPerRoom}, each client streaming {options.StreamRate}/s, " +
-                  $"{options.CallsPerSecond} calls/s and {options.WritesPerSecond} property write/s; {options.ReceiveSockets} server receive socket(s); warm-up {options.WarmupSeconds} s, measured {options.MeasureSeconds} s, loopback.");
+                  $"{options.CallsPerSecond} calls/s and {options.WritesPerSecond} property write/s; {options.ReceiveSockets} server receive socket(s); bulk workers at nice {options.WorkerNice}; warm-up {options.WarmupSeconds} s, measured {options.MeasureSeconds} s, loopback.");
 var rows = new List<LoadResult> { LoadDriver.Run("arena", options, Console.WriteLine) };
 if (!skipBare) rows.Add(LoadDriver.Run("bare", options, Console.WriteLine));
 Report.Print(rows, Console.Out);

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Reflection;
 
 namespace Arena.LoadTool;
 
@@ -19,16 +18,7 @@ public sealed class ServerProcess : IDisposable
 
     public static ServerProcess Start(string kind, int sockets)
     {
-        var self = Environment.ProcessPath!;
-        var arguments = $"--serve {kind} --port 0 --sockets {sockets}";
-        if (Path.GetFileNameWithoutExtension(self) == "dotnet") arguments = $"\"{Assembly.GetEntryAssembly()!.Location}\" {arguments}";
-        var info = new ProcessStartInfo(self, arguments)
-        {
-            RedirectStandardInput = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        var server = new ServerProcess(Process.Start(info)!);
+        var server = new ServerProcess(ChildProcess.Start($"--serve {kind} --port 0 --sockets {sockets}"));
         if (!server._ready.Task.Wait(TimeSpan.FromSeconds(20))) throw new TimeoutException($"The {kind} server did not start.");
         return server;
     }
@@ -55,16 +45,5 @@ public sealed class ServerProcess : IDisposable
         else if (parts[0] == "METRICS" && parts.Length == 6) _metrics = parts[1..].Select(long.Parse).ToArray();
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            _process.StandardInput.Close();
-            if (!_process.WaitForExit(5000)) _process.Kill();
-        }
-        catch (InvalidOperationException)
-        {
-        }
-        _process.Dispose();
-    }
+    public void Dispose() => ChildProcess.Finish(_process);
 }

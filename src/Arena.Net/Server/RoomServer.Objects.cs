@@ -101,10 +101,9 @@ public sealed partial class RoomServer
         StreamBatch.Append(pending, objectId, record);
     }
 
-    private void FlushStreams()
+    private void FlushStreams(ServerPeer peer)
     {
-        foreach (var peer in _peers.Values)
-            if (peer.PendingStreams.Length > 1) SendStreams(peer);
+        if (peer.PendingStreams.Length > 1) SendStreams(peer);
     }
 
     private void SendStreams(ServerPeer peer)

@@ -17,7 +17,8 @@ public sealed partial class RoomServer
     private readonly Dictionary<int, ServerPeer> _peers = [];
     private readonly Dictionary<string, Lobby> _lobbies = new(StringComparer.Ordinal);
     private readonly PacketWriter _writer = new(512);
-    private double _lastStreamFlush;
+    private readonly FlushWheel<ServerPeer> _streamFlushes;
+    private readonly Action<ServerPeer> _flushStreams;
     private double _now;
 
     public RoomServer(IServerTransport transport, Func<double> clock, ServerLimits? limits = null, IServerEventSink? events = null)
@@ -26,10 +27,14 @@ public sealed partial class RoomServer
         _clock = clock;
         _origin = clock();
         _now = _origin;
-        _lastStreamFlush = _origin;
         Limits = limits ?? new ServerLimits();
+        _streamFlushes = new FlushWheel<ServerPeer>(StreamFlushSlots, Limits.StreamFlushInterval, _origin);
+        _flushStreams = FlushStreams;
         _events = events ?? SilentServerEvents.Instance;
     }
+
+    /// <summary>Recipients' stream batches go out in this many groups spread over the flush interval.</summary>
+    private const int StreamFlushSlots = 50;
 
     public ServerLimits Limits { get; }
     public ServerCounters Counters { get; } = new();
@@ -60,11 +65,7 @@ public sealed partial class RoomServer
             }
         }
         _now = _clock();
-        if (_now - _lastStreamFlush >= Limits.StreamFlushInterval)
-        {
-            _lastStreamFlush = _now;
-            FlushStreams();
-        }
+        _streamFlushes.RunDue(_now, _flushStreams);
         SendDueRoomLists();
         _transport.Flush();
     }
@@ -102,6 +103,7 @@ public sealed partial class RoomServer
         if (!_lobbies.TryGetValue(gameVersion, out var lobby)) _lobbies[gameVersion] = lobby = new Lobby(gameVersion);
         var peer = new ServerPeer(connection, lobby, new RateGate(Limits, time));
         _peers[connection] = peer;
+        _streamFlushes.Add(peer, connection);
         Counters.Connections++;
         _events.PeerConnected(connection, gameVersion);
         EnterLobby(peer);
@@ -110,6 +112,7 @@ public sealed partial class RoomServer
     private void OnDisconnected(int connection, string reason)
     {
         if (!_peers.Remove(connection, out var peer)) return;
+        _streamFlushes.Remove(peer, connection);
         Counters.Disconnections++;
         RemoveFromRoom(peer);
         peer.Lobby.Waiting.Remove(peer);
@@ -195,6 +198,7 @@ public sealed partial class RoomServer
         RemoveFromRoom(peer);
         peer.Lobby.Waiting.Remove(peer);
         _peers.Remove(peer.Connection);
+        _streamFlushes.Remove(peer, peer.Connection);
         _transport.Disconnect(peer.Connection, reason);
     }
 

@@ -44,6 +44,8 @@ public class StreamTests
         };
         foreach (var owner in owners) owner.Client.Instantiate("Player 0", Vector3.Zero, Quaternion.Identity)!.StreamHandler = new PositionStream();
         bed.RunUntil(() => copies.Count == 4 && copies.All(c => c.Reads > 0), "every copy streaming");
+        // Past the quick clock samples that follow connecting.
+        bed.Run(1.0);
         var reads = copies.Sum(c => c.Reads);
         var sent = bed.Server.Counters.MessagesOut;
 

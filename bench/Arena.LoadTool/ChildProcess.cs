@@ -1,0 +1,35 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Arena.LoadTool;
+
+/// <summary>Starts this same program again with other arguments, talking to it over its standard input and output.</summary>
+public static class ChildProcess
+{
+    public static Process Start(string arguments)
+    {
+        var self = Environment.ProcessPath!;
+        if (Path.GetFileNameWithoutExtension(self) == "dotnet") arguments = $"\"{Assembly.GetEntryAssembly()!.Location}\" {arguments}";
+        var info = new ProcessStartInfo(self, arguments)
+        {
+            RedirectStandardInput = true,
+            RedirectStandardOutput = true,
+            UseShellExecute = false,
+        };
+        return Process.Start(info)!;
+    }
+
+    /// <summary>Closes the child's input (its signal to finish) and waits a little before killing it.</summary>
+    public static void Finish(Process process)
+    {
+        try
+        {
+            process.StandardInput.Close();
+            if (!process.WaitForExit(5000)) process.Kill();
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        process.Dispose();
+    }
+}
