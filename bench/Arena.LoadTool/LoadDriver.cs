@@ -51,8 +51,9 @@ public static class LoadDriver
             var after = Snapshot(server, clients, workers);
             var probeLatency = probes.Latency();
             progress($"  {kind}: longest client pass at the end {workers.Max(w => w.PassMs):F1} ms; " +
+                     $"server GC: {after.Server[5] - before.Server[5]} collections, {after.Server[6] - before.Server[6]} ms paused; " +
                      $"load tool GC: {GC.CollectionCount(0) - collectionsBefore} collections, {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F0} ms paused; " +
-                     $"{probeLatency.Count} probe calls timed");
+                     $"{probeLatency.Count} probe calls timed, p90 {probeLatency.P90:F2} ms, p99.9 {probeLatency.P999:F2} ms");
             var lost = clients.OfType<BareLoadClient>().Where(c => c.Failed).GroupBy(c => c.FailureReason).Select(g => $"{g.Key} x{g.Count()}");
             if (lost.Any()) progress($"  {kind}: lost: {string.Join(", ", lost)}");
 

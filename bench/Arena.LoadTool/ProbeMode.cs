@@ -6,7 +6,7 @@ namespace Arena.LoadTool;
 /// The probe side of a run, in its own process so the bulk clients' collections and threads never
 /// delay it: rooms of threaded clients whose calls time the relay. It prints "PROBES ready failed"
 /// four times a second and answers the commands ENABLE (start sending), CLEAR (forget latencies so
-/// far) and REPORT ("LATENCY count p50 p99") on its input, until the input closes.
+/// far) and REPORT ("LATENCY count p50 p99 p90 p99.9") on its input, until the input closes.
 /// </summary>
 public static class ProbeMode
 {
@@ -32,7 +32,7 @@ public static class ProbeMode
                     case "REPORT":
                         var latency = worker.SnapshotLatency();
                         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                            $"LATENCY {latency.Count} {latency.Percentile(0.5)} {latency.Percentile(0.99)}"));
+                            $"LATENCY {latency.Count} {latency.Percentile(0.5)} {latency.Percentile(0.99)} {latency.Percentile(0.9)} {latency.Percentile(0.999)}"));
                         break;
                 }
             }

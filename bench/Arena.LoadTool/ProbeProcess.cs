@@ -29,13 +29,14 @@ public sealed class ProbeProcess : IDisposable
 
     public void ClearLatency() => Send("CLEAR");
 
-    /// <summary>Calls timed since the last clear: how many, the median and the 99th percentile in milliseconds.</summary>
-    public (long Count, double P50, double P99) Latency()
+    /// <summary>Calls timed since the last clear: how many, and percentiles of their latency in milliseconds.</summary>
+    public (long Count, double P50, double P99, double P90, double P999) Latency()
     {
         Send("REPORT");
         if (!_reports.TryTake(out var line, TimeSpan.FromSeconds(10))) throw new TimeoutException("The probe clients did not report.");
         var parts = line.Split(' ');
-        return (long.Parse(parts[1], CultureInfo.InvariantCulture), double.Parse(parts[2], CultureInfo.InvariantCulture), double.Parse(parts[3], CultureInfo.InvariantCulture));
+        double At(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
+        return (long.Parse(parts[1], CultureInfo.InvariantCulture), At(2), At(3), At(4), At(5));
     }
 
     private void Send(string command)
@@ -53,7 +54,7 @@ public sealed class ProbeProcess : IDisposable
             _ready = int.Parse(parts[1], CultureInfo.InvariantCulture);
             _failed = int.Parse(parts[2], CultureInfo.InvariantCulture);
         }
-        else if (parts[0] == "LATENCY" && parts.Length == 4)
+        else if (parts[0] == "LATENCY" && parts.Length == 6)
         {
             _reports.Add(line);
         }

@@ -17,9 +17,10 @@ public static class Report
         if (rows.Count == 2 && rows[1].DeliveredPerSecond > 0)
             output.WriteLine(string.Format(CultureInfo.InvariantCulture, "throughput against the bare relay: {0:P0} of its deliveries per second",
                 rows[0].DeliveredPerSecond / rows[1].DeliveredPerSecond));
-        output.WriteLine("delivered/s: stream records, calls and property changes that reached a client. p50/p99: relay latency of calls between");
-        output.WriteLine("the threaded probe clients (send to arrival at another member); bulk: the same for the polled load clients, their polling");
-        output.WriteLine("included. Bytes per client: UDP payload plus 28 bytes of IPv4 and UDP headers per packet. gen cores: the load tool's own CPU;");
-        output.WriteLine("drops/s: UDP datagrams the machine dropped for full socket receive buffers (all sockets, whoever owns them).");
+        output.WriteLine("delivered/s: stream records, calls and property changes that reached a bulk client. p50/p99: relay latency of calls between");
+        output.WriteLine("the threaded probe clients in their own process (send to arrival at another member); bulk: the same for the polled load");
+        output.WriteLine("clients, their polling included. Bytes per bulk client: UDP payload plus 28 bytes of IPv4 and UDP headers per packet.");
+        output.WriteLine("gen cores: the load tool's own CPU (probes excluded); drops/s: UDP datagrams the machine dropped for full socket receive");
+        output.WriteLine("buffers (all sockets, whoever owns them).");
     }
 }

@@ -5,7 +5,7 @@ namespace Arena.LoadTool;
 
 /// <summary>
 /// The server side of a run, in its own process so its CPU can be measured alone: the room server or
-/// the bare relay, printing "READY port" once and a "METRICS" line of running totals every second
+/// the bare relay, printing "READY port" once and a "METRICS" line of running totals (with its collections and their pauses) every second
 /// until its input closes.
 /// </summary>
 public static class ServeMode
@@ -42,7 +42,7 @@ public static class ServeMode
         while (!stdin.Wait(1000))
         {
             var (messagesIn, messagesOut, bytesIn, bytesOut, connections) = read();
-            Console.WriteLine($"METRICS {messagesIn} {messagesOut} {bytesIn} {bytesOut} {connections}");
+            Console.WriteLine($"METRICS {messagesIn} {messagesOut} {bytesIn} {bytesOut} {connections} {GC.CollectionCount(0)} {(long)GC.GetTotalPauseDuration().TotalMilliseconds}");
         }
         server.Dispose();
         return 0;

@@ -7,7 +7,7 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly Process _process;
     private readonly TaskCompletionSource<int> _ready = new();
-    private volatile long[] _metrics = new long[5];
+    private volatile long[] _metrics = new long[7];
 
     private ServerProcess(Process process)
     {
@@ -25,7 +25,7 @@ public sealed class ServerProcess : IDisposable
 
     public int Port => _ready.Task.Result;
 
-    /// <summary>Messages in, messages out, bytes in, bytes out (running totals), connections.</summary>
+    /// <summary>Messages in, messages out, bytes in, bytes out (running totals), connections, collections, milliseconds paused collecting.</summary>
     public long[] Metrics => _metrics;
 
     public TimeSpan CpuTime
@@ -42,7 +42,7 @@ public sealed class ServerProcess : IDisposable
         if (line is null) return;
         var parts = line.Split(' ');
         if (parts[0] == "READY" && parts.Length == 2) _ready.TrySetResult(int.Parse(parts[1]));
-        else if (parts[0] == "METRICS" && parts.Length == 6) _metrics = parts[1..].Select(long.Parse).ToArray();
+        else if (parts[0] == "METRICS" && parts.Length == 8) _metrics = parts[1..].Select(long.Parse).ToArray();
     }
 
     public void Dispose() => ChildProcess.Finish(_process);

@@ -8,6 +8,8 @@ public sealed class ServerSettings
 {
     public string Bind { get; set; } = "127.0.0.1";
     public int Port { get; set; } = RoomServerHost.DefaultPort;
+    /// <summary>UDP sockets sharing the port, each read by its own thread.</summary>
+    public int ReceiveSockets { get; set; } = RoomServerHostOptions.DefaultReceiveSockets;
     public double MetricsIntervalSeconds { get; set; } = 10;
     public int MaxRoomCapacity { get; set; } = 64;
     public int MaxRooms { get; set; } = 20_000;
@@ -22,10 +24,13 @@ public sealed class ServerSettings
     public string[] SharedResetKeys { get; set; } = ["g", "i"];
     public string[] Templates { get; set; } = ["Player {0-59}", "Pickup *"];
 
+    /// <exception cref="InvalidOperationException">A setting is out of its range.</exception>
     public RoomServerHostOptions ToHostOptions() => new()
     {
         Bind = Bind,
         Port = Port,
+        ReceiveSockets = ReceiveSockets >= 1 ? ReceiveSockets
+            : throw new InvalidOperationException($"Server:ReceiveSockets must be at least 1 (it is {ReceiveSockets})."),
         Tuning = new Net.Transport.LiteNet.LiteNetTuning { DisconnectTimeoutMs = DisconnectTimeoutMs },
         Limits = new ServerLimits
         {

@@ -21,7 +21,8 @@ public sealed class ServerTarget : IDisposable
     public static ServerTarget Start(ServerAddress? remote, int? port)
     {
         if (remote is not null) return new ServerTarget(remote, null);
-        var host = new RoomServerHost(new RoomServerHostOptions { Bind = "127.0.0.1", Port = port ?? 0 });
+        // One player and a few bots: one receive socket is plenty.
+        var host = new RoomServerHost(new RoomServerHostOptions { Bind = "127.0.0.1", Port = port ?? 0, ReceiveSockets = 1 });
         host.Start();
         return new ServerTarget(new ServerAddress("127.0.0.1", host.Port), host);
     }
