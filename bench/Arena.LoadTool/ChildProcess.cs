@@ -27,8 +27,9 @@ public static class ChildProcess
             process.StandardInput.Close();
             if (!process.WaitForExit(5000)) process.Kill();
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or IOException)
         {
+            // Already gone.
         }
         process.Dispose();
     }

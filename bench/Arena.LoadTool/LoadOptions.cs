@@ -19,8 +19,8 @@ public sealed record LoadOptions
     public double TimeSyncInterval { get; init; } = 5;
     /// <summary>UDP sockets sharing the server's port, each read by its own thread (both servers alike).</summary>
     public int ReceiveSockets { get; init; } = Arena.Net.Hosting.RoomServerHostOptions.DefaultReceiveSockets;
-    /// <summary>Nice value the bulk clients' worker threads take (0 keeps them at the server's priority).</summary>
-    public int WorkerNice { get; init; } = 10;
+    /// <summary>Nice value the bulk clients' worker threads take, for a machine too busy to host both ends (0 keeps them at the server's priority).</summary>
+    public int WorkerNice { get; init; }
 }
 
 /// <summary>The figures of one run.</summary>

@@ -3,9 +3,9 @@ using System.Runtime.InteropServices;
 namespace Arena.LoadTool;
 
 /// <summary>
-/// Lowers the scheduling priority of the calling thread (its nice value on Linux). The bulk clients stand
-/// for players on other machines; on this one they would otherwise take the cores from the server they
-/// measure. Anywhere else it does nothing.
+/// Lowers the scheduling priority of the calling thread (its nice value on Linux), so that the bulk
+/// clients, which stand for players on other machines, can leave the cores to the server they measure.
+/// Anywhere else it does nothing.
 /// </summary>
 public static partial class ThreadNice
 {
