@@ -16,7 +16,7 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
         var options = settings.Value.ToHostOptions();
         _host = new RoomServerHost(options, events);
         _host.Start();
-        Listening(_host.Bind, _host.Port, settings.Value.MetricsIntervalSeconds);
+        Listening(_host.Bind, _host.Port, options.ReceiveSockets, settings.Value.MetricsIntervalSeconds);
         return base.StartAsync(cancellationToken);
     }
 
@@ -51,8 +51,8 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
         Stopped(connections);
     }
 
-    [LoggerMessage(Level = LogLevel.Information, Message = "Room server listening on {Bind}:{Port} (UDP); metrics every {MetricsInterval} s")]
-    private partial void Listening(string bind, int port, double metricsInterval);
+    [LoggerMessage(Level = LogLevel.Information, Message = "Room server listening on {Bind}:{Port} (UDP, {ReceiveSockets} receive sockets); metrics every {MetricsInterval} s")]
+    private partial void Listening(string bind, int port, int receiveSockets, double metricsInterval);
 
     [LoggerMessage(Level = LogLevel.Information,
         Message = "metrics rooms={Rooms} players={Players} connections={Connections} msg_in/s={MessagesIn:F1} msg_out/s={MessagesOut:F1} bytes_in/s={BytesIn:F0} bytes_out/s={BytesOut:F0} refusals={Refusals}")]
