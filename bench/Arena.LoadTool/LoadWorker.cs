@@ -56,7 +56,7 @@ public sealed class LoadWorker(List<ISyntheticClient> clients, double passInterv
             PassMs = (LoadClock.Now - now) * 1000;
             // A pass with time to spare sleeps out its interval: spinning workers would take the cores the server is measured on.
             var spare = passIntervalMs - PassMs;
-            if (spare >= 1) Thread.Sleep((int)spare);
+            if (spare > 0) Thread.Sleep(Math.Max(1, (int)Math.Round(spare)));
             else Thread.Yield();
         }
     }

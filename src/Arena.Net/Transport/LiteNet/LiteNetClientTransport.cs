@@ -23,6 +23,7 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
     private NetPeer? _peer;
     private double _lastManualUpdate;
     private bool _receivedSinceFlush;
+    private bool _sentSinceFlush;
 
     public LiteNetClientTransport(string host, int port, Func<double> clock, LiteNetTuning? tuning = null, bool manual = false)
     {
@@ -57,6 +58,7 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
         writer.Put(key);
         _lastManualUpdate = _clock();
         _peer = _manager.Connect(_host, _port, writer);
+        _sentSinceFlush = true;
         if (_peer is null) _events.Enqueue(TransportEvent.Disconnected(0, DisconnectReasons.ConnectionFailed, _clock()));
     }
 
@@ -81,6 +83,7 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
         var (channel, method) = LiteNetTuning.Map(delivery);
         if (method != DeliveryMethod.ReliableOrdered && message.Length > peer.GetMaxSinglePacketSize(method)) return;
         peer.Send(message, channel, method);
+        _sentSinceFlush = true;
     }
 
     /// <summary>Sends raw bytes on the connection (for tests of garbage).</summary>
@@ -100,10 +103,12 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
             ManualUpdate();
             _receivedSinceFlush = false;
         }
-        else
+        else if (_sentSinceFlush)
         {
+            // With nothing sent, the library's own update period takes care of acknowledgements and pings.
             _manager.TriggerUpdate();
         }
+        _sentSinceFlush = false;
     }
 
     private void ManualUpdate()
