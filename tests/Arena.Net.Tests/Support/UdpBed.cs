@@ -25,7 +25,8 @@ public sealed class UdpBed : NetBed
         _link = link;
         _relays = relays || link is not null;
         _tuning = tuning ?? new LiteNetTuning();
-        Host = new RoomServerHost(new RoomServerHostOptions { Port = 0, Limits = limits ?? new ServerLimits(), Tuning = _tuning }, Refusals);
+        // Two sockets share the port on every machine, as on a dedicated server.
+        Host = new RoomServerHost(new RoomServerHostOptions { Port = 0, Limits = limits ?? new ServerLimits(), Tuning = _tuning, ReceiveSockets = 2 }, Refusals);
         Host.Start();
     }
 
