@@ -88,7 +88,8 @@ public sealed class LiteNetServerTransport : IServerTransport
 
     public void Dispose()
     {
-        foreach (var listener in _listeners) listener.Manager.Stop(sendDisconnectMessages: true);
+        // Each stop waits for its receive thread to notice; side by side they wait once.
+        Parallel.ForEach(_listeners, listener => listener.Manager.Stop(sendDisconnectMessages: true));
         _buffers.Release();
     }
 
