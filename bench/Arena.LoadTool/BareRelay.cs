@@ -8,7 +8,8 @@ namespace Arena.LoadTool;
 /// <summary>
 /// The baseline: LiteNetLib alone, relaying every message to the other four peers of its group of five
 /// (groups by connection order), with the same channels and delivery, nothing decoded or checked.
-/// Like the room server it may read several sockets sharing its port, each on its own thread.
+/// Like the room server it may read several sockets sharing its port, each on its own thread, with
+/// direct system calls.
 /// </summary>
 public sealed class BareRelay : INetEventListener, IDisposable
 {
@@ -20,7 +21,8 @@ public sealed class BareRelay : INetEventListener, IDisposable
     {
         _managers = new NetManager[sockets];
         for (var i = 0; i < sockets; i++)
-            _managers[i] = new NetManager(this) { UnsyncedEvents = true, AutoRecycle = true, ChannelsCount = 3, IPv6Enabled = false, ReuseAddress = sockets > 1 };
+            _managers[i] = new NetManager(this) { UnsyncedEvents = true, AutoRecycle = true, ChannelsCount = 3, IPv6Enabled = false, ReuseAddress = sockets > 1,
+                UseNativeSockets = OperatingSystem.IsLinux() || OperatingSystem.IsWindows() };
     }
 
     public long MessagesIn;
@@ -83,7 +85,7 @@ public sealed class BareRelay : INetEventListener, IDisposable
 
     public void Dispose()
     {
-        foreach (var manager in _managers) manager.Stop(sendDisconnectMessages: true);
+        Parallel.ForEach(_managers, manager => manager.Stop(sendDisconnectMessages: true));
     }
 
     public static string Reason => DisconnectReasons.ServerShutdown;
