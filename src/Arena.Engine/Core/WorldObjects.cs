@@ -117,13 +117,15 @@ public sealed partial class World
     public void SendMessageToAllObjects(string name, object? argument)
     {
         var route = _routes.Get(this, name);
+        // Taken once: a delivery resumed after a failure must still recheck what changed before the failure.
+        var version = StructureVersion;
         var i = 0;
         // One try around the whole delivery rather than one per receiver; after a failure it resumes at the next one.
         while (i < route.Components.Length)
         {
             try
             {
-                Deliver(route, ref i, name, argument);
+                Deliver(route, version, ref i, name, argument);
             }
             catch (Exception e)
             {
@@ -133,11 +135,10 @@ public sealed partial class World
         }
     }
 
-    private void Deliver(MessageRoutes.Route route, ref int i, string name, object? argument)
+    private void Deliver(MessageRoutes.Route route, int version, ref int i, string name, object? argument)
     {
         var components = route.Components;
         var bare = route.Bare;
-        var version = StructureVersion;
         for (; i < components.Length; i++)
         {
             var component = components[i];

@@ -186,4 +186,19 @@ public class MessageDeliveryTests
 
         Assert.Equal(0, victim.Bare);
     }
+
+    [Fact]
+    public void AfterAFailingReceiverTheRestOfASendToAllStillSkipsObjectsDeactivatedBeforeTheFailure()
+    {
+        using var t = new TestWorld();
+        var first = t.Create("first").AddComponent<Deactivator>();
+        var faulty = t.Create("faulty").AddComponent<Faulty>();
+        var victim = t.Create("victim").AddComponent<Listener>();
+        var bystander = t.Create("bystander").AddComponent<Listener>();
+        first.Victim = victim.SceneObject;
+
+        t.World.SendMessageToAllObjects("OnPing", null);
+
+        Assert.Equal((1, 0, 1), (faulty.Calls, victim.Bare, bystander.Bare));
+    }
 }
