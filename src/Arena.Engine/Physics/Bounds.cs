@@ -33,6 +33,34 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
     /// <summary>The point of the box nearest to <paramref name="point"/> (the point itself when inside).</summary>
     public Vector3 ClosestPoint(Vector3 point) => Vector3.Clamp(point, Min, Max);
 
+    /// <summary>
+    /// The point on the box's surface nearest to <paramref name="point"/>: from outside the same as
+    /// <see cref="ClosestPoint"/>; from inside, the point moved straight out to the nearest face (on a tie
+    /// the first of x, y, z, the lower face before the upper one).
+    /// </summary>
+    public Vector3 ClosestPointOnSurface(Vector3 point)
+    {
+        if (!Contains(point)) return ClosestPoint(point);
+        Vector3 min = Min, max = Max;
+        var best = float.MaxValue;
+        var result = point;
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var value = point[axis];
+            Consider(axis, value - min[axis], min[axis]);
+            Consider(axis, max[axis] - value, max[axis]);
+        }
+        return result;
+
+        void Consider(int axis, float distance, float face)
+        {
+            if (distance >= best) return;
+            best = distance;
+            result = point;
+            result[axis] = face;
+        }
+    }
+
     public Bounds Expanded(float amount) => new(Center, Size + new Vector3(2 * amount));
 
     public Bounds Including(Vector3 point) => FromMinMax(Vector3.Min(Min, point), Vector3.Max(Max, point));
