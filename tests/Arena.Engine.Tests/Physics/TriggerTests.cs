@@ -101,6 +101,41 @@ public class TriggerTests
         Assert.Equal(ballHears.Split(',', StringSplitOptions.RemoveEmptyEntries), s.BallLog.Entries);
     }
 
+    /// <summary>Keeps the objects inside its trigger, as a zone that acts on whoever stands in it does.</summary>
+    private sealed class Occupants : Component
+    {
+        public readonly HashSet<SceneObject> Inside = [];
+        public readonly List<(string Name, bool ColliderDestroyed, bool ObjectDestroyed)> Exits = [];
+
+        protected override void OnTriggerEntered(Collider other) => Inside.Add(other.SceneObject);
+
+        protected override void OnTriggerExited(Collider other)
+        {
+            Exits.Add((other.Name, other.IsDestroyed, other.SceneObject.IsDestroyed));
+            Inside.Remove(other.SceneObject);
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ADestroyedPartyReachesTheExitAsDestroyedAndIsNotKept(bool destroyObject)
+    {
+        using var t = new TestWorld();
+        var s = Build(t);
+        var zone = s.Zone.AddComponent<Occupants>();
+        s.Ball.Transform.Position = Inside;
+        Step(t, 2);
+        Assert.Contains(s.Ball, zone.Inside);
+
+        if (destroyObject) t.World.Destroy(s.Ball);
+        else t.World.Destroy(s.Ball.GetComponent<SphereCollider>()!);
+        Step(t, 3);
+
+        Assert.Equal([("ball", true, destroyObject)], zone.Exits);
+        Assert.Empty(zone.Inside);
+    }
+
     [Fact]
     public void DestroyingTheTriggerSideExitsTheOtherSide()
     {
