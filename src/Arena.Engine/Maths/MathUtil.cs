@@ -31,7 +31,7 @@ public static class MathUtil
     /// <summary>Euler angles in degrees (0 to 360) of a rotation, inverse of <see cref="Euler(float,float,float)"/>.</summary>
     public static Vector3 ToEuler(Quaternion q)
     {
-        q = Quaternion.Normalize(q);
+        q = Rotations.Valid(q);
         var sinPitch = 2f * (q.W * q.X - q.Y * q.Z);
         float pitch, yaw, roll;
         if (MathF.Abs(sinPitch) >= 0.99999f)
@@ -58,15 +58,15 @@ public static class MathUtil
     /// <summary>Rotation that turns +Z towards <paramref name="forward"/> with +Y kept as close to <paramref name="up"/> as possible.</summary>
     public static Quaternion LookRotation(Vector3 forward, Vector3 up)
     {
-        if (forward.LengthSquared() < 1e-12f) return Quaternion.Identity;
+        if (!(forward.LengthSquared() >= 1e-12f) || !float.IsFinite(forward.LengthSquared())) return Quaternion.Identity;
         var f = Vector3.Normalize(forward);
-        var r = Vector3.Cross(up, f);
+        var r = float.IsFinite(up.LengthSquared()) ? Vector3.Cross(up, f) : Vector3.Zero;
         if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Vector3.UnitX, f);
         if (r.LengthSquared() < 1e-12f) r = Vector3.Cross(Vector3.UnitZ, f);
         r = Vector3.Normalize(r);
         var u = Vector3.Cross(f, r);
         var m = new Matrix4x4(r.X, r.Y, r.Z, 0, u.X, u.Y, u.Z, 0, f.X, f.Y, f.Z, 0, 0, 0, 0, 1);
-        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(m));
+        return Rotations.Valid(Quaternion.CreateFromRotationMatrix(m));
     }
 
     public static Quaternion LookRotation(Vector3 forward) => LookRotation(forward, Vector3.UnitY);

@@ -178,9 +178,8 @@ public sealed class NavAgent : Component
     {
         var current = Transform.Rotation;
         var target = MathUtil.LookRotation(direction with { Y = 0 });
-        var dot = MathF.Min(MathF.Abs(Quaternion.Dot(current, target)), 1);
-        var angle = 2 * MathF.Acos(dot) * MathUtil.Rad2Deg;
-        Transform.Rotation = angle <= maxDegrees || angle < 1e-4f ? target : Quaternion.Slerp(current, target, maxDegrees / angle);
+        var angle = Rotations.Angle(current, target);
+        Transform.Rotation = angle <= maxDegrees || angle < 1e-4f ? target : Rotations.Slerp(current, target, maxDegrees / angle);
     }
 
     private static float Planar(Vector3 a, Vector3 b)

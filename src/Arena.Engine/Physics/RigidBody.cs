@@ -39,11 +39,11 @@ public sealed class RigidBody : Component
         if (float.IsFinite(target.X) && float.IsFinite(target.Y) && float.IsFinite(target.Z)) _pendingPosition = target;
     }
 
-    /// <summary>Asks the next fixed step to turn the body to <paramref name="target"/>.</summary>
+    /// <summary>Asks the next fixed step to turn the body to <paramref name="target"/>; a rotation of all zeros counts as the identity.</summary>
     public void MoveRotation(Quaternion target)
     {
         if (float.IsFinite(target.X) && float.IsFinite(target.Y) && float.IsFinite(target.Z) && float.IsFinite(target.W))
-            _pendingRotation = target;
+            _pendingRotation = Rotations.Valid(target);
     }
 
     internal Vector3? TakePendingPosition()

@@ -18,7 +18,7 @@ public sealed class Transform
     public Transform? Parent => SceneObject.Parent?.Transform;
 
     public Vector3 LocalPosition { get => _localPosition; set => _localPosition = value; }
-    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = SafeNormalize(value); }
+    public Quaternion LocalRotation { get => _localRotation; set => _localRotation = Rotations.Valid(value); }
     public Vector3 LocalScale { get => _localScale; set => _localScale = value; }
 
     public Vector3 Position
@@ -32,7 +32,7 @@ public sealed class Transform
         get => Parent is { } p ? Quaternion.Normalize(p.Rotation * _localRotation) : _localRotation;
         set
         {
-            var q = SafeNormalize(value);
+            var q = Rotations.Valid(value);
             _localRotation = Parent is { } p ? Quaternion.Normalize(Quaternion.Inverse(p.Rotation) * q) : q;
         }
     }
@@ -88,10 +88,4 @@ public sealed class Transform
     }
 
     public Transform? FindChild(string name) => SceneObject.FindChild(name)?.Transform;
-
-    private static Quaternion SafeNormalize(Quaternion q)
-    {
-        var len = q.Length();
-        return len < 1e-9f || float.IsNaN(len) ? Quaternion.Identity : Quaternion.Multiply(q, 1f / len);
-    }
 }
