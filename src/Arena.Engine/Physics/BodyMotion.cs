@@ -5,9 +5,11 @@ namespace Arena.Engine.Physics;
 
 /// <summary>
 /// Moves the bodies of one fixed step. Kinematic bodies go to their targets first; then each non-kinematic
-/// body moves in pieces no longer than half its thinnest collider and after each piece is pushed out of
-/// the static solids it entered, by the shortest way. What pushed into a solid is taken out of the rest of
-/// the motion and of the velocity, so a body that runs into a wall slides along it.
+/// body, in turn, moves in pieces no longer than half its thinnest collider and after each piece is pushed
+/// out of the solids it entered, by the shortest way: static solids, kinematic bodies and the other
+/// non-kinematic bodies where they stand at that moment (so the body that moves into another is the one
+/// held back, and two bodies never pass through each other). What pushed into a solid is taken out of the
+/// rest of the motion and of the velocity, so a body that runs into a wall slides along it.
 /// </summary>
 internal sealed class BodyMotion
 {
@@ -19,6 +21,7 @@ internal sealed class BodyMotion
     private readonly List<ColliderEntry> _obstacles = [];
     private readonly List<(Collider Collider, RigidBody Body)> _moving = [];
     private readonly List<Collider> _own = [];
+    private readonly List<Collider> _others = [];
 
     public void Step(IReadOnlyList<RigidBody> bodies, IReadOnlyList<Collider> colliders, Vector3 gravity, float stepSeconds)
     {
@@ -39,8 +42,9 @@ internal sealed class BodyMotion
         {
             if (body.IsKinematic) continue;
             _own.Clear();
+            _others.Clear();
             foreach (var (c, owner) in _moving)
-                if (owner == body) _own.Add(c);
+                (owner == body ? _own : _others).Add(c);
             MoveDynamic(body, gravity, stepSeconds);
         }
     }
@@ -65,7 +69,7 @@ internal sealed class BodyMotion
         if (body.TakePendingPosition() is { } target) motion += target - t.Position;
         motion = FreezeRules.Linear(motion, constraints);
 
-        if (_own.Count == 0 || _obstacles.Count == 0)
+        if (_own.Count == 0 || _obstacles.Count + _others.Count == 0)
         {
             t.Position += motion;
             body.Velocity = velocity;
@@ -87,7 +91,6 @@ internal sealed class BodyMotion
 
     private void Resolve(RigidBody body, ref Vector3 velocity, ref Vector3 piece)
     {
-        var t = body.Transform;
         for (var pass = 0; pass < ResolvePasses; pass++)
         {
             var pushed = false;
@@ -96,21 +99,31 @@ internal sealed class BodyMotion
                 var shape = collider.GetWorldShape();
                 var bounds = shape.Bounds;
                 foreach (var obstacle in _obstacles)
+                    pushed |= PushOut(body, ref shape, ref bounds, obstacle.Shape, obstacle.Bounds, ref velocity, ref piece);
+                // Other moving bodies are measured where they are now: earlier ones have moved this step.
+                foreach (var other in _others)
                 {
-                    if (!bounds.Intersects(obstacle.Bounds)) continue;
-                    if (!ShapeContact.Measure(shape, obstacle.Shape, 0, out var contact) || contact.Depth <= 1e-6f) continue;
-                    var push = FreezeRules.Linear(contact.Normal * (contact.Depth + Skin), body.Frozen);
-                    if (push.LengthSquared() < 1e-14f) continue;
-                    t.Position += push;
-                    shape = shape.Translated(push);
-                    bounds = shape.Bounds;
-                    velocity = WithoutInward(velocity, contact.Normal);
-                    piece = WithoutInward(piece, contact.Normal);
-                    pushed = true;
+                    var otherShape = other.GetWorldShape();
+                    pushed |= PushOut(body, ref shape, ref bounds, otherShape, otherShape.Bounds, ref velocity, ref piece);
                 }
             }
             if (!pushed) return;
         }
+    }
+
+    private static bool PushOut(RigidBody body, ref WorldShape shape, ref Bounds bounds, in WorldShape obstacle, in Bounds obstacleBounds,
+        ref Vector3 velocity, ref Vector3 piece)
+    {
+        if (!bounds.Intersects(obstacleBounds)) return false;
+        if (!ShapeContact.Measure(shape, obstacle, 0, out var contact) || contact.Depth <= 1e-6f) return false;
+        var push = FreezeRules.Linear(contact.Normal * (contact.Depth + Skin), body.Frozen);
+        if (push.LengthSquared() < 1e-14f) return false;
+        body.Transform.Position += push;
+        shape = shape.Translated(push);
+        bounds = shape.Bounds;
+        velocity = WithoutInward(velocity, contact.Normal);
+        piece = WithoutInward(piece, contact.Normal);
+        return true;
     }
 
     private static Vector3 WithoutInward(Vector3 v, Vector3 normal)

@@ -60,6 +60,104 @@ public class BodyMotionTests
         Assert.InRange(p.Y, -0.01f, 0.01f);
     }
 
+    /// <summary>A walking body shaped as the avatars are: a capsule with a box about its lower half, turned to <paramref name="facing"/>.</summary>
+    private static (SceneObject Avatar, Walker Walker) Avatar(TestWorld t, string name, Vector3 position, float facing = 0)
+    {
+        var avatar = t.Create(name);
+        avatar.Transform.Position = position;
+        avatar.Transform.Rotation = MathUtil.Euler(0, facing, 0);
+        var capsule = avatar.AddComponent<CapsuleCollider>();
+        capsule.Radius = Radius;
+        capsule.Height = 2;
+        capsule.Center = new Vector3(0, 1, 0);
+        var box = avatar.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0, 0.5f, 0);
+        box.Size = new Vector3(0.6f, 1, 0.6f);
+        var body = PhysicsRig.Body(avatar);
+        body.Frozen = FrozenAxes.RotationX | FrozenAxes.RotationZ;
+        var walker = avatar.AddComponent<Walker>();
+        walker.Body = body;
+        return (avatar, walker);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(30f, 0f)]
+    [InlineData(45f, 45f)]
+    [InlineData(30f, 45f)]
+    [InlineData(0f, 70f)]
+    public void AvatarStopsAtAWallAndSlidesAlongItWhateverItFaces(float facing, float heading)
+    {
+        using var t = new TestWorld();
+        PhysicsRig.Floor(t, 1000);
+        PhysicsRig.Box(t, "wall", new Vector3(3.5f, 1, 0), new Vector3(1, 2, 1000));
+        var (avatar, walker) = Avatar(t, "avatar", Vector3.Zero, facing);
+        const float speed = 6;
+        var direction = new Vector3(MathF.Cos(heading * MathUtil.Deg2Rad), 0, MathF.Sin(heading * MathUtil.Deg2Rad));
+        walker.Velocity = direction * speed;
+        const int steps = 100;
+
+        var deepest = float.MinValue;
+        for (var i = 0; i < steps; i++)
+        {
+            t.Step(1, 0.02);
+            deepest = MathF.Max(deepest, avatar.Transform.Position.X);
+        }
+
+        var p = avatar.Transform.Position;
+        Assert.True(deepest <= 3 - Radius + 1e-3f, $"entered the wall: x reached {deepest}");
+        Assert.InRange(p.X, 3 - Radius - 0.01f, 3 - Radius);
+        var along = direction.Z * speed * 0.02f * steps;
+        Assert.InRange(p.Z, along * 0.99f - 1e-3f, along * 1.001f + 1e-3f);
+        Assert.InRange(p.Y, -0.01f, 0.01f);
+    }
+
+    // Head on they stop at each other; a little off centre they slide round each other.
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(0.4f, true)]
+    public void TwoBodiesWalkedIntoEachOtherNeverOverlap(float sideways, bool passEachOther)
+    {
+        using var t = new TestWorld();
+        PhysicsRig.Floor(t, 1000);
+        var (west, westWalker) = Avatar(t, "west", new Vector3(-3, 0, -sideways / 2));
+        var (east, eastWalker) = Avatar(t, "east", new Vector3(3, 0, sideways / 2), facing: 180);
+        westWalker.Velocity = new Vector3(4, 0, 0);
+        eastWalker.Velocity = new Vector3(-4, 0, 0);
+
+        var closest = float.MaxValue;
+        for (var i = 0; i < 150; i++)
+        {
+            t.Step(1, 0.02);
+            closest = MathF.Min(closest, Vector3.Distance(west.Transform.Position, east.Transform.Position));
+        }
+
+        Assert.True(closest >= 2 * Radius - 1e-3f, $"passed into each other: centres {closest} apart");
+        Assert.True(passEachOther == west.Transform.Position.X > east.Transform.Position.X, $"west at {west.Transform.Position}, east at {east.Transform.Position}");
+        Assert.InRange(west.Transform.Position.Y, -0.01f, 0.01f);
+        Assert.InRange(east.Transform.Position.Y, -0.01f, 0.01f);
+    }
+
+    [Fact]
+    public void BodyWalkedIntoAStandingOneStopsAtItAndBodiesPlacedOnOneSpotMoveApartSideways()
+    {
+        using var t = new TestWorld();
+        PhysicsRig.Floor(t, 1000);
+        var (walker, walking) = Avatar(t, "walker", new Vector3(-3, 0, 0));
+        var (standing, _) = Avatar(t, "standing", Vector3.Zero);
+        walking.Velocity = new Vector3(4, 0, 0);
+        t.Step(100, 0.02);
+        Assert.InRange(standing.Transform.Position.X - walker.Transform.Position.X, 2 * Radius - 1e-3f, 2 * Radius + 0.01f);
+
+        walking.Velocity = Vector3.Zero;
+        walker.Transform.Position = standing.Transform.Position;
+        t.Step(5, 0.02);
+        var apart = standing.Transform.Position - walker.Transform.Position;
+        Assert.True(new Vector2(apart.X, apart.Z).Length() >= 2 * Radius - 1e-3f, $"still overlapping: {apart}");
+        Assert.InRange(walker.Transform.Position.Y, -0.01f, 0.01f);
+        Assert.InRange(standing.Transform.Position.Y, -0.01f, 0.01f);
+    }
+
     [Fact]
     public void AvatarWithACapsuleAndABoxCrossesASeamBetweenFloorTilesWithoutCatching()
     {

@@ -105,6 +105,13 @@ internal static class ShapeContact
         if (centres.LengthSquared() > Epsilon) return Vector3.Normalize(centres);
         var cross = Vector3.Cross(axisA, axisB);
         if (cross.LengthSquared() > Epsilon) return Vector3.Normalize(cross);
+        // Two capsules on one line, centre on centre (avatars placed at the same point): apart sideways, never stacked.
+        if (axisA.LengthSquared() > Epsilon)
+        {
+            var across = Vector3.Cross(axisA, Vector3.UnitZ);
+            if (across.LengthSquared() < Epsilon) across = Vector3.Cross(axisA, Vector3.UnitY);
+            return Vector3.Normalize(across);
+        }
         return Vector3.UnitY;
     }
 }
