@@ -6,14 +6,15 @@ namespace Arena.Game.Bots;
 
 /// <summary>
 /// A computer player in the lobby: it goes through the screen as a new user would (welcome reward, a
-/// random character bought or unlocked, the default room selected, the join button pressed) and then
-/// stays in the room. Back in the lobby for any reason, it joins again.
+/// random character bought or unlocked, the first room with space selected, the join button pressed)
+/// and then stays in the room. Back in the lobby for any reason, it joins again.
 /// </summary>
 public sealed class LobbyBot : Component
 {
     /// <summary>Seconds between two steps, so the lobby has frames to react as it would to a person.</summary>
     public float stepSeconds = 0.3f;
-    public string roomName = RoomList.DefaultRoomName;
+    /// <summary>A room to join whatever else is listed; null takes the first room with space.</summary>
+    public string? roomName;
 
     private float _wait;
     private int _skin = -1;
@@ -44,7 +45,9 @@ public sealed class LobbyBot : Component
                 ChooseCharacter(players);
                 return LobbyBotStage.SelectingRoom;
             case LobbyBotStage.SelectingRoom:
-                var row = lobby.rooms.FindIndex(room => room.name == roomName);
+                var row = roomName is null
+                    ? lobby.rooms.FindIndex(room => !RoomList.IsFull(room))
+                    : lobby.rooms.FindIndex(room => room.name == roomName);
                 if (row < 0) return stage;
                 lobby.listView.SelectedIndex = row;
                 return LobbyBotStage.Joining;

@@ -7,6 +7,8 @@ namespace Arena.Game.Rooms;
 public static class LobbyReasons
 {
     public const string NoCharacter = "choose and unlock a character first";
+    public const string NoRoomName = "Digite o nome da sala que quer criar.";
+    public const string BadNickname = "Escolha um apelido de 1 a 15 letras.";
 
     public static string RoomFull(string roomName) => $"Room full: \"{roomName}\" has no free place.";
 

@@ -40,6 +40,8 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
     public NetworkManager networkManager = null!;
     /// <summary>One line telling the player why a join did not happen; optional.</summary>
     public Text? reasonText;
+    /// <summary>A room name the player types to join or create that room; optional.</summary>
+    public TextInput? roomNameField;
 
     private bool _refilling;
 
@@ -112,7 +114,7 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
 
     public void OnSelectedItemChange(object? sender, ListViewEventArgs args)
     {
-        if (!_refilling) ShowReason(SelectedRoom is { } room && IsFull(room) ? LobbyReasons.RoomFull(room.name) : "");
+        if (!_refilling) ShowReason(SelectedRoom is { } room && RoomList.IsFull(room) ? LobbyReasons.RoomFull(room.name) : "");
         validateRoomForm();
     }
 
@@ -122,24 +124,36 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
         JoinSelectedRoom();
     }
 
-    public void JoinSelectedRoom()
+    public void JoinSelectedRoom() => SwitchToGameAndJoin(SelectedRoom?.name);
+
+    /// <summary>Joins the room named in <see cref="roomNameField"/>, creating it when nobody has; a full one is refused here.</summary>
+    public void JoinTypedRoom()
+    {
+        var name = NameRules.Clean(roomNameField?.Text);
+        var length = nicknameField.Text.Length;
+        if (name.Length == 0) ShowReason(LobbyReasons.NoRoomName);
+        else if (length < nickMinLength || length > nickMaxLength) ShowReason(LobbyReasons.BadNickname);
+        else if (rooms.Find(room => room.name == name) is { } listed && RoomList.IsFull(listed)) ShowReason(LobbyReasons.RoomFull(name));
+        else SwitchToGameAndJoin(name);
+    }
+
+    /// <summary>Game music on and the menu panels off, then the join when some character is unlocked.</summary>
+    private void SwitchToGameAndJoin(string? roomName)
     {
         MusicaInicio.SetActive(false);
         MusicaJogo.SetActive(true);
         DesativarTudo();
-        var playerManager = PlayerMang.GetComponent<PlayerManager>()!;
-        if (playerManager.AnySkinUnlocked && SelectedRoom is { } room)
-        {
-            ShowReason("");
-            networkManager.JoinRoom(room.name, nicknameField.Text);
-        }
-        else if (!playerManager.AnySkinUnlocked)
+        if (!PlayerMang.GetComponent<PlayerManager>()!.AnySkinUnlocked)
         {
             ShowReason(LobbyReasons.NoCharacter);
+            return;
         }
+        if (roomName is null) return;
+        ShowReason("");
+        networkManager.JoinRoom(roomName, nicknameField.Text);
     }
 
-    public bool isSelectedRoomFull() => SelectedRoom is { } room && IsFull(room);
+    public bool isSelectedRoomFull() => SelectedRoom is { } room && RoomList.IsFull(room);
 
     public void enableJoining() => joinBtnScript.Interactable = true;
 
@@ -179,8 +193,6 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
 
     private Room? SelectedRoom =>
         listView.SelectedIndex is var index && index >= 0 && index < rooms.Count ? rooms[index] : null;
-
-    private static bool IsFull(Room room) => room.playerCount >= room.maxPlayers;
 
     private void ShowReason(string reason)
     {

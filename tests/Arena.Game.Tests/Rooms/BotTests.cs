@@ -42,11 +42,33 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
+    public void Bots_beyond_a_full_default_room_fill_the_next_one()
+    {
+        var bots = Enumerable.Range(1, 7).Select(i => BotClient($"bot-{i}")).ToList();
+        _bed.RunUntil(() => bots.All(b => b.Client.InRoom), "every bot in a room", maxSeconds: 30);
+
+        var rooms = bots.GroupBy(b => b.Client.CurrentRoom!.Name).ToDictionary(g => g.Key, g => g.Count());
+        Assert.Equal(new Dictionary<string, int> { [RoomList.DefaultRoomName] = 5, [RoomList.DefaultName(2)] = 2 }, rooms);
+    }
+
+    [Fact]
+    public void Bot_joins_the_first_listed_room_with_space()
+    {
+        var host = _bed.Arrive("host");
+        _bed.JoinWithManager(host, "B");
+        var bot = BotClient("bot");
+        _bed.RunUntil(() => bot.Client.InRoom, "the bot in a room", maxSeconds: 20);
+
+        Assert.Equal("B", bot.Client.CurrentRoom!.Name);
+    }
+
+    [Fact]
     public void Bot_refused_by_a_full_room_keeps_trying_and_gets_in_when_a_place_frees()
     {
         var members = Enumerable.Range(0, 5).Select(i => _bed.Arrive($"p{i}")).ToList();
         foreach (var member in members) _bed.JoinWithManager(member);
         var bot = BotClient("bot");
+        bot.Require<LobbyBot>().roomName = RoomList.DefaultRoomName;
         _bed.Run(3);
         Assert.False(bot.Client.InRoom);
 

@@ -202,6 +202,47 @@ public sealed class LobbyScreenTests : IDisposable
         Assert.All(client.World.AllObjects.SelectMany(o => o.GetComponents<Text>()), text => Assert.False(text.RichText, text.ToString()));
     }
 
+    [Fact]
+    public void Typed_room_name_creates_that_room_and_a_second_player_joins_it_from_the_list()
+    {
+        var first = _bed.ArriveInLobby("a");
+        var second = _bed.ArriveInLobby("b");
+        first.Unlock(2);
+        using (first.Enter())
+        {
+            first.Lobby().roomNameField!.Text = "  Sala do Zé  ";
+            first.Lobby().JoinTypedRoom();
+        }
+        _bed.RunUntil(() => first.Client.InRoom, "the typed room created");
+        Assert.Equal("Sala do Zé", first.Client.CurrentRoom!.Name);
+        Assert.True(first.Client.IsMaster);
+
+        _bed.RunUntil(() => second.Lobby().rooms.Any(r => r.name == "Sala do Zé"), "the new room listed");
+        _bed.JoinThroughLobby(second, "Sala do Zé");
+        Assert.Equal(2, second.Client.CurrentRoom!.PlayerCount);
+    }
+
+    [Theory]
+    [InlineData("   ", LobbyReasons.NoRoomName)]
+    [InlineData(RoomList.DefaultRoomName, "Room full: \"Jogadores online\" has no free place.")]
+    public void Typed_room_that_cannot_be_joined_says_why_and_requests_nothing(string typed, string reason)
+    {
+        var members = Enumerable.Range(0, 5).Select(i => _bed.Arrive($"p{i}")).ToList();
+        foreach (var member in members) _bed.JoinWithManager(member);
+        var client = _bed.ArriveInLobby("a");
+        _bed.RunUntil(() => client.Lobby().rooms.Any(r => r is { name: RoomList.DefaultRoomName, playerCount: 5 }), "the full room listed");
+        client.Unlock(2);
+        using (client.Enter())
+        {
+            client.Lobby().roomNameField!.Text = typed;
+            client.Lobby().JoinTypedRoom();
+        }
+        _bed.Run(0.5);
+
+        Assert.True(client.Client.InLobby);
+        Assert.Equal(reason, client.Lobby().reasonText!.Value);
+    }
+
     private sealed class JoinCounter(Action joined) : Arena.Net.Client.INetClientListener
     {
         public void OnRoomJoined() => joined();

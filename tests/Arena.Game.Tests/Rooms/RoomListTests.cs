@@ -31,6 +31,28 @@ public sealed class RoomListTests : IDisposable
         Assert.Equal(expected, rows);
     }
 
+    public static TheoryData<string, RoomListing[], string[]> NextDefaultRoomCases() => new()
+    {
+        { "first default full", [new(Default, 5, 5)], [$"{Default} 5/5", $"{Default} 2 0/5"] },
+        { "first full, second listed with space", [new(Default, 5, 5), new($"{Default} 2", 4, 5)], [$"{Default} 5/5", $"{Default} 2 4/5"] },
+        { "two defaults full", [new($"{Default} 2", 5, 5), new(Default, 5, 5)], [$"{Default} 2 5/5", $"{Default} 5/5", $"{Default} 3 0/5"] },
+        { "a gap in the numbers is filled first", [new(Default, 5, 5), new($"{Default} 3", 5, 5)], [$"{Default} 5/5", $"{Default} 3 5/5", $"{Default} 2 0/5"] },
+        { "a player's room does not count as a default", [new(Default, 5, 5), new("B", 1, 5)], [$"{Default} 5/5", "B 1/5", $"{Default} 2 0/5"] },
+        { "a look-alike name is not a default", [new(Default, 5, 5), new($"{Default} 02", 0, 5)], [$"{Default} 5/5", $"{Default} 02 0/5", $"{Default} 2 0/5"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(NextDefaultRoomCases))]
+    public void Next_default_room_is_offered_when_every_offered_default_room_is_full(string _, RoomListing[] listed, string[] expected)
+    {
+        var rows = RoomList.Build(listed, 4, 5).Select(r => $"{r.name} {r.playerCount}/{r.maxPlayers}");
+        Assert.Equal(expected, rows);
+    }
+
+    [Fact]
+    public void No_default_names_means_no_numbered_rooms_either() =>
+        Assert.Equal(["Jogadores online"], RoomList.Build([new(Default, 5, 5)], 0, 5).Select(r => r.name));
+
     [Theory]
     [InlineData(5, 5)]
     [InlineData(300, 44)]

@@ -18,6 +18,8 @@ public static class LobbyCanvas
     public const string CharactersCaption = "Personagens";
     public const string QuitCaption = "Sair";
     public const string BackToRoomsCaption = "Voltar às salas";
+    public const string NewRoomPlaceholder = "Nova sala";
+    public const string CreateRoomCaption = "Criar sala";
 
     private const float LeftX = 32;
     private const float LeftWidth = 420;
@@ -40,11 +42,16 @@ public static class LobbyCanvas
         var nickname = root.CreateElement<TextInput>("Nickname", UiKit.At(LeftX, 132, LeftWidth, 44));
         nickname.FontSize = 22;
         UiKit.Label(root, "Rooms Label", RoomsLabel, 18, UiKit.At(LeftX, 192, LeftWidth, 26), UiKit.MutedText);
-        var list = root.CreateElement<ListView>("Room List", UiKit.At(LeftX, 220, LeftWidth, 320));
+        var list = root.CreateElement<ListView>("Room List", UiKit.At(LeftX, 220, LeftWidth, 264));
         list.RichText = false;
         list.FontSize = 18;
         list.RowHeight = 34;
         list.TextColor = UiKit.RowText;
+        var roomName = root.CreateElement<TextInput>("Room Name", UiKit.At(LeftX, 496, LeftWidth - 148, 44));
+        roomName.FontSize = 20;
+        roomName.Placeholder = NewRoomPlaceholder;
+        roomName.CharacterLimit = Net.Protocol.NameRules.MaxNameLength;
+        var create = UiKit.Button(root, "Create Room Button", CreateRoomCaption, UiKit.At(LeftX + LeftWidth - 136, 496, 136, 44), UiKit.NeutralButtonColor, 18);
         var join = UiKit.Button(root, "Join Button", JoinCaption, UiKit.At(LeftX, 556, LeftWidth, 56), UiKit.AccentColor, 24);
         var reason = UiKit.Label(root, "Reason", "", 17, UiKit.At(LeftX, 622, LeftWidth, 66), UiKit.WarningText);
 
@@ -67,6 +74,7 @@ public static class LobbyCanvas
         lobby.listView = list;
         lobby.joinButton = join.SceneObject;
         lobby.reasonText = reason;
+        lobby.roomNameField = roomName;
         lobby.Inicio = start;
         lobby.EscolherPersonagem = panels.ChoicePanel;
         lobby.Personagens3D = panels.PreviewPanel;
@@ -77,6 +85,7 @@ public static class LobbyCanvas
 
         nickname.ValueChanged += _ => lobby.OnNicknameTextChange();
         join.Clicked += lobby.JoinSelectedRoom;
+        create.Clicked += lobby.JoinTypedRoom;
         characters.Clicked += lobby.EscolherPersona;
         panels.ShowPreviewButton.Clicked += lobby.Persona3d;
         panels.BackButton.Clicked += lobby.NescolherPersona;
