@@ -9,8 +9,12 @@ namespace Arena.Game.Art.Characters;
 /// </summary>
 public sealed class CharacterModel
 {
-    internal CharacterModel(SceneObject root, CharacterLook look, MeshRenderer[] body, MeshRenderer[] details, SceneObject[] joints)
+    private readonly MeshRenderer[][] _pieces;
+
+    internal CharacterModel(SceneObject root, CharacterLook look, MeshRenderer[] body, MeshRenderer[] details, SceneObject[] joints,
+        MeshRenderer[][] pieces)
     {
+        _pieces = pieces;
         Root = root;
         Look = look;
         BodyRenderers = body;
@@ -30,6 +34,9 @@ public sealed class CharacterModel
 
     public MeshRenderer this[BodyPart part] => BodyRenderers[(int)part];
     public SceneObject Joint(BodyPart part) => Joints[(int)part];
+
+    /// <summary>The mesh renderers that make up one part of the skin, its main mesh first.</summary>
+    public IReadOnlyList<MeshRenderer> Pieces(SkinPart part) => _pieces[(int)part];
 }
 
 /// <summary>The order of <see cref="CharacterModel.BodyRenderers"/>.</summary>

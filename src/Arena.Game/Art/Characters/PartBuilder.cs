@@ -4,11 +4,15 @@ using Arena.Engine.Rendering;
 
 namespace Arena.Game.Art.Characters;
 
-/// <summary>Makes the mesh objects of one character with that character's materials, remembering the details.</summary>
+/// <summary>
+/// Makes the mesh objects of one character with that character's materials, remembering the details and
+/// which part of the skin (<see cref="Part"/> at the time) each mesh belongs to.
+/// </summary>
 internal sealed class PartBuilder
 {
     private readonly World _world;
     private readonly List<MeshRenderer> _details = [];
+    private readonly List<MeshRenderer>[] _pieces = [.. Enum.GetValues<SkinPart>().Select(_ => new List<MeshRenderer>())];
     private bool _collectingDetails;
 
     public PartBuilder(World world, CharacterLook look)
@@ -36,6 +40,11 @@ internal sealed class PartBuilder
 
     public MeshRenderer[] Details => [.. _details];
 
+    /// <summary>The part that the meshes made next belong to.</summary>
+    public SkinPart Part { get; set; }
+
+    public MeshRenderer[][] Pieces => [.. _pieces.Select(list => list.ToArray())];
+
     public void BeginDetails() => _collectingDetails = true;
 
     public MeshRenderer Mesh(string name, SceneObject parent, Mesh mesh, Vector3 position, Vector3 scale, Material material,
@@ -47,6 +56,7 @@ internal sealed class PartBuilder
         if (rotation is { } r) o.Transform.LocalRotation = r;
         var renderer = o.AddComponent<MeshRenderer>().Set(mesh, material);
         if (_collectingDetails) _details.Add(renderer);
+        _pieces[(int)Part].Add(renderer);
         return renderer;
     }
 }
