@@ -6,22 +6,36 @@ using Microsoft.Extensions.Options;
 namespace Arena.Server;
 
 /// <summary>Runs the room server for the host's lifetime and logs a metrics line at a fixed interval.</summary>
-public sealed partial class RoomServerService(IOptions<ServerSettings> settings, LoggingServerEvents events, ILogger<RoomServerService> logger)
-    : BackgroundService
+public sealed partial class RoomServerService(IOptions<ServerSettings> settings, LoggingServerEvents events, ILogger<RoomServerService> logger,
+    IHostApplicationLifetime lifetime) : BackgroundService
 {
     private RoomServerHost? _host;
 
+    /// <summary>A port in use ends the run with one line and exit code 1 rather than the host's stack trace.</summary>
     public override Task StartAsync(CancellationToken cancellationToken)
     {
         var options = settings.Value.ToHostOptions();
-        _host = new RoomServerHost(options, events);
-        _host.Start();
+        var host = new RoomServerHost(options, events);
+        try
+        {
+            host.Start();
+        }
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or System.Net.Sockets.SocketException)
+        {
+            host.Dispose();
+            CannotStart(e.Message);
+            Environment.ExitCode = 1;
+            lifetime.StopApplication();
+            return Task.CompletedTask;
+        }
+        _host = host;
         Listening(_host.Bind, _host.Port, options.ReceiveSockets, settings.Value.MetricsIntervalSeconds);
         return base.StartAsync(cancellationToken);
     }
 
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
+        if (_host is null) return;
         var interval = TimeSpan.FromSeconds(Math.Max(1, settings.Value.MetricsIntervalSeconds));
         var last = _host!.Metrics;
         using var timer = new PeriodicTimer(interval);
@@ -57,6 +71,9 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
     [LoggerMessage(Level = LogLevel.Information,
         Message = "metrics rooms={Rooms} players={Players} connections={Connections} msg_in/s={MessagesIn:F1} msg_out/s={MessagesOut:F1} bytes_in/s={BytesIn:F0} bytes_out/s={BytesOut:F0} refusals={Refusals}")]
     private partial void Metrics(int rooms, int players, int connections, double messagesIn, double messagesOut, double bytesIn, double bytesOut, long refusals);
+
+    [LoggerMessage(Level = LogLevel.Critical, Message = "Room server could not start: {Reason}")]
+    private partial void CannotStart(string reason);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Room server stopped; {Connections} clients were told it is shutting down")]
     private partial void Stopped(int connections);

@@ -1,4 +1,4 @@
 using Arena.CommandLine;
 using Arena.Hosting;
 
-return ArenaCommand.Build(ArenaRun.Run).Parse(args).Invoke();
+return ArenaCommand.Run(args, ArenaRun.Run, Console.Error);

@@ -55,9 +55,9 @@ public static class ArenaRun
             {
                 server = ServerTarget.Start(options.Server, options.Port);
             }
-            catch (SocketException e)
+            catch (Exception e) when (e is SocketException or InvalidOperationException)
             {
-                Console.Error.WriteLine($"The embedded room server could not start on 127.0.0.1:{options.Port}: {e.Message}");
+                Console.Error.WriteLine($"The embedded room server could not start: {e.Message}");
                 log.Dispose();
                 return 1;
             }

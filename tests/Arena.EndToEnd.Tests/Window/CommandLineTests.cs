@@ -43,18 +43,28 @@ public class CommandLineTests
     [Theory]
     [InlineData("--server host:1 --port 5", "cannot be used with --server")]
     [InlineData("--headless --bench-frames 10", "cannot be used with --headless")]
-    [InlineData("--bots -1", "negative")]
-    [InlineData("--bench-frames 0", "positive number of frames")]
+    [InlineData("--bots -1", "--bots needs a number of players from 0 to 1000, not '-1'.")]
+    [InlineData("--bots abc", "--bots needs a number of players from 0 to 1000, not 'abc'.")]
+    [InlineData("--port abc", "--port needs a port from 1 to 65535, not 'abc'.")]
+    [InlineData("--port 0", "--port needs a port from 1 to 65535, not '0'.")]
+    [InlineData("--quit-after abc", "--quit-after needs a positive number of seconds, not 'abc'.")]
+    [InlineData("--screenshot-every x", "--screenshot-every needs a positive number of seconds, not 'x'.")]
     [InlineData("--screenshot-every NaN", "positive")]
-    [InlineData("--port 0", "1 to 65535")]
+    [InlineData("--bench-frames 0", "positive number of frames")]
     [InlineData("--profile a/b", "--profile")]
     [InlineData("--frobnicate", "frobnicate")]
-    public void ContradictoryOrOutOfRangeOptionsAreRefused(string line, string expected)
+    public void Bad_or_contradictory_options_get_one_clear_line_and_exit_code_1_without_running(string line, string expected)
     {
-        var (exit, o, errors) = Parse(line.Split(' '));
-        Assert.NotEqual(0, exit);
-        Assert.Null(o);
-        Assert.Contains(expected, errors);
+        var ran = false;
+        var errors = new StringWriter();
+        var exit = ArenaCommand.Run(line.Split(' '), _ => { ran = true; return 0; }, errors);
+
+        Assert.Equal(1, exit);
+        Assert.False(ran);
+        var lines = errors.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Contains(expected, lines[0]);
+        Assert.DoesNotContain("   at ", errors.ToString());
+        Assert.Equal("Run with --help to see the options.", lines[^1].TrimEnd());
     }
 
     [Theory]

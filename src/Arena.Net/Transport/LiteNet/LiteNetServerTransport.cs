@@ -27,7 +27,7 @@ public sealed class LiteNetServerTransport : IServerTransport
         _clock = clock;
         tuning ??= new LiteNetTuning();
         _listeners = new SocketListener[sockets];
-        for (var i = 0; i < sockets; i++) _listeners[i] = new SocketListener(this, tuning, shared: sockets > 1, ipv6: i == 0);
+        for (var i = 0; i < sockets; i++) _listeners[i] = new SocketListener(this, tuning, shared: sockets > 1);
     }
 
     public int Port => _listeners[0].Manager.LocalPort;
@@ -38,20 +38,37 @@ public sealed class LiteNetServerTransport : IServerTransport
     public long PacketsSent => _listeners.Sum(l => l.Manager.Statistics.PacketsSent);
     public long BytesSent => _listeners.Sum(l => l.Manager.Statistics.BytesSent);
 
+    /// <summary>
+    /// Listens on <paramref name="bind"/> only: an IPv4 address, or the IPv6 any-address for every address of
+    /// both families (the library always opens an IPv4 socket, so no other IPv6 address can be honoured).
+    /// </summary>
+    /// <exception cref="ArgumentException">An IPv6 address other than the any-address.</exception>
+    /// <exception cref="InvalidOperationException">The port is in use.</exception>
     public void Start(IPAddress bind, int port)
     {
+        var (v4, v6) = ListenAddresses(bind);
         // A shared port would quietly split clients with another server already on it.
-        if (_listeners.Length > 1 && port != 0 && !IsFree(bind, port))
+        if (port != 0 && !IsFree(v4, port))
             throw new InvalidOperationException($"Cannot listen on {bind}:{port} (UDP): the port is in use.");
-        if (!_listeners[0].Manager.Start(bind, IPAddress.IPv6Any, port))
+        _listeners[0].Manager.IPv6Enabled = v6 is not null;
+        if (!_listeners[0].Manager.Start(v4, v6 ?? IPAddress.IPv6Any, port))
             throw new InvalidOperationException($"Cannot listen on {bind}:{port} (UDP).");
         port = Port;
         for (var i = 1; i < _listeners.Length; i++)
         {
-            if (_listeners[i].Manager.Start(bind, IPAddress.IPv6Any, port)) continue;
+            if (_listeners[i].Manager.Start(v4, IPAddress.IPv6Any, port)) continue;
             Dispose();
             throw new InvalidOperationException($"Cannot open receive socket {i + 1} on {bind}:{port} (UDP).");
         }
+    }
+
+    /// <summary>The IPv4 address to listen on, and the IPv6 one when there is one.</summary>
+    public static (IPAddress V4, IPAddress? V6) ListenAddresses(IPAddress bind)
+    {
+        if (bind.AddressFamily == AddressFamily.InterNetwork) return (bind, null);
+        if (bind.IsIPv4MappedToIPv6) return (bind.MapToIPv4(), null);
+        if (bind.Equals(IPAddress.IPv6Any)) return (IPAddress.Any, IPAddress.IPv6Any);
+        throw new ArgumentException($"Cannot listen on {bind}: give an IPv4 address, or :: for every address.");
     }
 
     /// <summary>Waits until something arrives or the timeout passes.</summary>
@@ -153,10 +170,10 @@ public sealed class LiteNetServerTransport : IServerTransport
 
         private readonly LiteNetServerTransport _owner;
 
-        public SocketListener(LiteNetServerTransport owner, LiteNetTuning tuning, bool shared, bool ipv6)
+        public SocketListener(LiteNetServerTransport owner, LiteNetTuning tuning, bool shared)
         {
             _owner = owner;
-            Manager = new NetManager(this) { UnsyncedEvents = true, ReuseAddress = shared, IPv6Enabled = ipv6, UseNativeSockets = NativeSocketsSupported };
+            Manager = new NetManager(this) { UnsyncedEvents = true, ReuseAddress = shared, IPv6Enabled = false, UseNativeSockets = NativeSocketsSupported };
             tuning.Apply(Manager);
         }
 

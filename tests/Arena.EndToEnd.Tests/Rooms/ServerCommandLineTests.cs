@@ -1,0 +1,66 @@
+using System.Diagnostics;
+using System.Net;
+using System.Net.Sockets;
+using Arena.EndToEnd.Tests.Window;
+
+namespace Arena.EndToEnd.Tests.Rooms;
+
+public class ServerCommandLineTests
+{
+    private static ArenaProcess.Result RunServer(params string[] args)
+    {
+        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Arena.Server.dll"));
+        foreach (var a in args) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        var finished = process.WaitForExit(TimeSpan.FromSeconds(30));
+        if (!finished) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        return new ArenaProcess.Result(finished ? process.ExitCode : -1, output.Result, error.Result, !finished);
+    }
+
+    [Theory]
+    [InlineData("--port abc", "--port (Server:Port) needs a whole number, not 'abc'.")]
+    [InlineData("--port 70000", "--port (Server:Port) needs a port from 1 to 65535")]
+    [InlineData("--bind localhost", "--bind (Server:Bind) needs an IP address, not 'localhost'.")]
+    [InlineData("--bind ::1", "give an IPv4 address, or :: for every address")]
+    [InlineData("--Server:MessagesPerSecond=fast", "Server:MessagesPerSecond needs a whole number, not 'fast'.")]
+    [InlineData("--listen 7750", "Unknown option '--listen'.")]
+    public void Bad_values_stop_the_server_with_one_clear_line_and_exit_code_1(string line, string expected)
+    {
+        var result = RunServer(line.Split(' '));
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains(expected, result.All);
+        Assert.DoesNotContain("   at ", result.All);
+        Assert.DoesNotContain(DedicatedServerProcess.ListeningLine, result.All);
+    }
+
+    [Fact]
+    public void Help_is_printed_instead_of_starting()
+    {
+        var result = RunServer("--help");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--bind ADDRESS", result.Output);
+        Assert.DoesNotContain(DedicatedServerProcess.ListeningLine, result.All);
+    }
+
+    [Fact]
+    public void A_port_in_use_is_one_line_and_exit_code_1_for_the_server_and_the_game()
+    {
+        using var taken = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = ((IPEndPoint)taken.Client.LocalEndPoint!).Port.ToString();
+
+        var server = RunServer("--port", port);
+        var game = ArenaProcess.Run(["--headless", "--port", port, "--data-dir", Directory.CreateTempSubdirectory("arena-port-").FullName, "--quit-after", "5"],
+            TimeSpan.FromSeconds(30));
+
+        Assert.Equal((1, 1), (server.ExitCode, game.ExitCode));
+        Assert.Contains($"Cannot listen on 127.0.0.1:{port} (UDP): the port is in use.", server.All);
+        Assert.Contains($"The embedded room server could not start: Cannot listen on 127.0.0.1:{port} (UDP): the port is in use.", game.Error);
+        Assert.DoesNotContain("   at ", server.All + game.All);
+    }
+}
