@@ -42,7 +42,8 @@ internal sealed class RaylibInputSource(World world) : IInputSource
         PollKeys(events);
         PollText(events);
 
-        var controls = OnScreenControls.Find(world);
+        // While something holds the input its screen covers the controls: nothing works them.
+        var controls = world.Input.IsCaptured ? null : OnScreenControls.Find(world);
         var bounds = screen.ReferenceBounds;
         var layout = controls is null ? null : OnScreenControlsLayout.Compute(controls, bounds.Min, bounds.Size);
         var sample = new PointerSample(pointer, _mouseReported[0], _mouseReported[1]);

@@ -104,18 +104,18 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
         try
         {
             _ui.DrawLabels(world);
-            if (OnScreenControls.Find(world) is { } controls) _overlay.DrawControls(world, controls, screen);
-            if (input.GetKeyDown(Key.F1)) _helpShown = !_helpShown;
+            if (!world.Input.IsCaptured && OnScreenControls.Find(world) is { } controls) _overlay.DrawControls(world, controls, screen);
+            if (input.RawKeyDown(Key.F1)) _helpShown = !_helpShown;
             if (_helpShown) _overlay.DrawHelp(world, screen);
             else _overlay.DrawHint(screen);
-            _screenshots.AfterDraw(world.Time.UnscaledNow, input.GetKeyDown(Key.F12));
+            _screenshots.AfterDraw(world.Time.UnscaledNow, input.RawKeyDown(Key.F12));
         }
         finally
         {
             // The frame is shown, and the window's events read, even when something above failed.
             RL.EndDrawing();
         }
-        if (input.GetKeyDown(Key.F11)) ToggleFullscreen(screen);
+        if (input.RawKeyDown(Key.F11)) ToggleFullscreen(screen);
     }
 
     private static void ToggleFullscreen(ScreenState screen)

@@ -43,23 +43,53 @@ public sealed class InputState
     public void AddSource(IInputSource source) => _sources.Add(source);
     public bool RemoveSource(IInputSource source) => _sources.Remove(source);
 
-    public bool GetKey(Key key) => _keys.Held(key);
-    public bool GetKeyDown(Key key) => _keys.Down(key);
-    public bool GetKeyUp(Key key) => _keys.Up(key);
+    /// <summary>
+    /// True while something holds the input for itself (<see cref="Capture"/>): the game then reads no keys,
+    /// buttons, wheel, text, touch or virtual controls; the pointer position still moves. The interface
+    /// still hands the pointer to the topmost element, which is the capturer's own screen.
+    /// </summary>
+    public bool IsCaptured => _captures > 0;
+
+    /// <summary>Holds the input until the returned handle is disposed; the holder reads it through the handle.</summary>
+    public InputCapture Capture()
+    {
+        if (_captures++ == 0) Controls.ResetScreenState();
+        return new InputCapture(this);
+    }
+
+    internal void ReleaseCapture()
+    {
+        if (_captures > 0 && --_captures == 0) Controls.ResetScreenState();
+    }
+
+    public bool GetKey(Key key) => !IsCaptured && _keys.Held(key);
+    public bool GetKeyDown(Key key) => !IsCaptured && _keys.Down(key);
+    public bool GetKeyUp(Key key) => !IsCaptured && _keys.Up(key);
 
     /// <summary>Pointer position in reference pixels, origin at the top left.</summary>
     public Vector2 MousePosition { get; private set; }
-    public bool GetMouseButton(MouseButton button) => IsKnown(button) && _mouseHeld[(int)button];
-    public bool GetMouseButtonDown(MouseButton button) => IsKnown(button) && _mouseDown[(int)button];
-    public bool GetMouseButtonUp(MouseButton button) => IsKnown(button) && _mouseUp[(int)button];
+    public bool GetMouseButton(MouseButton button) => !IsCaptured && RawMouseButton(button);
+    public bool GetMouseButtonDown(MouseButton button) => !IsCaptured && RawMouseButtonDown(button);
+    public bool GetMouseButtonUp(MouseButton button) => !IsCaptured && RawMouseButtonUp(button);
+
+    internal bool RawKey(Key key) => _keys.Held(key);
+    /// <summary>The key whatever holds the input: for the window's own keys (help, full screen, screenshot).</summary>
+    public bool RawKeyDown(Key key) => _keys.Down(key);
+    internal bool RawMouseButton(MouseButton button) => IsKnown(button) && _mouseHeld[(int)button];
+    internal bool RawMouseButtonDown(MouseButton button) => IsKnown(button) && _mouseDown[(int)button];
+    internal bool RawMouseButtonUp(MouseButton button) => IsKnown(button) && _mouseUp[(int)button];
 
     /// <summary>Wheel movement this frame; positive away from the user.</summary>
-    public float ScrollDelta { get; private set; }
+    public float ScrollDelta => IsCaptured ? 0 : RawScrollDelta;
+    internal float RawScrollDelta { get; private set; }
 
     /// <summary>Characters typed this frame, in order; "" when none.</summary>
-    public string TextTyped { get; private set; } = "";
+    public string TextTyped => IsCaptured ? "" : _textTyped;
+    private string _textTyped = "";
 
-    public int TouchCount { get; private set; }
+    public int TouchCount => IsCaptured ? 0 : _touchCount;
+    private int _touchCount;
+    private int _captures;
 
     /// <exception cref="ArgumentOutOfRangeException">There is no touch with that index this frame.</exception>
     public Touch GetTouch(int index) =>
@@ -78,10 +108,10 @@ public sealed class InputState
     public void BeginFrame()
     {
         for (var i = 0; i < _sources.Count; i++) Poll(_sources[i]);
-        TextTyped = _text.Length == 0 ? "" : _text.ToString();
+        _textTyped = _text.Length == 0 ? "" : _text.ToString();
         _text.Clear();
         UpdateTouch();
-        Controls.Update(new KeyView(_keys, TextEntryActive));
+        Controls.Update(new KeyView(_keys, TextEntryActive, IsCaptured));
     }
 
     /// <summary>End of a frame: what went down or up, the wheel and the typed text belong to the frame that ends.</summary>
@@ -90,10 +120,10 @@ public sealed class InputState
         _keys.EndFrame();
         Array.Clear(_mouseDown);
         Array.Clear(_mouseUp);
-        ScrollDelta = 0;
-        TextTyped = "";
+        RawScrollDelta = 0;
+        _textTyped = "";
         Controls.EndFrame();
-        if (TouchCount > 0 && _touch.Phase == TouchPhase.Ended) TouchCount = 0;
+        if (_touchCount > 0 && _touch.Phase == TouchPhase.Ended) _touchCount = 0;
     }
 
     private void Poll(IInputSource source)
@@ -118,13 +148,13 @@ public sealed class InputState
         else if (_mouseUp[left]) phase = TouchPhase.Ended;
         else
         {
-            TouchCount = 0;
+            _touchCount = 0;
             return;
         }
-        var delta = phase == TouchPhase.Began || TouchCount == 0 ? Vector2.Zero : MousePosition - _touchLastPosition;
+        var delta = phase == TouchPhase.Began || _touchCount == 0 ? Vector2.Zero : MousePosition - _touchLastPosition;
         _touch = new Touch(0, phase, MousePosition, delta);
         _touchLastPosition = MousePosition;
-        TouchCount = 1;
+        _touchCount = 1;
     }
 
     private static bool IsKnown(MouseButton button) => (uint)button < MouseButtonCount;
@@ -159,7 +189,7 @@ public sealed class InputState
 
         public void WheelScrolled(float delta)
         {
-            if (float.IsFinite(delta)) state.ScrollDelta += delta;
+            if (float.IsFinite(delta)) state.RawScrollDelta += delta;
         }
 
         public void TextTyped(string text)
@@ -170,12 +200,14 @@ public sealed class InputState
 
         public void AxisChanged(string axis, float value)
         {
+            if (state.IsCaptured) return;
             if (state.Controls.TryGetAxis(axis, out var a)) a.SetScreenValue(value);
             else state._log($"Input: no virtual axis named \"{axis}\"; the report is ignored.");
         }
 
         public void ButtonPressed(string button)
         {
+            if (state.IsCaptured) return;
             if (state.Controls.TryGetButton(button, out var b)) b.ScreenPress();
             else state._log($"Input: no virtual button named \"{button}\"; the report is ignored.");
         }

@@ -1,9 +1,12 @@
 namespace Arena.Engine.Input;
 
-/// <summary>The key table as the virtual controls see it: text keys count as free while text is typed.</summary>
-internal readonly struct KeyView(KeyTable keys, bool textEntryActive)
+/// <summary>
+/// The key table as the virtual controls see it: text keys count as free while text is typed, and every key
+/// while the input is captured.
+/// </summary>
+internal readonly struct KeyView(KeyTable keys, bool textEntryActive, bool captured = false)
 {
-    private bool Counts(Key key) => KeyTraits.IsKnown(key) && !(textEntryActive && KeyTraits.TypesText(key));
+    private bool Counts(Key key) => !captured && KeyTraits.IsKnown(key) && !(textEntryActive && KeyTraits.TypesText(key));
 
     public bool AnyHeld(IReadOnlyList<Key> bound)
     {

@@ -3,6 +3,7 @@ using Arena.Engine;
 using Arena.Engine.Audio;
 using Arena.Engine.Raylib.Audio;
 using Arena.Engine.Raylib.Window;
+using Arena.Game.Platform.Ads;
 
 namespace Arena.Hosting;
 
@@ -21,6 +22,7 @@ internal static class WindowedRun
         using var audio = new RaylibAudioBackend();
         world.Log.Write(audio.IsAvailable ? "Sound: audio device ready." : "Sound: no audio device; playing silently.");
         AudioSystem.Of(world).Backend = audio;
+        AdProviders.InstallForWindow(world);
 
         var bench = options.BenchFrames is { } frames ? new FrameBench(frames) : null;
         try

@@ -129,13 +129,13 @@ public sealed class UiSystem : IFrameStartSystem, IDisposable
         var over = hit as UiControl;
         SetHovered(over is { CanInteract: true } ? over : null);
 
-        if (input.GetMouseButtonDown(MouseButton.Left))
+        if (input.RawMouseButtonDown(MouseButton.Left))
         {
             SetFocus(over is { Focusable: true } ? over : null);
             _pressed = over is { CanInteract: true } ? over : null;
             if (_pressed is { } p && Context(p, pointer, now) is { } down) Guard(p, c => c.PointerDown(down));
         }
-        else if (_pressed is { } p && input.GetMouseButton(MouseButton.Left) && Context(p, pointer, now) is { } drag)
+        else if (_pressed is { } p && input.RawMouseButton(MouseButton.Left) && Context(p, pointer, now) is { } drag)
         {
             Guard(p, c => c.PointerDrag(drag));
         }
@@ -148,7 +148,7 @@ public sealed class UiSystem : IFrameStartSystem, IDisposable
                 held.IsPressed = false;
                 _pressed = null;
             }
-            else if (input.GetMouseButtonUp(MouseButton.Left) || !input.GetMouseButton(MouseButton.Left))
+            else if (input.RawMouseButtonUp(MouseButton.Left) || !input.RawMouseButton(MouseButton.Left))
             {
                 held.IsPressed = false;
                 _pressed = null;
@@ -157,7 +157,7 @@ public sealed class UiSystem : IFrameStartSystem, IDisposable
             else held.IsPressed = over == held;
         }
 
-        if (input.ScrollDelta != 0 && hit is not null) RouteWheel(hit, input.ScrollDelta);
+        if (input.RawScrollDelta != 0 && hit is not null) RouteWheel(hit, input.RawScrollDelta);
 
         if (Focused is { } focused && IndexOf(focused) is var fi and >= 0)
         {

@@ -4,6 +4,7 @@ using Arena.Engine.Audio;
 using Arena.Engine.Rendering;
 using Arena.Game.Art.Sounds;
 using Arena.Game.Economy;
+using Arena.Game.Economy.Ads;
 using Arena.Game.Rooms;
 
 namespace Arena.Game.Scenes.Multiplayer;
@@ -29,6 +30,9 @@ public static class MultiplayerScene
         var hud = RoomCanvases.BuildHud(world, networkManager);
         CoinDisplay.Build(hud.SceneObject, characters.BalanceText);
         RoomCanvases.BuildScoreboard(world, networkManager);
+
+        Tagged(world, "AdManager").AddComponent<AdManager>();
+        world.CreateObject(Recompensas.ObjectName).AddComponent<Recompensas>();
     }
 
     private static SceneObject Tagged(World world, string tag)

@@ -1,0 +1,74 @@
+using Arena.Engine.Input;
+using Arena.Game.Economy.Ads;
+
+namespace Arena.Game.Tests.Ads;
+
+public class InterstitialTests
+{
+    [Fact]
+    public void AdManagerShowsAnInterstitialAsSoonAsItHasLoaded()
+    {
+        using var scene = AdScene.Start(adManager: true, rewards: false);
+        Assert.Null(scene.Provider.Showing);
+
+        scene.LetLoadsFinish();
+
+        Assert.NotNull(scene.Provider.Showing);
+        Assert.Equal(["Interstitial onAdLoaded", "Interstitial onAdOpened"], scene.Events);
+        Assert.True(scene.View!.FullScreenShown);
+    }
+
+    [Fact]
+    public void TheInterstitialClosesOnlyAfterItsCountdown()
+    {
+        using var scene = AdScene.Start(adManager: true, rewards: false);
+        scene.LetLoadsFinish();
+
+        Assert.False(scene.Provider.Close());
+        Assert.StartsWith("Fechar em", scene.View!.CloseText);
+        scene.Run(3);
+        Assert.Equal("Fechar (Esc)", scene.View.CloseText);
+        Assert.True(scene.Provider.Close());
+        scene.Run(0.1);
+
+        Assert.False(scene.View.FullScreenShown);
+        Assert.Equal("Interstitial onAdClosed", scene.Events[^1]);
+    }
+
+    [Fact]
+    public void EscapeClosesTheAdvertOnceItCanBeClosed()
+    {
+        using var scene = AdScene.Start(adManager: true, rewards: false);
+        var keys = new ScriptedInput();
+        scene.World.Input.AddSource(keys);
+        scene.LetLoadsFinish();
+        keys.TapKey(Key.Escape);
+        scene.Test.Step();
+        Assert.NotNull(scene.Provider.Showing);
+        scene.Run(3.1);
+
+        keys.TapKey(Key.Escape);
+        scene.Test.Step();
+
+        Assert.Null(scene.Provider.Showing);
+        Assert.False(scene.World.Input.IsCaptured);
+    }
+
+    [Fact]
+    public void ShowInterstitialShowsOnlyWhenOneIsReady()
+    {
+        using var scene = AdScene.Start(adManager: true, rewards: false);
+        scene.LetLoadsFinish();
+        scene.Run(3.1);
+        scene.Provider.Close();
+        var manager = scene.World.FindComponent<AdManager>()!;
+
+        scene.Inside(manager.showInterstitial);
+        Assert.Null(scene.Provider.Showing);
+
+        scene.Inside(() => scene.Sdk.RequestInterstitial());
+        scene.LetLoadsFinish();
+        Assert.NotNull(scene.Provider.Showing);
+        Assert.Contains("Request for Full AD.", scene.World.Log.Tail);
+    }
+}

@@ -1,0 +1,48 @@
+using System.Numerics;
+using System.Reflection;
+using Arena.Engine;
+using Arena.Engine.Physics;
+using Arena.Game.Economy.Ads;
+
+namespace Arena.Game.Tests.Ads;
+
+public class RespawnTests
+{
+    private static readonly MethodInfo Collided = typeof(Component).GetMethod("OnCollided", BindingFlags.Instance | BindingFlags.NonPublic)!;
+
+    [Theory]
+    [InlineData("mar", 3, 3)]
+    [InlineData("Floor", 3, 0)]
+    [InlineData("mar", 1, 1)]
+    public void EachContactPointWithTheSeaAsksForAVideo(string tag, int contacts, int asked)
+    {
+        using var scene = AdScene.Start();
+        var sea = scene.World.CreateObject("Sea");
+        sea.Tag = tag;
+        var water = sea.AddComponent<BoxCollider>();
+        var respawn = scene.World.CreateObject("Rock").AddComponent<Respawn>();
+        var before = scene.World.Log.Tail.Count(l => l.StartsWith("Recompensas: anúncios iniciados"));
+        var points = Enumerable.Range(0, contacts).Select(i => new ContactPoint(new Vector3(i, 0, 0), Vector3.UnitY)).ToList();
+
+        scene.Inside(() => Collided.Invoke(respawn, [new Collision(water, points)]));
+
+        var lines = scene.World.Log.Tail.ToList();
+        Assert.Equal(asked, lines.Count(l => l == "colidiiu colissionSea"));
+        Assert.Equal(asked, lines.Count(l => l.StartsWith("Recompensas: anúncios iniciados")) - before);
+    }
+
+    [Fact]
+    public void WithoutTheRewardsObjectTheContactFailsAndTheWorldGoesOn()
+    {
+        using var scene = AdScene.Start(rewards: false);
+        var sea = scene.World.CreateObject("Sea");
+        sea.Tag = Respawn.SeaTag;
+        var water = sea.AddComponent<BoxCollider>();
+        var respawn = scene.World.CreateObject("Rock").AddComponent<Respawn>();
+
+        var e = Record.Exception(() => scene.Inside(() => Collided.Invoke(respawn, [new Collision(water, [new ContactPoint(Vector3.Zero, Vector3.UnitY)])])));
+
+        Assert.IsType<InvalidOperationException>(e?.InnerException);
+        scene.Run(0.1);
+    }
+}
