@@ -25,7 +25,7 @@ public static class ServeMode
         }
         else
         {
-            var limits = new ServerLimits { MaxConnections = 50_000, MaxRooms = 20_000, Templates = new TemplateAllowList(["Player {0-59}"]) };
+            var limits = new ServerLimits { MaxConnections = 50_000, MaxConnectionsPerAddress = 50_000, MaxRooms = 20_000, Templates = new TemplateAllowList(["Player {0-59}"]) };
             var host = new RoomServerHost(new RoomServerHostOptions { Port = port, Limits = limits, ReceiveSockets = sockets });
             host.Start();
             server = host;

@@ -1,28 +1,46 @@
 using Arena.Net.Server;
 using Microsoft.Extensions.Logging;
+using static Arena.Net.Diagnostics.LogText;
 
 namespace Arena.Server;
 
-/// <summary>The room server's reports as structured log entries.</summary>
+/// <summary>The room server's reports as structured log entries; every text that came from the network is escaped.</summary>
 public sealed partial class LoggingServerEvents(ILogger<LoggingServerEvents> logger) : IServerEventSink
 {
+    public void PeerConnected(int connection, string gameVersion) => Opened(connection, Escape(gameVersion));
+    public void PeerDisconnected(int connection, string nickname, string reason) => Closed(connection, Escape(nickname), Escape(reason));
+    public void PeerDropped(int connection, string nickname, string reason) => Dropped(connection, Escape(nickname), reason);
+    public void RoomCreated(string gameVersion, string room, int capacity) => Created(Escape(room), Escape(gameVersion), capacity);
+    public void RoomClosed(string gameVersion, string room) => RoomGone(Escape(room), Escape(gameVersion));
+    public void Refused(int connection, string nickname, Refusal refusal, string detail) => RefusedOnce(connection, Escape(nickname), refusal, Escape(detail));
+    public void SourceBackingOff(string source, double seconds) => BackingOff(Escape(source), seconds);
+
+    /// <summary>A message of the network library, already escaped and rate-limited.</summary>
+    public void LibraryMessage(string line) => Library(line);
+
     [LoggerMessage(Level = LogLevel.Information, Message = "Connection {Connection} opened (game version {GameVersion})")]
-    public partial void PeerConnected(int connection, string gameVersion);
+    private partial void Opened(int connection, string gameVersion);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Connection {Connection} ({Nickname}) closed: {Reason}")]
-    public partial void PeerDisconnected(int connection, string nickname, string reason);
+    private partial void Closed(int connection, string nickname, string reason);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Connection {Connection} ({Nickname}) dropped by the server: {Reason}")]
-    public partial void PeerDropped(int connection, string nickname, string reason);
+    private partial void Dropped(int connection, string nickname, string reason);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Room {Room} created (game version {GameVersion}, capacity {Capacity})")]
-    public partial void RoomCreated(string gameVersion, string room, int capacity);
+    private partial void Created(string room, string gameVersion, int capacity);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Room {Room} closed (game version {GameVersion})")]
-    public partial void RoomClosed(string gameVersion, string room);
+    private partial void RoomGone(string room, string gameVersion);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Connection {Connection} ({Nickname}) refused: {Refusal}, {Detail} (further refusals of this kind are only counted)")]
-    public partial void Refused(int connection, string nickname, Refusal refusal, string detail);
+    private partial void RefusedOnce(int connection, string nickname, Refusal refusal, string detail);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "Source {Source} may not connect for {Seconds:F0} s after a flood drop")]
+    private partial void BackingOff(string source, double seconds);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "{Line}")]
+    private partial void Library(string line);
 
     [LoggerMessage(Level = LogLevel.Error, Message = "Connection {Connection}: a message could not be handled")]
     public partial void InternalError(int connection, Exception error);

@@ -15,6 +15,8 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
     public override Task StartAsync(CancellationToken cancellationToken)
     {
         var options = settings.Value.ToHostOptions();
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        Net.Transport.LiteNet.LibraryLog.Install(new Net.Transport.LiteNet.LibraryLog(events.LibraryMessage, () => clock.Elapsed.TotalSeconds));
         var host = new RoomServerHost(options, events);
         try
         {
@@ -46,8 +48,9 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
                 var now = _host.Metrics;
                 var seconds = Math.Max(1e-9, now.Time - last.Time);
                 var delta = now.Counters - last.Counters;
-                Metrics(now.Rooms, now.PlayersInRooms, now.Connections,
-                    delta.MessagesIn / seconds, delta.MessagesOut / seconds, delta.BytesIn / seconds, delta.BytesOut / seconds, delta.Refusals);
+                Metrics(now.Rooms, now.Lobbies, now.PlayersInRooms, now.Connections,
+                    delta.MessagesIn / seconds, delta.MessagesOut / seconds, delta.BytesIn / seconds, delta.BytesOut / seconds, delta.Refusals,
+                    now.Kinds.DescribeGrowth(last.Kinds));
                 last = now;
             }
         }
@@ -69,8 +72,8 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
     private partial void Listening(string bind, int port, int receiveSockets, double metricsInterval);
 
     [LoggerMessage(Level = LogLevel.Information,
-        Message = "metrics rooms={Rooms} players={Players} connections={Connections} msg_in/s={MessagesIn:F1} msg_out/s={MessagesOut:F1} bytes_in/s={BytesIn:F0} bytes_out/s={BytesOut:F0} refusals={Refusals}")]
-    private partial void Metrics(int rooms, int players, int connections, double messagesIn, double messagesOut, double bytesIn, double bytesOut, long refusals);
+        Message = "metrics rooms={Rooms} lobbies={Lobbies} players={Players} connections={Connections} msg_in/s={MessagesIn:F1} msg_out/s={MessagesOut:F1} bytes_in/s={BytesIn:F0} bytes_out/s={BytesOut:F0} refusals={Refusals} by_kind={ByKind}")]
+    private partial void Metrics(int rooms, int lobbies, int players, int connections, double messagesIn, double messagesOut, double bytesIn, double bytesOut, long refusals, string byKind);
 
     [LoggerMessage(Level = LogLevel.Critical, Message = "Room server could not start: {Reason}")]
     private partial void CannotStart(string reason);

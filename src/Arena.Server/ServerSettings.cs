@@ -14,6 +14,10 @@ public sealed class ServerSettings
     public int MaxRoomCapacity { get; set; } = 64;
     public int MaxRooms { get; set; } = 20_000;
     public int MaxConnections { get; set; } = 20_000;
+    public int MaxConnectionsPerAddress { get; set; } = 64;
+    public double HelloSeconds { get; set; } = 3;
+    public double FloodBackoffSeconds { get; set; } = 2;
+    public double MaxFloodBackoffSeconds { get; set; } = 60;
     public int MaxObjectsPerPlayer { get; set; } = 100;
     public int MaxMessageBytes { get; set; } = 4096;
     public int MessagesPerSecond { get; set; } = 200;
@@ -37,6 +41,10 @@ public sealed class ServerSettings
             MaxRoomCapacity = MaxRoomCapacity,
             MaxRooms = MaxRooms,
             MaxConnections = MaxConnections,
+            MaxConnectionsPerAddress = MaxConnectionsPerAddress,
+            HelloSeconds = HelloSeconds,
+            FloodBackoffSeconds = FloodBackoffSeconds,
+            MaxFloodBackoffSeconds = MaxFloodBackoffSeconds,
             MaxObjectsPerPlayer = MaxObjectsPerPlayer,
             MaxMessageBytes = MaxMessageBytes,
             MessagesPerSecond = MessagesPerSecond,

@@ -27,6 +27,7 @@ public sealed partial class NetClient
     {
         if (State is ClientState.Connected or ClientState.Leaving or ClientState.InLobby)
         {
+            if (State == ClientState.Connected) _nextTimeSync = _clock();
             State = ClientState.InLobby;
             Raise(l => l.OnLobbyEntered());
         }

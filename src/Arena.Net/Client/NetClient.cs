@@ -134,8 +134,9 @@ public sealed partial class NetClient : IDisposable
         State = ClientState.Connected;
         _sync.Reset();
         _timeSyncsSent = 0;
-        _nextTimeSync = 0;
-        if (_nickName.Length > 0) Send(new SetNicknameRequest(_nickName));
+        // The clock samples start in the lobby; the nickname is the first word, which the server waits for.
+        _nextTimeSync = double.PositiveInfinity;
+        Send(new SetNicknameRequest(_nickName));
         Raise(l => l.OnServiceConnected());
     }
 

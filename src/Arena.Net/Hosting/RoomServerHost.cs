@@ -20,7 +20,12 @@ public sealed record RoomServerHostOptions
 }
 
 /// <summary>What the server loop last published, readable from any thread.</summary>
-public sealed record ServerMetrics(int Connections, int Rooms, int PlayersInRooms, CounterSnapshot Counters, double Time);
+public sealed record ServerMetrics(int Connections, int Rooms, int PlayersInRooms, CounterSnapshot Counters, double Time)
+{
+    public int Lobbies { get; init; }
+    /// <summary>Refusals by kind, drops by reason and connections turned away by why ("rejected WrongKey", ...).</summary>
+    public KindCounts Kinds { get; init; } = KindCounts.Empty;
+}
 
 /// <summary>
 /// A room server on UDP with its own thread: the dedicated server runs one, and the game embeds one.
@@ -87,6 +92,18 @@ public sealed class RoomServerHost : IDisposable
 
     public void Dispose() => Stop();
 
+    private static ServerMetrics Publish(RoomServer server)
+    {
+        var kinds = new Dictionary<string, long>(server.Counters.KindSnapshot().Counts, StringComparer.Ordinal);
+        foreach (var kind in Enum.GetValues<AdmissionRefusal>())
+            if (server.Addresses.Rejections(kind) is > 0 and var count) kinds["rejected " + kind] = count;
+        return new ServerMetrics(server.ConnectionCount, server.RoomCount, server.PlayersInRooms, server.Counters.Snapshot(), server.Time)
+        {
+            Lobbies = server.LobbyCount,
+            Kinds = new KindCounts(kinds),
+        };
+    }
+
     private void Run()
     {
         var server = _server!;
@@ -105,7 +122,7 @@ public sealed class RoomServerHost : IDisposable
                 if (Clock() - started < MinTickSeconds) Thread.Sleep(1);
                 if (Clock() - published < 0.1) continue;
                 published = Clock();
-                Metrics = new ServerMetrics(server.ConnectionCount, server.RoomCount, server.PlayersInRooms, server.Counters.Snapshot(), server.Time);
+                Metrics = Publish(server);
             }
             server.Tick();
             server.Shutdown(_stopReason);

@@ -11,6 +11,8 @@ internal sealed class Lobby(string gameVersion)
     public Dictionary<string, ServerRoom> RoomsByName { get; } = new(StringComparer.Ordinal);
     /// <summary>Connections of this version that are not in a room; they receive the room list.</summary>
     public HashSet<ServerPeer> Waiting { get; } = [];
+    /// <summary>Connections of this version, in a room or not; the lobby goes away with the last one.</summary>
+    public int Peers { get; set; }
     public bool ListChanged { get; set; }
     public double LastListSent { get; set; } = double.NegativeInfinity;
 

@@ -1,9 +1,10 @@
 namespace Arena.Net.Server;
 
 /// <summary>A token bucket of messages per connection, plus the counts that decide a disconnect.</summary>
-internal sealed class RateGate(ServerLimits limits, double now)
+/// <param name="withBurst">False for a source dropped for flooding lately: it starts with an empty bucket.</param>
+internal sealed class RateGate(ServerLimits limits, double now, bool withBurst = true)
 {
-    private double _tokens = limits.MessageBurst;
+    private double _tokens = withBurst ? limits.MessageBurst : 0;
     private double _lastRefill = now;
     private double _overWindowStart = now;
     private int _overInWindow;

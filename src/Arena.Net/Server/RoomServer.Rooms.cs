@@ -6,9 +6,10 @@ public sealed partial class RoomServer
 {
     private void EnterLobby(ServerPeer peer)
     {
-        peer.Lobby.Waiting.Add(peer);
+        var lobby = peer.Lobby!;
+        lobby.Waiting.Add(peer);
         Send(peer, new LobbyJoinedMessage());
-        Send(peer, peer.Lobby.RoomList());
+        Send(peer, lobby.RoomList());
     }
 
     private void OnSetNickname(ServerPeer peer, SetNicknameRequest request)
@@ -30,7 +31,7 @@ public sealed partial class RoomServer
             Send(peer, new JoinFailedMessage(JoinFailureCode.InvalidName, "the room name is empty"));
             return;
         }
-        var lobby = peer.Lobby;
+        var lobby = peer.Lobby!;
         if (lobby.RoomsByName.TryGetValue(name, out var room))
         {
             if (room.IsFull)
@@ -60,7 +61,7 @@ public sealed partial class RoomServer
 
     private void AddMember(ServerRoom room, ServerPeer peer)
     {
-        peer.Lobby.Waiting.Remove(peer);
+        room.Lobby.Waiting.Remove(peer);
         peer.ResetRoomState();
         peer.Room = room;
         peer.Actor = room.NextActor();

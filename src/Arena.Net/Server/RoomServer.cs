@@ -19,7 +19,9 @@ public sealed partial class RoomServer
     private readonly PacketWriter _writer = new(512);
     private readonly FlushWheel<ServerPeer> _streamFlushes;
     private readonly Action<ServerPeer> _flushStreams;
+    private readonly Queue<ServerPeer> _awaitingHello = new();
     private double _now;
+    private double _lastForget;
 
     public RoomServer(IServerTransport transport, Func<double> clock, ServerLimits? limits = null, IServerEventSink? events = null)
     {
@@ -31,6 +33,8 @@ public sealed partial class RoomServer
         _streamFlushes = new FlushWheel<ServerPeer>(StreamFlushSlots, Limits.StreamFlushInterval, _origin);
         _flushStreams = FlushStreams;
         _events = events ?? SilentServerEvents.Instance;
+        Addresses = new AddressBook(Limits, clock);
+        transport.SetGate(Addresses);
     }
 
     /// <summary>Recipients' stream batches go out in this many groups spread over the flush interval.</summary>
@@ -38,6 +42,8 @@ public sealed partial class RoomServer
 
     public ServerLimits Limits { get; }
     public ServerCounters Counters { get; } = new();
+    /// <summary>Connection slots and flood drops per source address; the transport admits through it.</summary>
+    public AddressBook Addresses { get; }
 
     /// <summary>The room clock every client synchronises to, in seconds; it starts at 1.</summary>
     public double Time => ToServerTime(_clock());
@@ -45,6 +51,7 @@ public sealed partial class RoomServer
     public int ConnectionCount => _peers.Count;
     public int RoomCount { get; private set; }
     public int PlayersInRooms { get; private set; }
+    public int LobbyCount => _lobbies.Count;
 
     private double ToServerTime(double clockReading) => clockReading - _origin + 1.0;
 
@@ -65,6 +72,12 @@ public sealed partial class RoomServer
             }
         }
         _now = _clock();
+        CloseSilentConnections();
+        if (_now - _lastForget >= 1)
+        {
+            _lastForget = _now;
+            Addresses.Forget(_now);
+        }
         _streamFlushes.RunDue(_now, _flushStreams);
         SendDueRoomLists();
         _transport.Flush();
@@ -82,7 +95,7 @@ public sealed partial class RoomServer
         switch (e.Kind)
         {
             case TransportEventKind.Connected:
-                OnConnected(e.Connection, e.Detail, e.ArrivalTime);
+                OnConnected(e.Connection, e.Detail, e.ArrivalTime, e.Source);
                 break;
             case TransportEventKind.Disconnected:
                 OnDisconnected(e.Connection, e.Detail);
@@ -93,30 +106,61 @@ public sealed partial class RoomServer
         }
     }
 
-    private void OnConnected(int connection, string gameVersion, double time)
+    /// <summary>
+    /// A new connection gets nothing from the server until it sends its first message: a source that
+    /// never answers (a forged or half-open handshake) costs the server almost nothing to send to.
+    /// </summary>
+    private void OnConnected(int connection, string gameVersion, double time, string source)
     {
         if (_peers.Count >= Limits.MaxConnections)
         {
             _transport.Disconnect(connection, DisconnectReasons.ServerFull);
             return;
         }
-        if (!_lobbies.TryGetValue(gameVersion, out var lobby)) _lobbies[gameVersion] = lobby = new Lobby(gameVersion);
-        var peer = new ServerPeer(connection, lobby, new RateGate(Limits, time));
+        var peer = new ServerPeer(connection, source, gameVersion, new RateGate(Limits, time, withBurst: !Addresses.FloodedLately(source)), time);
         _peers[connection] = peer;
-        _streamFlushes.Add(peer, connection);
+        _awaitingHello.Enqueue(peer);
         Counters.Connections++;
         _events.PeerConnected(connection, gameVersion);
+    }
+
+    private void OnHello(ServerPeer peer)
+    {
+        if (!_lobbies.TryGetValue(peer.GameVersion, out var lobby)) _lobbies[peer.GameVersion] = lobby = new Lobby(peer.GameVersion);
+        lobby.Peers++;
+        peer.Lobby = lobby;
+        _streamFlushes.Add(peer, peer.Connection);
         EnterLobby(peer);
+    }
+
+    /// <summary>Closes, without a word, connections that have not spoken within the hello time.</summary>
+    private void CloseSilentConnections()
+    {
+        while (_awaitingHello.TryPeek(out var peer) && (peer.Lobby is not null || peer.Dropped || _now - peer.ConnectedAt >= Limits.HelloSeconds))
+        {
+            _awaitingHello.Dequeue();
+            if (peer.Lobby is not null || peer.Dropped || !_peers.ContainsKey(peer.Connection)) continue;
+            Drop(peer, DisconnectReasons.NoHello, silently: true);
+        }
     }
 
     private void OnDisconnected(int connection, string reason)
     {
         if (!_peers.Remove(connection, out var peer)) return;
-        _streamFlushes.Remove(peer, connection);
         Counters.Disconnections++;
-        RemoveFromRoom(peer);
-        peer.Lobby.Waiting.Remove(peer);
+        Leave(peer);
         if (!peer.Dropped) _events.PeerDisconnected(connection, peer.Nickname, reason);
+    }
+
+    /// <summary>Takes a peer out of its room and its lobby; an empty lobby goes away.</summary>
+    private void Leave(ServerPeer peer)
+    {
+        RemoveFromRoom(peer);
+        if (peer.Lobby is not { } lobby) return;
+        _streamFlushes.Remove(peer, peer.Connection);
+        lobby.Waiting.Remove(peer);
+        peer.Lobby = null;
+        if (--lobby.Peers == 0) _lobbies.Remove(lobby.GameVersion);
     }
 
     private void OnData(ServerPeer peer, TransportEvent e)
@@ -124,10 +168,11 @@ public sealed partial class RoomServer
         var data = e.Data.Span;
         Counters.MessagesIn++;
         Counters.BytesIn += data.Length;
+        if (peer.Lobby is null) OnHello(peer);
         if (!peer.Gate.TryPass(e.ArrivalTime))
         {
             Refuse(peer, Refusal.RateLimited, "messages over the rate are dropped");
-            if (peer.Gate.FarOverRate) Drop(peer, DisconnectReasons.RateLimit);
+            if (peer.Gate.FarOverRate) FloodDrop(peer, DisconnectReasons.RateLimit);
             return;
         }
         if (data.Length > Limits.MaxMessageBytes)
@@ -182,6 +227,14 @@ public sealed partial class RoomServer
         if (peer.Gate.CountMalformed(_now)) Drop(peer, DisconnectReasons.Malformed);
     }
 
+    /// <summary>Drops an abusive connection; its address then waits a growing back-off before it may return.</summary>
+    private void FloodDrop(ServerPeer peer, string reason)
+    {
+        Drop(peer, reason);
+        var backoff = Addresses.FloodDropped(peer.Source);
+        _events.SourceBackingOff(peer.Source, backoff);
+    }
+
     private void Refuse(ServerPeer peer, Refusal refusal, string detail)
     {
         Counters.Count(refusal);
@@ -189,17 +242,17 @@ public sealed partial class RoomServer
     }
 
     /// <summary>Ends a connection from the server's side; the peer leaves its room at once.</summary>
-    private void Drop(ServerPeer peer, string reason)
+    /// <param name="silently">Tell the peer nothing (it never answered): no disconnect packets are resent to it.</param>
+    private void Drop(ServerPeer peer, string reason, bool silently = false)
     {
         if (peer.Dropped) return;
         peer.Dropped = true;
-        Counters.DroppedPeers++;
+        Counters.CountDrop(reason);
         _events.PeerDropped(peer.Connection, peer.Nickname, reason);
-        RemoveFromRoom(peer);
-        peer.Lobby.Waiting.Remove(peer);
+        Leave(peer);
         _peers.Remove(peer.Connection);
-        _streamFlushes.Remove(peer, peer.Connection);
-        _transport.Disconnect(peer.Connection, reason);
+        if (silently) _transport.Abandon(peer.Connection);
+        else _transport.Disconnect(peer.Connection, reason);
     }
 
     private void Send(ServerPeer peer, INetMessage message, Delivery delivery = Delivery.ReliableOrdered)

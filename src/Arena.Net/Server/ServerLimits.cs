@@ -7,6 +7,15 @@ public sealed class ServerLimits
     public int MaxRoomCapacity { get; set; } = 64;
     public int MaxRooms { get; set; } = 20_000;
     public int MaxConnections { get; set; } = 20_000;
+    /// <summary>Connections one source address may hold at once.</summary>
+    public int MaxConnectionsPerAddress { get; set; } = 64;
+    /// <summary>A connection that has sent nothing this many seconds after connecting is closed.</summary>
+    public double HelloSeconds { get; set; } = 3;
+    /// <summary>How long a source dropped for flooding waits before it may connect again; doubles with each further drop.</summary>
+    public double FloodBackoffSeconds { get; set; } = 2;
+    public double MaxFloodBackoffSeconds { get; set; } = 60;
+    /// <summary>Seconds after its last flood drop that a source is remembered (no burst allowance, growing back-off).</summary>
+    public double FloodMemorySeconds { get; set; } = 120;
     public int MaxObjectsPerPlayer { get; set; } = 100;
     public int MaxMessageBytes { get; set; } = 4096;
     /// <summary>Sustained messages a second a connection may send; more are dropped.</summary>

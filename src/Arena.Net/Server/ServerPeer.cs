@@ -3,12 +3,16 @@ using Arena.Net.Protocol;
 namespace Arena.Net.Server;
 
 /// <summary>One connection as the server sees it: in its version's lobby, or a member of one room.</summary>
-internal sealed class ServerPeer(int connection, Lobby lobby, RateGate gate)
+internal sealed class ServerPeer(int connection, string source, string gameVersion, RateGate gate, double connectedAt)
 {
     private HashSet<Refusal>? _logged;
 
     public int Connection { get; } = connection;
-    public Lobby Lobby { get; } = lobby;
+    public string Source { get; } = source;
+    public string GameVersion { get; } = gameVersion;
+    public double ConnectedAt { get; } = connectedAt;
+    /// <summary>Set by the first message: only then does the server send the lobby and its room list.</summary>
+    public Lobby? Lobby { get; set; }
     public RateGate Gate { get; } = gate;
     public string Nickname { get; set; } = "";
     public ServerRoom? Room { get; set; }

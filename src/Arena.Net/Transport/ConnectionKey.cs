@@ -9,7 +9,7 @@ namespace Arena.Net.Transport;
 public static class ConnectionKey
 {
     public const string ProtocolTag = "arena-rooms/1";
-    public const int MaxVersionBytes = 64;
+    public const int MaxVersionBytes = 32;
     public const string IncompatibleReason = "incompatible client";
 
     public static byte[] Create(string gameVersion)
@@ -26,8 +26,18 @@ public static class ConnectionKey
         var reader = new Protocol.PacketReader(key);
         var tag = reader.ReadString(64);
         var version = reader.ReadString(MaxVersionBytes);
-        if (reader.Failed || !reader.AtEnd || tag != ProtocolTag) return null;
+        if (reader.Failed || !reader.AtEnd || tag != ProtocolTag || !IsValidVersion(version)) return null;
         return version;
+    }
+
+    /// <summary>A game version names a lobby: 1 to 32 letters, digits and ". _ + -".</summary>
+    public static bool IsValidVersion(string version)
+    {
+        if (version.Length is 0 or > MaxVersionBytes) return false;
+        foreach (var c in version)
+            if (!char.IsAsciiLetterOrDigit(c) && c is not ('.' or '_' or '+' or '-'))
+                return false;
+        return true;
     }
 
     public static byte[] EncodeReason(string reason) => Encoding.UTF8.GetBytes(reason.Length > 200 ? reason[..200] : reason);

@@ -10,6 +10,9 @@ public static class DisconnectReasons
     public const string RateLimit = "rate limit exceeded";
     public const string Malformed = "malformed packets";
     public const string ServerFull = "server full";
+    public const string AddressFull = "too many connections from this address";
+    public const string TryLater = "try again later";
+    public const string NoHello = "no message after connecting";
     public const string Incompatible = ConnectionKey.IncompatibleReason;
     public const string ClosedByServer = "closed by server";
 }

@@ -11,8 +11,14 @@ public interface IServerTransport : IDisposable
     /// <summary>Closes the connection; the client learns <paramref name="reason"/>.</summary>
     void Disconnect(int connection, string reason);
 
+    /// <summary>Forgets the connection without telling the peer (it never answered anything).</summary>
+    void Abandon(int connection);
+
     /// <summary>Puts everything sent so far on the wire now.</summary>
     void Flush();
+
+    /// <summary>Who may open a connection; asked before the connected event is raised.</summary>
+    void SetGate(IConnectionGate gate);
 }
 
 /// <summary>A client's side of a transport: one connection to the server.</summary>

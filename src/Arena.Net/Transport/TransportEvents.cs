@@ -18,10 +18,12 @@ public readonly record struct TransportEvent(
     ReadOnlyMemory<byte> Data,
     Delivery Delivery,
     double ArrivalTime,
-    string Detail)
+    string Detail,
+    string Source = "")
 {
-    public static TransportEvent Connected(int connection, string gameVersion, double time) =>
-        new(TransportEventKind.Connected, connection, default, Delivery.ReliableOrdered, time, gameVersion);
+    /// <param name="source">The peer's address as the admission gate knows it.</param>
+    public static TransportEvent Connected(int connection, string gameVersion, double time, string source = "") =>
+        new(TransportEventKind.Connected, connection, default, Delivery.ReliableOrdered, time, gameVersion, source);
 
     public static TransportEvent Received(int connection, ReadOnlyMemory<byte> data, Delivery delivery, double time) =>
         new(TransportEventKind.Data, connection, data, delivery, time, "");

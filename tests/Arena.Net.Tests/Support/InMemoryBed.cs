@@ -29,9 +29,13 @@ public sealed class InMemoryBed : NetBed
 
     public InMemoryClientTransport TransportOf(TestClient client) => _transports[client];
 
-    public override TestClient AddClient(string nickname = "player", string version = Version, NetClientOptions? options = null)
+    public override TestClient AddClient(string nickname = "player", string version = Version, NetClientOptions? options = null) =>
+        AddClientFrom(null, nickname, options);
+
+    /// <summary>A client whose connection the server sees from <paramref name="source"/> (shared by several clients when asked).</summary>
+    public TestClient AddClientFrom(string? source, string nickname = "player", NetClientOptions? options = null)
     {
-        var transport = Network.CreateClient(_link);
+        var transport = Network.CreateClient(_link, source);
         var client = new NetClient(transport, () => _now, options);
         var log = new RecordingListener();
         client.AddListener(log);

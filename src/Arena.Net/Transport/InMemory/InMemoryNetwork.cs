@@ -10,6 +10,7 @@ public sealed class InMemoryNetwork(Func<double> clock, int seed = 1)
     private readonly PriorityQueue<Datagram, (double, long)> _inFlight = new();
     private readonly Dictionary<int, Queue<Datagram>> _inboxes = [];
     private readonly Dictionary<int, LinkConditions> _conditions = [];
+    private readonly Dictionary<int, string> _sources = [];
     private readonly Random _random = new(seed);
     private long _order;
     private int _nextEndpoint = 1;
@@ -31,16 +32,20 @@ public sealed class InMemoryNetwork(Func<double> clock, int seed = 1)
         return new InMemoryServerTransport(this);
     }
 
-    public InMemoryClientTransport CreateClient(LinkConditions? conditions = null)
+    /// <param name="source">The address the server sees; by default every client has one of its own.</param>
+    public InMemoryClientTransport CreateClient(LinkConditions? conditions = null, string? source = null)
     {
         var endpoint = _nextEndpoint++;
         _inboxes[endpoint] = new Queue<Datagram>();
+        _sources[endpoint] = source ?? $"client-{endpoint}";
         if (conditions is not null) _conditions[endpoint] = conditions;
         return new InMemoryClientTransport(this, endpoint);
     }
 
     /// <summary>Changes a client's link, both directions, from now on.</summary>
     public void SetConditions(InMemoryClientTransport client, LinkConditions conditions) => _conditions[client.Endpoint] = conditions;
+
+    internal string SourceOf(int clientEndpoint) => _sources.GetValueOrDefault(clientEndpoint, $"client-{clientEndpoint}");
 
     public LinkConditions ConditionsOf(int clientEndpoint) => _conditions.GetValueOrDefault(clientEndpoint, DefaultConditions);
 

@@ -5,6 +5,7 @@ public sealed class InMemoryServerTransport : IServerTransport
 {
     private readonly InMemoryNetwork _network;
     private readonly Dictionary<int, LinkSession> _sessions = [];
+    private IConnectionGate _gate = OpenGate.Instance;
     private readonly Queue<TransportEvent> _events = new();
     private readonly List<(byte[] Payload, Delivery Delivery, double Time)> _ready = [];
 
@@ -23,9 +24,17 @@ public sealed class InMemoryServerTransport : IServerTransport
         if (_sessions.TryGetValue(connection, out var session)) session.Send(message, delivery, _network.Clock());
     }
 
+    public void SetGate(IConnectionGate gate) => _gate = gate;
+
+    public void Abandon(int connection)
+    {
+        if (_sessions.Remove(connection)) _gate.Release(_network.SourceOf(connection));
+    }
+
     public void Disconnect(int connection, string reason)
     {
         if (!_sessions.Remove(connection, out var session)) return;
+        _gate.Release(_network.SourceOf(connection));
         var now = _network.Clock();
         for (var i = 0; i < 3; i++) session.SendControl(DatagramKind.Close, now, reason);
     }
@@ -51,6 +60,7 @@ public sealed class InMemoryServerTransport : IServerTransport
         {
             if (now - session.LastReceived <= DisconnectTimeout) continue;
             _sessions.Remove(connection);
+            _gate.Release(_network.SourceOf(connection));
             _events.Enqueue(TransportEvent.Disconnected(connection, DisconnectReasons.Timeout, now));
         }
     }
@@ -70,16 +80,24 @@ public sealed class InMemoryServerTransport : IServerTransport
                 var probe = new LinkSession(_network, InMemoryNetwork.ServerEndpoint, connection, now);
                 if (ConnectionKey.TryRead(datagram.Payload) is not { } version)
                 {
+                    _gate.CountWrongKey();
                     probe.SendControl(DatagramKind.Reject, now, DisconnectReasons.Incompatible);
+                    return;
+                }
+                var source = _network.SourceOf(connection);
+                if (_gate.TryAdmit(source) is { } refusal)
+                {
+                    probe.SendControl(DatagramKind.Reject, now, refusal);
                     return;
                 }
                 _sessions[connection] = probe;
                 probe.SendControl(DatagramKind.Accept, now);
-                _events.Enqueue(TransportEvent.Connected(connection, version, datagram.ArrivalTime));
+                _events.Enqueue(TransportEvent.Connected(connection, version, datagram.ArrivalTime, source));
                 return;
             case DatagramKind.Close:
                 if (session is null) return;
                 _sessions.Remove(connection);
+                _gate.Release(_network.SourceOf(connection));
                 _events.Enqueue(TransportEvent.Disconnected(connection, datagram.Text, now));
                 return;
             default:

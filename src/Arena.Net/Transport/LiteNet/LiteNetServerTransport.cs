@@ -19,6 +19,7 @@ public sealed class LiteNetServerTransport : IServerTransport
     private readonly ConcurrentDictionary<int, NetPeer> _peers = new();
     private readonly ReceivedBuffers _buffers = new();
     private readonly AutoResetEvent _signal = new(false);
+    private IConnectionGate _gate = OpenGate.Instance;
     private int _nextConnection;
 
     public LiteNetServerTransport(Func<double> clock, LiteNetTuning? tuning = null, int sockets = 1)
@@ -98,6 +99,13 @@ public sealed class LiteNetServerTransport : IServerTransport
         if (_peers.TryRemove(connection, out var peer)) peer.Disconnect(ConnectionKey.EncodeReason(reason));
     }
 
+    public void Abandon(int connection)
+    {
+        if (_peers.TryRemove(connection, out var peer)) peer.NetManager.DisconnectPeerForce(peer);
+    }
+
+    public void SetGate(IConnectionGate gate) => _gate = gate;
+
     public void Flush()
     {
         foreach (var listener in _listeners) listener.Manager.TriggerUpdate();
@@ -129,24 +137,44 @@ public sealed class LiteNetServerTransport : IServerTransport
         var version = ConnectionKey.TryRead(request.Data.GetRemainingBytesSpan());
         if (version is null)
         {
+            _gate.CountWrongKey();
             request.Reject(ConnectionKey.EncodeReason(DisconnectReasons.Incompatible));
             return;
         }
+        var source = SourceOf(request.RemoteEndPoint);
+        if (_gate.TryAdmit(source) is { } refusal)
+        {
+            request.Reject(ConnectionKey.EncodeReason(refusal));
+            return;
+        }
         var peer = request.Accept();
-        if (peer is null) return;
+        if (peer is null)
+        {
+            _gate.Release(source);
+            return;
+        }
         // The library may raise its connected event inside Accept, before the tag is set; the
         // connection is announced here instead.
         var connection = Interlocked.Increment(ref _nextConnection);
-        peer.Tag = new PeerTag(connection, version);
+        peer.Tag = new PeerTag(connection, source);
         _peers[connection] = peer;
-        Enqueue(TransportEvent.Connected(connection, version, _clock()));
+        Enqueue(TransportEvent.Connected(connection, version, _clock(), source));
+    }
+
+    /// <summary>The address alone (clients behind one address share its slots); IPv4 seen through IPv6 as IPv4.</summary>
+    internal static string SourceOf(IPEndPoint endPoint)
+    {
+        var address = endPoint.Address;
+        if (address.IsIPv4MappedToIPv6) address = address.MapToIPv4();
+        return address.ToString();
     }
 
     private void OnPeerDisconnected(NetPeer peer, DisconnectInfo info)
     {
-        if (peer.Tag is not PeerTag(var connection, _)) return;
-        _peers.TryRemove(connection, out _);
-        Enqueue(TransportEvent.Disconnected(connection, LiteNetTuning.Describe(info, DisconnectReasons.ClientLeft), _clock()));
+        if (peer.Tag is not PeerTag tag) return;
+        _peers.TryRemove(tag.Connection, out _);
+        if (tag.TryRelease()) _gate.Release(tag.Source);
+        Enqueue(TransportEvent.Disconnected(tag.Connection, LiteNetTuning.Describe(info, DisconnectReasons.ClientLeft), _clock()));
     }
 
     private void OnNetworkReceive(NetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
@@ -193,4 +221,10 @@ public sealed class LiteNetServerTransport : IServerTransport
     }
 }
 
-internal sealed record PeerTag(int Connection, string Version);
+internal sealed record PeerTag(int Connection, string Source)
+{
+    private int _released;
+
+    /// <summary>True the first time only: a connection gives its slot back once.</summary>
+    public bool TryRelease() => Interlocked.Exchange(ref _released, 1) == 0;
+}
