@@ -1,5 +1,4 @@
 using Arena.Net.Protocol;
-using Arena.Net.Transport;
 
 namespace Arena.Game.Rooms;
 
@@ -17,12 +16,5 @@ public static class LobbyReasons
         JoinFailureCode.RoomFull => "Room full: the server refused the join.",
         JoinFailureCode.ServerFull => "Server full: it has no place for another room.",
         _ => $"Join refused: {reason}.",
-    };
-
-    public static string Disconnected(string reason) => reason switch
-    {
-        DisconnectReasons.Incompatible => "Version mismatch: this game cannot play on that server.",
-        DisconnectReasons.ConnectionFailed or DisconnectReasons.Timeout => $"Server unreachable ({reason}).",
-        _ => $"Disconnected from the server ({reason}).",
     };
 }

@@ -21,6 +21,13 @@ public sealed class NetworkManager : Component, INetworkCallbacks
     void INetworkCallbacks.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) =>
         SceneObjectHelper.SendMessageToAll("OnRoomListUpdate", [GetRoomList(maxRooms, maxPlayersPerRoom)]);
 
+    /// <summary>No service, no rooms: the lobby's list empties until the link is back.</summary>
+    void INetworkCallbacks.OnServiceDisconnected(string reason) =>
+        SceneObjectHelper.SendMessageToAll("OnRoomListUpdate", [new List<Room>()]);
+
+    /// <summary>Whether a join can be asked for now: in the lobby of a connected service.</summary>
+    public bool CanJoin => Client is { InLobby: true };
+
     public List<Room> GetRoomList(int maxRooms, int maxPlayersPerRoom) =>
         RoomList.Build(Client?.RoomList ?? [], maxRooms, maxPlayersPerRoom);
 

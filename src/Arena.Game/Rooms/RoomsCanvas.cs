@@ -149,6 +149,11 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
             return;
         }
         if (roomName is null) return;
+        if (!networkManager.CanJoin)
+        {
+            ShowReason(ConnectionTexts.NotConnected);
+            return;
+        }
         ShowReason("");
         networkManager.JoinRoom(roomName, nicknameField.Text);
     }
@@ -217,5 +222,10 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
 
     void INetworkCallbacks.OnRoomJoinFailed(JoinFailureCode code, string reason) => ShowReason(LobbyReasons.JoinRefused(code, reason));
 
-    void INetworkCallbacks.OnServiceDisconnected(string reason) => ShowReason(LobbyReasons.Disconnected(reason));
+    /// <summary>The lobby comes back with the link's status line; the list refills once the service is reached again.</summary>
+    void INetworkCallbacks.OnServiceDisconnected(string reason)
+    {
+        canvas.Enabled = true;
+        ShowReason("");
+    }
 }

@@ -140,14 +140,17 @@ public sealed partial class NetClient : IDisposable
         Raise(l => l.OnServiceConnected());
     }
 
+    /// <summary>A link lost inside a room leaves it as a leave would: the left-room notice, then the disconnect.</summary>
     private void OnTransportDisconnected(string reason)
     {
         if (State == ClientState.Disconnected) return;
+        var wasInRoom = State is ClientState.InRoom or ClientState.Leaving;
         ClearRoom();
         State = ClientState.Disconnected;
         LastDisconnectReason = reason;
         RoomList = [];
         _sync.Reset();
+        if (wasInRoom) Raise(l => l.OnRoomLeft());
         Raise(l => l.OnServiceDisconnected(reason));
     }
 

@@ -153,16 +153,6 @@ public sealed class LobbyScreenTests : IDisposable
         Assert.StartsWith("Room full", client.Lobby().reasonText!.Value);
     }
 
-    [Fact]
-    public void Losing_the_server_says_it_is_unreachable()
-    {
-        var client = _bed.ArriveInLobby("a");
-        _bed.Cut(client);
-        _bed.RunUntil(() => !client.Client.IsConnected, "the connection to time out", maxSeconds: 30);
-
-        Assert.StartsWith("Server unreachable", client.Lobby().reasonText!.Value);
-    }
-
     [Theory]
     [InlineData("EscolherPersona", false, true, false)]
     [InlineData("NescolherPersona", true, true, false)]

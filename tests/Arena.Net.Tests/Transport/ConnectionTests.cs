@@ -32,6 +32,7 @@ public class ConnectionTests
         bed.RunUntil(() => stays.Log.Notices.Contains($"left {lostActor}") && !lost.Client.IsConnected, "both sides to give up", maxSeconds: 20);
 
         Assert.Equal([DisconnectReasons.Timeout], lost.Log.Disconnects);
+        Assert.Equal(["left room", $"disconnected: {DisconnectReasons.Timeout}"], lost.Log.Notices.TakeLast(2));
         Assert.Single(stays.Log.Removed);
         Assert.True(stays.Client.IsMaster);
         Assert.Equal(0, lost.Client.Time);

@@ -16,7 +16,9 @@ public static class MultiplayerScene
 
     public static void Build(World world)
     {
-        var networkManager = Tagged(world, "NetworkManager").AddComponent<NetworkManager>();
+        var networkObject = Tagged(world, "NetworkManager");
+        var networkManager = networkObject.AddComponent<NetworkManager>();
+        var keeper = networkObject.AddComponent<ConnectionKeeper>();
         Tagged(world, "RoomTimeManager").AddComponent<RoomTimeManager>();
 
         ArenaFloor.Build(world);
@@ -26,7 +28,8 @@ public static class MultiplayerScene
         var menuMusic = Music(world, "MusicaInicio", SoundLibrary.MenuMusic);
         var gameMusic = Music(world, "MusicaJogo", SoundLibrary.GameMusic);
 
-        var (_, characters) = LobbyCanvas.Build(world, menuMusic, gameMusic);
+        var (lobby, characters) = LobbyCanvas.Build(world, menuMusic, gameMusic);
+        lobby.GetComponent<ConnectionStatus>()!.keeper = keeper;
         var hud = RoomCanvases.BuildHud(world, networkManager);
         CoinDisplay.Build(hud.SceneObject, characters.BalanceText);
         RoomCanvases.BuildScoreboard(world, networkManager);
