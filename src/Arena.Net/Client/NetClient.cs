@@ -115,6 +115,9 @@ public sealed partial class NetClient : IDisposable
                 case TransportEventKind.Data:
                     OnData(e);
                     break;
+                case TransportEventKind.Oversized:
+                    Options.Log?.Invoke($"Dropped a message from the server of over {e.Detail} bytes.");
+                    break;
             }
         }
         var now = _clock();

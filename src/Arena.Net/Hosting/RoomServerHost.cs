@@ -70,7 +70,9 @@ public sealed class RoomServerHost : IDisposable
         if (_running) return;
         if (!IPAddress.TryParse(_options.Bind, out var address))
             throw new ArgumentException($"\"{_options.Bind}\" is not an IP address to bind to.");
-        _transport = new LiteNetServerTransport(Clock, _options.Tuning, _options.ReceiveSockets);
+        // The server puts back together no more than it accepts.
+        var tuning = _options.Tuning with { MaxMessageBytes = _options.Limits.MaxMessageBytes };
+        _transport = new LiteNetServerTransport(Clock, tuning, _options.ReceiveSockets);
         _transport.Start(address, _options.Port);
         Port = _transport.Port;
         _server = new RoomServer(_transport, Clock, _options.Limits, _events);

@@ -103,6 +103,10 @@ public sealed partial class RoomServer
             case TransportEventKind.Data:
                 if (_peers.TryGetValue(e.Connection, out var peer) && !peer.Dropped) OnData(peer, e);
                 break;
+            case TransportEventKind.Oversized:
+                if (_peers.TryGetValue(e.Connection, out var sender) && !sender.Dropped)
+                    Malformed(sender, Refusal.MessageTooLarge, $"over {e.Detail} bytes, refused before it was put together");
+                break;
         }
     }
 

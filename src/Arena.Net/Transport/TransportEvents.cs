@@ -5,6 +5,8 @@ public enum TransportEventKind : byte
     Connected,
     Data,
     Disconnected,
+    /// <summary>A message went past the largest this end accepts and was dropped unread; the detail is its size so far.</summary>
+    Oversized,
 }
 
 /// <summary>
@@ -27,6 +29,9 @@ public readonly record struct TransportEvent(
 
     public static TransportEvent Received(int connection, ReadOnlyMemory<byte> data, Delivery delivery, double time) =>
         new(TransportEventKind.Data, connection, data, delivery, time, "");
+
+    public static TransportEvent Oversized(int connection, int size, double time) =>
+        new(TransportEventKind.Oversized, connection, default, Delivery.ReliableOrdered, time, size.ToString(System.Globalization.CultureInfo.InvariantCulture));
 
     public static TransportEvent Disconnected(int connection, string reason, double time) =>
         new(TransportEventKind.Disconnected, connection, default, Delivery.ReliableOrdered, time, reason);

@@ -20,6 +20,8 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
     private readonly bool _manual;
     private readonly ConcurrentQueue<TransportEvent> _events = new();
     private readonly ReceivedBuffers _buffers = new();
+    private readonly LiteNetTuning _tuning;
+    private readonly PieceAssembler _pieces;
     private NetPeer? _peer;
     private double _lastManualUpdate;
     private bool _receivedSinceFlush;
@@ -32,7 +34,9 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
         _clock = clock;
         _manual = manual;
         _manager = new NetManager(this) { UnsyncedEvents = !manual, IPv6Enabled = false };
-        (tuning ?? new LiteNetTuning()).Apply(_manager);
+        _tuning = tuning ?? new LiteNetTuning();
+        _tuning.Apply(_manager);
+        _pieces = new PieceAssembler(_tuning.MaxMessageBytes);
     }
 
     public long BytesReceived => _manager.Statistics.BytesReceived;
@@ -82,7 +86,7 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
         if (_peer is not { ConnectionState: ConnectionState.Connected } peer) return;
         var (channel, method) = LiteNetTuning.Map(delivery);
         if (method != DeliveryMethod.ReliableOrdered && message.Length > peer.GetMaxSinglePacketSize(method)) return;
-        peer.Send(message, channel, method);
+        Pieces.Send(peer, message, channel, method);
         _sentSinceFlush = true;
     }
 
@@ -135,8 +139,21 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
 
     void INetEventListener.OnNetworkReceive(NetPeer peer, NetPacketReader reader, byte channel, DeliveryMethod deliveryMethod)
     {
-        var data = ReceivedBuffers.Copy(reader.GetRemainingBytesSpan());
-        _events.Enqueue(TransportEvent.Received(0, data, LiteNetTuning.Map(deliveryMethod), _clock()));
+        var bytes = reader.GetRemainingBytesSpan();
+        if (!Pieces.IsPiece(bytes, deliveryMethod))
+        {
+            _events.Enqueue(TransportEvent.Received(0, ReceivedBuffers.Copy(bytes), LiteNetTuning.Map(deliveryMethod), _clock()));
+            return;
+        }
+        switch (_pieces.Add(bytes, out var message, out var size))
+        {
+            case PieceAssembler.Outcome.Complete:
+                _events.Enqueue(TransportEvent.Received(0, message, Delivery.ReliableOrdered, _clock()));
+                break;
+            case PieceAssembler.Outcome.Refused:
+                _events.Enqueue(TransportEvent.Oversized(0, size, _clock()));
+                break;
+        }
     }
 
     void INetEventListener.OnConnectionRequest(ConnectionRequest request) => request.Reject();

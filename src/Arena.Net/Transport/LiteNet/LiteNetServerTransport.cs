@@ -19,6 +19,7 @@ public sealed class LiteNetServerTransport : IServerTransport
     private readonly ConcurrentDictionary<int, NetPeer> _peers = new();
     private readonly ReceivedBuffers _buffers = new();
     private readonly AutoResetEvent _signal = new(false);
+    private readonly LiteNetTuning _tuning;
     private IConnectionGate _gate = OpenGate.Instance;
     private int _nextConnection;
 
@@ -27,6 +28,7 @@ public sealed class LiteNetServerTransport : IServerTransport
         ArgumentOutOfRangeException.ThrowIfLessThan(sockets, 1);
         _clock = clock;
         tuning ??= new LiteNetTuning();
+        _tuning = tuning;
         _listeners = new SocketListener[sockets];
         for (var i = 0; i < sockets; i++) _listeners[i] = new SocketListener(this, tuning, shared: sockets > 1);
     }
@@ -91,7 +93,7 @@ public sealed class LiteNetServerTransport : IServerTransport
         if (!_peers.TryGetValue(connection, out var peer)) return;
         var (channel, method) = LiteNetTuning.Map(delivery);
         if (method != DeliveryMethod.ReliableOrdered && message.Length > peer.GetMaxSinglePacketSize(method)) return;
-        peer.Send(message, channel, method);
+        Pieces.Send(peer, message, channel, method);
     }
 
     public void Disconnect(int connection, string reason)
@@ -156,7 +158,7 @@ public sealed class LiteNetServerTransport : IServerTransport
         // The library may raise its connected event inside Accept, before the tag is set; the
         // connection is announced here instead.
         var connection = Interlocked.Increment(ref _nextConnection);
-        peer.Tag = new PeerTag(connection, source);
+        peer.Tag = new PeerTag(connection, source, new PieceAssembler(_tuning.MaxMessageBytes));
         _peers[connection] = peer;
         Enqueue(TransportEvent.Connected(connection, version, _clock(), source));
     }
@@ -179,9 +181,22 @@ public sealed class LiteNetServerTransport : IServerTransport
 
     private void OnNetworkReceive(NetPeer peer, NetPacketReader reader, DeliveryMethod deliveryMethod)
     {
-        if (peer.Tag is not PeerTag(var connection, _)) return;
-        var data = ReceivedBuffers.Copy(reader.GetRemainingBytesSpan());
-        Enqueue(TransportEvent.Received(connection, data, LiteNetTuning.Map(deliveryMethod), _clock()));
+        if (peer.Tag is not PeerTag tag) return;
+        var bytes = reader.GetRemainingBytesSpan();
+        if (!Pieces.IsPiece(bytes, deliveryMethod))
+        {
+            Enqueue(TransportEvent.Received(tag.Connection, ReceivedBuffers.Copy(bytes), LiteNetTuning.Map(deliveryMethod), _clock()));
+            return;
+        }
+        switch (tag.Assembler.Add(bytes, out var message, out var size))
+        {
+            case PieceAssembler.Outcome.Complete:
+                Enqueue(TransportEvent.Received(tag.Connection, message, Delivery.ReliableOrdered, _clock()));
+                break;
+            case PieceAssembler.Outcome.Refused:
+                Enqueue(TransportEvent.Oversized(tag.Connection, size, _clock()));
+                break;
+        }
     }
 
     private void Enqueue(TransportEvent e)
@@ -221,7 +236,8 @@ public sealed class LiteNetServerTransport : IServerTransport
     }
 }
 
-internal sealed record PeerTag(int Connection, string Source)
+/// <param name="Assembler">Touched only by the receive thread of the peer's socket.</param>
+internal sealed record PeerTag(int Connection, string Source, PieceAssembler Assembler)
 {
     private int _released;
 

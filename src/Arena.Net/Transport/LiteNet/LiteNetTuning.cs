@@ -8,6 +8,8 @@ public sealed record LiteNetTuning
     public int DisconnectTimeoutMs { get; init; } = 5000;
     public int UpdateTimeMs { get; init; } = 15;
     public int PingIntervalMs { get; init; } = 1000;
+    /// <summary>Largest message this end puts back together from pieces; the server sets its message limit.</summary>
+    public int MaxMessageBytes { get; init; } = 16 * 1024 * 1024;
 
     internal const byte ReliableChannel = 0;
     internal const byte SequencedChannel = 1;
@@ -20,6 +22,8 @@ public sealed record LiteNetTuning
         manager.UpdateTime = UpdateTimeMs;
         manager.PingInterval = PingIntervalMs;
         manager.ChannelsCount = ChannelCount;
+        // The library's default (65,535 fragments) lets one datagram claim megabytes of bookkeeping.
+        manager.MaxFragmentsCount = Pieces.FragmentsFor(Pieces.PieceBytes);
         manager.AutoRecycle = true;
         manager.EnableStatistics = true;
     }
