@@ -169,6 +169,7 @@ public sealed partial class World : IDisposable
         Input.EndFrame();
         if (Application.QuitRequested) Settings.Flush();
         else Settings.FlushIfDue(now);
+        Log.FlushIfDue(now);
     }
 
     private void Visit(List<Component?> list, string callback, Action<Component> call)

@@ -18,6 +18,19 @@ public sealed class FileLogSink : ILogSink
 {
     private readonly StreamWriter _writer;
 
+    public const string PreviousSuffix = ".previous";
+
+    /// <summary>A fresh log at <paramref name="path"/>; the previous run's log, if any, is kept beside it (arena.log becomes arena.previous.log).</summary>
+    public static FileLogSink StartNew(string path)
+    {
+        var previous = PreviousPath(path);
+        if (File.Exists(path)) File.Move(path, previous, overwrite: true);
+        return new FileLogSink(path);
+    }
+
+    public static string PreviousPath(string path) =>
+        Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path) + PreviousSuffix + Path.GetExtension(path));
+
     public FileLogSink(string path)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

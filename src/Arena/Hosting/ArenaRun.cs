@@ -46,7 +46,14 @@ public static class ArenaRun
         using (profile)
         {
             var log = new EngineLog();
-            log.AddSink(new FileLogSink(profile.LogPath));
+            try
+            {
+                log.AddSink(FileLogSink.StartNew(profile.LogPath));
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Cannot write the log '{profile.LogPath}' ({e.Message}); carrying on without a log file.");
+            }
             if (options.LogConsole) log.AddSink(new ConsoleLogSink());
             log.Write($"Arena {ArenaVersion.Text} starting: profile '{profile.Profile}', data folder '{profile.Folder.Path}', {(options.Headless ? "headless" : "windowed")}.");
 
@@ -63,7 +70,10 @@ public static class ArenaRun
             }
             using (server)
             {
-                log.Write(server.IsEmbedded ? $"Room server embedded on {server.Address}." : $"Room server: {server.Address}.");
+                var serverLine = server.IsEmbedded ? $"Room server embedded on {server.Address}." : $"Room server: {server.Address}.";
+                log.Write(serverLine);
+                // The second player's --server comes from this line, so it is on the console too.
+                if (!options.LogConsole) Console.WriteLine(serverLine);
                 using var trace = options.TraceFile is { } traceFile ? TraceWriter.Open(traceFile) : null;
                 if (trace is not null) log.Write($"Tracing every world to '{Path.GetFullPath(options.TraceFile!)}'.");
 
@@ -78,12 +88,13 @@ public static class ArenaRun
                 if (options.Bots > 0) log.Write($"{options.Bots} computer players started in this process.");
 
                 var loop = new FrameLoop(world, options.QuitAfter) { Companions = bots.Worlds };
-                ConsoleCancelEventHandler interrupt = (_, e) =>
+                string? stoppedBy = null;
+                // The signal arrives on another thread: it only asks the loop to end, the log is written here.
+                using var stops = StopSignals.Listen(signal =>
                 {
-                    e.Cancel = true;
+                    Volatile.Write(ref stoppedBy, signal);
                     loop.Interrupt();
-                };
-                Console.CancelKeyPress += interrupt;
+                });
                 try
                 {
                     return options.Headless
@@ -92,7 +103,7 @@ public static class ArenaRun
                 }
                 finally
                 {
-                    Console.CancelKeyPress -= interrupt;
+                    if (Volatile.Read(ref stoppedBy) is { } signal) log.Write($"{signal} received: quit as the window's close does.");
                     log.Write("Arena stopped.");
                 }
             }

@@ -1,0 +1,58 @@
+using Arena.Engine.Logging;
+
+namespace Arena.Engine.Tests.LogFiles;
+
+public sealed class LogFlushTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("arena-log-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    private string LogPath => Path.Combine(_folder, "arena.log");
+
+    private string OnDisk()
+    {
+        using var stream = new FileStream(LogPath, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    [Fact]
+    public void Lines_reach_the_file_at_the_first_frame_a_second_after_the_last_flush_and_no_sooner()
+    {
+        using var log = new EngineLog();
+        log.AddSink(FileLogSink.StartNew(LogPath));
+
+        log.Write("first");
+        log.FlushIfDue(10.0);
+        Assert.Equal("first\n", OnDisk());
+
+        log.Write("second");
+        log.FlushIfDue(10.5);
+        Assert.Equal("first\n", OnDisk());
+        log.FlushIfDue(11.0);
+        Assert.Equal("first\nsecond\n", OnDisk());
+
+        log.Write("third");
+        log.FlushIfDue(30.0);
+        Assert.Equal("first\nsecond\nthird\n", OnDisk());
+    }
+
+    [Fact]
+    public void A_new_log_keeps_the_previous_run_beside_it()
+    {
+        File.WriteAllText(LogPath, "older run\n");
+        using (var first = new EngineLog())
+        {
+            first.AddSink(FileLogSink.StartNew(LogPath));
+            first.Write("last run");
+        }
+        using (var second = new EngineLog())
+        {
+            second.AddSink(FileLogSink.StartNew(LogPath));
+            second.Write("this run");
+        }
+
+        Assert.Equal("this run\n", File.ReadAllText(LogPath));
+        Assert.Equal("last run\n", File.ReadAllText(Path.Combine(_folder, "arena.previous.log")));
+    }
+}
