@@ -1,9 +1,13 @@
 using Arena.Engine;
+using Arena.Game.Frontend;
 using Arena.Game.Rooms;
 
 namespace Arena.Game.Bots;
 
-/// <summary>Makes a world a computer player: every scene with a lobby gets a <see cref="LobbyBot"/>.</summary>
+/// <summary>
+/// Makes a world a computer player: it leaves the start screen for the lobby at once, and every scene with a
+/// lobby gets a <see cref="LobbyBot"/>.
+/// </summary>
 public static class Bot
 {
     public const string ObjectName = "LobbyBot";
@@ -16,6 +20,11 @@ public static class Bot
 
     private static void AddTo(World world)
     {
+        if (world.FindComponent<ControleDeInicio>() is { } start)
+        {
+            start.IrParaSaguao();
+            return;
+        }
         if (world.FindComponent<RoomsCanvas>() is null || world.FindComponent<LobbyBot>() is not null) return;
         world.Build(() => world.CreateObject(ObjectName).AddComponent<LobbyBot>());
     }

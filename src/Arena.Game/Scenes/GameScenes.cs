@@ -1,13 +1,15 @@
 using Arena.Engine;
 using Arena.Game.Scenes.Multiplayer;
+using Arena.Game.Scenes.Start;
 
 namespace Arena.Game.Scenes;
 
 /// <summary>The game's scenes by name, and the one a run opens first.</summary>
 public static class GameScenes
 {
-    public const string First = MultiplayerScene.Name;
+    public const string First = StartScene.Name;
 
     public static SceneRegistry Register(SceneRegistry registry) =>
-        registry.Register(MultiplayerScene.Name, MultiplayerScene.Build);
+        registry.Register(StartScene.Name, StartScene.Build)
+            .Register(MultiplayerScene.Name, MultiplayerScene.Build);
 }

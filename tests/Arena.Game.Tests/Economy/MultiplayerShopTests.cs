@@ -3,6 +3,7 @@ using Arena.Engine.UI;
 using Arena.Game.Economy;
 using Arena.Game.Rooms;
 using Arena.Game.Scenes;
+using Arena.Game.Scenes.Multiplayer;
 using Arena.Testing.Engine;
 
 namespace Arena.Game.Tests.Economy;
@@ -13,7 +14,7 @@ public class MultiplayerShopTests
     public void TheMultiplayerScenesShopRunsAndSellsThroughItsButtons()
     {
         using var t = new TestWorld(scenes: GameScenes.Register(new SceneRegistry()));
-        t.World.LoadSceneNow(GameScenes.First);
+        t.World.LoadSceneNow(MultiplayerScene.Name);
         t.Step(3);
 
         using (t.Enter())
@@ -41,7 +42,7 @@ public class MultiplayerShopTests
     public void TheChoicePanelsPartsDoNotOverlapOnTheLobbyScreen()
     {
         using var t = new TestWorld(scenes: GameScenes.Register(new SceneRegistry()));
-        t.World.LoadSceneNow(GameScenes.First);
+        t.World.LoadSceneNow(MultiplayerScene.Name);
         t.Step();
 
         using var _ = t.Enter();

@@ -5,7 +5,9 @@ using Arena.Engine.Rendering;
 using Arena.Game.Art.Sounds;
 using Arena.Game.Economy;
 using Arena.Game.Economy.Ads;
+using Arena.Game.Frontend;
 using Arena.Game.Rooms;
+using Arena.Game.Scenes.Multiplayer.Tutorial;
 
 namespace Arena.Game.Scenes.Multiplayer;
 
@@ -13,6 +15,7 @@ namespace Arena.Game.Scenes.Multiplayer;
 public static class MultiplayerScene
 {
     public const string Name = "Multiplayer";
+    public const string OptionsCaption = "Opções (Esc)";
 
     public static void Build(World world)
     {
@@ -33,6 +36,12 @@ public static class MultiplayerScene
         var hud = RoomCanvases.BuildHud(world, networkManager);
         CoinDisplay.Build(hud.SceneObject, characters.BalanceText);
         RoomCanvases.BuildScoreboard(world, networkManager);
+
+        TutorialCanvas.Build(world);
+        var settings = SettingsPanel.Build(world);
+        characters.PlayerManagerObject.AddComponent<VolumeHandler>();
+        var options = UiKit.Button(lobby.SceneObject, "Options Button", OptionsCaption, UiKit.Anchored(new Vector2(1, 0), -432, 14, 200, 44), UiKit.NeutralButtonColor);
+        options.Clicked += settings.Alternar;
 
         Tagged(world, "AdManager").AddComponent<AdManager>();
         world.CreateObject(Recompensas.ObjectName).AddComponent<Recompensas>();

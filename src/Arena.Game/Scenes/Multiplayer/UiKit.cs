@@ -8,6 +8,8 @@ namespace Arena.Game.Scenes.Multiplayer;
 public static class UiKit
 {
     public static readonly Color PanelColor = new(0.06f, 0.09f, 0.16f, 0.82f);
+    /// <summary>For panels whose text must read cleanly over anything behind them.</summary>
+    public static readonly Color SolidPanelColor = new(0.06f, 0.09f, 0.16f, 0.96f);
     public static readonly Color InsetColor = new(0.12f, 0.17f, 0.27f, 0.9f);
     public static readonly Color AccentColor = new(0.96f, 0.63f, 0.16f);
     public static readonly Color NeutralButtonColor = new(0.28f, 0.38f, 0.55f);

@@ -18,7 +18,7 @@ public static class HouseAdMotion
             case HouseAdMotif.CharacterParade:
             {
                 // A line of figures walking right, each bobbing on its step.
-                var x = Wrap(phase + t * 0.12f) * (area.X + block.X) - block.X;
+                var x = Wrap(phase + t * 0.12f) * free.X;
                 var y = free.Y * (0.75f - 0.12f * MathF.Abs(MathF.Sin(t * 6 + index)));
                 return new Vector2(x, y);
             }
@@ -26,7 +26,7 @@ public static class HouseAdMotion
             {
                 // Ingredients dropping in columns at different speeds.
                 var x = free.X * ((index * 3 % Blocks) + 0.5f) / Blocks;
-                var y = Wrap(phase * 1.7f + t * (0.35f + 0.05f * (index % 3))) * (area.Y + block.Y) - block.Y;
+                var y = Wrap(phase * 1.7f + t * (0.35f + 0.05f * (index % 3))) * free.Y;
                 return new Vector2(x, y);
             }
             default:

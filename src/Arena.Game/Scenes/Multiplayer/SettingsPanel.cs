@@ -1,0 +1,50 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Engine.UI;
+using Arena.Game.Frontend;
+
+namespace Arena.Game.Scenes.Multiplayer;
+
+/// <summary>The settings panel over everything but the adverts, hidden at first: sound, effects volume, quit.</summary>
+public static class SettingsPanel
+{
+    public const string Title = "Opções";
+    public const string SoundCaption = "Som ligado";
+    public const string VolumeCaption = "Volume dos efeitos";
+    public const string CloseCaption = "Fechar (Esc)";
+    public const string QuitCaption = "Sair do jogo";
+
+    public static SettingsCanvas Build(World world)
+    {
+        var canvas = world.CreateCanvas("SettingsCanvas", sortOrder: 60);
+        var root = canvas.SceneObject;
+        var settings = root.AddComponent<SettingsCanvas>();
+        var backdrop = UiKit.Panel(root, "Fundo", null, new Color(0, 0, 0, 0.55f));
+        backdrop.BlocksPointer = true;
+
+        var centre = new Vector2(0.5f, 0.5f);
+        var panel = UiKit.Panel(root, "Painel", UiKit.Anchored(centre, 0, 0, 560, 400), UiKit.SolidPanelColor).SceneObject;
+        UiKit.Label(panel, "Título", Title, 34, UiKit.At(36, 24, 400, 48), UiKit.AccentColor);
+
+        var sound = panel.CreateElement<Toggle>("Som", UiKit.At(36, 100, 300, 40));
+        sound.SetIsOnWithoutNotify(SettingsCanvas.SoundOnIn(world.Settings));
+        UiKit.Label(sound.SceneObject, "Texto", SoundCaption, 22, UiKit.At(52, 4, 240, 32));
+        sound.ValueChanged += settings.DisableSound;
+
+        UiKit.Label(panel, "Volume", VolumeCaption, 22, UiKit.At(36, 164, 400, 32));
+        var slider = panel.CreateElement<Slider>(VolumeHandler.SliderName, UiKit.At(36, 204, 488, 32));
+        slider.Value = SettingsCanvas.EffectsVolumeIn(world.Settings);
+        slider.ValueChanged += settings.AdjustEffectsVolume;
+
+        var close = UiKit.Button(panel, "Fechar", CloseCaption, UiKit.At(36, 320, 230, 52), UiKit.NeutralButtonColor, 20);
+        close.Clicked += settings.Alternar;
+        var quit = UiKit.Button(panel, "FecharGame", QuitCaption, UiKit.At(294, 320, 230, 52), UiKit.DangerButtonColor, 20);
+        quit.Clicked += settings.FecharGame;
+
+        settings.canvas = canvas;
+        settings.soundToggle = sound;
+        settings.effectsSlider = slider;
+        canvas.Enabled = false;
+        return settings;
+    }
+}

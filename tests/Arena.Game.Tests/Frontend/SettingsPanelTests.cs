@@ -1,0 +1,136 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Engine.Audio;
+using Arena.Engine.Input;
+using Arena.Engine.Settings;
+using Arena.Engine.UI;
+using Arena.Game.Frontend;
+using Arena.Game.Scenes.Multiplayer;
+using Arena.Game.Tests.Economy;
+using Arena.Testing.Engine;
+
+namespace Arena.Game.Tests.Frontend;
+
+public class SettingsPanelTests
+{
+    /// <summary>A player as the avatar is built: a listener and a source on the root, sources on a child and a grandchild.</summary>
+    private static SceneObject Player(World world, string name)
+    {
+        var root = world.CreateObject(name);
+        root.Tag = SettingsCanvas.PlayerTag;
+        root.AddComponent<AudioListener>();
+        root.AddComponent<AudioSource>();
+        var gun = world.CreateObject("Gun", root);
+        gun.AddComponent<AudioSource>();
+        world.CreateObject("Muzzle", gun).AddComponent<AudioSource>();
+        return root;
+    }
+
+    private static (TestWorld World, SettingsCanvas Panel) Scene(int players)
+    {
+        var t = new TestWorld();
+        var panel = t.World.Build(() =>
+        {
+            for (var i = 0; i < players; i++) Player(t.World, $"Player {i}");
+            return SettingsPanel.Build(t.World);
+        });
+        t.Step();
+        return (t, panel);
+    }
+
+    private static List<AudioSource> PlayerSources(World world) =>
+        [.. world.FindAllWithTag(SettingsCanvas.PlayerTag).SelectMany(p => p.GetComponentsInChildren<AudioSource>())];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DisableSoundSetsEveryPlayersListenerAndIsRemembered(bool enabled)
+    {
+        var (t, panel) = Scene(players: 3);
+        using var _ = t;
+        panel.DisableSound(!enabled);
+
+        panel.DisableSound(enabled);
+
+        Assert.All(t.World.FindComponents<AudioListener>(), l => Assert.Equal(enabled, l.Enabled));
+        Assert.Equal(enabled ? 1 : 0, t.World.Settings.GetInt(FrontendKeys.SoundOn));
+    }
+
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void AdjustEffectsVolumeReachesEverySourceOfEveryPlayerChildrenIncluded(float volume)
+    {
+        var (t, panel) = Scene(players: 3);
+        using var _ = t;
+
+        panel.AdjustEffectsVolume(volume);
+
+        var sources = PlayerSources(t.World);
+        Assert.Equal(9, sources.Count);
+        Assert.All(sources, s => Assert.Equal(volume, s.Volume));
+        Assert.Equal(volume, t.World.Settings.GetFloat(FrontendKeys.EffectsVolume));
+    }
+
+    [Fact]
+    public void APlayerWhoAppearsLaterGetsTheRememberedChoices()
+    {
+        var (t, panel) = Scene(players: 1);
+        using var _ = t;
+        panel.DisableSound(false);
+        panel.AdjustEffectsVolume(0.25f);
+
+        var late = t.World.Build(() => Player(t.World, "Late"));
+        t.Step();
+
+        Assert.False(late.GetComponent<AudioListener>()!.Enabled);
+        Assert.All(late.GetComponentsInChildren<AudioSource>(), s => Assert.Equal(0.25f, s.Volume));
+    }
+
+    [Fact]
+    public void TheMenuButtonShowsAndHidesThePanel()
+    {
+        var (t, panel) = Scene(players: 0);
+        using var _ = t;
+        var keys = new ScriptedInput();
+        t.World.Input.AddSource(keys);
+        Assert.False(panel.canvas.Enabled);
+
+        keys.TapKey(Key.Escape);
+        t.Step();
+        Assert.True(panel.canvas.Enabled);
+
+        keys.TapKey(Key.Escape);
+        t.Step();
+        Assert.False(panel.canvas.Enabled);
+    }
+
+    [Fact]
+    public void TheChoicesAreThereAgainAfterARestart()
+    {
+        using var folder = new TempDataFolder();
+        void Run(Action<SettingsCanvas, World> act)
+        {
+            using var profile = ProfileFolder.Claim(folder.Path);
+            using var world = new World(new WorldOptions { Clock = new ManualClock(), Settings = SettingsStore.Open(profile, _ => { }, TimeProvider.System) });
+            var panel = world.Build(() => SettingsPanel.Build(world));
+            world.Step();
+            act(panel, world);
+            world.Settings.Flush();
+        }
+
+        Run((panel, _) =>
+        {
+            panel.soundToggle!.IsOn = false;
+            panel.effectsSlider!.Value = 0.4f;
+        });
+
+        Run((panel, world) =>
+        {
+            Assert.False(panel.soundToggle!.IsOn);
+            Assert.Equal(0.4f, panel.effectsSlider!.Value, 3);
+            Assert.False(panel.SoundOn);
+        });
+    }
+}
