@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Arena.Engine.Physics.Geometry;
 
 namespace Arena.Engine.Physics;
@@ -21,9 +22,10 @@ internal sealed class BodyMotion
     private readonly List<ColliderEntry> _obstacles = [];
     private readonly List<(Collider Collider, RigidBody Body)> _moving = [];
     private readonly List<Collider> _own = [];
-    private readonly List<Collider> _others = [];
+    private readonly List<ColliderEntry> _others = [];
 
-    public void Step(IReadOnlyList<RigidBody> bodies, IReadOnlyList<Collider> colliders, Vector3 gravity, float stepSeconds)
+    // Arrays, not list interfaces: a foreach over an interface allocates its enumerator every step.
+    public void Step(RigidBody[] bodies, Collider[] colliders, Vector3 gravity, float stepSeconds)
     {
         foreach (var body in bodies)
             if (body.IsKinematic) MoveKinematic(body);
@@ -43,8 +45,10 @@ internal sealed class BodyMotion
             if (body.IsKinematic) continue;
             _own.Clear();
             _others.Clear();
+            // The others stand still while this body moves, so their shapes are taken once.
             foreach (var (c, owner) in _moving)
-                (owner == body ? _own : _others).Add(c);
+                if (owner == body) _own.Add(c);
+                else _others.Add(ColliderEntry.Of(c, owner));
             MoveDynamic(body, gravity, stepSeconds);
         }
     }
@@ -98,24 +102,19 @@ internal sealed class BodyMotion
             {
                 var shape = collider.GetWorldShape();
                 var bounds = shape.Bounds;
-                foreach (var obstacle in _obstacles)
-                    pushed |= PushOut(body, ref shape, ref bounds, obstacle.Shape, obstacle.Bounds, ref velocity, ref piece);
-                // Other moving bodies are measured where they are now: earlier ones have moved this step.
-                foreach (var other in _others)
-                {
-                    var otherShape = other.GetWorldShape();
-                    pushed |= PushOut(body, ref shape, ref bounds, otherShape, otherShape.Bounds, ref velocity, ref piece);
-                }
+                foreach (ref readonly var obstacle in CollectionsMarshal.AsSpan(_obstacles))
+                    pushed |= PushOut(body, ref shape, ref bounds, obstacle, ref velocity, ref piece);
+                foreach (ref readonly var other in CollectionsMarshal.AsSpan(_others))
+                    pushed |= PushOut(body, ref shape, ref bounds, other, ref velocity, ref piece);
             }
             if (!pushed) return;
         }
     }
 
-    private static bool PushOut(RigidBody body, ref WorldShape shape, ref Bounds bounds, in WorldShape obstacle, in Bounds obstacleBounds,
-        ref Vector3 velocity, ref Vector3 piece)
+    private static bool PushOut(RigidBody body, ref WorldShape shape, ref Bounds bounds, in ColliderEntry obstacle, ref Vector3 velocity, ref Vector3 piece)
     {
-        if (!bounds.Intersects(obstacleBounds)) return false;
-        if (!ShapeContact.Measure(shape, obstacle, 0, out var contact) || contact.Depth <= 1e-6f) return false;
+        if (!bounds.Intersects(obstacle.Bounds)) return false;
+        if (!ShapeContact.Measure(shape, obstacle.Shape, 0, out var contact) || contact.Depth <= 1e-6f) return false;
         var push = FreezeRules.Linear(contact.Normal * (contact.Depth + Skin), body.Frozen);
         if (push.LengthSquared() < 1e-14f) return false;
         body.Transform.Position += push;

@@ -31,7 +31,7 @@ internal sealed class ContactTracker
 
     public List<PhysicsEvent> Events { get; } = [];
 
-    public void Update(IReadOnlyList<Collider> colliders, float contactOffset)
+    public void Update(Collider[] colliders, float contactOffset)
     {
         Events.Clear();
         _collisions.Clear();

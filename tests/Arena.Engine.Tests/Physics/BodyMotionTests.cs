@@ -42,9 +42,14 @@ public class BodyMotionTests
     {
         using var t = new TestWorld();
         var (avatar, _, walker) = Arena(t, wallThickness);
-        walker.Velocity = Vector3.Normalize(new Vector3(1, 0, 1)) * speed;
-        const int steps = 100;
+        WalkIntoTheWallAndSlide(t, avatar, walker, Vector3.Normalize(new Vector3(1, 0, 1)) * speed);
+    }
 
+    /// <summary>Walks for two seconds towards the wall whose near face is at x = 3: stopped at it, never in it, the rest of the walk along it.</summary>
+    private static void WalkIntoTheWallAndSlide(TestWorld t, SceneObject avatar, Walker walker, Vector3 velocity)
+    {
+        walker.Velocity = velocity;
+        const int steps = 100;
         var deepest = float.MinValue;
         for (var i = 0; i < steps; i++)
         {
@@ -55,8 +60,8 @@ public class BodyMotionTests
         var p = avatar.Transform.Position;
         Assert.True(deepest <= 3 - Radius + 1e-3f, $"entered the wall: x reached {deepest}");
         Assert.InRange(p.X, 3 - Radius - 0.01f, 3 - Radius);
-        var along = speed / MathF.Sqrt(2) * 0.02f * steps;
-        Assert.InRange(p.Z, along * 0.99f, along * 1.001f);
+        var along = velocity.Z * 0.02f * steps;
+        Assert.InRange(p.Z, along * 0.99f - 1e-3f, along * 1.001f + 1e-3f);
         Assert.InRange(p.Y, -0.01f, 0.01f);
     }
 
@@ -92,24 +97,8 @@ public class BodyMotionTests
         PhysicsRig.Floor(t, 1000);
         PhysicsRig.Box(t, "wall", new Vector3(3.5f, 1, 0), new Vector3(1, 2, 1000));
         var (avatar, walker) = Avatar(t, "avatar", Vector3.Zero, facing);
-        const float speed = 6;
         var direction = new Vector3(MathF.Cos(heading * MathUtil.Deg2Rad), 0, MathF.Sin(heading * MathUtil.Deg2Rad));
-        walker.Velocity = direction * speed;
-        const int steps = 100;
-
-        var deepest = float.MinValue;
-        for (var i = 0; i < steps; i++)
-        {
-            t.Step(1, 0.02);
-            deepest = MathF.Max(deepest, avatar.Transform.Position.X);
-        }
-
-        var p = avatar.Transform.Position;
-        Assert.True(deepest <= 3 - Radius + 1e-3f, $"entered the wall: x reached {deepest}");
-        Assert.InRange(p.X, 3 - Radius - 0.01f, 3 - Radius);
-        var along = direction.Z * speed * 0.02f * steps;
-        Assert.InRange(p.Z, along * 0.99f - 1e-3f, along * 1.001f + 1e-3f);
-        Assert.InRange(p.Y, -0.01f, 0.01f);
+        WalkIntoTheWallAndSlide(t, avatar, walker, direction * 6);
     }
 
     // Head on they stop at each other; a little off centre they slide round each other.
@@ -164,17 +153,7 @@ public class BodyMotionTests
         using var t = new TestWorld();
         PhysicsRig.Box(t, "tile west", new Vector3(-10, -0.5f, 0), new Vector3(20, 1, 20));
         PhysicsRig.Box(t, "tile east", new Vector3(10, -0.5f, 0), new Vector3(20, 1, 20));
-        var avatar = t.Create("avatar");
-        avatar.Transform.Position = new Vector3(-3, 0, 0);
-        var capsule = avatar.AddComponent<CapsuleCollider>();
-        capsule.Center = new Vector3(0, 1, 0);
-        var box = avatar.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0, 0.5f, 0);
-        box.Size = new Vector3(0.6f, 1, 0.6f);
-        var body = PhysicsRig.Body(avatar);
-        body.Frozen = FrozenAxes.Rotation;
-        var walker = avatar.AddComponent<Walker>();
-        walker.Body = body;
+        var (avatar, walker) = Avatar(t, "avatar", new Vector3(-3, 0, 0));
         walker.Velocity = new Vector3(5, 0, 0);
 
         t.Step(100, 0.02);
