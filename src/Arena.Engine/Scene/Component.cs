@@ -31,6 +31,8 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => _enabled && SceneObject.ActiveInHierarchy && !IsDestroyed;
     public bool IsDestroyed { get; internal set; }
+    /// <summary>Its creation callback has run: it has taken its references and may be called.</summary>
+    public bool IsCreated => Created;
 
     internal bool Created;
     internal bool Started;

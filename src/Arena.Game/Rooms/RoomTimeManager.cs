@@ -67,6 +67,9 @@ public sealed partial class RoomTimeManager : Component, INetworkCallbacks
 
     void INetworkCallbacks.OnRoomPropertiesChanged(PropertyTable changed)
     {
+        ReadPhaseLengths(changed);
+        // The lengths are not part of the clock's phase: they leave its first-notice rule alone.
+        if (!changed.ContainsKey(StartTimeKey) && !changed.ContainsKey(IsPauseKey)) return;
         if (changed.TryGet<double>(StartTimeKey, out var start)) StartTime = start;
         if (changed.TryGet<bool>(IsPauseKey, out var pause))
         {
@@ -78,8 +81,10 @@ public sealed partial class RoomTimeManager : Component, INetworkCallbacks
 
     void INetworkCallbacks.OnRoomJoined()
     {
+        if (Client?.CurrentRoom is { } joined) ReadPhaseLengths(joined.Properties);
         if (Client is { IsMaster: true })
         {
+            if (Client.CurrentRoom is { } created) PublishPhaseLengths(created.Properties);
             InitTimerNow();
             SceneObjectHelper.SendMessageToAll(methodInRound, []);
             return;

@@ -148,7 +148,8 @@ public sealed class NetworkService : IFrameStartSystem, IFrameEndSystem, INetCli
         using var scope = _world.Enter();
         foreach (var target in _world.FindComponents<INetworkCallbacks>())
         {
-            if (target is Component { IsActiveAndEnabled: false }) continue;
+            // A component still being built (a notice raised by a sibling's creation) has no references yet.
+            if (target is Component { IsActiveAndEnabled: false } or Component { IsCreated: false }) continue;
             try
             {
                 notice(target);

@@ -18,4 +18,7 @@ public sealed record ArenaOptions
     public string? TraceFile { get; init; }
     public bool LogConsole { get; init; }
     public int? BenchFrames { get; init; }
+    /// <summary>Round and pause lengths for the rooms this run creates; the scene's own when null.</summary>
+    public int? RoundSeconds { get; init; }
+    public int? PauseSeconds { get; init; }
 }

@@ -5,6 +5,7 @@ using Arena.Engine.Audio;
 using Arena.Engine.Logging;
 using Arena.Engine.Settings;
 using Arena.Game.Bots;
+using Arena.Game.Rooms;
 using Arena.Game.Tracing;
 using Arena.Scenes;
 
@@ -78,13 +79,16 @@ public static class ArenaRun
                 if (trace is not null) log.Write($"Tracing every world to '{Path.GetFullPath(options.TraceFile!)}'.");
 
                 var settings = SettingsStore.Open(profile.Folder, log.Write, TimeProvider.System);
+                var rounds = options.RoundSeconds is null && options.PauseSeconds is null
+                    ? null
+                    : new RoundLengths(options.RoundSeconds ?? RoundLengths.Scene.RoundSeconds, options.PauseSeconds ?? RoundLengths.Scene.PauseSeconds);
                 using var world = GameWorlds.Create("player", scenes, log, settings, profile.Folder.Path,
-                    options.Headless ? null : new DesktopPlatformHooks(log.Write), server.Address);
+                    options.Headless ? null : new DesktopPlatformHooks(log.Write), server.Address, rounds);
                 trace?.Attach(world);
                 if (options.Autoplay) Bot.Attach(world);
                 world.LoadSceneNow(first);
 
-                using var bots = BotPlayers.Start(options.Bots, scenes, first, server.Address, trace, options.LogConsole);
+                using var bots = BotPlayers.Start(options.Bots, scenes, first, server.Address, trace, options.LogConsole, rounds);
                 if (options.Bots > 0) log.Write($"{options.Bots} computer players started in this process.");
 
                 var loop = new FrameLoop(world, options.QuitAfter) { Companions = bots.Worlds };

@@ -3,6 +3,7 @@ using Arena.Engine;
 using Arena.Engine.Logging;
 using Arena.Engine.Settings;
 using Arena.Game.Bots;
+using Arena.Game.Rooms;
 using Arena.Game.Tracing;
 
 namespace Arena.Hosting;
@@ -19,7 +20,8 @@ public sealed class BotPlayers : IDisposable
 
     public IReadOnlyList<World> Worlds => _bots.Select(b => b.World).ToList();
 
-    public static BotPlayers Start(int count, SceneRegistry scenes, string firstScene, ServerAddress server, TraceWriter? trace, bool logToConsole)
+    public static BotPlayers Start(int count, SceneRegistry scenes, string firstScene, ServerAddress server, TraceWriter? trace, bool logToConsole,
+        RoundLengths? rounds = null)
     {
         var bots = new BotPlayers();
         try
@@ -31,7 +33,7 @@ public sealed class BotPlayers : IDisposable
                 var log = new EngineLog();
                 if (logToConsole) log.AddSink(new ConsoleLogSink($"[{name}] "));
                 var settings = SettingsStore.Open(folder, log.Write, TimeProvider.System);
-                var world = GameWorlds.Create(name, scenes, log, settings, folder.Path, platform: null, server);
+                var world = GameWorlds.Create(name, scenes, log, settings, folder.Path, platform: null, server, rounds);
                 bots._bots.Add((world, folder));
                 trace?.Attach(world);
                 Bot.Attach(world);

@@ -3,6 +3,7 @@ using Arena.Engine;
 using Arena.Engine.Application;
 using Arena.Engine.Logging;
 using Arena.Engine.Settings;
+using Arena.Game.Rooms;
 using Arena.Net.Replication;
 using Arena.Net.Transport.LiteNet;
 
@@ -12,7 +13,7 @@ namespace Arena.Hosting;
 public static class GameWorlds
 {
     public static World Create(string name, SceneRegistry scenes, EngineLog log, SettingsStore settings, string dataFolder,
-        IPlatformHooks? platform, ServerAddress server)
+        IPlatformHooks? platform, ServerAddress server, RoundLengths? rounds = null)
     {
         var clock = new StopwatchClock();
         var world = new World(new WorldOptions
@@ -26,6 +27,7 @@ public static class GameWorlds
             Platform = platform,
         });
         world.Services.Set(server);
+        if (rounds is not null) world.Services.Set(rounds);
         NetworkService.Install(world, new LiteNetClientTransport(server.Host, server.Port, () => clock.Now), clock);
         return world;
     }

@@ -3,6 +3,8 @@ using Arena.Engine;
 using Arena.Engine.Audio;
 using Arena.Engine.Rendering;
 using Arena.Game.Art.Sounds;
+using Arena.Game.Avatar;
+using Arena.Game.Scenes.Avatar;
 using Arena.Game.Economy;
 using Arena.Game.Economy.Ads;
 using Arena.Game.Frontend;
@@ -19,21 +21,26 @@ public static class MultiplayerScene
 
     public static void Build(World world)
     {
+        AvatarTemplates.Register(world.Templates);
         var networkObject = Tagged(world, "NetworkManager");
         var networkManager = networkObject.AddComponent<NetworkManager>();
         var keeper = networkObject.AddComponent<ConnectionKeeper>();
-        Tagged(world, "RoomTimeManager").AddComponent<RoomTimeManager>();
+        var clock = Tagged(world, "RoomTimeManager").AddComponent<RoomTimeManager>();
+        RoundLengths.Of(world).ApplyTo(clock);
 
-        ArenaFloor.Build(world);
+        ArenaScenery.Build(world);
         BuildSceneCamera(world);
         BuildRoundView(world);
+        BuildPlayerCamera(world);
 
         var menuMusic = Music(world, "MusicaInicio", SoundLibrary.MenuMusic);
         var gameMusic = Music(world, "MusicaJogo", SoundLibrary.GameMusic);
 
         var (lobby, characters) = LobbyCanvas.Build(world, menuMusic, gameMusic);
         lobby.GetComponent<ConnectionStatus>()!.keeper = keeper;
+        AvatarLooks.Apply(characters.PlayerManager);
         var hud = RoomCanvases.BuildHud(world, networkManager);
+        ArenaControls.Build(world, hud);
         CoinDisplay.Build(hud.SceneObject, characters.BalanceText);
         RoomCanvases.BuildScoreboard(world, networkManager);
 
@@ -78,6 +85,17 @@ public static class MultiplayerScene
         camera.FieldOfView = 60;
         camera.ClearColor = new Color(0.45f, 0.62f, 0.80f);
         o.AddComponent<RoundViewCamera>();
+    }
+
+    /// <summary>The camera of the rounds, following the local avatar from above and behind.</summary>
+    private static void BuildPlayerCamera(World world)
+    {
+        var o = world.CreateObject("PlayerCamera");
+        var follow = o.AddComponent<Camera>();
+        follow.ClearColor = new Color(0.45f, 0.62f, 0.80f);
+        var player = o.AddComponent<PlayerCamera>();
+        o.Transform.Position = player.offset;
+        o.Transform.LookAt(Vector3.Zero);
     }
 
     /// <summary>Switching the object on plays the loop.</summary>

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Engine.Navigation;
+using Arena.Engine.Physics;
+using Arena.Engine.Rendering;
+using Arena.Game.Avatar;
+
+namespace Arena.Game.Scenes.Multiplayer;
+
+/// <summary>
+/// The arena, an island in the sea: a floor tagged "Floor", walls round it and cover blocks on the
+/// "Shootable" layer, a no-spawn box round every block in the spawning area, and the sea tagged "mar".
+/// </summary>
+public static class ArenaScenery
+{
+    public const float Size = 40;
+    public const string SeaTag = "mar";
+    public const float WallHeight = 1.6f;
+
+    private static readonly Material Ground = new("ground", new Color(0.40f, 0.58f, 0.36f));
+    private static readonly Material Sand = new("sand", new Color(0.86f, 0.78f, 0.56f));
+    private static readonly Material Wall = new("wall", new Color(0.62f, 0.58f, 0.52f));
+    private static readonly Material WallCap = new("wall cap", new Color(0.74f, 0.70f, 0.64f));
+    private static readonly Material Crate = new("crate", new Color(0.66f, 0.45f, 0.24f));
+    private static readonly Material Stone = new("stone", new Color(0.50f, 0.53f, 0.60f));
+    private static readonly Material Stripe = new("stripe", new Color(0.90f, 0.89f, 0.80f));
+    private static readonly Material SeaWater = new("sea", new Color(0.16f, 0.46f, 0.70f));
+
+    /// <summary>Cover inside the arena: centre, size, and whether it is a crate or stone.</summary>
+    public static readonly (Vector3 Centre, Vector3 Size, bool Crate)[] Blocks =
+    [
+        (new(0, 0.7f, 0), new(4.5f, 1.4f, 1), false),
+        (new(-6.5f, 0.9f, 5), new(1.4f, 1.8f, 3.4f), false),
+        (new(6.5f, 0.9f, -5), new(3.4f, 1.8f, 1.4f), false),
+        (new(-7, 0.6f, -7), new(1.2f, 1.2f, 1.2f), true),
+        (new(7.5f, 0.6f, 7), new(1.2f, 1.2f, 1.2f), true),
+        (new(8.7f, 0.6f, 7.4f), new(1.2f, 1.2f, 1.2f), true),
+        (new(-14, 1, 12), new(4, 2, 2), false),
+        (new(14, 1, -12), new(4, 2, 2), false),
+        (new(-13, 0.6f, -13), new(1.2f, 1.2f, 1.2f), true),
+        (new(13, 0.6f, 13), new(1.2f, 1.2f, 1.2f), true),
+        (new(0, 1, 14), new(2, 2, 2), false),
+        (new(0, 1, -14), new(2, 2, 2), false),
+    ];
+
+    /// <summary>How far round a block nobody may appear; the box reaches far above and below the floor so its nearest face is always a side.</summary>
+    public const float NoSpawnMargin = 0.9f;
+
+    public static SceneObject Build(World world)
+    {
+        Lights(world);
+        var floor = Floor(world);
+        Sea(world);
+
+        const float half = Size / 2;
+        WallPiece(world, "Wall North", new Vector3(0, 0, half + 0.5f), new Vector3(Size + 2, WallHeight, 1));
+        WallPiece(world, "Wall South", new Vector3(0, 0, -half - 0.5f), new Vector3(Size + 2, WallHeight, 1));
+        WallPiece(world, "Wall East", new Vector3(half + 0.5f, 0, 0), new Vector3(1, WallHeight, Size));
+        WallPiece(world, "Wall West", new Vector3(-half - 0.5f, 0, 0), new Vector3(1, WallHeight, Size));
+
+        for (var i = 0; i < Blocks.Length; i++)
+        {
+            var (centre, size, crate) = Blocks[i];
+            Solid(world, (crate ? "Crate " : "Block ") + i, crate ? Crate : Stone, centre, size);
+            NoSpawn(world, "No Spawn " + i, centre, size);
+        }
+        return floor;
+    }
+
+    private static void Lights(World world)
+    {
+        var sun = world.CreateObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(58, -30, 0);
+        sun.AddComponent<Light>().Intensity = 1.05f;
+        var sky = world.CreateObject("Sky Light");
+        sky.Transform.EulerAngles = new Vector3(35, 150, 0);
+        var fill = sky.AddComponent<Light>();
+        fill.Intensity = 0.35f;
+        fill.Color = new Color(0.75f, 0.85f, 1f);
+    }
+
+    private static SceneObject Floor(World world)
+    {
+        var floor = Shape(world, "Floor", PrimitiveShape.Plane, Ground, Vector3.Zero, new Vector3(Size / 10, 1, Size / 10));
+        floor.Tag = PositionHelper.FloorTag;
+        var ground = floor.AddComponent<BoxCollider>();
+        ground.Size = new Vector3(10, 0.1f, 10);
+        ground.Center = new Vector3(0, -0.05f, 0);
+        floor.AddComponent<NavFloor>().AgentRadius = 0.45f;
+
+        // The island under the floor, its sandy sides showing above the sea.
+        Shape(world, "Island", PrimitiveShape.Box, Sand, new Vector3(0, -1.03f, 0), new Vector3(Size + 4, 2, Size + 4));
+        Shape(world, "Centre Line", PrimitiveShape.Box, Stripe, new Vector3(0, 0.01f, 0), new Vector3(Size, 0.02f, 0.2f));
+        Shape(world, "Centre Ring", PrimitiveShape.Cylinder, Stripe, new Vector3(0, 0.005f, 0), new Vector3(7, 0.005f, 7));
+        Shape(world, "Centre Field", PrimitiveShape.Cylinder, Ground, new Vector3(0, 0.008f, 0), new Vector3(6.6f, 0.005f, 6.6f));
+        return floor;
+    }
+
+    private static void Sea(World world)
+    {
+        var sea = Shape(world, "Sea", PrimitiveShape.Plane, SeaWater, new Vector3(0, -0.6f, 0), new Vector3(30, 1, 30));
+        sea.Tag = SeaTag;
+        var water = sea.AddComponent<BoxCollider>();
+        water.IsTrigger = true;
+        water.Size = new Vector3(10, 0.2f, 10);
+    }
+
+    private static void WallPiece(World world, string name, Vector3 foot, Vector3 size)
+    {
+        Solid(world, name, Wall, foot + new Vector3(0, size.Y / 2, 0), size);
+        Shape(world, name + " Cap", PrimitiveShape.Box, WallCap, foot + new Vector3(0, size.Y + 0.06f, 0), size with { Y = 0.12f } + new Vector3(0.1f, 0, 0.1f));
+    }
+
+    private static SceneObject Solid(World world, string name, Material material, Vector3 centre, Vector3 size)
+    {
+        var o = Shape(world, name, PrimitiveShape.Box, material, centre, size);
+        o.Layer = Layers.IndexOf(LayerTable.ShootableName);
+        o.AddComponent<BoxCollider>();
+        return o;
+    }
+
+    private static void NoSpawn(World world, string name, Vector3 centre, Vector3 size)
+    {
+        var o = world.CreateObject(name);
+        o.Tag = PositionHelper.NotSpawnableTag;
+        o.Transform.Position = centre with { Y = 0 };
+        var box = o.AddComponent<BoxCollider>();
+        box.IsTrigger = true;
+        box.Size = new Vector3(size.X + 2 * NoSpawnMargin, 8, size.Z + 2 * NoSpawnMargin);
+    }
+
+    private static SceneObject Shape(World world, string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 scale)
+    {
+        var o = world.CreateObject(name);
+        o.Transform.Position = position;
+        o.Transform.LocalScale = scale;
+        o.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Get(shape), material);
+        return o;
+    }
+}
