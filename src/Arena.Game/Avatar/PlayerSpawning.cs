@@ -75,7 +75,9 @@ public sealed class PlayerSpawning : Component
         if (GetComponent<BoxCollider>() is { } box) box.Enabled = enabled;
         if (GetComponent<RigidBody>() is { } body)
         {
-            body.IsKinematic = !enabled;
+            // A copy moved by the owner's stream must not also fall and be pushed by physics: left to both,
+            // it ends up held under the floor while the stream pulls it up.
+            body.IsKinematic = !enabled || !IsMine;
             if (!enabled) body.Velocity = default;
         }
     }

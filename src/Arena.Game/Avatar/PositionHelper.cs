@@ -36,7 +36,7 @@ public static class PositionHelper
             foreach (var collider in blocked.GetComponents<Collider>())
             {
                 var box = collider.Bounds;
-                if (box.Contains(position)) return NearestFacePoint(box, position);
+                if (box.Contains(position)) return box.ClosestPointOnSurface(position);
             }
         return position;
     }
@@ -47,29 +47,6 @@ public static class PositionHelper
         transform.Position = spawn.position;
         transform.Rotation = spawn.rotation;
         return transform;
-    }
-
-    /// <summary>The point on the surface of <paramref name="box"/> nearest to <paramref name="inside"/>; ties go to x, then y, then z, min side first.</summary>
-    public static Vector3 NearestFacePoint(Bounds box, Vector3 inside)
-    {
-        Span<float> gaps =
-        [
-            inside.X - box.Min.X, box.Max.X - inside.X,
-            inside.Y - box.Min.Y, box.Max.Y - inside.Y,
-            inside.Z - box.Min.Z, box.Max.Z - inside.Z,
-        ];
-        var best = 0;
-        for (var i = 1; i < gaps.Length; i++)
-            if (gaps[i] < gaps[best]) best = i;
-        return best switch
-        {
-            0 => inside with { X = box.Min.X },
-            1 => inside with { X = box.Max.X },
-            2 => inside with { Y = box.Min.Y },
-            3 => inside with { Y = box.Max.Y },
-            4 => inside with { Z = box.Min.Z },
-            _ => inside with { Z = box.Max.Z },
-        };
     }
 
     private static float Between(Random random, float a, float b) => a + (b - a) * random.NextSingle();

@@ -6,7 +6,7 @@ namespace Arena.Game.Bots;
 
 /// <summary>
 /// Makes a world a computer player: it leaves the start screen for the lobby at once, and every scene with a
-/// lobby gets a <see cref="LobbyBot"/>.
+/// lobby gets a <see cref="LobbyBot"/> and, for the rounds, an <see cref="AvatarBot"/>.
 /// </summary>
 public static class Bot
 {
@@ -26,6 +26,11 @@ public static class Bot
             return;
         }
         if (world.FindComponent<RoomsCanvas>() is null || world.FindComponent<LobbyBot>() is not null) return;
-        world.Build(() => world.CreateObject(ObjectName).AddComponent<LobbyBot>());
+        world.Build(() =>
+        {
+            var bot = world.CreateObject(ObjectName);
+            bot.AddComponent<LobbyBot>();
+            bot.AddComponent<AvatarBot>();
+        });
     }
 }

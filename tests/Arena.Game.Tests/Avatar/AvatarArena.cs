@@ -1,0 +1,62 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Game.Avatar;
+using Arena.Game.Rooms;
+using Arena.Game.Scenes.Avatar;
+using Arena.Game.Scenes.Multiplayer;
+using Arena.Game.Tests.Rooms.Support;
+using Arena.Net.Replication;
+using Arena.Testing.Net;
+
+namespace Arena.Game.Tests.Avatar;
+
+/// <summary>The round clock, the arena and the avatar templates on the multi-client harness, without the lobby's screens.</summary>
+public static class AvatarArena
+{
+    public const string SceneName = "AvatarArena";
+
+    public static MultiClientHarness Harness()
+    {
+        var harness = new MultiClientHarness();
+        harness.Scenes.Register(SceneName, Build);
+        AvatarTemplates.Register(harness.Templates);
+        return harness;
+    }
+
+    public static void Build(World world)
+    {
+        RoomScenes.ClockScene(world);
+        ArenaScenery.Build(world);
+    }
+
+    /// <summary>A client of the arena, in the default room with its clock running.</summary>
+    public static NetWorld Joined(this MultiClientHarness harness, string name, int roundSeconds = 5)
+    {
+        var client = harness.AddClient(name, SceneName);
+        client.Clock().SecondsPerRound = roundSeconds;
+        harness.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
+        harness.JoinWithManager(client);
+        return client;
+    }
+
+    /// <summary>The client's own avatar of character <paramref name="skin"/>, made as the player manager makes it.</summary>
+    public static int Spawn(this NetWorld client, int skin = 3)
+    {
+        using var _ = client.Enter();
+        return Network.Instantiate(NetworkTemplates.PlayerTemplate(skin)!, Vector3.Zero, Quaternion.Identity)!.GetComponent<ReplicatedObject>()!.Id;
+    }
+
+    /// <summary>This client's copy of the avatar with the replicated-object ID <paramref name="id"/>.</summary>
+    public static SceneObject Avatar(this NetWorld client, int id) =>
+        client.Replicated(id)?.SceneObject ?? throw new InvalidOperationException($"{client} has no copy of avatar {id}.");
+
+    public static T Part<T>(this NetWorld client, int id) where T : Component => client.Avatar(id).GetComponent<T>()!;
+
+    public static bool Shown(this NetWorld client, int id) => client.Part<PlayerSpawning>(id).isVisible;
+
+    public static void RunUntilPause(this MultiClientHarness harness, NetWorld master) =>
+        harness.RunUntil(() => master.Clock().isPauseState(), "the pause", maxSeconds: 20);
+
+    public static void RunUntilRound(this MultiClientHarness harness, NetWorld master) =>
+        harness.RunUntil(() => !master.Clock().isPauseState(), "the next round", maxSeconds: 20);
+}

@@ -1,0 +1,193 @@
+using System.Numerics;
+using Arena.Engine.Animation;
+using Arena.Engine.Rendering;
+using Arena.Game.Avatar;
+using Arena.Game.Rooms;
+using Arena.Game.Tests.Rooms.Support;
+using Arena.Net.Replication;
+using Arena.Testing.Net;
+
+namespace Arena.Game.Tests.Avatar;
+
+public sealed class AvatarLifecycleTests : IDisposable
+{
+    private readonly MultiClientHarness _bed = AvatarArena.Harness();
+
+    public void Dispose() => _bed.Dispose();
+
+    private (NetWorld A, NetWorld B, int Avatar) TwoClientsAndAnAvatarOfA(int roundSeconds = 5)
+    {
+        var a = _bed.Joined("a", roundSeconds);
+        var b = _bed.Joined("b");
+        var id = a.Spawn();
+        _bed.RunUntil(() => b.Replicated(id) is not null, "the avatar on b");
+        _bed.Step(2);
+        return (a, b, id);
+    }
+
+    [Fact]
+    public void A_pause_sinks_and_hides_the_avatar_on_every_client_and_the_next_round_brings_it_back_elsewhere()
+    {
+        var (a, b, id) = TwoClientsAndAnAvatarOfA();
+        Assert.True(a.Shown(id) && b.Shown(id));
+        var before = a.Avatar(id).Transform.Position;
+
+        _bed.RunUntilPause(a);
+        _bed.Run(0.5);
+        Assert.All([a, b], c => Assert.True(c.Part<PlayerSpawning>(id) is { isSinking: true, isDestoryed: true }, $"sinking on {c}"));
+        _bed.Run(1.8);
+        foreach (var client in new[] { a, b })
+        {
+            Assert.False(client.Shown(id), $"still shown on {client}");
+            Assert.All(client.Part<PlayerSpawning>(id).playerRenderers, r => Assert.False(r.Enabled));
+            Assert.True(client.Part<Engine.Physics.RigidBody>(id).IsKinematic);
+        }
+        Assert.False(a.Part<PlayerMovement>(id).Enabled);
+
+        _bed.RunUntilRound(a);
+        _bed.Run(1);
+        Assert.True(a.Shown(id) && b.Shown(id), $"a {a.Avatar(id).Transform.Position} {a.Shown(id)}, b {b.Avatar(id).Transform.Position} {b.Shown(id)} {b.Part<PlayerSpawning>(id).isDestoryed}");
+        Assert.True(a.Part<PlayerMovement>(id).Enabled);
+        Assert.False(b.Part<PlayerMovement>(id).Enabled);
+        var after = a.Avatar(id).Transform.Position;
+        Assert.Equal(0, after.Y, 3);
+        Assert.NotEqual(before, after);
+        Assert.True(Vector3.Distance(after, b.Avatar(id).Transform.Position) < 0.5f, "b's copy follows to the new point");
+    }
+
+    [Fact]
+    public void An_avatar_made_during_a_pause_stays_hidden_until_the_round()
+    {
+        var a = _bed.Joined("a");
+        _bed.RunUntilPause(a);
+        var id = a.Spawn();
+        _bed.Run(1);
+        Assert.True(a.Part<PlayerSpawning>(id) is { isVisible: false, isDestoryed: true });
+        Assert.False(a.Part<PlayerMovement>(id).Enabled);
+
+        _bed.RunUntilRound(a);
+        _bed.Run(0.5);
+        Assert.True(a.Shown(id));
+        Assert.True(a.Part<PlayerMovement>(id).Enabled);
+    }
+
+    [Fact]
+    public void A_dead_avatar_respawns_five_seconds_later_on_every_client_even_if_its_fall_never_ends()
+    {
+        var (a, b, id) = TwoClientsAndAnAvatarOfA(roundSeconds: 60);
+        foreach (var client in new[] { a, b })
+            using (client.Enter())
+            {
+                client.Part<Animator>(id).Speed = 0;
+                client.Part<PlayerHealth>(id).TakeDamage(150, Vector3.Zero, out var died);
+                Assert.True(died);
+            }
+        _bed.Step();
+        Assert.All([a, b], c => Assert.True(c.Part<PlayerHealth>(id).isDead));
+        Assert.False(a.Part<PlayerMovement>(id).Enabled);
+        Assert.True(a.Shown(id), "a dying avatar stays in sight");
+
+        _bed.Run(4.8);
+        Assert.True(a.Part<PlayerHealth>(id).isDead);
+        _bed.Run(0.3);
+        Assert.All([a, b], c => Assert.True(c.Part<PlayerHealth>(id) is { isDead: false, currentHealth: 100 }, $"respawned on {c}"));
+        Assert.True(a.Part<PlayerMovement>(id).Enabled);
+    }
+
+    [Fact]
+    public void A_respawn_timer_that_ends_in_a_pause_leaves_the_avatar_gone()
+    {
+        var a = _bed.Joined("a");
+        var id = a.Spawn();
+        _bed.Step(2);
+        _bed.RunUntil(() => a.Clock().isPauseState() == false && RoundSecondsLeft(a) <= 2, "the end of the round", 20);
+        using (a.Enter()) a.Part<PlayerHealth>(id).TakeDamage(150, Vector3.Zero, out _);
+        _bed.Run(6);
+        Assert.True(a.Clock().isPauseState());
+        Assert.True(a.Part<PlayerSpawning>(id) is { isVisible: false });
+        Assert.False(a.Part<PlayerMovement>(id).Enabled);
+        Assert.True(a.Part<PlayerHealth>(id).isDead);
+    }
+
+    [Fact]
+    public void The_death_fall_ends_by_calling_the_sink_and_a_respawn_after_it_plays_the_rise_once_on_every_copy()
+    {
+        var (a, b, id) = TwoClientsAndAnAvatarOfA(roundSeconds: 60);
+        var counters = new[] { a, b }.Select(c => c.Avatar(id).AddComponent<RespawnCallCounter>()).ToArray();
+        foreach (var client in new[] { a, b })
+            using (client.Enter()) client.Part<PlayerHealth>(id).TakeDamage(100, Vector3.Zero, out _);
+
+        _bed.Run(AvatarAnimation.DeathSeconds + 0.2);
+        Assert.All([a, b], c => Assert.True(c.Part<PlayerSpawning>(id) is { isSinking: true, isDestoryed: true }, $"sinking on {c}"));
+        Assert.All([a, b], c => Assert.True(c.Part<PlayerHealth>(id).dieAnimEnded));
+
+        _bed.Run(5);
+        Assert.All(counters, c => Assert.Equal(1, c.Calls));
+        Assert.All([a, b], c => Assert.False(c.Part<Animator>(id).IsTriggerSet(AvatarAnimation.Respawn), $"a respawn trigger left on {c}"));
+    }
+
+    [Fact]
+    public void Score_and_deaths_go_back_to_zero_on_every_client_at_a_round_start()
+    {
+        var (a, b, _) = TwoClientsAndAnAvatarOfA();
+        b.Spawn();
+        _bed.Step(5);
+        using (a.Enter()) { a.Client.LocalPlayer.SetScore(4); a.Client.LocalPlayer.SetDeaths(2); }
+        using (b.Enter()) b.Client.LocalPlayer.SetScore(3);
+        _bed.Step(5);
+        Assert.Equal(3, a.Client.CurrentRoom!.GetPlayer(b.Client.LocalPlayer.Id)!.GetScore());
+
+        _bed.RunUntilPause(a);
+        _bed.RunUntilRound(a);
+        _bed.Step(5);
+        foreach (var viewer in new[] { a, b })
+            foreach (var player in viewer.Client.CurrentRoom!.Players)
+                Assert.True(player.GetScore() == 0 && player.GetDeaths() == 0, $"{player} on {viewer}: {player.GetScore()}/{player.GetDeaths()}");
+    }
+
+    [Fact]
+    public void Invisibility_hides_the_avatar_from_the_others_shows_the_owner_the_cloak_and_ends_at_death()
+    {
+        var (a, b, id) = TwoClientsAndAnAvatarOfA(roundSeconds: 60);
+        using (a.Enter()) a.Avatar(id).BroadcastMessage("OnPlayerGoInvisible", 10);
+        _bed.Step(5);
+        Assert.True(a.Part<PlayerVisibility>(id).InvisivelCapa!.ActiveSelf);
+        Assert.Contains(a.Part<PlayerVisibility>(id).playerRenderers, r => r.Enabled);
+        Assert.All(b.Part<PlayerVisibility>(id).playerRenderers, r => Assert.False(r.Enabled));
+
+        foreach (var client in new[] { a, b })
+            using (client.Enter()) client.Part<PlayerHealth>(id).TakeDamage(100, Vector3.Zero, out _);
+        _bed.Step(5);
+        Assert.False(a.Part<PlayerVisibility>(id).InvisivelCapa!.ActiveSelf);
+        Assert.False(a.Client.LocalPlayer.isInvisible());
+        Assert.Contains(b.Part<PlayerVisibility>(id).playerRenderers, r => r.Enabled);
+    }
+
+    [Fact]
+    public void Invisibility_ends_after_its_time_and_a_second_one_restarts_the_time()
+    {
+        var (a, b, id) = TwoClientsAndAnAvatarOfA(roundSeconds: 60);
+        using (a.Enter()) a.Avatar(id).BroadcastMessage("OnPlayerGoInvisible", 10);
+        _bed.Run(4);
+        using (a.Enter()) a.Avatar(id).BroadcastMessage("OnPlayerGoInvisible", 10);
+        _bed.Run(9.5);
+        Assert.True(a.Client.LocalPlayer.isInvisible());
+        _bed.Run(1);
+        Assert.False(a.Client.LocalPlayer.isInvisible());
+        Assert.Contains(b.Part<PlayerVisibility>(id).playerRenderers, r => r.Enabled);
+    }
+
+    private static double RoundSecondsLeft(NetWorld client)
+    {
+        var clock = client.Clock();
+        return RoundClock.Remaining(clock.SecondsPerRound, client.Client.Time, clock.StartTime);
+    }
+
+    private sealed class RespawnCallCounter : Engine.Component
+    {
+        public int Calls;
+
+        [RemoteCallable]
+        public void RespawnPlayer() => Calls++;
+    }
+}
