@@ -5,19 +5,19 @@ using Arena.Game.Art.Characters;
 
 namespace Arena.Game.Scenes.Avatar;
 
-/// <summary>The pieces an avatar adds to its character: a halo at its feet, the gun with its muzzle, and the invisibility cloak.</summary>
+/// <summary>The pieces an avatar adds to its character: a halo (shadow) at its feet, the gun with its muzzle, and the invisibility cloak.</summary>
 internal static class AvatarParts
 {
     public const string GunName = "Gun";
     public const string MuzzleName = "GunBarrelEnd";
     public const string CloakName = "InvisivelCapa";
 
-    private static readonly Material HaloMaterial = new("avatar halo", new Color(1f, 0.92f, 0.55f, 0.55f), MaterialMode.Transparent) { Unlit = true };
+    private static readonly Material HaloMaterial = new("avatar halo", new Color(0.05f, 0.08f, 0.05f, 0.35f), MaterialMode.Transparent) { Unlit = true };
     private static readonly Material GunMetal = new("gun metal", new Color(0.18f, 0.19f, 0.22f));
     private static readonly Material GunGrip = new("gun grip", new Color(0.36f, 0.24f, 0.14f));
     private static readonly Material CloakMaterial = new("cloak", new Color(0.55f, 0.75f, 1f, 0.35f), MaterialMode.Transparent);
 
-    /// <summary>A thin glowing ring on the ground: it shows where an avatar has just come back into play.</summary>
+    /// <summary>A soft dark disc on the ground under the avatar, which grounds it in the top-down view.</summary>
     public static SceneObject Halo(World world, SceneObject avatar)
     {
         var halo = world.CreateObject("Halo", avatar);

@@ -62,9 +62,32 @@ public static class ArenaScenery
         {
             var (centre, size, crate) = Blocks[i];
             Solid(world, (crate ? "Crate " : "Block ") + i, crate ? Crate : Stone, centre, size);
-            NoSpawn(world, "No Spawn " + i, centre, size);
         }
+        var areas = NoSpawnAreas();
+        for (var i = 0; i < areas.Count; i++) NoSpawn(world, "No Spawn " + i, areas[i]);
         return floor;
+    }
+
+    /// <summary>
+    /// The ground round each block, widened by the margin; blocks whose grounds overlap share one area, so a
+    /// point pushed out of one area never lands in another (it is not checked twice).
+    /// </summary>
+    public static List<Bounds> NoSpawnAreas()
+    {
+        var areas = Blocks.Select(b => new Bounds(b.Centre with { Y = 0 }, new Vector3(b.Size.X + 2 * NoSpawnMargin, 8, b.Size.Z + 2 * NoSpawnMargin))).ToList();
+        for (var merged = true; merged;)
+        {
+            merged = false;
+            for (var i = 0; i < areas.Count && !merged; i++)
+                for (var j = i + 1; j < areas.Count && !merged; j++)
+                {
+                    if (!areas[i].Intersects(areas[j])) continue;
+                    areas[i] = areas[i].Including(areas[j]);
+                    areas.RemoveAt(j);
+                    merged = true;
+                }
+        }
+        return areas;
     }
 
     private static void Lights(World world)
@@ -119,14 +142,14 @@ public static class ArenaScenery
         return o;
     }
 
-    private static void NoSpawn(World world, string name, Vector3 centre, Vector3 size)
+    private static void NoSpawn(World world, string name, Bounds area)
     {
         var o = world.CreateObject(name);
         o.Tag = PositionHelper.NotSpawnableTag;
-        o.Transform.Position = centre with { Y = 0 };
+        o.Transform.Position = area.Center;
         var box = o.AddComponent<BoxCollider>();
         box.IsTrigger = true;
-        box.Size = new Vector3(size.X + 2 * NoSpawnMargin, 8, size.Z + 2 * NoSpawnMargin);
+        box.Size = area.Size;
     }
 
     private static SceneObject Shape(World world, string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 scale)
