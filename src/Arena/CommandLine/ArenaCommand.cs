@@ -37,23 +37,11 @@ public static class ArenaCommand
         var quitAfter = NumberOptions.Seconds("--quit-after", "Quit cleanly after so many seconds (saves flushed, exit code 0).");
         var trace = new Option<string?>("--trace") { Description = "Write every world's scene loads, scene-wide messages and room notices to this file, one JSON line each.", HelpName = "FILE" };
         var logConsole = new Option<bool>("--log-console") { Description = "Also write the log to the console." };
-<<<<<<< HEAD
         var benchFrames = NumberOptions.Whole("--bench-frames", "Draw this many frames without vsync, print the frame times, and quit.", 1, int.MaxValue,
             "a positive number of frames");
+        var roundSeconds = NumberOptions.Whole("--round-seconds", "Length of a round in the rooms this run creates (default 120).", 1, 3600, "1 to 3600 seconds");
+        var pauseSeconds = NumberOptions.Whole("--pause-seconds", "Length of the pause between rounds in the rooms this run creates (default 15).", 1, 3600, "1 to 3600 seconds");
 
-=======
-        var roundSeconds = new Option<int?>("--round-seconds") { Description = "Length of a round in the rooms this run creates (default 120).", HelpName = "N" };
-        var pauseSeconds = new Option<int?>("--pause-seconds") { Description = "Length of the pause between rounds in the rooms this run creates (default 15).", HelpName = "N" };
-        var benchFrames = new Option<int?>("--bench-frames") { Description = "Draw this many frames without vsync, print the frame times, and quit.", HelpName = "N" };
-
-        port.Validators.Add(r => Require(r, r.GetValueOrDefault<int?>() is null or (>= 1 and <= 65535), "--port needs a port from 1 to 65535."));
-        bots.Validators.Add(r => Require(r, r.GetValueOrDefault<int>() >= 0, "--bots cannot be negative."));
-        screenshotEvery.Validators.Add(r => Require(r, Positive(r.GetValueOrDefault<double?>()), "--screenshot-every needs a positive number of seconds."));
-        quitAfter.Validators.Add(r => Require(r, Positive(r.GetValueOrDefault<double?>()), "--quit-after needs a positive number of seconds."));
-        roundSeconds.Validators.Add(r => Require(r, r.GetValueOrDefault<int?>() is null or (>= 1 and <= 3600), "--round-seconds needs 1 to 3600 seconds."));
-        pauseSeconds.Validators.Add(r => Require(r, r.GetValueOrDefault<int?>() is null or (>= 1 and <= 3600), "--pause-seconds needs 1 to 3600 seconds."));
-        benchFrames.Validators.Add(r => Require(r, r.GetValueOrDefault<int?>() is null or > 0, "--bench-frames needs a positive number of frames."));
->>>>>>> 93b07ae (The avatar: sixty templates from the shop's characters that spawn, walk, die, sink, respawn and stream their state; the arena as an island with walls, cover and no-spawn boxes; round camera, health bar and damage tint; round lengths from the room's creator (--round-seconds, --pause-seconds))
         server.Validators.Add(r =>
         {
             if (!ServerAddress.TryParse(r.GetValueOrDefault<string?>(), out _, out var error)) r.AddError("--server: " + error);
