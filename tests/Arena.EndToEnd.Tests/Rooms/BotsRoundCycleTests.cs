@@ -17,7 +17,7 @@ public sealed class BotsRoundCycleTests : IDisposable
         using var server = DedicatedServerProcess.Start(TimeSpan.FromSeconds(20));
         var tracePath = Path.Combine(_root, "run.trace");
         var run = ArenaProcess.Run(
-            ["--headless", "--bots", "3", "--server", $"127.0.0.1:{server.Port}", "--trace", tracePath, "--quit-after", "28",
+            ["--headless", "--bots", "3", "--server", $"127.0.0.1:{server.Port}", "--trace", tracePath, "--round-seconds", "5", "--pause-seconds", "10", "--quit-after", "28",
              "--data-dir", Path.Combine(_root, "data")],
             TimeSpan.FromSeconds(50), environment: NoDisplay);
 

@@ -12,7 +12,10 @@ public static class LobbyScenes
 {
     public static NetWorld ArriveInLobby(this MultiClientHarness bed, string name)
     {
-        var client = bed.AddClient(name, MultiplayerScene.Name);
+        var client = bed.AddClient(name);
+        // The clock's construction lengths, short enough to see rounds and pauses go by.
+        client.World.Services.Set(new RoundLengths(5, 10));
+        client.World.LoadSceneNow(MultiplayerScene.Name);
         bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised && client.Lobby().rooms.Count > 0, $"{name} in the lobby");
         return client;
     }
