@@ -17,7 +17,7 @@ public static class StartScene
 
     public static void Build(World world)
     {
-        ArenaFloor.Build(world);
+        ArenaScenery.Build(world);
         var camera = world.CreateObject("StartCamera");
         camera.Tag = Camera.MainCameraTag;
         var view = camera.AddComponent<Camera>();
