@@ -9,7 +9,7 @@ public sealed partial class NetClient
     {
         if (State != ClientState.InLobby) return false;
         State = ClientState.Joining;
-        Send(new JoinOrCreateRequest(roomName, settings.Visible, settings.Capacity));
+        Send(new JoinOrCreateRequest(NameRules.Clean(roomName), settings.Visible, settings.Capacity));
         return true;
     }
 

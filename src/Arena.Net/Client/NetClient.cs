@@ -185,6 +185,9 @@ public sealed partial class NetClient : IDisposable
             case LobbyJoinedMessage:
                 OnLobbyJoined();
                 break;
+            case RefusedMessage refused:
+                Options.Log?.Invoke($"The server refused a request ({refused.Kind}): {refused.Detail}");
+                break;
             case RoomListMessage list:
                 RoomList = list.Rooms;
                 Raise(l => l.OnLobbyRoomsChanged(list.Rooms));

@@ -20,8 +20,9 @@ public static class MessageCodec
         var opcode = (Opcode)reader.ReadByte();
         INetMessage? message = opcode switch
         {
-            Opcode.SetNickname => new SetNicknameRequest(reader.ReadString(WireLimits.MaxNameBytes)),
-            Opcode.JoinOrCreate => new JoinOrCreateRequest(reader.ReadString(WireLimits.MaxNameBytes), reader.ReadBool(), reader.ReadByte()),
+            // Names are read at any length a string may have; the server cleans and cuts them, and answers.
+            Opcode.SetNickname => new SetNicknameRequest(reader.ReadString(WireLimits.MaxStringBytes)),
+            Opcode.JoinOrCreate => new JoinOrCreateRequest(reader.ReadString(WireLimits.MaxStringBytes), reader.ReadBool(), reader.ReadByte()),
             Opcode.Leave => new LeaveRequest(),
             Opcode.SetPlayerProperties => ReadPlayerProperties(ref reader),
             Opcode.SetRoomProperties => PropertyTable.Read(ref reader) is { } table ? new SetRoomPropertiesRequest(table) : null,
@@ -56,9 +57,11 @@ public static class MessageCodec
             Opcode.TimeResponse => new TimeResponseMessage(reader.ReadDouble(), reader.ReadDouble(), reader.ReadDouble()),
             Opcode.LeftRoom => new LeftRoomMessage(),
             Opcode.NicknameChanged => new NicknameChangedMessage(reader.ReadVarInt(), reader.ReadString(WireLimits.MaxNameBytes)),
+            Opcode.Refused => new RefusedMessage(reader.ReadString(WireLimits.MaxNameBytes), reader.ReadString(WireLimits.MaxStringBytes)),
             _ => null,
         };
-        return message is null || reader.Failed || !reader.AtEnd ? null : message;
+        // A client never applies a NaN or an infinity, whoever sent it.
+        return message is null || reader.Failed || !reader.AtEnd || !Finite.Message(message) ? null : message;
     }
 
     private static SetPlayerPropertiesRequest? ReadPlayerProperties(ref PacketReader reader)

@@ -30,6 +30,7 @@ public enum Opcode : byte
     TimeResponse = 77,
     LeftRoom = 78,
     NicknameChanged = 79,
+    Refused = 80,
 }
 
 /// <summary>Who receives a remote call.</summary>

@@ -148,6 +148,17 @@ public sealed record LeftRoomMessage : INetMessage
     public void Write(PacketWriter writer) => writer.WriteByte((byte)Opcode.LeftRoom);
 }
 
+/// <summary>The server refused one of this client's requests; the kind names the rule.</summary>
+public sealed record RefusedMessage(string Kind, string Detail) : INetMessage
+{
+    public void Write(PacketWriter writer)
+    {
+        writer.WriteByte((byte)Opcode.Refused);
+        writer.WriteString(Kind);
+        writer.WriteString(Detail.Length > 200 ? Detail[..200] : Detail);
+    }
+}
+
 public sealed record NicknameChangedMessage(int Actor, string Nickname) : INetMessage
 {
     public void Write(PacketWriter writer)

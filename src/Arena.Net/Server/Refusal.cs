@@ -18,5 +18,9 @@ public enum Refusal
     DestroyNotOwner,
     StreamNotOwner,
     CallUnknownObject,
+    /// <summary>A NaN or an infinity in a property, a call argument or a placement.</summary>
+    NonFinite,
+    /// <summary>A well-known room key written with a value the server can tell is impossible.</summary>
+    InvalidRoomProperty,
     InternalError,
 }

@@ -12,6 +12,11 @@ public sealed partial class RoomServer
             Refuse(peer, Refusal.NotInRoom, "instantiation outside a room");
             return;
         }
+        if (!Finite.Vector(request.Position) || !Finite.Value(request.Rotation))
+        {
+            Refuse(peer, Refusal.NonFinite, $"placement of \"{request.Template}\"");
+            return;
+        }
         if (!Limits.Templates.Allows(request.Template))
         {
             Refuse(peer, Refusal.UnknownTemplate, $"template \"{request.Template}\" is not registered");
@@ -65,6 +70,11 @@ public sealed partial class RoomServer
         if (!ObjectIds.IsSceneObject(request.ObjectId) && !room.Objects.ContainsKey(request.ObjectId))
         {
             Refuse(peer, Refusal.CallUnknownObject, $"\"{request.Operation}\" on unknown object {request.ObjectId}");
+            return;
+        }
+        if (!Finite.Arguments(request.EncodedArguments))
+        {
+            Refuse(peer, Refusal.NonFinite, $"arguments of \"{request.Operation}\"");
             return;
         }
         var relay = new CallRelayMessage(request.ObjectId, peer.Actor, request.Operation, request.EncodedArguments);

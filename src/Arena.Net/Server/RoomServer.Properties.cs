@@ -16,6 +16,11 @@ public sealed partial class RoomServer
             Refuse(peer, Refusal.UnknownPlayer, $"actor {request.TargetActor} is not in the room");
             return;
         }
+        if (!Finite.Table(request.Changes))
+        {
+            Refuse(peer, Refusal.NonFinite, $"wrote {request.Changes}");
+            return;
+        }
         if (target != peer && !IsSharedReset(request.Changes))
         {
             Refuse(peer, Refusal.ForeignPlayerProperties, $"wrote {request.Changes} on actor {target.Actor}");
@@ -38,6 +43,11 @@ public sealed partial class RoomServer
         if (room.MasterActor != peer.Actor)
         {
             Refuse(peer, Refusal.RoomPropertiesNotMaster, $"wrote {request.Changes} without being master");
+            return;
+        }
+        if (!Finite.Table(request.Changes))
+        {
+            Refuse(peer, Refusal.NonFinite, $"wrote {request.Changes}");
             return;
         }
         if (!FitsTable(peer, room.Properties, request.Changes)) return;

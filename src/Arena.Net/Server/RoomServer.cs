@@ -194,6 +194,9 @@ public sealed partial class RoomServer
         {
             case null:
                 Malformed(peer, Refusal.Malformed, data.Length == 0 ? "empty message" : $"opcode {data[0]}");
+                // A join always gets an answer, so the lobby never waits for ever.
+                if (data.Length > 0 && (Opcode)data[0] == Opcode.JoinOrCreate && !peer.Dropped)
+                    Send(peer, new JoinFailedMessage(JoinFailureCode.InvalidName, "the join request could not be read"));
                 break;
             case TimeRequest request:
                 Send(peer, new TimeResponseMessage(request.ClientSendTime, ToServerTime(e.ArrivalTime), ToServerTime(_clock())), Delivery.Unreliable);
@@ -239,10 +242,12 @@ public sealed partial class RoomServer
         _events.SourceBackingOff(peer.Source, backoff);
     }
 
+    /// <summary>Counts the refusal, logs the first of its kind and tells the sender (at most once a second per kind).</summary>
     private void Refuse(ServerPeer peer, Refusal refusal, string detail)
     {
         Counters.Count(refusal);
         if (peer.FirstRefusalOf(refusal)) _events.Refused(peer.Connection, peer.Nickname, refusal, detail);
+        if (refusal != Refusal.InternalError && peer.NoticeDue(refusal, _now)) Send(peer, new RefusedMessage(refusal.ToString(), detail));
     }
 
     /// <summary>Ends a connection from the server's side; the peer leaves its room at once.</summary>

@@ -6,6 +6,7 @@ namespace Arena.Net.Server;
 internal sealed class ServerPeer(int connection, string source, string gameVersion, RateGate gate, double connectedAt)
 {
     private HashSet<Refusal>? _logged;
+    private Dictionary<Refusal, double>? _lastNotice;
 
     public int Connection { get; } = connection;
     public string Source { get; } = source;
@@ -25,6 +26,15 @@ internal sealed class ServerPeer(int connection, string source, string gameVersi
     public PacketWriter PendingStreams { get; } = new(128);
 
     public bool FirstRefusalOf(Refusal refusal) => (_logged ??= []).Add(refusal);
+
+    /// <summary>True when the sender may be told of this kind of refusal now: at most once a second per kind.</summary>
+    public bool NoticeDue(Refusal refusal, double now)
+    {
+        _lastNotice ??= [];
+        if (_lastNotice.TryGetValue(refusal, out var last) && now - last < 1) return false;
+        _lastNotice[refusal] = now;
+        return true;
+    }
 
     public void ResetRoomState()
     {

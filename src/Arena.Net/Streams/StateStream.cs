@@ -120,14 +120,21 @@ public sealed class StateStream
     {
         var reader = Reader();
         var value = reader.ReadFloat();
-        return Finish(ref reader) ? value : 0f;
+        return Finish(ref reader) && FiniteOrFail(float.IsFinite(value)) ? value : 0f;
     }
 
     public Vector3 ReadExactVector3()
     {
         var reader = Reader();
         var value = reader.ReadVector3();
-        return Finish(ref reader) ? value : Vector3.Zero;
+        return Finish(ref reader) && FiniteOrFail(Protocol.Finite.Vector(value)) ? value : Vector3.Zero;
+    }
+
+    /// <summary>A NaN or an infinity in a record fails it like a short one: the reader never hands one out.</summary>
+    private bool FiniteOrFail(bool finite)
+    {
+        if (!finite) Failed = true;
+        return finite;
     }
 
     private bool CanWrite()

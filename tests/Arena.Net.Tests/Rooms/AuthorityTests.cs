@@ -9,7 +9,8 @@ namespace Arena.Net.Tests.Rooms;
 /// <summary>Requests a modified client could send; the server refuses each, and no other client sees an effect.</summary>
 public class AuthorityTests
 {
-    private sealed record Room(NetBed Bed, TestClient Attacker, TestClient Victim, TestClient Observer, int VictimObject, PositionStream ObserverCopy);
+    private sealed record Room(NetBed Bed, TestClient Attacker, TestClient Victim, TestClient Observer, int VictimObject, PositionStream ObserverCopy,
+        List<string> AttackerLog);
 
     private sealed record Case(Refusal Expected, Action<Room> Forge, Func<Room, bool> EffectSeen);
 
@@ -65,6 +66,15 @@ public class AuthorityTests
         ["a call that names its own sender"] = new(Refusal.Malformed,
             r => r.Attacker.SendRaw(new CallRelayMessage(r.VictimObject, r.Victim.Actor, "TakeShot", SampleArgs())),
             r => r.Observer.Log.Calls.Count > 0),
+        ["a NaN in a player property"] = new(Refusal.NonFinite,
+            r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Attacker.Actor, new PropertyTable("score", double.NaN))),
+            r => r.Observer.Player(r.Attacker.Actor).Properties.ContainsKey("score")),
+        ["an infinity in a call argument"] = new(Refusal.NonFinite,
+            r => r.Attacker.SendRaw(CallRequest.Create(r.VictimObject, CallTarget.Everyone, "TakeShot", [20, 3, new Vector3(0, float.PositiveInfinity, 0)])),
+            r => r.Observer.Log.Calls.Count > 0),
+        ["a NaN placement"] = new(Refusal.NonFinite,
+            r => r.Attacker.SendRaw(new InstantiateRequest(r.Attacker.Actor * 1000 + 1, "Player 2", new Vector3(float.NaN, 0, 0), Quaternion.Identity, 0)),
+            r => r.Observer.Log.Created.Count > 1),
         ["a message above the size bound"] = new(Refusal.MessageTooLarge,
             r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Attacker.Actor, new PropertyTable("x", new string('x', 1000)))),
             r => r.Observer.Player(r.Attacker.Actor).Properties.ContainsKey("x")),
@@ -95,6 +105,7 @@ public class AuthorityTests
         Assert.True(bed.Refusals.Has(forged.Expected), $"expected a {forged.Expected} refusal; got {string.Join(", ", bed.Refusals.Refused.Select(r => r.Refusal))}");
         Assert.False(forged.EffectSeen(room));
         Assert.True(room.Attacker.Client.InRoom, "a single refusal does not end the connection");
+        Assert.Contains(room.AttackerLog, line => line.Contains($"({forged.Expected})"));
         Assert.Empty(bed.Refusals.Errors);
     }
 
@@ -134,13 +145,14 @@ public class AuthorityTests
     private static Room Setup(NetBed bed)
     {
         var victim = bed.Join("R", "victim");
-        var attacker = bed.Join("R", "attacker");
+        var attackerLog = new List<string>();
+        var attacker = bed.Join("R", "attacker", options: new Net.Client.NetClientOptions { Log = attackerLog.Add });
         var observer = bed.Join("R", "observer");
         var copy = new PositionStream();
         observer.Log.HandlerFor = _ => copy;
         var item = victim.Client.Instantiate("Player 1", Vector3.Zero, Quaternion.Identity)!;
         bed.Settle(victim);
-        return new Room(bed, attacker, victim, observer, item.Id, copy);
+        return new Room(bed, attacker, victim, observer, item.Id, copy, attackerLog);
     }
 
     private static byte[] StreamBatchFor(int objectId)

@@ -108,3 +108,30 @@ public class LobbyTests
         Assert.Equal("Ana", second.Player(first.Actor).Nickname);
     }
 }
+
+public class JoinAnswerTests
+{
+    [Theory]
+    [InlineData(200, "joined")]
+    [InlineData(2000, "join failed InvalidName")]
+    [InlineData(0, "join failed InvalidName")]
+    public void Every_join_gets_an_answer_whatever_the_name(int letters, string answer)
+    {
+        using var bed = new InMemoryBed();
+        var client = bed.Connect("a");
+        var name = letters == 0 ? "\u200B\u202E\u2060" : new string('s', letters);
+
+        client.SendRaw(new JoinOrCreateRequest(name, true, 5));
+        bed.RunUntil(() => client.Log.Notices.Any(n => n.StartsWith("join failed")) || bed.Server.RoomCount == 1, "an answer");
+
+        if (answer == "joined") Assert.Equal(new string('s', NameRules.MaxNameLength), RoomName(bed));
+        else Assert.Contains(client.Log.Notices, n => n.StartsWith(answer));
+    }
+
+    private static string RoomName(InMemoryBed bed)
+    {
+        var watcher = bed.Connect("w");
+        bed.RunUntil(() => watcher.Client.RoomList.Count == 1, "the list");
+        return watcher.Client.RoomList[0].Name;
+    }
+}

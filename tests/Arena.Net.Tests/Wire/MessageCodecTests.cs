@@ -126,3 +126,26 @@ public class MessageCodecTests
         Assert.False(new PropertyTable("k", new string('x', WireLimits.MaxStringBytes + 1)).FitsWire(out _));
     }
 }
+
+public class NonFiniteTests
+{
+    public static TheoryData<string> Carriers => new()
+    {
+        "room properties", "player properties", "call", "instantiated", "entered", "joined",
+    };
+
+    private static INetMessage Carrying(string carrier) => carrier switch
+    {
+        "room properties" => new RoomPropertiesMessage(1, new PropertyTable("st", double.NaN)),
+        "player properties" => new PlayerPropertiesMessage(1, 2, new PropertyTable("x", float.PositiveInfinity)),
+        "call" => new CallRelayMessage(7, 3, "TakeShot", SampleMessages.EncodeArgs([20, 3, new System.Numerics.Vector3(float.NaN, 0, 0)])),
+        "instantiated" => new InstantiatedMessage(new ObjectSnapshot(4001, 4, "Player 7", new System.Numerics.Vector3(0, float.NegativeInfinity, 0), System.Numerics.Quaternion.Identity, 0, [])),
+        "entered" => new PlayerEnteredMessage(new PlayerSnapshot(9, "Ana", new PropertyTable("d", double.NaN))),
+        _ => new JoinedMessage("R", true, 5, 2, 1, new PropertyTable(), [], [new ObjectSnapshot(1, 1, "P", default, new System.Numerics.Quaternion(float.NaN, 0, 0, 1), 0, [])]),
+    };
+
+    [Theory]
+    [MemberData(nameof(Carriers))]
+    public void A_client_never_takes_a_nan_or_an_infinity_from_the_server(string carrier) =>
+        Assert.Null(MessageCodec.DecodeFromServer(MessageCodec.Encode(Carrying(carrier))));
+}

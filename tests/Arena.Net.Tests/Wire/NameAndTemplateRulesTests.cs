@@ -15,6 +15,33 @@ public class NameAndTemplateRulesTests
     public void Names_lose_control_characters_and_stop_at_32(string? raw, string expected) =>
         Assert.Equal(expected, NameRules.Clean(raw));
 
+    [Theory]
+    [InlineData("Sala‮1", "Sala1")]
+    [InlineData("Jogadores​ online", "Jogadores online")]
+    [InlineData("​‌‍⁠﻿", "")]
+    [InlineData("ㅤㅤ", "")]
+    [InlineData("Sala     1", "Sala 1")]
+    [InlineData("⠀Sala⠀", "Sala")]
+    [InlineData("Ana", "Ana")]
+    [InlineData("Z̀́̂̃̄a", "Z̀́a")]
+    public void Invisible_and_look_alike_characters_go_so_names_look_like_what_they_are(string raw, string expected) =>
+        Assert.Equal(expected, NameRules.Clean(raw));
+
+    [Theory]
+    [InlineData(30, "éé", 32)]
+    [InlineData(31, "é", 31)]
+    [InlineData(31, "👍🏽", 31)]
+    public void The_cap_falls_between_whole_characters(int letters, string tail, int expectedLength)
+    {
+        var cleaned = NameRules.Clean(new string('a', letters) + tail + "zzz");
+
+        Assert.Equal(expectedLength, cleaned.Length);
+    }
+
+    [Fact]
+    public void The_cap_never_leaves_a_markup_tag_open() =>
+        Assert.Equal("Nome grande de sala", NameRules.Clean("Nome grande de sala <color=#ff0000>vermelho</color>"));
+
     [Fact]
     public void Capping_never_splits_a_surrogate_pair()
     {

@@ -27,6 +27,15 @@ public static class SampleMessages
         { "rotation", new Quaternion(0.5f, -0.5f, 0.5f, -0.5f) },
     };
 
+    /// <summary>The edge values a server relays: every one but NaN and the infinities.</summary>
+    public static PropertyTable FiniteEdgeTable()
+    {
+        var table = new PropertyTable();
+        foreach (var (key, value) in EdgeTable())
+            if (Finite.Value(value)) table.Set(key, value);
+        return table;
+    }
+
     public static IEnumerable<INetMessage> FromClient()
     {
         yield return new SetNicknameRequest("Zé 🎯");
@@ -52,8 +61,8 @@ public static class SampleMessages
         yield return new RoomListMessage([]);
         yield return new RoomListMessage([new RoomListing("Jogadores online", 3, 5), new RoomListing("B", 0, 255)]);
         yield return new JoinFailedMessage(JoinFailureCode.RoomFull, "room \"x\" is full (5 players)");
-        yield return new JoinedMessage("R", true, 5, 2, 1, EdgeTable(),
-            [new PlayerSnapshot(1, "a", EdgeTable()), new PlayerSnapshot(2, "", new PropertyTable())],
+        yield return new JoinedMessage("R", true, 5, 2, 1, FiniteEdgeTable(),
+            [new PlayerSnapshot(1, "a", FiniteEdgeTable()), new PlayerSnapshot(2, "", new PropertyTable())],
             [new ObjectSnapshot(1001, 1, "Player 0", Vector3.One, Quaternion.Identity, 0, [1, 2, 3]),
              new ObjectSnapshot(1002, 1, "Pickup", Vector3.Zero, new Quaternion(0, 1, 0, 0), 7, [])]);
         yield return new PlayerEnteredMessage(new PlayerSnapshot(9, "Ana", new PropertyTable()));
@@ -67,6 +76,7 @@ public static class SampleMessages
         yield return new TimeResponseMessage(1.5, 100.25, 100.26);
         yield return new LeftRoomMessage();
         yield return new NicknameChangedMessage(3, "novo");
+        yield return new RefusedMessage("RoomPropertiesNotMaster", "wrote {st: 1} without being master");
     }
 
     public static byte[] EncodeArgs(object[] args)
