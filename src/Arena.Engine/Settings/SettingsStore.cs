@@ -28,8 +28,11 @@ public sealed class SettingsStore : IDisposable
         var file = new SettingsFile(folder.PathOf(FileName), log, wallClock);
         var values = file.Load();
         // Null means an unusable file could not be moved aside: keep it safe by never saving over it.
-        return new SettingsStore(values ?? [], values is null ? null : file, log);
+        return new SettingsStore(values ?? [], values is null ? null : file, log) { Recovery = file.Recovery };
     }
+
+    /// <summary>Whether the saved settings could be read when the store opened; the game tells the player when not.</summary>
+    public SettingsRecovery Recovery { get; private init; }
 
     /// <summary>A store that is never saved (bots, tests, worlds without a profile).</summary>
     public static SettingsStore InMemory() => new([], null, static _ => { });

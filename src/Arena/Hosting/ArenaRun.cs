@@ -5,6 +5,7 @@ using Arena.Engine.Audio;
 using Arena.Engine.Logging;
 using Arena.Engine.Settings;
 using Arena.Game.Bots;
+using Arena.Game.Economy;
 using Arena.Game.Rooms;
 using Arena.Game.Tracing;
 using Arena.Scenes;
@@ -85,6 +86,7 @@ public static class ArenaRun
                 using var world = GameWorlds.Create("player", scenes, log, settings, profile.Folder.Path,
                     options.Headless ? null : new DesktopPlatformHooks(log.Write), server.Address, rounds);
                 trace?.Attach(world);
+                SavedProgressNotice.Attach(world);
                 if (options.Autoplay) Bot.Attach(world);
                 world.LoadSceneNow(first);
 

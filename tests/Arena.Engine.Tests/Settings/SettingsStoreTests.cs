@@ -10,6 +10,7 @@ public sealed class SettingsStoreTests : IDisposable
     private readonly List<IDisposable> _open = [];
 
     private string SettingsPath => _temp.File(SettingsStore.FileName);
+    private string LastGoodPath => SettingsPath + SettingsFile.LastGoodSuffix;
 
     private SettingsStore OpenStore()
     {
@@ -192,7 +193,8 @@ public sealed class SettingsStoreTests : IDisposable
         using var reader = new StreamReader(oldFile);
         Assert.Contains("\"int\": 1", reader.ReadToEnd());
         Assert.Equal(2, ReadBack("Dimas"));
-        Assert.Equal([SettingsPath], Directory.GetFiles(_temp.Path, SettingsStore.FileName + "*"));
+        Assert.Equal([SettingsPath, LastGoodPath], Directory.GetFiles(_temp.Path, SettingsStore.FileName + "*").Order());
+        Assert.Equal(File.ReadAllText(SettingsPath), File.ReadAllText(LastGoodPath));
     }
 
     [Fact]
@@ -209,6 +211,7 @@ public sealed class SettingsStoreTests : IDisposable
         store.Flush();
 
         Assert.Equal(before, File.ReadAllText(SettingsPath));
+        Assert.Equal(before, File.ReadAllText(LastGoodPath));
         Assert.True(store.HasUnsavedChanges);
         Assert.Equal(2, store.GetInt("Dimas"));
         var failure = Assert.Single(_log);
@@ -259,6 +262,58 @@ public sealed class SettingsStoreTests : IDisposable
         store.SetInt("Dimas", 5);
         store.Flush();
         Assert.Equal(5, ReadBack("Dimas"));
+    }
+
+    [Theory]
+    [InlineData("truncated", "{ \"format\": 1, \"values\": { \"Dimas\": { \"int\": 9")]
+    [InlineData("missing", null)]
+    public void An_unusable_or_missing_file_is_restored_from_its_last_good_copy(string what, string? content)
+    {
+        using (var first = OpenStore())
+        {
+            first.SetInt("Dimas", 9000);
+            first.SetString("nick", "Zé");
+            first.Flush();
+        }
+        CloseAll();
+        if (content is null) File.Delete(SettingsPath);
+        else File.WriteAllText(SettingsPath, content);
+        _log.Clear();
+
+        using var store = OpenStore();
+
+        Assert.Equal(SettingsRecovery.RestoredLastGood, store.Recovery);
+        Assert.Equal((9000, "Zé"), (store.GetInt("Dimas"), store.GetString("nick")));
+        var line = Assert.Single(_log);
+        Assert.Contains("restored 2 keys from its last good copy", line);
+        if (content is not null) Assert.True(content == File.ReadAllText(SettingsPath + ".corrupt-20250304T050607Z"), what);
+        store.SetInt("Dimas", 9100);
+        store.Flush();
+        Assert.Equal(9100, ReadBack("Dimas"));
+    }
+
+    [Fact]
+    public void With_the_copy_unusable_too_the_store_starts_from_defaults_and_says_so()
+    {
+        File.WriteAllText(SettingsPath, "broken");
+        File.WriteAllText(LastGoodPath, "broken as well");
+
+        using var store = OpenStore();
+
+        Assert.Equal(SettingsRecovery.StartedFromDefaults, store.Recovery);
+        Assert.False(store.HasKey("Dimas"));
+        Assert.Contains("its last good copy is unusable too", Assert.Single(_log));
+    }
+
+    [Fact]
+    public void A_readable_file_or_a_first_run_needs_no_recovery()
+    {
+        using (var first = OpenStore()) Assert.Equal(SettingsRecovery.None, first.Recovery);
+        CloseAll();
+        File.WriteAllText(SettingsPath, "{ \"format\": 1, \"values\": {} }");
+        using var again = OpenStore();
+        Assert.Equal(SettingsRecovery.None, again.Recovery);
+        Assert.Empty(_log);
     }
 
     [Fact]
