@@ -11,7 +11,7 @@ public sealed class PlayerMaterial : Component, INetworkCallbacks
 {
     public const string BodyMeshTag = "PlayerBodyMesh";
 
-    public MeshRenderer? body;
+    public SkinnedMeshRenderer? body;
     public PlayerManager? playerManager;
 
     private ReplicatedObject? _replicated;
@@ -19,13 +19,11 @@ public sealed class PlayerMaterial : Component, INetworkCallbacks
     protected override void OnCreated()
     {
         _replicated = GetComponent<ReplicatedObject>();
-        body = BodyHolder().FindComponentInChildWithTag<MeshRenderer>(BodyMeshTag);
+        // The part renderers sit under the character model, not directly under the avatar: search them all.
+        body = SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>().FirstOrDefault(r => r.SceneObject.HasTag(BodyMeshTag));
         playerManager = World.FindWithTag("PlayerManager")?.GetComponent<PlayerManager>();
         UpdatePlayerMaterial(false);
     }
-
-    /// <summary>The body mesh hangs from the character model, the avatar's first child that carries one.</summary>
-    private SceneObject BodyHolder() => GetComponent<CharacterPoser>()?.Model ?? SceneObject;
 
     public void UpdatePlayerMaterial(bool transparent)
     {

@@ -17,7 +17,7 @@ public sealed class PlayerSpawning : Component
     public PlayerMovement playerMovement = null!;
     /// <summary>The gun's component that control switches beside movement; none until the gun can fire.</summary>
     public Component? playerShooting;
-    public MeshRenderer[] playerRenderers = [];
+    public SkinnedMeshRenderer[] playerRenderers = [];
     public bool isSinking;
     public bool isVisible;
     public bool isDestoryed;
@@ -30,7 +30,7 @@ public sealed class PlayerSpawning : Component
     protected override void OnCreated()
     {
         playerMovement = GetComponent<PlayerMovement>()!;
-        playerRenderers = [.. SceneObject.GetComponentsInChildren<MeshRenderer>()];
+        playerRenderers = [.. SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>()];
         _replicated = GetComponent<ReplicatedObject>();
         roomTimeManager = World.FindWithTag("RoomTimeManager")?.GetComponent<RoomTimeManager>()
             ?? throw new InvalidOperationException("The scene has no round clock tagged \"RoomTimeManager\".");

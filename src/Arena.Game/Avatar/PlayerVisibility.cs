@@ -13,7 +13,7 @@ namespace Arena.Game.Avatar;
 /// </summary>
 public sealed class PlayerVisibility : Component, INetworkCallbacks
 {
-    public MeshRenderer[] playerRenderers = [];
+    public SkinnedMeshRenderer[] playerRenderers = [];
     public PlayerMaterial playerMaterial = null!;
     public SceneObject? InvisivelCapa;
 
@@ -22,7 +22,7 @@ public sealed class PlayerVisibility : Component, INetworkCallbacks
     protected override void OnCreated()
     {
         _replicated = GetComponent<ReplicatedObject>()!;
-        playerRenderers = [.. SceneObject.GetComponentsInChildren<MeshRenderer>()];
+        playerRenderers = [.. SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>()];
         playerMaterial = GetComponent<PlayerMaterial>()!;
         InvisivelCapa?.SetActive(true);
     }

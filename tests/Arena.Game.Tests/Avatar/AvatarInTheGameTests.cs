@@ -55,6 +55,12 @@ public sealed class AvatarInTheGameTests : IDisposable
                 Assert.True(Vector3.Distance(viewer.Replicated(id)!.Transform.Position, now) < 1.5f, $"{viewer}'s copy of {bot} lags far behind");
         }
         Assert.Contains(bots, b => b.Require<AvatarBot>().Target is not null);
+        foreach (var bot in bots)
+        {
+            var slider = bot.FindWithTag(PlayerHealth.HealthSliderTag)!.GetComponent<Arena.Engine.UI.Slider>()!;
+            Assert.Equal(100, slider.Value);
+            Assert.Equal(1, slider.NormalizedValue);
+        }
     }
 
     [Fact]

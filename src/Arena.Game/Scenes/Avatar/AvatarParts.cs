@@ -23,7 +23,8 @@ internal static class AvatarParts
         var halo = world.CreateObject("Halo", avatar);
         halo.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
         halo.Transform.LocalScale = new Vector3(1.1f, 0.01f, 1.1f);
-        halo.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Cylinder, HaloMaterial);
+        var disc = halo.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Cylinder, HaloMaterial);
+        halo.AddComponent<SkinnedMeshRenderer>().Bind([disc]);
         return halo;
     }
 
@@ -32,9 +33,13 @@ internal static class AvatarParts
     {
         var gun = world.CreateObject(GunName, avatar);
         gun.Transform.LocalPosition = new Vector3(body.TorsoWidth / 2 + 0.08f, body.ShoulderHeight - 0.28f, 0.3f);
-        Part(world, gun, "Barrel", new Vector3(0, 0.02f, 0.22f), new Vector3(0.09f, 0.09f, 0.55f), GunMetal);
-        Part(world, gun, "Body", new Vector3(0, 0, -0.02f), new Vector3(0.12f, 0.15f, 0.28f), GunMetal);
-        Part(world, gun, "Grip", new Vector3(0, -0.12f, -0.08f), new Vector3(0.08f, 0.18f, 0.09f), GunGrip);
+        // The gun shows and hides with the body it is part of.
+        gun.AddComponent<SkinnedMeshRenderer>().Bind(
+        [
+            Part(world, gun, "Barrel", new Vector3(0, 0.02f, 0.22f), new Vector3(0.09f, 0.09f, 0.55f), GunMetal),
+            Part(world, gun, "Body", new Vector3(0, 0, -0.02f), new Vector3(0.12f, 0.15f, 0.28f), GunMetal),
+            Part(world, gun, "Grip", new Vector3(0, -0.12f, -0.08f), new Vector3(0.08f, 0.18f, 0.09f), GunGrip),
+        ]);
         var muzzle = world.CreateObject(MuzzleName, gun);
         muzzle.Transform.LocalPosition = new Vector3(0, 0.02f, 0.52f);
         return gun;
@@ -57,11 +62,11 @@ internal static class AvatarParts
         return cloak;
     }
 
-    private static void Part(World world, SceneObject parent, string name, Vector3 position, Vector3 size, Material material)
+    private static MeshRenderer Part(World world, SceneObject parent, string name, Vector3 position, Vector3 size, Material material)
     {
         var o = world.CreateObject(name, parent);
         o.Transform.LocalPosition = position;
         o.Transform.LocalScale = size;
-        o.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Box, material);
+        return o.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Box, material);
     }
 }

@@ -12,9 +12,9 @@ using Arena.Net.Replication;
 namespace Arena.Game.Scenes.Avatar;
 
 /// <summary>
-/// The sixty avatar templates "Player 0" to "Player 59", one per character of the shop. Their mesh
-/// renderers come in this order: the halo at the feet, the torso (the body, tagged "PlayerBodyMesh"), the
-/// head, then the rest of the character and the gun; the cloak starts switched off.
+/// The sixty avatar templates "Player 0" to "Player 59", one per character of the shop. Their skinned
+/// renderers come in this order: the halo at the feet, the body (tagged "PlayerBodyMesh"), the head, the
+/// headgear, the arms and legs, then the gun; the cloak starts switched off.
 /// </summary>
 public static class AvatarTemplates
 {
@@ -38,10 +38,11 @@ public static class AvatarTemplates
         root.Layer = Layers.IndexOf(LayerTable.ShootableName);
 
         AvatarParts.Halo(world, root);
-        var model = CharacterModels.Build(world, skin, root);
-        model[BodyPart.Torso].SceneObject.Tag = PlayerMaterial.BodyMeshTag;
-        AvatarParts.Gun(world, root, model.Look.Proportions);
-        var cloak = AvatarParts.Cloak(world, root, model.Look.Proportions);
+        var rig = CharacterRig.Build(root, skin);
+        rig.Body.SceneObject.Tag = PlayerMaterial.BodyMeshTag;
+        var body = rig.Model.Look.Proportions;
+        AvatarParts.Gun(world, root, body);
+        var cloak = AvatarParts.Cloak(world, root, body);
 
         var capsule = root.AddComponent<CapsuleCollider>();
         capsule.Radius = CapsuleRadius;
@@ -50,13 +51,11 @@ public static class AvatarTemplates
         var box = root.AddComponent<BoxCollider>();
         box.Size = new Vector3(0.6f, 0.9f, 0.45f);
         box.Center = new Vector3(0, 1.15f, 0);
-        var body = root.AddComponent<RigidBody>();
-        body.Frozen = FrozenAxes.RotationX | FrozenAxes.RotationZ;
+        root.AddComponent<RigidBody>().Frozen = FrozenAxes.RotationX | FrozenAxes.RotationZ;
 
         root.AddComponent<AudioSource>();
         root.AddComponent<AudioListener>().Enabled = false;
         root.AddComponent<Animator>().Controller = AvatarAnimation.Controller;
-        root.AddComponent<CharacterPoser>().Attach(model);
 
         // Spawning first: it takes the renderers before the cloak is put on.
         root.AddComponent<PlayerSpawning>();
