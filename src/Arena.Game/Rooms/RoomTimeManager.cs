@@ -26,10 +26,22 @@ public sealed partial class RoomTimeManager : Component, INetworkCallbacks
 
     private NetClient? Client => RoomNetwork.Client(World);
 
+    /// <summary>The room's start was impossible: the master writes a new one on the next frame.</summary>
+    private bool _restartClock;
+
     private double ServiceTime => Client?.Time ?? 0;
 
     protected override void OnFrame()
     {
+        if (_restartClock)
+        {
+            _restartClock = false;
+            if (Client is { IsMaster: true, InRoom: true })
+            {
+                Log.Write($"The room's phase start {Client.CurrentRoom!.Properties[StartTimeKey]} is impossible; the master starts the clock again.");
+                InitTimerNow();
+            }
+        }
         if (startRoundWhenTimeIsSynced) InitTimerNow();
     }
 
@@ -70,7 +82,11 @@ public sealed partial class RoomTimeManager : Component, INetworkCallbacks
         ReadPhaseLengths(changed);
         // The lengths are not part of the clock's phase: they leave its first-notice rule alone.
         if (!changed.ContainsKey(StartTimeKey) && !changed.ContainsKey(IsPauseKey)) return;
-        if (changed.TryGet<double>(StartTimeKey, out var start)) StartTime = start;
+        if (changed.TryGet<double>(StartTimeKey, out var start))
+        {
+            if (RoundClock.IsPossibleStart(start, ServiceTime)) StartTime = start;
+            else _restartClock = true;
+        }
         if (changed.TryGet<bool>(IsPauseKey, out var pause))
         {
             isPause = pause;
@@ -102,11 +118,14 @@ public sealed partial class RoomTimeManager : Component, INetworkCallbacks
 
     void INetworkCallbacks.OnMasterChanged(NetPlayer newMaster)
     {
-        if (Client?.CurrentRoom is not { } room || room.Properties.ContainsKey(StartTimeKey)) return;
+        if (Client?.CurrentRoom is not { } room || HasPossibleStart(room.Properties)) return;
         if (!Client.IsMaster) return;
         Log.Write(NewMasterStartsLine);
         InitTimerNow();
     }
+
+    private bool HasPossibleStart(PropertyTable properties) =>
+        properties.TryGet<double>(StartTimeKey, out var start) && RoundClock.IsPossibleStart(start, ServiceTime);
 
     // A schedule already running is left alone, so a second one may tick beside it.
     private void StartTicking() => CallRepeating(nameof(OnSecondElapsed), 0f, 1f);

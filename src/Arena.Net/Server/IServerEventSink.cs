@@ -12,6 +12,8 @@ public interface IServerEventSink
     /// <summary>The first refusal of this kind on this connection; later ones are only counted.</summary>
     void Refused(int connection, string nickname, Refusal refusal, string detail) { }
     void InternalError(int connection, Exception error) { }
+    /// <summary>The master did not start the room's clock in time and the role went to another member.</summary>
+    void MasterHandedOn(string room, int fromActor, int toActor) { }
     /// <summary>A source dropped for abuse may not connect again for <paramref name="seconds"/>.</summary>
     void SourceBackingOff(string source, double seconds) { }
 }

@@ -50,9 +50,49 @@ public sealed partial class RoomServer
             Refuse(peer, Refusal.NonFinite, $"wrote {request.Changes}");
             return;
         }
+        if (ImpossibleClockValue(request.Changes) is { } problem)
+        {
+            Refuse(peer, Refusal.InvalidRoomProperty, problem);
+            return;
+        }
         if (!FitsTable(peer, room.Properties, request.Changes)) return;
         room.Properties.Merge(request.Changes);
+        if (Limits.ClockStartKey is { } startKey && request.Changes.ContainsKey(startKey)) _roomsAwaitingClock.Remove(room);
         Broadcast(room, new RoomPropertiesMessage(peer.Actor, request.Changes), peer);
+    }
+
+    /// <summary>The round clock's keys hold what the server can judge: a start near its own clock, a flag.</summary>
+    private string? ImpossibleClockValue(PropertyTable changes)
+    {
+        if (Limits.ClockStartKey is { } startKey && changes.ContainsKey(startKey))
+        {
+            var now = ToServerTime(_now);
+            if (changes[startKey] is not double start || Math.Abs(start - now) > Limits.ClockStartToleranceSeconds)
+                return $"\"{startKey}\" = {changes[startKey]} is not within {Limits.ClockStartToleranceSeconds} s of the room clock ({now:F1})";
+        }
+        if (Limits.ClockPauseKey is { } pauseKey && changes.ContainsKey(pauseKey) && changes[pauseKey] is not bool)
+            return $"\"{pauseKey}\" = {changes[pauseKey]} is not a bool";
+        return null;
+    }
+
+    /// <summary>Hands the master role on in rooms whose master has not started the clock in time.</summary>
+    private void HandOnIdleMasters()
+    {
+        if (_roomsAwaitingClock.Count == 0) return;
+        List<ServerRoom>? due = null;
+        foreach (var room in _roomsAwaitingClock)
+            if (_now - room.MasterSince >= Limits.MasterStartSeconds) (due ??= []).Add(room);
+        if (due is null) return;
+        foreach (var room in due)
+        {
+            room.MasterSince = _now;
+            if (room.Members.Count < 2) continue;
+            var from = room.MasterActor;
+            var index = room.Members.FindIndex(m => m.Actor == from);
+            room.MasterActor = room.Members[(index + 1) % room.Members.Count].Actor;
+            _events.MasterHandedOn(room.Name, from, room.MasterActor);
+            Broadcast(room, new MasterChangedMessage(room.MasterActor), null);
+        }
     }
 
     /// <summary>Only false written to the shared reset keys may come from another member.</summary>

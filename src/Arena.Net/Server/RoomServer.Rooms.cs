@@ -67,7 +67,7 @@ public sealed partial class RoomServer
         peer.Actor = room.NextActor();
         room.Members.Add(peer);
         PlayersInRooms++;
-        if (room.Members.Count == 1) room.MasterActor = peer.Actor;
+        if (room.Members.Count == 1) SetMaster(room, peer.Actor);
 
         var players = room.Members.Select(m => new PlayerSnapshot(m.Actor, m.Nickname, m.Properties.Copy())).ToList();
         var objects = room.ObjectOrder.Select(id => room.Objects[id].Snapshot()).ToList();
@@ -98,6 +98,7 @@ public sealed partial class RoomServer
         {
             room.Lobby.Rooms.Remove(room);
             room.Lobby.RoomsByName.Remove(room.Name);
+            _roomsAwaitingClock.Remove(room);
             RoomCount--;
             _events.RoomClosed(room.Lobby.GameVersion, room.Name);
         }
@@ -106,11 +107,19 @@ public sealed partial class RoomServer
             Broadcast(room, new PlayerLeftMessage(actor), null);
             if (room.MasterActor == actor)
             {
-                room.MasterActor = room.Members[0].Actor;
+                SetMaster(room, room.Members[0].Actor);
                 Broadcast(room, new MasterChangedMessage(room.MasterActor), null);
             }
         }
         if (room.Visible) room.Lobby.ListChanged = true;
+    }
+
+    /// <summary>A new master has a while to start the room's clock when the room has none yet.</summary>
+    private void SetMaster(ServerRoom room, int actor)
+    {
+        room.MasterActor = actor;
+        room.MasterSince = _now;
+        if (Limits.ClockStartKey is { } startKey && !room.Properties.ContainsKey(startKey)) _roomsAwaitingClock.Add(room);
     }
 
     private void SendDueRoomLists()

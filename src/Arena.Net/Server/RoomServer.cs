@@ -20,6 +20,7 @@ public sealed partial class RoomServer
     private readonly FlushWheel<ServerPeer> _streamFlushes;
     private readonly Action<ServerPeer> _flushStreams;
     private readonly Queue<ServerPeer> _awaitingHello = new();
+    private readonly HashSet<ServerRoom> _roomsAwaitingClock = [];
     private double _now;
     private double _lastForget;
 
@@ -73,6 +74,7 @@ public sealed partial class RoomServer
         }
         _now = _clock();
         CloseSilentConnections();
+        HandOnIdleMasters();
         if (_now - _lastForget >= 1)
         {
             _lastForget = _now;

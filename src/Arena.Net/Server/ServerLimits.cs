@@ -33,4 +33,12 @@ public sealed class ServerLimits
     /// <summary>Player-property keys any member may set to false on any player (the shared resets).</summary>
     public IReadOnlyCollection<string> SharedResetKeys { get; set; } = ["g", "i"];
     public TemplateAllowList Templates { get; set; } = TemplateAllowList.Any;
+    /// <summary>The room key of the round clock's phase start (seconds on the room clock); null leaves it unchecked.</summary>
+    public string? ClockStartKey { get; set; } = "st";
+    /// <summary>The room key of the round clock's pause flag (a bool); null leaves it unchecked.</summary>
+    public string? ClockPauseKey { get; set; } = "p";
+    /// <summary>How far from the server's clock a phase start may be when it is written.</summary>
+    public double ClockStartToleranceSeconds { get; set; } = 5;
+    /// <summary>A master that has not started the clock this long after the room was made or the role came to it hands the role on.</summary>
+    public double MasterStartSeconds { get; set; } = 10;
 }

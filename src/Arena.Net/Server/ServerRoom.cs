@@ -14,6 +14,8 @@ internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte ca
     /// <summary>Members in the order they joined; the first is the longest present.</summary>
     public List<ServerPeer> Members { get; } = [];
     public int MasterActor { get; set; }
+    /// <summary>When the current master got the role (server clock).</summary>
+    public double MasterSince { get; set; }
     /// <summary>Live network objects in creation order.</summary>
     public Dictionary<int, ServerObject> Objects { get; } = [];
     public List<int> ObjectOrder { get; } = [];

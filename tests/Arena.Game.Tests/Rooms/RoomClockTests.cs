@@ -192,6 +192,25 @@ public sealed class RoomClockTests : IDisposable
         Assert.True(clock.IsCallScheduled(nameof(RoomTimeManager.OnSecondElapsed)));
     }
 
+    [Fact]
+    public void A_phase_start_far_in_the_future_counts_as_none_and_the_master_starts_the_clock_again()
+    {
+        // A server that does not judge the clock's keys relays whatever a master writes.
+        using var bed = RoomScenes.Harness(new Arena.Net.Server.ServerLimits { ClockStartKey = null });
+        var master = bed.Arrive("a");
+        bed.JoinWithManager(master);
+        var other = bed.Arrive("b");
+        bed.JoinWithManager(other);
+        bed.Run(1);
+
+        using (master.Enter()) master.Clock().SetRoomProperty(RoomTimeManager.StartTimeKey, 1e12);
+        bed.Run(3);
+
+        Assert.True(Math.Abs(other.Clock().StartTime - other.Client.Time) < 4, $"start {other.Clock().StartTime} at {other.Client.Time}");
+        Assert.Equal(master.Clock().StartTime, other.Clock().StartTime);
+        Assert.All(other.Recorder().Ticks.TakeLast(2), tick => Assert.Matches("^0:[01][0-9]$", tick));
+    }
+
     private sealed class JoinOnLobbyEntered : Component, INetworkCallbacks
     {
         public bool WaitedForTheClock;

@@ -15,7 +15,8 @@ public class JoinAndMasterTests
     {
         using var bed = NetBed.Create(transport);
         var master = bed.Join("R", "master");
-        Assert.True(master.Client.SetRoomProperties(new PropertyTable { { "st", 12.5 }, { "p", false } }));
+        var clock = new PropertyTable { { "st", master.Client.Time }, { "p", false } };
+        Assert.True(master.Client.SetRoomProperties(clock));
         Assert.True(master.Client.SetPlayerProperties(master.Client.LocalPlayer, new PropertyTable("score", 3)));
         var avatar = master.Client.Instantiate("Player 7", new Vector3(1, 0, 2), Quaternion.Identity)!;
         avatar.StreamHandler = new PositionStream { Position = new Vector3(4, 0, 5) };
@@ -30,7 +31,7 @@ public class JoinAndMasterTests
         Assert.True(late.Client.JoinOrCreateRoom("R", new RoomSettings(true, 5)));
         bed.RunUntil(() => late.Client.InRoom, "the join");
 
-        Assert.Equal(["room props {st: 12.5, p: False}", $"created {avatar.Id} Player 7", "joined room"], late.Log.Notices);
+        Assert.Equal([$"room props {clock}", $"created {avatar.Id} Player 7", "joined room"], late.Log.Notices);
         Assert.Equal(3, late.Player(master.Actor).Properties["score"]);
         Assert.Equal("master", late.Player(master.Actor).Nickname);
         Assert.False(late.Client.IsMaster);

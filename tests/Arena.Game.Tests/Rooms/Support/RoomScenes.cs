@@ -10,8 +10,8 @@ public static class RoomScenes
 {
     public const string ClockSceneName = "RoomClock";
 
-    public static MultiClientHarness Harness() =>
-        new(scenes: GameScenes.Register(new SceneRegistry()).Register(ClockSceneName, ClockScene));
+    public static MultiClientHarness Harness(Arena.Net.Server.ServerLimits? limits = null) =>
+        new(limits, scenes: GameScenes.Register(new SceneRegistry()).Register(ClockSceneName, ClockScene));
 
     public static void ClockScene(World world)
     {
