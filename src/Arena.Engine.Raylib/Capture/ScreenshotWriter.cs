@@ -24,9 +24,17 @@ public sealed class ScreenshotWriter(string directory, ScreenshotSchedule? sched
     public string? Capture()
     {
         var path = ScreenshotSchedule.PathFor(Directory, "screenshot", _taken + 1);
+        if (CaptureTo(path) is null) return null;
+        _taken++;
+        return path;
+    }
+
+    /// <summary>Saves the frame drawn so far at <paramref name="path"/>; null when it could not be written.</summary>
+    public string? CaptureTo(string path)
+    {
         try
         {
-            System.IO.Directory.CreateDirectory(Directory);
+            if (System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(path)) is { } folder) System.IO.Directory.CreateDirectory(folder);
             // Batched 2D drawing reaches the framebuffer only when flushed; the picture must include it.
             Raylib_cs.Rlgl.DrawRenderBatchActive();
             var image = RL.LoadImageFromScreen();
@@ -37,13 +45,12 @@ public sealed class ScreenshotWriter(string directory, ScreenshotSchedule? sched
                 log($"Error: screenshot could not be written to {path}.");
                 return null;
             }
-            _taken++;
             log($"Screenshot saved: {path}");
             return path;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Error: screenshot folder {Directory} is not usable: {e.Message}");
+            log($"Error: the screenshot {path} cannot be written: {e.Message}");
             return null;
         }
     }

@@ -109,6 +109,8 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
             if (_helpShown) _overlay.DrawHelp(world, screen);
             else _overlay.DrawHint(screen);
             _screenshots.AfterDraw(world.Time.UnscaledNow, input.RawKeyDown(Key.F12));
+            if (world.Services.Get<ScreenCapture>() is { HasRequests: true } capture)
+                foreach (var path in capture.TakeRequests()) _screenshots.CaptureTo(path);
         }
         finally
         {

@@ -1,0 +1,113 @@
+using System.Collections;
+using Arena.Engine;
+using Arena.Engine.Audio;
+using Arena.Engine.Input;
+using Arena.Engine.Timing;
+using Arena.Game.Missions.Buttons;
+
+namespace Arena.Game.Missions;
+
+public enum Page { PLAY = 0, PAUSE = 1 }
+
+/// <summary>
+/// The level flow inside the game scene: every level starts paused on the target panel; pause, resume,
+/// restart, next level and back to the menu, by the 3D buttons and by P, Escape and R.
+/// </summary>
+public sealed class PauseManager : Component
+{
+    public const string AdManagerTag = "AdManager";
+    public const string InterstitialRequest = "showInterstitial";
+    public const float PressSpeed = 9f;
+
+    public static bool isPaused { get => MissionState.Current.IsPaused; set => MissionState.Current.IsPaused = value; }
+
+    private static readonly Lazy<Dictionary<string, Action<PauseManager>>> Table = new(() => new(StringComparer.Ordinal)
+    {
+        ["PauseBtn"] = static p => { p.PlayTap(); p.TogglePause(); },
+        ["ResumeBtn"] = static p => { p.PlayTap(); p.TogglePause(); },
+        ["RestartBtn"] = static p => { p.ResumeGame(); p.ReloadScene(); },
+        ["ReloadBtn"] = static p => { p.ResumeGame(); p.ReloadScene(); },
+        ["StartBtn"] = static p => { p.PlayTap(); p.ResumeGame(); p.targetPlane?.SetActive(false); },
+        ["NextLevelBtn"] = static p => { p.ResumeGame(); p.World.LoadScene(MenuController.GameSceneName); },
+        ["MenuBtn"] = static p => { p.ResumeGame(); p.World.LoadScene(MenuController.SceneName); },
+    });
+
+    public static IReadOnlyCollection<string> ButtonNames => Table.Value.Keys;
+
+    public SceneObject? pausePlane;
+    public SceneObject? targetPlane;
+    public SceneObject? AdManagerObject;
+    public AudioClip? tapSfx;
+    public Page currentPage = Page.PLAY;
+
+    private AudioSource? _audio;
+
+    protected override void OnStarted()
+    {
+        _audio = GetComponent<AudioSource>();
+        StartRoutine(Begin());
+    }
+
+    private IEnumerator Begin()
+    {
+        isPaused = false;
+        Time.Scale = 1;
+        World.Time.FixedDelta = 0.02f;
+        AdManagerObject = World.FindWithTag(AdManagerTag);
+        pausePlane?.SetActive(false);
+        targetPlane?.SetActive(true);
+        yield return Wait.Seconds(0.01f);
+        PauseGame();
+    }
+
+    public void PauseGame()
+    {
+        // Whatever carries the adverts on that object answers the request; a missing object only skips it.
+        AdManagerObject?.SendMessage(InterstitialRequest);
+        isPaused = true;
+        Time.Scale = 0;
+        World.Time.FixedDelta = 0;
+        GlobalAudio.Volume = 0;
+        pausePlane?.SetActive(true);
+        currentPage = Page.PAUSE;
+    }
+
+    public void ResumeGame()
+    {
+        isPaused = false;
+        Time.Scale = 1;
+        World.Time.FixedDelta = 0.02f;
+        GlobalAudio.Volume = 1;
+        pausePlane?.SetActive(false);
+        currentPage = Page.PLAY;
+    }
+
+    public void TogglePause()
+    {
+        switch (currentPage)
+        {
+            case Page.PAUSE: ResumeGame(); break;
+            case Page.PLAY: PauseGame(); break;
+            default: currentPage = Page.PLAY; break;
+        }
+    }
+
+    protected override void OnFrame()
+    {
+        if (TapInput.TappedObject(World) is { } tapped && Table.Value.TryGetValue(tapped.Name, out var action))
+        {
+            StartRoutine(PressAnimation.Run(tapped.Transform, PressSpeed, static () => Time.UnscaledDelta));
+            action(this);
+        }
+        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape))
+        {
+            TogglePause();
+            if (targetPlane is { ActiveSelf: true }) targetPlane.SetActive(false);
+        }
+        if (Input.GetKeyDown(Key.R)) ReloadScene();
+    }
+
+    private void ReloadScene() => World.LoadScene(World.SceneName!);
+
+    private void PlayTap() => GameController.PlaySound(_audio, tapSfx);
+}
