@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Game.Scenes.Missions;
 using Arena.Game.Scenes.Multiplayer;
 using Arena.Game.Scenes.Start;
 
@@ -9,7 +10,10 @@ public static class GameScenes
 {
     public const string First = StartScene.Name;
 
-    public static SceneRegistry Register(SceneRegistry registry) =>
-        registry.Register(StartScene.Name, StartScene.Build)
-            .Register(MultiplayerScene.Name, MultiplayerScene.Build);
+    public static SceneRegistry Register(SceneRegistry registry) => registry
+        .Register(StartScene.Name, StartScene.Build)
+        .Register(MultiplayerScene.Name, MultiplayerScene.Build)
+        .Register(MenuScene.Name, MenuScene.Build)
+        .Register(GameScene.Name, GameScene.Build)
+        .Register(BootScene.Name, BootScene.Build);
 }

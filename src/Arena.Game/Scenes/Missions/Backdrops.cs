@@ -1,0 +1,47 @@
+using Arena.Engine;
+using Arena.Engine.Rendering;
+
+namespace Arena.Game.Scenes.Missions;
+
+/// <summary>The painted backdrops of the mission scenes, made once and shared (they never change).</summary>
+public static class Backdrops
+{
+    private static readonly Lazy<Texture2D> KitchenWall = new(() => Paint(256, 512, "kitchen wall", (x, y) =>
+    {
+        // Square tiles with pale grout, a warm tone that darkens towards the bottom.
+        var tile = x % 32 < 2 || y % 32 < 2;
+        var fade = 1 - y / 512f * 0.25f;
+        var checker = (x / 32 + y / 32) % 2 == 0 ? 1f : 0.94f;
+        return tile ? new Color(0.98f, 0.95f, 0.9f) : new Color(0.56f * checker * fade, 0.80f * checker * fade, 0.78f * checker * fade);
+    }));
+
+    private static readonly Lazy<Texture2D> CuttingBoard = new(() => Paint(128, 512, "cutting board", (x, y) =>
+    {
+        var grain = 0.9f + 0.1f * MathF.Sin(x * 0.35f + MathF.Sin(y * 0.02f) * 3);
+        return new Color(0.80f * grain, 0.60f * grain, 0.38f * grain);
+    }));
+
+    private static readonly Lazy<Texture2D> Confetti = new(() => Paint(256, 512, "menu pattern", (x, y) =>
+    {
+        // Diagonal stripes with dots, in the menu's warm colours.
+        var stripe = ((x + y) / 24) % 2 == 0;
+        var cx = x % 64 - 32;
+        var cy = y % 64 - 32;
+        var dot = cx * cx + cy * cy < 64;
+        return dot ? new Color(1f, 0.93f, 0.7f) : stripe ? new Color(0.99f, 0.62f, 0.28f) : new Color(0.98f, 0.70f, 0.34f);
+    }));
+
+    public static Texture2D Kitchen => KitchenWall.Value;
+    public static Texture2D Board => CuttingBoard.Value;
+    public static Texture2D MenuPattern => Confetti.Value;
+
+    private static Texture2D Paint(int width, int height, string name, Func<int, int, Color> pixel)
+    {
+        var texture = new Texture2D(width, height, name);
+        for (var y = 0; y < height; y++)
+        for (var x = 0; x < width; x++)
+            texture.SetPixel(x, y, pixel(x, y));
+        texture.Apply();
+        return texture;
+    }
+}
