@@ -1,12 +1,13 @@
 using Arena.Engine;
 using Arena.Game.Frontend;
+using Arena.Game.Missions;
 using Arena.Game.Rooms;
 
 namespace Arena.Game.Bots;
 
 /// <summary>
 /// Makes a world a computer player: it leaves the start screen for the lobby at once, and every scene with a
-/// lobby gets a <see cref="LobbyBot"/> and, for the rounds, an <see cref="AvatarBot"/>.
+/// lobby gets a <see cref="LobbyBot"/> and, for the rounds, an <see cref="AvatarBot"/>; the mission game's scenes get a <see cref="MissionBot"/>.
 /// </summary>
 public static class Bot
 {
@@ -25,6 +26,9 @@ public static class Bot
             start.IrParaSaguao();
             return;
         }
+        if ((world.FindComponent<MenuController>() is not null || world.FindComponent<GameController>() is not null)
+            && world.FindComponent<MissionBot>() is null)
+            world.Build(() => world.CreateObject(nameof(MissionBot)).AddComponent<MissionBot>());
         if (world.FindComponent<RoomsCanvas>() is null || world.FindComponent<LobbyBot>() is not null) return;
         world.Build(() =>
         {

@@ -13,6 +13,8 @@ public static class FoodIcons
     public const int Size = 96;
     public static readonly Color Badge = new(1f, 0.96f, 0.86f);
     public static readonly Color BadgeRim = new(0.95f, 0.62f, 0.22f);
+    /// <summary>Outside the badge: the colour of the cards the pictures sit on.</summary>
+    public static readonly Color Corner = new(1f, 0.96f, 0.86f);
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.4f, 0.9f, -0.6f));
 
     private static readonly Lazy<Texture2D[]> Ingredients = new(() =>
@@ -66,7 +68,7 @@ public static class FoodIcons
         for (var x = 0; x < size; x++)
         {
             var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r));
-            texture.SetPixel(x, y, d > r - 1 ? Color.White : d > r - 5 ? BadgeRim : Badge);
+            texture.SetPixel(x, y, d > r - 1 ? Corner : d > r - 5 ? BadgeRim : Badge);
         }
     }
 

@@ -21,7 +21,7 @@ public static class Backdrops
         return new Color(0.80f * grain, 0.60f * grain, 0.38f * grain);
     }));
 
-    private static readonly Lazy<Texture2D> Confetti = new(() => Paint(256, 512, "menu pattern", (x, y) =>
+    private static readonly Lazy<Texture2D> Confetti = new(() => Paint(256, 256, "menu pattern", (x, y) =>
     {
         // Diagonal stripes with dots, in the menu's warm colours.
         var stripe = ((x + y) / 24) % 2 == 0;

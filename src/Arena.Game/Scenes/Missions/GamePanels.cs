@@ -13,7 +13,7 @@ public static class GamePanels
 {
     public static SceneObject Target(World world, GameController gc)
     {
-        var panel = Panel(world, "Target Panel", "Objetivo do nível", new Vector2(9, 6.4f));
+        var panel = Panel(world, "Target Panel", "Objetivo do nível", new Vector2(9, 6.8f), TopPanelLayer);
         Text(world, "Subtitle", "Pegue os ingredientes e feche com o pão de cima!", new Vector3(0, 1.95f, -0.1f), 0.34f, Ink, panel);
         for (var i = 0; i < GameScene.Slots; i++)
         {

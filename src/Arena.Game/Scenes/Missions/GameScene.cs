@@ -44,7 +44,7 @@ public static class GameScene
         BuildMoneyDisplay(world, gc);
         var pauseButton = Button(world, "PauseBtn", "II", new Vector3(8.2f, 4.6f, -0.5f), new Vector2(1.3f, 0.9f), ButtonBlue, textSize: 0.5f);
         pauseButton.Transform.LocalScale = new Vector3(1.3f, 0.9f, 0.25f);
-        Text(world, "Hint", "Mouse ou ← → move o prato   ·   P / Esc pausa   ·   R reinicia", new Vector3(0, -5.35f, -0.5f), 0.3f, Cream);
+        Text(world, "Hint", "Mouse ou setas movem o prato   ·   P / Esc pausa   ·   R reinicia", new Vector3(0, -5.35f, -0.5f), 0.3f, Cream);
 
         var target = GamePanels.Target(world, gc);
         var pause = GamePanels.Pause(world);

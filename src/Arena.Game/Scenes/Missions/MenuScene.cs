@@ -42,8 +42,8 @@ public static class MenuScene
         Button(world, "BtnShop", "Loja", new Vector3(-5.35f, -0.9f, -1), new Vector2(2f, 1f), ButtonOrange);
         Button(world, "BtnSetting", "Ajustes", new Vector3(-3.2f, -0.9f, -1), new Vector2(2f, 1f), ButtonBlue);
         Button(world, "BtnRate", "Avaliar", new Vector3(-1.05f, -0.9f, -1), new Vector2(2f, 1f), ButtonPurple);
-        Button(world, SharingSystem.ButtonName, "Compartilhar", new Vector3(-4.25f, -2.3f, -1), new Vector2(3.1f, 1f), ButtonPurple, textSize: 0.38f);
-        Button(world, "BtnExit", "Sair", new Vector3(-2.15f, -2.3f, -1), new Vector2(1.2f, 1f), ButtonRed);
+        Button(world, SharingSystem.ButtonName, "Compartilhar", new Vector3(-4.45f, -2.3f, -1), new Vector2(3.1f, 1f), ButtonPurple, textSize: 0.38f);
+        Button(world, "BtnExit", "Sair", new Vector3(-1.75f, -2.3f, -1), new Vector2(1.8f, 1f), ButtonRed);
 
         BuildSavedValues(world, controller);
         BuildSandwich(world);
@@ -59,7 +59,7 @@ public static class MenuScene
         Text(world, "Level Caption", "Nível", new Vector3(-2.2f, 0.35f, 0), 0.42f, Ink, board);
         Text(world, "Level", "", new Vector3(-2.2f, -0.3f, 0), 0.6f, Ink, board).SceneObject.AddComponent<FetchLevel>();
         Text(world, "Money Caption", "Dinheiro", new Vector3(1f, 0.35f, 0), 0.42f, Ink, board);
-        Text(world, "Dollar", "$", new Vector3(0.1f, -0.3f, 0), 0.6f, new Color(0.25f, 0.6f, 0.2f), board);
+        Text(world, "Dollar", "$", new Vector3(0.45f, -0.3f, 0), 0.6f, new Color(0.25f, 0.6f, 0.2f), board);
         controller.money = Text(world, "Money", "0", new Vector3(1.2f, -0.3f, 0), 0.6f, new Color(0.25f, 0.6f, 0.2f), board);
         if (MissionManager.AllMissionsDone(MissionKeys.StoredProgress(world.Settings)))
             Text(world, "All Done", "Todas as missões concluídas! Jogar repete o nível 10.", new Vector3(4.6f, -2.3f, -1), 0.34f, Cream);
@@ -72,7 +72,7 @@ public static class MenuScene
         sandwich.Transform.Position = new Vector3(4.6f, 0.2f, -1);
         sandwich.Transform.LocalScale = new Vector3(2.6f);
         var spin = sandwich.AddComponent<GirarObjeto>();
-        (spin.x, spin.z) = (0.35f, 0);
+        (spin.x, spin.z) = (0.22f, 0);
         Food(world, "Plate", FoodModels.PlateOf, new Vector3(0, -0.45f, 0), 1, sandwich);
         int[] layers = [1, 5, 2, 4, 3, 7, 0];
         for (var i = 0; i < layers.Length; i++)

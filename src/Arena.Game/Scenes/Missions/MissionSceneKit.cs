@@ -14,8 +14,10 @@ namespace Arena.Game.Scenes.Missions;
 /// </summary>
 public static class MissionSceneKit
 {
-    /// <summary>Panels and their buttons, drawn by the second camera over everything else.</summary>
+    /// <summary>Panels and their buttons, drawn by a second camera over the scene.</summary>
     public const int PanelLayer = 5;
+    /// <summary>A panel that opens over another panel (a level's target over the pause), drawn by a third camera.</summary>
+    public const int TopPanelLayer = 6;
     public const float CameraDistance = 10;
 
     public static readonly Color Ink = new(0.28f, 0.14f, 0.08f);
@@ -42,21 +44,27 @@ public static class MissionSceneKit
         var camera = main.AddComponent<Camera>();
         camera.FieldOfView = 60;
         camera.ClearColor = sky;
-        camera.CullingMask = ~(1 << PanelLayer);
+        camera.CullingMask = ~(1 << PanelLayer | 1 << TopPanelLayer);
         main.AddComponent<AudioListener>();
-
-        var panels = world.CreateObject("Panel Camera");
-        panels.Transform.Position = main.Transform.Position;
-        var over = panels.AddComponent<Camera>();
-        over.FieldOfView = 60;
-        over.Depth = 1;
-        over.Clear = CameraClear.DepthOnly;
-        over.CullingMask = 1 << PanelLayer;
+        OverlayCamera(world, "Panel Camera", PanelLayer, 1);
+        OverlayCamera(world, "Top Panel Camera", TopPanelLayer, 2);
 
         var sun = world.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(40, 20, 0);
         sun.AddComponent<Light>().Intensity = 1.1f;
         return camera;
+    }
+
+    /// <summary>A camera at the main camera's place that draws only <paramref name="layer"/>, over what was drawn before it.</summary>
+    private static void OverlayCamera(World world, string name, int layer, float depth)
+    {
+        var o = world.CreateObject(name);
+        o.Transform.Position = new Vector3(0, 0, -CameraDistance);
+        var camera = o.AddComponent<Camera>();
+        camera.FieldOfView = 60;
+        camera.Depth = depth;
+        camera.Clear = CameraClear.DepthOnly;
+        camera.CullingMask = 1 << layer;
     }
 
     public static TextMesh Text(World world, string name, string text, Vector3 position, float size, Color color,
@@ -127,10 +135,10 @@ public static class MissionSceneKit
     });
 
     /// <summary>A panel on the panel layer: a shade over the scene, a bordered card, and a title.</summary>
-    public static SceneObject Panel(World world, string name, string title, Vector2 size)
+    public static SceneObject Panel(World world, string name, string title, Vector2 size, int layer = PanelLayer)
     {
         var o = world.CreateObject(name);
-        o.Layer = PanelLayer;
+        o.Layer = layer;
         o.Transform.Position = new Vector3(0, 0, -2);
         Card(world, "Shade", new Vector3(0, 0, 0.5f), new Vector2(30, 20), Shade, o);
         Card(world, "Border", new Vector3(0, 0, 0.1f), size + new Vector2(0.3f, 0.3f), PanelBorder, o);
