@@ -35,7 +35,8 @@ public sealed class PlayerController : Component
         if (NextTarget() is not { } target) return;
         var x = Easing.SmoothDamp(Transform.Position.X, target, ref xVelocity, followSpeedDelay, Time.Delta);
         touchX = Math.Clamp(x, -sideLimit, sideLimit);
-        Transform.Position = new Vector3(touchX, startingPosition.Y, 0);
+        // The height is the plate's own: the stack shift lowers it from the eighth catch on, and that must hold.
+        Transform.Position = new Vector3(touchX, Transform.Position.Y, 0);
     }
 
     /// <summary>Where the base heads this frame: the autopilot, the keys, the finger, or the mouse when it moved.</summary>

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Arena.Engine.Application;
 
 namespace Arena.Hosting;
@@ -8,10 +7,7 @@ public sealed class DesktopPlatformHooks(Action<string> log) : IPlatformHooks
 {
     public void OpenUrl(Uri url)
     {
-        var opener = OperatingSystem.IsWindows() ? "explorer" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var start = new ProcessStartInfo(opener) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-        start.ArgumentList.Add(url.AbsoluteUri);
-        using var process = Process.Start(start);
+        DesktopOpener.Open(url.AbsoluteUri);
         log($"Opening {url.AbsoluteUri}");
     }
 }

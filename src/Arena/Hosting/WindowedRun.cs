@@ -4,6 +4,7 @@ using Arena.Engine.Audio;
 using Arena.Engine.Raylib.Audio;
 using Arena.Engine.Raylib.Window;
 using Arena.Game.Platform.Ads;
+using Arena.Game.Platform.Sharing;
 
 namespace Arena.Hosting;
 
@@ -23,6 +24,7 @@ internal static class WindowedRun
         world.Log.Write(audio.IsAvailable ? "Sound: audio device ready." : "Sound: no audio device; playing silently.");
         AudioSystem.Of(world).Backend = audio;
         AdProviders.InstallForWindow(world);
+        SharePlatform.Install(world, new DesktopShareSheet(Raylib_cs.Raylib.SetClipboardText, DesktopOpener.Open, world.Log.Write));
 
         var bench = options.BenchFrames is { } frames ? new FrameBench(frames) : null;
         try
