@@ -1,0 +1,135 @@
+using System.Numerics;
+using Arena.Engine.Input;
+using Arena.Engine.Rendering;
+using Arena.Game.Frontend;
+using Arena.Game.Missions;
+using Arena.Game.Missions.Buttons;
+using Arena.Game.Scenes.Missions;
+
+namespace Arena.Game.Tests.Missions;
+
+public sealed class MenuTests
+{
+    private static string Money(MissionRig rig) => rig.World.FindComponent<MenuController>()!.money!.Text;
+
+    [Fact]
+    public void TheFirstMenuStoresLevelOneAndShowsNoMoney()
+    {
+        using var rig = new MissionRig();
+        rig.Load(MenuScene.Name);
+
+        Assert.True(rig.Settings.HasKey(MissionKeys.PlayerProgress));
+        Assert.Equal(1, rig.Settings.GetInt(MissionKeys.PlayerProgress));
+        Assert.Equal("0", Money(rig));
+        Assert.Equal("1", rig.Button("Level").GetComponent<TextMesh>()!.Text);
+        Assert.Contains("Player Progress: 1", rig.World.Log.Tail);
+    }
+
+    [Theory]
+    [InlineData(3, 12.42f, "3", false)]
+    [InlineData(11, 20.5f, "10", true)]
+    public void TheMenuShowsTheSavedValuesAndSaysWhenEveryMissionIsDone(int progress, float money, string level, bool allDone)
+    {
+        using var rig = new MissionRig(s =>
+        {
+            s.SetInt(MissionKeys.PlayerProgress, progress);
+            s.SetFloat(MissionKeys.PlayerMoney, money);
+        });
+        rig.Load(MenuScene.Name);
+
+        Assert.Equal(MoneyText.Of(money), Money(rig));
+        Assert.Equal(level, rig.Button("Level").GetComponent<TextMesh>()!.Text);
+        Assert.Equal(allDone, rig.World.FindByName("All Done") is not null);
+        Assert.Equal(progress, rig.Settings.GetInt(MissionKeys.PlayerProgress));
+    }
+
+    [Fact]
+    public void StartPlaysThePressAndOpensTheGameASecondLater()
+    {
+        using var rig = new MissionRig();
+        rig.Load(MenuScene.Name);
+        var button = rig.Button("BtnStart");
+        rig.Tap("BtnStart");
+        rig.Run(0.9);
+        Assert.Equal(MenuScene.Name, rig.World.SceneName);
+        rig.Run(0.2);
+        Assert.Equal(GameScene.Name, rig.World.SceneName);
+        Assert.True(button.IsDestroyed);
+    }
+
+    [Fact]
+    public void ShopPressesAndChangesNothingAndASecondTapDuringThePressIsIgnored()
+    {
+        using var rig = new MissionRig();
+        rig.Load(MenuScene.Name);
+        var menu = rig.World.FindComponent<MenuController>()!;
+        var shop = rig.Button("BtnShop");
+        var size = shop.Transform.LocalScale;
+
+        rig.Tap("BtnShop");
+        Assert.False(menu.canTap);
+        Assert.Equal("BtnShop", menu.pressedButton);
+        rig.Step(3);
+        Assert.True(shop.Transform.LocalScale.X > size.X);
+        Assert.Equal(size.Z, shop.Transform.LocalScale.Z);
+        rig.Tap("BtnStart");
+        rig.Run(2);
+
+        Assert.True(menu.canTap);
+        Assert.Equal(size, shop.Transform.LocalScale);
+        Assert.Equal(MenuScene.Name, rig.World.SceneName);
+        Assert.Equal("1", rig.Settings.GetInt(MissionKeys.PlayerProgress).ToString());
+    }
+
+    [Fact]
+    public void TheBootSceneOpensTheMenu()
+    {
+        using var rig = new MissionRig();
+        rig.Load(BootScene.Name);
+        rig.Step();
+        Assert.Equal(MenuScene.Name, rig.World.SceneName);
+    }
+
+    [Theory]
+    [InlineData(null, "market://details?id=com.arena.sanduba")]
+    [InlineData("org.example.game", "market://details?id=org.example.game")]
+    // An id cannot add parameters to the address or leave it.
+    [InlineData("x&ref=1 /../y", "market://details?id=x%26ref%3D1%20%2F..%2Fy")]
+    public void RateOpensTheStorePageOfTheApplicationId(string? applicationId, string address)
+    {
+        using var rig = new MissionRig();
+        rig.Load(MenuScene.Name);
+        if (applicationId is not null) rig.World.FindComponent<RateUs>()!.packageName = applicationId;
+
+        rig.Tap("BtnRate");
+
+        Assert.Equal([address], rig.Links.Opened);
+        Assert.Contains("Ready to Rate!", rig.World.Log.Tail);
+    }
+
+    [Fact]
+    public void AReleaseOfTheMouseIsATapAndHoldingIsNot()
+    {
+        using var rig = new MissionRig();
+        rig.Load(MenuScene.Name);
+        var probe = rig.World.CreateObject("Probe").AddComponent<TapProbe>();
+        var at = new Vector2(300, 200);
+
+        rig.Input.MoveMouse(at).PressMouse();
+        rig.Step(6);
+        Assert.Empty(probe.taps);
+        rig.Input.ReleaseMouse();
+        rig.Step(3);
+        Assert.Equal([(8L, at)], probe.taps);
+    }
+}
+
+public sealed class TapProbe : Arena.Engine.Component
+{
+    public readonly List<(long Frame, Vector2 Point)> taps = [];
+
+    protected override void OnFrame()
+    {
+        if (TapInput.TryGetTap(World.Input, out var point)) taps.Add((World.Time.FrameCount, point));
+    }
+}

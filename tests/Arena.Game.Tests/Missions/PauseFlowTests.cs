@@ -1,0 +1,120 @@
+using Arena.Engine;
+using Arena.Engine.Audio;
+using Arena.Engine.Input;
+using Arena.Game.Missions;
+using Arena.Game.Scenes.Missions;
+
+namespace Arena.Game.Tests.Missions;
+
+/// <summary>Stands in for the advert component on the object tagged "AdManager".</summary>
+public sealed class InterstitialProbe : Component
+{
+    public int requests;
+    public void showInterstitial() => requests++;
+}
+
+public sealed class PauseFlowTests
+{
+    private static InterstitialProbe AddAdverts(MissionRig rig)
+    {
+        var ads = rig.World.CreateObject("Ads");
+        ads.Tag = PauseManager.AdManagerTag;
+        return ads.AddComponent<InterstitialProbe>();
+    }
+
+    [Fact]
+    public void ALevelOpensPausedOnItsTargetAndStartResumesIt()
+    {
+        using var rig = new MissionRig();
+        rig.Load(GameScene.Name);
+        rig.Step(2);
+        var pause = rig.Pause;
+
+        Assert.True(rig.State.IsPaused);
+        Assert.Equal((0f, 0f, 0f), (rig.World.Time.Scale, rig.World.Time.FixedDelta, AudioSystem.Of(rig.World).Volume));
+        Assert.True(pause.targetPlane!.ActiveSelf);
+        Assert.True(pause.pausePlane!.ActiveSelf);
+        var stillPiece = rig.World.FindComponent<IngredientController>()!;
+        var y = stillPiece.Transform.Position.Y;
+        rig.Run(1);
+        Assert.Equal(y, stillPiece.Transform.Position.Y);
+
+        rig.Tap("StartBtn");
+        Assert.False(rig.State.IsPaused);
+        Assert.Equal((Page.PLAY, 1f, 0.02f), (pause.currentPage, rig.World.Time.Scale, rig.World.Time.FixedDelta));
+        Assert.False(pause.targetPlane.ActiveSelf);
+        Assert.False(pause.pausePlane.ActiveSelf);
+        rig.Run(0.5);
+        Assert.True(stillPiece.Transform.Position.Y < y - 1);
+    }
+
+    [Fact]
+    public void ThePauseButtonPausesAndAsksForAnInterstitialEachTime()
+    {
+        using var rig = new MissionRig();
+        rig.World.LoadSceneNow(GameScene.Name);
+        var ads = AddAdverts(rig);
+        rig.Step(3);
+        Assert.Equal(1, ads.requests);
+        rig.Tap("StartBtn");
+
+        rig.Tap("PauseBtn");
+        Assert.True(rig.State.IsPaused);
+        Assert.Equal(Page.PAUSE, rig.Pause.currentPage);
+        Assert.Equal(2, ads.requests);
+        rig.Tap("ResumeBtn");
+        Assert.False(rig.State.IsPaused);
+        rig.Tap("PauseBtn");
+        Assert.Equal(3, ads.requests);
+    }
+
+    [Fact]
+    public void WithoutAnAdvertObjectThePauseStillWorks()
+    {
+        using var rig = new MissionRig();
+        rig.StartLevel();
+        rig.Tap("PauseBtn");
+        Assert.True(rig.State.IsPaused);
+        Assert.DoesNotContain(rig.World.Log.Tail, l => l.Contains("Error"));
+    }
+
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.P)]
+    public void EscapeOrPPausesAndTheSameKeyResumes(Key key)
+    {
+        using var rig = new MissionRig();
+        rig.Load(GameScene.Name);
+        rig.Step(2);
+        // On the target panel the key both resumes and puts the panel away.
+        rig.Key(key);
+        Assert.False(rig.State.IsPaused);
+        Assert.False(rig.Pause.targetPlane!.ActiveSelf);
+
+        rig.Key(key);
+        Assert.True(rig.State.IsPaused);
+        Assert.True(rig.Pause.pausePlane!.ActiveSelf);
+        rig.Key(key);
+        Assert.False(rig.State.IsPaused);
+        Assert.False(rig.Pause.pausePlane.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("RestartBtn", GameScene.Name)]
+    [InlineData("MenuBtn", MenuScene.Name)]
+    public void FromThePauseRestartAndMenuResumeTimeAndLeaveTheScene(string button, string scene)
+    {
+        using var rig = new MissionRig();
+        rig.StartLevel();
+        rig.Key(Key.P);
+        var before = rig.Controller;
+
+        rig.Tap(button);
+        rig.Step();
+
+        Assert.Equal(scene, rig.World.SceneName);
+        Assert.Equal(1f, rig.World.Time.Scale);
+        Assert.Equal(1f, AudioSystem.Of(rig.World).Volume);
+        if (scene == GameScene.Name) Assert.NotSame(before, rig.Controller);
+    }
+}

@@ -1,0 +1,52 @@
+using Arena.Engine.Rendering;
+using Arena.Game.Frontend;
+using Arena.Game.Scenes.Missions;
+
+namespace Arena.Game.Tests.Missions;
+
+public sealed class SharingTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("arena-share-").FullName;
+
+    [Fact]
+    public void TwoTapsWithinTwoSecondsShareOnceAfterTwoSeconds()
+    {
+        using var rig = new MissionRig(dataFolder: _folder);
+        rig.Load(MenuScene.Name);
+        var picture = Path.Combine(_folder, SharingSystem.PictureFileName);
+
+        rig.Tap(SharingSystem.ButtonName);
+        Assert.Equal([picture], ScreenCapture.Of(rig.World).TakeRequests());
+        rig.Run(1);
+        rig.Tap(SharingSystem.ButtonName);
+        Assert.Empty(rig.Shares.Shared);
+        // The window would have saved the picture by now.
+        File.WriteAllBytes(picture, [1, 2, 3]);
+        rig.Run(1.1);
+
+        var share = Assert.Single(rig.Shares.Shared);
+        Assert.Equal((MenuScene.Title, MenuScene.Title, "I'm enjoying " + MenuScene.Title + "!!", picture),
+            (share.Subject, share.Title, share.Message, share.ImagePath));
+        Assert.Contains("Save Completed!!", rig.World.Log.Tail);
+        Assert.Contains("File exist : True", rig.World.Log.Tail);
+
+        rig.Run(1);
+        rig.Tap(SharingSystem.ButtonName);
+        rig.Run(2.1);
+        Assert.Equal(2, rig.Shares.Shared.Count);
+    }
+
+    [Fact]
+    public void WithoutThePictureTheShareCarriesTheTextOnly()
+    {
+        using var rig = new MissionRig(dataFolder: _folder);
+        rig.Load(MenuScene.Name);
+        rig.Tap(SharingSystem.ButtonName);
+        rig.Run(2.1);
+
+        Assert.Null(Assert.Single(rig.Shares.Shared).ImagePath);
+        Assert.Contains("File exist : False", rig.World.Log.Tail);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+}
