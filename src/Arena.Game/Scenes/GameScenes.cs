@@ -15,5 +15,6 @@ public static class GameScenes
         .Register(MultiplayerScene.Name, MultiplayerScene.Build)
         .Register(MenuScene.Name, MenuScene.Build)
         .Register(GameScene.Name, GameScene.Build)
-        .Register(BootScene.Name, BootScene.Build);
+        .Register(BootScene.Name, BootScene.Build)
+        .Register(BusyLevelScene.Name, BusyLevelScene.Build);
 }

@@ -16,6 +16,42 @@ internal static class ArenaProcess
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     public static Result Run(IEnumerable<string> arguments, TimeSpan timeout, bool viaXvfb = false, IReadOnlyDictionary<string, string?>? environment = null)
     {
+        using var process = Process.Start(StartInfo(arguments, viaXvfb, environment))!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        var finished = process.WaitForExit(timeout);
+        if (!finished) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        return new Result(finished ? process.ExitCode : -1, output.Result, error.Result, !finished);
+    }
+
+    /// <summary>
+    /// Runs until a printed line contains <paramref name="awaited"/>, lets it go on for <paramref name="linger"/>,
+    /// then ends it (with its process tree). TimedOut: the line never came within <paramref name="timeout"/>.
+    /// </summary>
+    public static Result RunUntil(IEnumerable<string> arguments, string awaited, TimeSpan linger, TimeSpan timeout,
+        bool viaXvfb = false, IReadOnlyDictionary<string, string?>? environment = null)
+    {
+        using var process = Process.Start(StartInfo(arguments, viaXvfb, environment))!;
+        var seen = new ManualResetEventSlim();
+        var output = new System.Text.StringBuilder();
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null) return;
+            lock (output) output.AppendLine(e.Data);
+            if (e.Data.Contains(awaited, StringComparison.Ordinal)) seen.Set();
+        };
+        process.BeginOutputReadLine();
+        var error = process.StandardError.ReadToEndAsync();
+        var found = seen.Wait(timeout);
+        if (found) process.WaitForExit(linger);
+        if (!process.HasExited) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        lock (output) return new Result(process.ExitCode, output.ToString(), error.Result, !found);
+    }
+
+    private static ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool viaXvfb, IReadOnlyDictionary<string, string?>? environment)
+    {
         var start = new ProcessStartInfo(viaXvfb ? "xvfb-run" : "dotnet")
         {
             RedirectStandardOutput = true,
@@ -33,14 +69,7 @@ internal static class ArenaProcess
             if (value is null) start.Environment.Remove(key);
             else start.Environment[key] = value;
         }
-
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        var finished = process.WaitForExit(timeout);
-        if (!finished) process.Kill(entireProcessTree: true);
-        process.WaitForExit();
-        return new Result(finished ? process.ExitCode : -1, output.Result, error.Result, !finished);
+        return start;
     }
 
     public static bool IsOnPath(string program) =>
