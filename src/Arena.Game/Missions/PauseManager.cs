@@ -3,6 +3,7 @@ using Arena.Engine;
 using Arena.Engine.Audio;
 using Arena.Engine.Input;
 using Arena.Engine.Timing;
+using Arena.Game.Economy.Ads;
 using Arena.Game.Missions.Buttons;
 
 namespace Arena.Game.Missions;
@@ -16,7 +17,6 @@ public enum Page { PLAY = 0, PAUSE = 1 }
 public sealed class PauseManager : Component
 {
     public const string AdManagerTag = "AdManager";
-    public const string InterstitialRequest = "showInterstitial";
     public const float PressSpeed = 9f;
 
     public static bool isPaused { get => MissionState.Current.IsPaused; set => MissionState.Current.IsPaused = value; }
@@ -62,8 +62,7 @@ public sealed class PauseManager : Component
 
     public void PauseGame()
     {
-        // Whatever carries the adverts on that object answers the request; a missing object only skips it.
-        AdManagerObject?.SendMessage(InterstitialRequest);
+        AdManagerObject?.GetComponent<AdManager>()?.showInterstitial();
         isPaused = true;
         Time.Scale = 0;
         World.Time.FixedDelta = 0;
@@ -94,6 +93,12 @@ public sealed class PauseManager : Component
 
     protected override void OnFrame()
     {
+        // A full-screen advert over a running level (the one shown once it loads) stops the level under it.
+        if (World.Input.IsCaptured)
+        {
+            if (currentPage == Page.PLAY) PauseGame();
+            return;
+        }
         if (TapInput.TappedObject(World) is { } tapped && Table.Value.TryGetValue(tapped.Name, out var action))
         {
             StartRoutine(PressAnimation.Run(tapped.Transform, PressSpeed, static () => Time.UnscaledDelta));

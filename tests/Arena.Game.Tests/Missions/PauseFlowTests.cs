@@ -2,26 +2,27 @@ using Arena.Engine;
 using Arena.Engine.Audio;
 using Arena.Engine.Input;
 using Arena.Game.Missions;
+using Arena.Game.Platform.Ads;
 using Arena.Game.Scenes.Missions;
 
 namespace Arena.Game.Tests.Missions;
 
-/// <summary>Stands in for the advert component on the object tagged "AdManager".</summary>
-public sealed class InterstitialProbe : Component
+/// <summary>An advert network that always has an interstitial ready and counts the ones shown.</summary>
+internal sealed class ReadyAdverts : IAdProvider
 {
-    public int requests;
-    public void showInterstitial() => requests++;
+    public int interstitialsShown;
+    public void Attach(Action<AdFormat, string, string> raise) { }
+    public void Initialise(string bannerUnitId, string interstitialUnitId) { }
+    public void Load(AdFormat format, string unitId) { }
+    public bool IsReady(AdFormat format) => format == AdFormat.Interstitial;
+    public void Show(AdFormat format) => interstitialsShown += format == AdFormat.Interstitial ? 1 : 0;
+    public void ShowBanner(BannerPlacement placement) { }
+    public void RemoveBanner(string name) { }
+    public void Update(double now) { }
 }
 
 public sealed class PauseFlowTests
 {
-    private static InterstitialProbe AddAdverts(MissionRig rig)
-    {
-        var ads = rig.World.CreateObject("Ads");
-        ads.Tag = PauseManager.AdManagerTag;
-        return ads.AddComponent<InterstitialProbe>();
-    }
-
     [Fact]
     public void ALevelOpensPausedOnItsTargetAndStartResumesIt()
     {
@@ -52,20 +53,23 @@ public sealed class PauseFlowTests
     public void ThePauseButtonPausesAndAsksForAnInterstitialEachTime()
     {
         using var rig = new MissionRig();
-        rig.World.LoadSceneNow(GameScene.Name);
-        var ads = AddAdverts(rig);
-        rig.Step(3);
-        Assert.Equal(1, ads.requests);
+        var ads = new ReadyAdverts();
+        AdSdk.Install(rig.World, ads);
+        rig.Load(GameScene.Name);
+        rig.Step(2);
+        // The level's own pause at its start asks too.
+        Assert.Equal(1, ads.interstitialsShown);
         rig.Tap("StartBtn");
 
         rig.Tap("PauseBtn");
         Assert.True(rig.State.IsPaused);
         Assert.Equal(Page.PAUSE, rig.Pause.currentPage);
-        Assert.Equal(2, ads.requests);
+        Assert.Equal(2, ads.interstitialsShown);
         rig.Tap("ResumeBtn");
         Assert.False(rig.State.IsPaused);
         rig.Tap("PauseBtn");
-        Assert.Equal(3, ads.requests);
+        Assert.Equal(3, ads.interstitialsShown);
+        Assert.Contains("Request for Full AD.", rig.World.Log.Tail);
     }
 
     [Fact]
@@ -73,9 +77,25 @@ public sealed class PauseFlowTests
     {
         using var rig = new MissionRig();
         rig.StartLevel();
+        rig.World.DestroyNow(rig.World.FindWithTag(PauseManager.AdManagerTag)!);
         rig.Tap("PauseBtn");
         Assert.True(rig.State.IsPaused);
         Assert.DoesNotContain(rig.World.Log.Tail, l => l.Contains("Error"));
+    }
+
+    [Fact]
+    public void AnAdvertOverARunningLevelPausesIt()
+    {
+        using var rig = new MissionRig();
+        rig.StartLevel();
+        var capture = rig.World.Input.Capture();
+        rig.Step();
+        Assert.True(rig.State.IsPaused);
+        capture.Dispose();
+        rig.Step();
+        Assert.True(rig.State.IsPaused);
+        rig.Tap("ResumeBtn");
+        Assert.False(rig.State.IsPaused);
     }
 
     [Theory]

@@ -4,6 +4,7 @@ using Arena.Engine.Physics;
 using Arena.Engine.Rendering;
 using Arena.Game.Art.Food;
 using Arena.Game.Art.Sounds;
+using Arena.Game.Economy.Ads;
 using Arena.Game.Frontend;
 using Arena.Game.Missions;
 using Arena.Game.Missions.Effects;
@@ -49,6 +50,10 @@ public static class GameScene
         var target = GamePanels.Target(world, gc);
         var pause = GamePanels.Pause(world);
         gc.finishPlane = GamePanels.Finish(world, gc);
+
+        var adverts = world.CreateObject("AdManager");
+        adverts.Tag = PauseManager.AdManagerTag;
+        adverts.AddComponent<AdManager>();
 
         var pauseObject = world.CreateObject("PauseManager");
         var pauseManager = pauseObject.AddComponent<PauseManager>();
