@@ -28,6 +28,9 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyPending;
 
+    /// <summary>Destroyed, or destroyed during this frame and going at its end.</summary>
+    public bool IsDestroyedOrPending => IsDestroyed || DestroyPending;
+
     public bool ActiveSelf => _activeSelf;
     public bool ActiveInHierarchy => _activeSelf && (_parent is null || _parent.ActiveInHierarchy) && !IsDestroyed;
 

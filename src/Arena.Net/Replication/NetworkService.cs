@@ -192,7 +192,8 @@ public sealed class NetworkService : IFrameStartSystem, IFrameEndSystem, INetCli
 
     void INetClientListener.OnRemoteCall(int objectId, string operation, object[] args, NetPlayer sender)
     {
-        if (Find(objectId) is not { } replicated || replicated.SceneObject.IsDestroyed) return;
+        // An object destroyed earlier in this frame (by a call before this one) takes no more calls.
+        if (Find(objectId) is not { } replicated || replicated.SceneObject.IsDestroyedOrPending) return;
         using var scope = _world.Enter();
         replicated.Invoke(operation, args, sender);
     }

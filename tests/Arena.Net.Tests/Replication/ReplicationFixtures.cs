@@ -88,6 +88,17 @@ public sealed class CreationNote : Component
     protected override void OnCreated() => World.FindComponent<NoticeProbe>()?.Notices.Add($"created {Name}");
 }
 
+/// <summary>A pickup-like item: the first claim that reaches it takes it off this client, as the game's items do.</summary>
+public sealed class ClaimProbe : Component
+{
+    [RemoteCallable]
+    public void NetPickup(int viewId, CallInfo info)
+    {
+        World.FindComponent<NoticeProbe>()?.Notices.Add($"claimed {viewId} by {info.Sender.Id}");
+        World.Destroy(SceneObject);
+    }
+}
+
 /// <summary>The chat-like object of the scene: ID 5 on every client.</summary>
 public sealed class ChatProbe : Component
 {
@@ -109,6 +120,13 @@ public static class ReplicationWorlds
             root.AddComponent<ReplicatedObject>().Observed = root.AddComponent<AvatarProbe>();
             root.AddComponent<SpawnProbe>();
             root.AddComponent<CreationNote>();
+            return root;
+        });
+        harness.Templates.Register("Item", world =>
+        {
+            var root = world.CreateObject("Item");
+            root.AddComponent<ReplicatedObject>();
+            root.AddComponent<ClaimProbe>();
             return root;
         });
         harness.Templates.Register("Broken", _ => throw new InvalidOperationException("no such model"));

@@ -140,6 +140,29 @@ public class ReplicationTests
     }
 
     [Fact]
+    public void A_call_that_arrives_after_an_earlier_call_of_the_same_frame_destroyed_its_object_is_dropped()
+    {
+        using var harness = ReplicationWorlds.Create();
+        var master = harness.Joined("master");
+        var a = harness.Joined("a");
+        var b = harness.Joined("b");
+        int id;
+        using (master.Enter()) id = Network.Instantiate("Item", Vector3.Zero, Quaternion.Identity)!.GetComponent<ReplicatedObject>()!.Id;
+        harness.RunUntil(() => a.Replicated(id) is not null && b.Replicated(id) is not null, "the item everywhere");
+
+        // Both claims go out in one frame, so every client receives them in one frame, in the server's order.
+        using (a.Enter()) a.Replicated(id)!.CallRemote("NetPickup", CallTarget.EveryoneThroughServer, 1);
+        using (b.Enter()) b.Replicated(id)!.CallRemote("NetPickup", CallTarget.EveryoneThroughServer, 2);
+        harness.Run(0.2);
+
+        foreach (var client in new[] { master, a, b })
+        {
+            Assert.Equal(["claimed 1 by " + a.Client.LocalPlayer.Id], client.Notices().Where(n => n.StartsWith("claimed")));
+            Assert.Null(client.Replicated(id));
+        }
+    }
+
+    [Fact]
     public void A_scene_object_takes_calls_from_any_member_and_calls_on_destroyed_objects_are_dropped()
     {
         using var harness = ReplicationWorlds.Create();
