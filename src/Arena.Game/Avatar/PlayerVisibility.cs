@@ -61,7 +61,9 @@ public sealed class PlayerVisibility : Component, INetworkCallbacks
 
     void INetworkCallbacks.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed)
     {
-        if (player.Id == _replicated.OwnerId && changed.ContainsKey(NetPlayerExtensions.invisibilityProp))
-            SetPlayerVisibility(player, !player.isInvisible());
+        if (player.Id != _replicated.OwnerId || !changed.ContainsKey(NetPlayerExtensions.invisibilityProp)) return;
+        SetPlayerVisibility(player, !player.isInvisible());
+        // A copy has no timer of its own: the owner's word ends its invisibility for this client's zombies too.
+        if (!player.IsLocal && GetComponent<PlayerMovement>() is { } movement) movement.ToInvisivel = player.isInvisible();
     }
 }

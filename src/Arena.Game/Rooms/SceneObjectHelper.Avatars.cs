@@ -15,6 +15,9 @@ public static partial class SceneObjectHelper
     public static SceneObject FindPlayerByViewId(int viewId) =>
         FindPlayer(r => r.Id == viewId) ?? throw new InvalidOperationException($"No avatar has the replicated-object ID {viewId}.");
 
+    /// <summary>The avatar whose replicated object has the ID <paramref name="viewId"/>, or null when this client has none.</summary>
+    public static SceneObject? FindPlayerByViewIdOrNull(int viewId) => FindPlayer(r => r.Id == viewId);
+
     private static SceneObject? FindPlayer(Func<ReplicatedObject, bool> match)
     {
         foreach (var avatar in World.Active.FindAllWithTag(PlayerTag))

@@ -22,6 +22,7 @@ public static class MultiplayerScene
     public static void Build(World world)
     {
         AvatarTemplates.Register(world.Templates);
+        ArenaPickups.RegisterTemplates(world.Templates);
         var networkObject = Tagged(world, "NetworkManager");
         var networkManager = networkObject.AddComponent<NetworkManager>();
         var keeper = networkObject.AddComponent<ConnectionKeeper>();
@@ -29,6 +30,7 @@ public static class MultiplayerScene
         RoundLengths.Of(world).ApplyTo(clock);
 
         ArenaScenery.Build(world);
+        ArenaPickups.Build(world);
         BuildSceneCamera(world);
         BuildRoundView(world);
         BuildPlayerCamera(world);

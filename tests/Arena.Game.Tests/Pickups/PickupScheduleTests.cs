@@ -1,0 +1,66 @@
+using Arena.Game.Tests.Avatar;
+using Arena.Testing.Net;
+
+namespace Arena.Game.Tests.Pickups;
+
+public sealed class PickupScheduleTests : IDisposable
+{
+    private MultiClientHarness _bed = PickupArena.Harness();
+
+    public void Dispose() => _bed.Dispose();
+
+    [Fact]
+    public void Only_the_master_spawns_first_after_the_initial_delay_and_the_limit_holds_while_the_schedule_keeps_firing()
+    {
+        var master = _bed.JoinedAt("master");
+        var other = _bed.JoinedAt("other");
+        _bed.RunUntil(() => master.Items().Count == 1, "the first item", maxSeconds: PickupArena.InitialDelay + 1);
+        _bed.Step(5);
+        Assert.Single(other.Items());
+        Assert.Equal(PickupArena.Spot, other.Items()[0].Transform.Position);
+
+        _bed.Run(3 * PickupArena.RespawnDelay);
+        Assert.All([master, other], c => Assert.Single(c.Items()));
+        Assert.Single(master.Manager().itemInstances);
+        Assert.Empty(other.Manager().itemInstances);
+        Assert.True(master.LogContains("Spawnar"));
+        Assert.False(other.LogContains("Spawnar"));
+    }
+
+    [Fact]
+    public void A_pause_start_cancels_the_schedule_so_the_next_item_comes_the_initial_delay_later()
+    {
+        _bed.Dispose();
+        // Items every half second, so without the pause one would come within half a second of it.
+        _bed = PickupArena.Harness(maxCount: 100, initialDelay: 1.5f, respawnDelay: 0.5f);
+        var master = _bed.JoinedAt("master", roundSeconds: 4);
+        _bed.RunUntil(() => master.Items().Count >= 2, "items in the round");
+        _bed.RunUntilPause(master);
+        var atPause = master.Items().Count;
+
+        _bed.Run(1.4);
+        Assert.Equal(atPause, master.Items().Count);
+        _bed.Run(0.2);
+        Assert.Equal(atPause + 1, master.Items().Count);
+    }
+
+    [Fact]
+    public void A_client_that_becomes_master_runs_its_own_schedule_and_counts_only_the_items_it_spawns()
+    {
+        var first = _bed.JoinedAt("first");
+        var second = _bed.JoinedAt("second");
+        _bed.RunUntil(() => second.Items().Count == 1, "the first master's item");
+
+        _bed.Remove(first);
+        _bed.RunUntil(() => second.Client.IsMaster, "the new master");
+        Assert.Empty(second.Manager().itemInstances);
+        _bed.Step();
+        Assert.Empty(second.Items());
+
+        _bed.Run(PickupArena.InitialDelay - 0.1);
+        Assert.Empty(second.Items());
+        _bed.Run(0.2);
+        Assert.Single(second.Items());
+        Assert.Single(second.Manager().itemInstances);
+    }
+}
