@@ -13,10 +13,29 @@ public sealed class NetworkManager : Component, INetworkCallbacks
 
     public int maxPlayersPerRoom = 5;
     public int maxRooms = 4;
+    /// <summary>Rooms of the lobby's list shown at once; the server sends changes to this page only.</summary>
+    public int roomsPerPage = 50;
 
     private NetClient? Client => RoomNetwork.Client(World);
 
-    protected override void OnStarted() => Client?.Connect(GameVersion);
+    protected override void OnStarted()
+    {
+        ShowRoomPage(0);
+        Client?.Connect(GameVersion);
+    }
+
+    /// <summary>
+    /// Follows page <paramref name="page"/> of the lobby's list (rooms with space first), and the default
+    /// rooms wherever they are, so the lobby always knows how full they are.
+    /// </summary>
+    public void ShowRoomPage(int page)
+    {
+        var pinned = Enumerable.Range(1, WireLimits.MaxPinnedRooms).Select(RoomList.DefaultName).ToArray();
+        Client?.ShowRoomList(Math.Max(0, page) * roomsPerPage, roomsPerPage, pinned);
+    }
+
+    /// <summary>Pages of the lobby's list, as the server last counted its rooms.</summary>
+    public int RoomPages => Client is { } client ? Math.Max(1, (client.RoomListTotal + roomsPerPage - 1) / Math.Max(1, roomsPerPage)) : 1;
 
     void INetworkCallbacks.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) =>
         SceneObjectHelper.SendMessageToAll("OnRoomListUpdate", [GetRoomList(maxRooms, maxPlayersPerRoom)]);

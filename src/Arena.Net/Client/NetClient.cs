@@ -17,6 +17,8 @@ public sealed partial class NetClient : IDisposable
     private readonly PacketWriter _writer = new(256);
     private readonly ClockSynchroniser _sync;
     private readonly StateStream _stream;
+    private readonly RoomListCopy _roomList = new();
+    private RoomListQuery _listQuery;
     private string _nickName = "";
     private double _nextTimeSync;
     private int _timeSyncsSent;
@@ -28,6 +30,7 @@ public sealed partial class NetClient : IDisposable
         Options = options ?? new NetClientOptions();
         _sync = new ClockSynchroniser(Options.TimeSyncWindow);
         _stream = new StateStream(Options.StreamBounds);
+        _listQuery = new RoomListQuery(0, Options.RoomListPageRows, []);
         LocalPlayer = new NetPlayer(this, -1, "", isLocal: true);
     }
 
@@ -49,8 +52,28 @@ public sealed partial class NetClient : IDisposable
 
     public NetPlayer? Master => CurrentRoom?.GetPlayer(CurrentRoom.MasterId);
 
-    /// <summary>The lobby's latest room list (visible rooms only).</summary>
+    /// <summary>
+    /// This client's part of the lobby's room list: the page it shows and the rooms it pinned, rooms with
+    /// space first. Visible rooms only.
+    /// </summary>
     public IReadOnlyList<RoomListing> RoomList { get; private set; } = [];
+
+    /// <summary>Visible rooms in the whole lobby, for paging.</summary>
+    public int RoomListTotal => _roomList.Total;
+
+    /// <summary>Where <see cref="RoomList"/>'s page starts in the lobby's list.</summary>
+    public int RoomListOffset => _roomList.Offset;
+
+    /// <summary>
+    /// Chooses the part of the lobby's list to follow: <paramref name="count"/> rooms from
+    /// <paramref name="offset"/>, plus the rooms named in <paramref name="pinned"/> wherever they are.
+    /// </summary>
+    public void ShowRoomList(int offset, int count, IReadOnlyList<string>? pinned = null)
+    {
+        _listQuery = new RoomListQuery(Math.Max(0, offset), Math.Clamp(count, 0, WireLimits.MaxPageRows),
+            (pinned ?? _listQuery.Pinned).Take(WireLimits.MaxPinnedRooms).Select(NameRules.Clean).ToArray());
+        if (IsConnected) Send(_listQuery);
+    }
 
     /// <summary>The room clock in seconds, shared by all clients of the server; below 0.0001 until synchronised.</summary>
     public double Time => _sync.ServerTime(_clock());
@@ -139,6 +162,7 @@ public sealed partial class NetClient : IDisposable
         _timeSyncsSent = 0;
         // The clock samples start in the lobby; the nickname is the first word, which the server waits for.
         _nextTimeSync = double.PositiveInfinity;
+        Send(_listQuery);
         Send(new SetNicknameRequest(_nickName));
         Raise(l => l.OnServiceConnected());
     }
@@ -152,6 +176,7 @@ public sealed partial class NetClient : IDisposable
         State = ClientState.Disconnected;
         LastDisconnectReason = reason;
         RoomList = [];
+        _roomList.Clear();
         _sync.Reset();
         if (wasInRoom) Raise(l => l.OnRoomLeft());
         Raise(l => l.OnServiceDisconnected(reason));
@@ -188,9 +213,10 @@ public sealed partial class NetClient : IDisposable
             case RefusedMessage refused:
                 Options.Log?.Invoke($"The server refused a request ({refused.Kind}): {refused.Detail}");
                 break;
-            case RoomListMessage list:
-                RoomList = list.Rooms;
-                Raise(l => l.OnLobbyRoomsChanged(list.Rooms));
+            case RoomListUpdateMessage update:
+                var rooms = _roomList.Apply(update);
+                RoomList = rooms;
+                Raise(l => l.OnLobbyRoomsChanged(rooms));
                 break;
             default:
                 OnRoomMessage(message);

@@ -18,6 +18,8 @@ public sealed class NetClientOptions
     /// <summary>Must match the server's; other members' own writes under these keys are allowed only as false.</summary>
     public IReadOnlyCollection<string> SharedResetKeys { get; set; } = ["g", "i"];
     public int MaxObjectsPerPlayer { get; set; } = 100;
+    /// <summary>Rooms of the lobby's list the client follows from the start (more with <see cref="NetClient.ShowRoomList"/>).</summary>
+    public int RoomListPageRows { get; set; } = 50;
     /// <summary>Where the client reports what it drops (refused writes, malformed messages).</summary>
     public Action<string>? Log { get; set; }
 }

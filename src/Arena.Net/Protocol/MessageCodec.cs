@@ -31,6 +31,7 @@ public static class MessageCodec
                 reader.ReadVarInt(), reader.ReadString(WireLimits.MaxNameBytes), reader.ReadVector3(), reader.ReadQuaternion(), reader.ReadByte()),
             Opcode.Destroy => new DestroyRequest(reader.ReadVarInt(), reader.ReadBool()),
             Opcode.TimeRequest => new TimeRequest(reader.ReadDouble()),
+            Opcode.RoomListQuery => RoomListQuery.Read(ref reader),
             _ => null,
         };
         return message is null || reader.Failed || !reader.AtEnd ? null : message;
@@ -43,7 +44,7 @@ public static class MessageCodec
         INetMessage? message = opcode switch
         {
             Opcode.LobbyJoined => new LobbyJoinedMessage(),
-            Opcode.RoomList => ReadRoomList(ref reader),
+            Opcode.RoomList => RoomListUpdateMessage.Read(ref reader),
             Opcode.JoinFailed => ReadJoinFailed(ref reader),
             Opcode.Joined => ReadJoined(ref reader),
             Opcode.PlayerEntered => PlayerSnapshot.Read(ref reader) is { } player ? new PlayerEnteredMessage(player) : null,
@@ -96,15 +97,6 @@ public static class MessageCodec
     {
         var rest = reader.ReadBytes(reader.Remaining);
         return CallArguments.Decode(rest) is null ? null : rest.ToArray();
-    }
-
-    private static RoomListMessage? ReadRoomList(ref PacketReader reader)
-    {
-        var count = reader.ReadCount(WireLimits.MaxListEntries);
-        var rooms = new List<RoomListing>(count);
-        for (var i = 0; i < count && !reader.Failed; i++)
-            if (RoomListing.Read(ref reader) is { } room) rooms.Add(room);
-        return reader.Failed ? null : new RoomListMessage(rooms);
     }
 
     private static JoinFailedMessage? ReadJoinFailed(ref PacketReader reader)

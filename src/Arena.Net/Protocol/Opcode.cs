@@ -13,6 +13,7 @@ public enum Opcode : byte
     Destroy = 8,
     Stream = 9,
     TimeRequest = 10,
+    RoomListQuery = 11,
 
     LobbyJoined = 64,
     RoomList = 65,

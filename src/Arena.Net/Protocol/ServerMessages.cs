@@ -5,16 +5,6 @@ public sealed record LobbyJoinedMessage : INetMessage
     public void Write(PacketWriter writer) => writer.WriteByte((byte)Opcode.LobbyJoined);
 }
 
-public sealed record RoomListMessage(IReadOnlyList<RoomListing> Rooms) : INetMessage
-{
-    public void Write(PacketWriter writer)
-    {
-        writer.WriteByte((byte)Opcode.RoomList);
-        writer.WriteVarUInt((uint)Rooms.Count);
-        foreach (var room in Rooms) room.Write(writer);
-    }
-}
-
 public sealed record JoinFailedMessage(JoinFailureCode Code, string Reason) : INetMessage
 {
     public void Write(PacketWriter writer)

@@ -4,12 +4,20 @@ namespace Arena.Net.Server;
 
 public sealed partial class RoomServer
 {
+    /// <summary>The room list follows at the end of the tick, after any query that came with this message.</summary>
     private void EnterLobby(ServerPeer peer)
     {
         var lobby = peer.Lobby!;
         lobby.Waiting.Add(peer);
+        peer.ListView.Restart();
+        _listResets.Add(peer);
         Send(peer, new LobbyJoinedMessage());
-        Send(peer, lobby.RoomList());
+    }
+
+    private void OnRoomListQuery(ServerPeer peer, RoomListQuery query)
+    {
+        peer.ListView.Show(query);
+        if (peer.Lobby is { } lobby && lobby.Waiting.Contains(peer)) _listResets.Add(peer);
     }
 
     private void OnSetNickname(ServerPeer peer, SetNicknameRequest request)
@@ -50,9 +58,9 @@ public sealed partial class RoomServer
             var capacity = request.Capacity == 0 || request.Capacity > Limits.MaxRoomCapacity
                 ? (byte)Math.Clamp(Limits.MaxRoomCapacity, 1, byte.MaxValue)
                 : request.Capacity;
-            room = new ServerRoom(lobby, name, request.Visible, capacity);
-            lobby.Rooms.Add(room);
+            room = new ServerRoom(lobby, name, request.Visible, capacity, lobby.NextOrder());
             lobby.RoomsByName[name] = room;
+            if (room.Visible) lobby.Index.Add(room);
             RoomCount++;
             _events.RoomCreated(lobby.GameVersion, name, capacity);
         }
@@ -73,7 +81,7 @@ public sealed partial class RoomServer
         var objects = room.ObjectOrder.Select(id => room.Objects[id].Snapshot()).ToList();
         Send(peer, new JoinedMessage(room.Name, room.Visible, room.Capacity, peer.Actor, room.MasterActor, room.Properties.Copy(), players, objects));
         Broadcast(room, new PlayerEnteredMessage(new PlayerSnapshot(peer.Actor, peer.Nickname, new PropertyTable())), peer);
-        if (room.Visible) room.Lobby.ListChanged = true;
+        if (room.Visible) room.Lobby.Index.Update(room);
     }
 
     private void OnLeave(ServerPeer peer)
@@ -96,7 +104,7 @@ public sealed partial class RoomServer
 
         if (room.Members.Count == 0)
         {
-            room.Lobby.Rooms.Remove(room);
+            if (room.Visible) room.Lobby.Index.Remove(room);
             room.Lobby.RoomsByName.Remove(room.Name);
             _roomsAwaitingClock.Remove(room);
             RoomCount--;
@@ -110,8 +118,8 @@ public sealed partial class RoomServer
                 SetMaster(room, room.Members[0].Actor);
                 Broadcast(room, new MasterChangedMessage(room.MasterActor), null);
             }
+            if (room.Visible) room.Lobby.Index.Update(room);
         }
-        if (room.Visible) room.Lobby.ListChanged = true;
     }
 
     /// <summary>A new master has a while to start the room's clock when the room has none yet.</summary>
@@ -122,17 +130,36 @@ public sealed partial class RoomServer
         if (Limits.ClockStartKey is { } startKey && !room.Properties.ContainsKey(startKey)) _roomsAwaitingClock.Add(room);
     }
 
+    /// <summary>
+    /// Brings the waiting clients' views of the list up to date: a client that just entered the lobby or
+    /// asked for another page at once, the others at most once per room-list interval each, and only
+    /// with what changed in their page.
+    /// </summary>
     private void SendDueRoomLists()
     {
+        foreach (var peer in _listResets)
+            if (peer.Lobby is { } lobby && lobby.Waiting.Contains(peer) && !peer.Dropped) SendListUpdate(peer, lobby);
+        _listResets.Clear();
         foreach (var lobby in _lobbies.Values)
         {
-            if (!lobby.ListChanged || _now - lobby.LastListSent < Limits.RoomListInterval) continue;
-            lobby.ListChanged = false;
-            lobby.LastListSent = _now;
-            if (lobby.Waiting.Count == 0) continue;
-            _writer.Reset();
-            lobby.RoomList().Write(_writer);
-            foreach (var peer in lobby.Waiting) SendEncoded(peer, _writer.Span);
+            if (lobby.PassedVersion == lobby.Index.Version || _now - lobby.LastPass < RoomListPassSeconds) continue;
+            lobby.LastPass = _now;
+            var behind = false;
+            foreach (var peer in lobby.Waiting)
+            {
+                if (peer.ListView.SentVersion == lobby.Index.Version) continue;
+                if (_now - peer.ListView.LastSent < Limits.RoomListInterval) behind = true;
+                else SendListUpdate(peer, lobby);
+            }
+            if (!behind) lobby.PassedVersion = lobby.Index.Version;
         }
+    }
+
+    private void SendListUpdate(ServerPeer peer, Lobby lobby)
+    {
+        var view = peer.ListView;
+        view.SentVersion = lobby.Index.Version;
+        view.LastSent = _now;
+        if (view.Update(lobby) is { } update) Send(peer, update);
     }
 }

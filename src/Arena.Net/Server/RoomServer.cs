@@ -21,6 +21,7 @@ public sealed partial class RoomServer
     private readonly Action<ServerPeer> _flushStreams;
     private readonly Queue<ServerPeer> _awaitingHello = new();
     private readonly HashSet<ServerRoom> _roomsAwaitingClock = [];
+    private readonly HashSet<ServerPeer> _listResets = [];
     private double _now;
     private double _lastForget;
 
@@ -37,6 +38,9 @@ public sealed partial class RoomServer
         Addresses = new AddressBook(Limits, clock);
         transport.SetGate(Addresses);
     }
+
+    /// <summary>Least seconds between two looks at a lobby's waiting clients for list changes.</summary>
+    private const double RoomListPassSeconds = 0.05;
 
     /// <summary>Recipients' stream batches go out in this many groups spread over the flush interval.</summary>
     private const int StreamFlushSlots = 50;
@@ -199,6 +203,9 @@ public sealed partial class RoomServer
                 // A join always gets an answer, so the lobby never waits for ever.
                 if (data.Length > 0 && (Opcode)data[0] == Opcode.JoinOrCreate && !peer.Dropped)
                     Send(peer, new JoinFailedMessage(JoinFailureCode.InvalidName, "the join request could not be read"));
+                break;
+            case RoomListQuery query:
+                OnRoomListQuery(peer, query);
                 break;
             case TimeRequest request:
                 Send(peer, new TimeResponseMessage(request.ClientSendTime, ToServerTime(e.ArrivalTime), ToServerTime(_clock())), Delivery.Unreliable);

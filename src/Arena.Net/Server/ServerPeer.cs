@@ -19,6 +19,7 @@ internal sealed class ServerPeer(int connection, string source, string gameVersi
     public ServerRoom? Room { get; set; }
     public int Actor { get; set; }
     public PropertyTable Properties { get; } = new();
+    public RoomListView ListView { get; } = new();
     public int ObjectCount { get; set; }
     public bool Dropped { get; set; }
 

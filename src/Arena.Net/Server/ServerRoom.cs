@@ -2,7 +2,7 @@ using Arena.Net.Protocol;
 
 namespace Arena.Net.Server;
 
-internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte capacity)
+internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte capacity, long order)
 {
     private int _nextActor = 1;
 
@@ -10,6 +10,10 @@ internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte ca
     public string Name { get; } = name;
     public bool Visible { get; } = visible;
     public byte Capacity { get; } = capacity;
+    /// <summary>Place in the lobby's creation order.</summary>
+    public long Order { get; } = order;
+    /// <summary>Whether the lobby's index holds the room among the full ones.</summary>
+    public bool ListedFull { get; set; }
     public PropertyTable Properties { get; } = new();
     /// <summary>Members in the order they joined; the first is the longest present.</summary>
     public List<ServerPeer> Members { get; } = [];
@@ -44,5 +48,5 @@ internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte ca
         return true;
     }
 
-    public RoomListing Listing() => new(Name, Members.Count, Capacity);
+    public RoomListRow Row() => new(new RoomListing(Name, Members.Count, Capacity), Order);
 }

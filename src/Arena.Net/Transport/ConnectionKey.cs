@@ -8,7 +8,7 @@ namespace Arena.Net.Transport;
 /// </summary>
 public static class ConnectionKey
 {
-    public const string ProtocolTag = "arena-rooms/1";
+    public const string ProtocolTag = "arena-rooms/2";
     public const int MaxVersionBytes = 32;
     public const string IncompatibleReason = "incompatible client";
 

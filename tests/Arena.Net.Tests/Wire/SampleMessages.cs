@@ -53,13 +53,16 @@ public static class SampleMessages
         yield return new DestroyRequest(int.MinValue, true);
         yield return new DestroyRequest(1002, false);
         yield return new TimeRequest(double.MaxValue);
+        yield return new RoomListQuery(19_950, 50, ["Jogadores online", "Jogadores online 2"]);
+        yield return new RoomListQuery(0, 0, []);
     }
 
     public static IEnumerable<INetMessage> FromServer()
     {
         yield return new LobbyJoinedMessage();
-        yield return new RoomListMessage([]);
-        yield return new RoomListMessage([new RoomListing("Jogadores online", 3, 5), new RoomListing("B", 0, 255)]);
+        yield return new RoomListUpdateMessage(0, 0, true, [], []);
+        yield return new RoomListUpdateMessage(20_000, 150, false, ["gone", ""],
+            [new RoomListRow(new RoomListing("Jogadores online", 3, 5), 0), new RoomListRow(new RoomListing("B", 0, 255), uint.MaxValue)]);
         yield return new JoinFailedMessage(JoinFailureCode.RoomFull, "room \"x\" is full (5 players)");
         yield return new JoinedMessage("R", true, 5, 2, 1, FiniteEdgeTable(),
             [new PlayerSnapshot(1, "a", FiniteEdgeTable()), new PlayerSnapshot(2, "", new PropertyTable())],

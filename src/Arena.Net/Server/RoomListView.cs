@@ -1,0 +1,62 @@
+using Arena.Net.Protocol;
+
+namespace Arena.Net.Server;
+
+/// <summary>
+/// What one client in the lobby sees of the room list: its page and pinned rooms, and the rows it was
+/// last sent, so that later updates carry only what changed.
+/// </summary>
+internal sealed class RoomListView
+{
+    public const int DefaultPageRows = 50;
+
+    private readonly Dictionary<string, RoomListRow> _sent = new(StringComparer.Ordinal);
+    private int _sentTotal = -1;
+
+    public int Offset { get; private set; }
+    public int Count { get; private set; } = DefaultPageRows;
+    public IReadOnlyList<string> Pinned { get; private set; } = [];
+    public long SentVersion { get; set; } = -1;
+    public double LastSent { get; set; } = double.NegativeInfinity;
+    public bool ResetDue { get; private set; } = true;
+
+    public void Show(RoomListQuery query)
+    {
+        Offset = query.Offset;
+        Count = Math.Clamp(query.Count, 0, WireLimits.MaxPageRows);
+        Pinned = query.Pinned.Select(NameRules.Clean).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal).ToArray();
+        ResetDue = true;
+    }
+
+    /// <summary>Everything is sent again at the next update (the client came back to the lobby).</summary>
+    public void Restart() => ResetDue = true;
+
+    /// <summary>The message that brings the client's copy up to date, or null when it already is.</summary>
+    public RoomListUpdateMessage? Update(Lobby lobby)
+    {
+        var window = new Dictionary<string, RoomListRow>(StringComparer.Ordinal);
+        foreach (var room in lobby.Index.Page(Offset, Count)) window[room.Name] = room.Row();
+        foreach (var name in Pinned)
+            if (lobby.RoomsByName.TryGetValue(name, out var room) && room.Visible) window[name] = room.Row();
+        var total = lobby.Index.Count;
+
+        if (ResetDue)
+        {
+            ResetDue = false;
+            Remember(window, total);
+            return new RoomListUpdateMessage(total, Offset, true, [], [.. window.Values]);
+        }
+        var removed = _sent.Keys.Where(name => !window.ContainsKey(name)).ToList();
+        var changed = window.Values.Where(row => !_sent.TryGetValue(row.Listing.Name, out var old) || old != row).ToList();
+        if (removed.Count == 0 && changed.Count == 0 && total == _sentTotal) return null;
+        Remember(window, total);
+        return new RoomListUpdateMessage(total, Offset, false, removed, changed);
+    }
+
+    private void Remember(Dictionary<string, RoomListRow> window, int total)
+    {
+        _sent.Clear();
+        foreach (var (name, row) in window) _sent[name] = row;
+        _sentTotal = total;
+    }
+}
