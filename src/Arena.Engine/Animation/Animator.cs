@@ -183,9 +183,14 @@ public sealed class Animator : Component
         return clip.Loop ? (float)(cycles - Math.Floor(cycles)) : (float)Math.Min(1, cycles);
     }
 
+    // The error texts are made only on the error path: parameters are set every frame.
     private int Find(string name, ParameterKind kind)
     {
-        if (RequireController($"use parameter '{name}'") is not { } c) return -1;
+        if (_controller is not { } c)
+        {
+            RequireController($"use parameter '{name}'");
+            return -1;
+        }
         if (!c.TryGetParameterIndex(name ?? "", out var index))
         {
             World.Log.Error($"{this}: controller '{c.Name}' has no parameter '{name}'.");
@@ -196,7 +201,11 @@ public sealed class Animator : Component
 
     private int Find(int id, ParameterKind kind)
     {
-        if (RequireController($"use parameter id {id}") is not { } c) return -1;
+        if (_controller is not { } c)
+        {
+            RequireController($"use parameter id {id}");
+            return -1;
+        }
         if (!c.TryGetParameterIndex(id, out var index))
         {
             World.Log.Error($"{this}: controller '{c.Name}' has no parameter with id {id}.");
