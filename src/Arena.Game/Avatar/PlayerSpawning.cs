@@ -15,8 +15,7 @@ public sealed class PlayerSpawning : Component
     public float sinkSpeed = 1;
     public float respawnDelay = 5;
     public PlayerMovement playerMovement = null!;
-    /// <summary>The gun's component that control switches beside movement; none until the gun can fire.</summary>
-    public Component? playerShooting;
+    public PlayerShooting? playerShooting;
     public SkinnedMeshRenderer[] playerRenderers = [];
     public bool isSinking;
     public bool isVisible;
@@ -30,6 +29,7 @@ public sealed class PlayerSpawning : Component
     protected override void OnCreated()
     {
         playerMovement = GetComponent<PlayerMovement>()!;
+        playerShooting = SceneObject.GetComponentInChildren<PlayerShooting>();
         playerRenderers = [.. SceneObject.GetComponentsInChildren<SkinnedMeshRenderer>()];
         _replicated = GetComponent<ReplicatedObject>();
         roomTimeManager = World.FindWithTag("RoomTimeManager")?.GetComponent<RoomTimeManager>()

@@ -71,10 +71,13 @@ public sealed class AvatarBot : Component
             var toTarget = Flat(target.Transform.Position - position);
             var distance = toTarget.Length();
             var along = distance > 1e-3f ? toTarget / distance : Vector2.UnitY;
+            // Faced along the line from the gun, the ray goes through the target's middle.
+            var gun = avatar.GetComponentInChildren<PlayerShooting>();
+            var aim = gun is null ? along : Direction(Flat(target.Transform.Position - gun.Transform.Position));
             var move = distance > preferredDistance + 1.5f ? WayTowards(position, target.Transform.Position)
                 : distance < preferredDistance - 2 ? -along
                 : new Vector2(-along.Y, along.X) * _strafeSign;
-            Steer(move, along);
+            Steer(move, aim);
             return;
         }
         if (!_hasWanderGoal || Vector2.Distance(Flat(position), Flat(_wanderGoal)) < 1.5f) PickWanderGoal();

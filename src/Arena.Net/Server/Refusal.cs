@@ -22,5 +22,15 @@ public enum Refusal
     NonFinite,
     /// <summary>A well-known room key written with a value the server can tell is impossible.</summary>
     InvalidRoomProperty,
+    /// <summary>A shot call from a member that has no avatar in the room.</summary>
+    ShotWithoutAvatar,
+    /// <summary>A shot at something that is not an avatar of the room, or drawn on another member's avatar.</summary>
+    ShotTarget,
+    /// <summary>A shot that names someone other than its sender as the shooter.</summary>
+    ShotForged,
+    /// <summary>A damage that no gun of the game deals.</summary>
+    ShotDamage,
+    /// <summary>Shots much faster than a gun fires.</summary>
+    ShotTooFast,
     InternalError,
 }

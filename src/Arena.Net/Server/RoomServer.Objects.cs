@@ -77,6 +77,11 @@ public sealed partial class RoomServer
             Refuse(peer, Refusal.NonFinite, $"arguments of \"{request.Operation}\"");
             return;
         }
+        if (Limits.Shots?.Check(peer, room, request, _now) is { } refusal)
+        {
+            Refuse(peer, refusal, $"\"{request.Operation}\" on object {request.ObjectId}");
+            return;
+        }
         var relay = new CallRelayMessage(request.ObjectId, peer.Actor, request.Operation, request.EncodedArguments);
         Broadcast(room, relay, request.Target == CallTarget.EveryoneThroughServer ? null : peer);
     }

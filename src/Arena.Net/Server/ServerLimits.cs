@@ -41,4 +41,6 @@ public sealed class ServerLimits
     public double ClockStartToleranceSeconds { get; set; } = 5;
     /// <summary>A master that has not started the clock this long after the room was made or the role came to it hands the role on.</summary>
     public double MasterStartSeconds { get; set; } = 10;
+    /// <summary>The checks of the game's shot calls; null relays them unchecked.</summary>
+    public ShotRules? Shots { get; set; } = new();
 }

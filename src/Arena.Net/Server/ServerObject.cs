@@ -11,6 +11,7 @@ internal sealed class ServerObject(int id, int owner, string template, Vector3 p
 
     public int Id { get; } = id;
     public int Owner { get; } = owner;
+    public string Template { get; } = template;
 
     public void RememberState(ReadOnlySpan<byte> record)
     {

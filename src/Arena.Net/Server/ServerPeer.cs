@@ -22,6 +22,8 @@ internal sealed class ServerPeer(int connection, string source, string gameVersi
     public RoomListView ListView { get; } = new();
     public int ObjectCount { get; set; }
     public bool Dropped { get; set; }
+    public ShotAllowance ShootAllowance;
+    public ShotAllowance TakeShotAllowance;
 
     /// <summary>State-stream records waiting for the next flush, already framed as one batch.</summary>
     public PacketWriter PendingStreams { get; } = new(128);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.Rendering;
 using Arena.Game.Art.Characters;
+using Arena.Game.Avatar;
 
 namespace Arena.Game.Scenes.Avatar;
 
@@ -11,6 +12,7 @@ internal static class AvatarParts
     public const string GunName = "Gun";
     public const string MuzzleName = "GunBarrelEnd";
     public const string CloakName = "InvisivelCapa";
+    public const float MaxGunOffset = 0.3f;
 
     private static readonly Material HaloMaterial = new("avatar halo", new Color(0.05f, 0.08f, 0.05f, 0.35f), MaterialMode.Transparent) { Unlit = true };
     private static readonly Material GunMetal = new("gun metal", new Color(0.18f, 0.19f, 0.22f));
@@ -32,7 +34,8 @@ internal static class AvatarParts
     public static SceneObject Gun(World world, SceneObject avatar, BodyProportions body)
     {
         var gun = world.CreateObject(GunName, avatar);
-        gun.Transform.LocalPosition = new Vector3(body.TorsoWidth / 2 + 0.08f, body.ShoulderHeight - 0.28f, 0.3f);
+        // Held in front of the chest, near enough to the middle that its line of fire crosses whoever the avatar faces.
+        gun.Transform.LocalPosition = new Vector3(MathF.Min(body.TorsoWidth / 2 + 0.08f, MaxGunOffset), body.ShoulderHeight - 0.28f, 0.3f);
         // The gun shows and hides with the body it is part of.
         gun.AddComponent<SkinnedMeshRenderer>().Bind(
         [
@@ -42,6 +45,8 @@ internal static class AvatarParts
         ]);
         var muzzle = world.CreateObject(MuzzleName, gun);
         muzzle.Transform.LocalPosition = new Vector3(0, 0.02f, 0.52f);
+        GunEffects.Build(world, muzzle);
+        gun.AddComponent<PlayerShooting>().Enabled = false;
         return gun;
     }
 

@@ -1,0 +1,102 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Engine.Physics;
+using Arena.Game.Economy;
+using Arena.Game.Rooms;
+using Arena.Net.Replication;
+
+namespace Arena.Game.Avatar;
+
+/// <summary>
+/// The owner's gun: each frame it looks along the avatar's facing and, while the ray meets another player
+/// within range, fires about five times a second. A shot draws the muzzle effects on every client and
+/// hits the victim's copy on every client; the shooter is paid for a kill.
+/// </summary>
+public sealed partial class PlayerShooting : Component
+{
+    public const float ShotInterval = 0.2f;
+    public const int KillAward = 100;
+    public const string ZombieTag = "Zombie";
+
+    public int damagePerShot = 8;
+    public int originalDamagePerShot;
+    public float range = 20;
+    public int shootableMask;
+    public Ray shootRay;
+    public RayHit shootHit;
+    public ReplicatedObject netView = null!;
+    public float relogio;
+    public bool MoneyDisable;
+
+    private Dinheiro? _coins;
+
+    protected override void OnCreated()
+    {
+        shootableMask = Layers.Mask(LayerTable.ShootableName);
+        netView = GetComponentInParent<ReplicatedObject>()!;
+        originalDamagePerShot = damagePerShot;
+        range = 20;
+        _coins = World.FindComponent<Dinheiro>();
+    }
+
+    protected override void OnFrame()
+    {
+        shootRay = new Ray(Transform.Position, Transform.Forward);
+        if (!Physics.Raycast(shootRay, range, shootableMask, out shootHit)) return;
+        var target = shootHit.SceneObject;
+        if (target.HasTag(SceneObjectHelper.PlayerTag)) ShootPlayer(target);
+        else if (target.HasTag(ZombieTag)) ShootZombie(target);
+    }
+
+    /// <summary>Adds the frame to the shot timer; true (and the timer back to 0) when a shot is due. The frame that crosses the interval is not carried over.</summary>
+    public static bool ShotDue(ref float timer, float frameSeconds)
+    {
+        timer += frameSeconds;
+        if (timer <= ShotInterval) return false;
+        timer = 0;
+        return true;
+    }
+
+    private void ShootPlayer(SceneObject target)
+    {
+        if (!ShotDue(ref relogio, Time.Delta)) return;
+        var point = shootHit.Point;
+        RemoteCallTable.Send(netView, RemoteCallTable.Shoot, point);
+        if (target.GetComponent<ReplicatedObject>() is not { } victim) return;
+        RemoteCallTable.Send(victim, RemoteCallTable.TakeShot, damagePerShot, netView.OwnerId, point);
+        if (target.GetComponent<PlayerHealth>() is not { currentHealth: <= 0 } || MoneyDisable) return;
+        Award(KillAward);
+        Log.Write("MatouPlayer");
+    }
+
+    /// <summary>Asks the coin balance for its animated award.</summary>
+    public void Award(int coins)
+    {
+        MoneyDisable = true;
+        if (_coins is null) return;
+        _coins.QuantDimas = coins;
+        _coins.dinheriBool = true;
+    }
+
+    /// <summary>The zombie's side of a shot; the zombies bring it.</summary>
+    partial void ShootZombie(SceneObject zombie);
+
+    private void OnPlayerDamageChange(object[] change)
+    {
+        if (!netView.IsMine) return;
+        var damage = (int)change[0];
+        var seconds = (int)change[1];
+        damagePerShot = damage;
+        netView.Owner?.SetIncreasedDamage(true);
+        CancelCalls(nameof(ResetDamage));
+        CallLater(nameof(ResetDamage), seconds);
+    }
+
+    private void OnPlayerRespawn() => ResetDamage();
+
+    public void ResetDamage()
+    {
+        damagePerShot = originalDamagePerShot;
+        netView.Owner?.SetIncreasedDamage(false);
+    }
+}
