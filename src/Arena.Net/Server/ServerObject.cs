@@ -20,5 +20,5 @@ internal sealed class ServerObject(int id, int owner, string template, Vector3 p
     }
 
     public ObjectSnapshot Snapshot() =>
-        new(Id, Owner, template, position, rotation, group, _lastState.AsSpan(0, _lastStateLength).ToArray());
+        new(Id, Owner, Template, position, rotation, group, _lastState.AsSpan(0, _lastStateLength).ToArray());
 }

@@ -55,12 +55,12 @@ public sealed class AvatarInTheGameTests : IDisposable
                 Assert.True(Vector3.Distance(viewer.Replicated(id)!.Transform.Position, now) < 1.5f, $"{viewer}'s copy of {bot} lags far behind");
         }
         Assert.Contains(bots, b => b.Require<AvatarBot>().Target is not null);
-        foreach (var bot in bots)
-        {
-            var slider = bot.FindWithTag(PlayerHealth.HealthSliderTag)!.GetComponent<Arena.Engine.UI.Slider>()!;
-            Assert.Equal(100, slider.Value);
-            Assert.Equal(1, slider.NormalizedValue);
-        }
+        // Facing each other, their guns fire: somebody has been hit, and the owner's health bar shows it.
+        var hurt = bots.Where(b => b.Replicated(OwnAvatarId(b))!.GetComponent<PlayerHealth>()!.currentHealth < 100).ToList();
+        Assert.NotEmpty(hurt);
+        foreach (var bot in hurt)
+            Assert.Equal(bot.Replicated(OwnAvatarId(bot))!.GetComponent<PlayerHealth>()!.currentHealth,
+                bot.FindWithTag(PlayerHealth.HealthSliderTag)!.GetComponent<Arena.Engine.UI.Slider>()!.Value);
     }
 
     [Fact]

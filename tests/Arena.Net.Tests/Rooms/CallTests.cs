@@ -19,14 +19,14 @@ public class CallTests
         var avatar = victim.Client.Instantiate("Player 3", Vector3.Zero, Quaternion.Identity)!;
         bed.Settle(victim);
 
-        Assert.True(shooter.Client.Call(avatar.Id, "TakeShot", CallTarget.Everyone, 20, shooter.Actor, new Vector3(1, 2, 3)));
+        Assert.True(shooter.Client.Call(avatar.Id, "Ping", CallTarget.Everyone, 20, shooter.Actor, new Vector3(1, 2, 3)));
 
         var local = Assert.Single(shooter.Log.Calls);
         Assert.Equal(shooter.Actor, local.Sender.Id);
         Assert.True(local.Sender.IsLocal);
         bed.RunUntil(() => victim.Log.Calls.Count == 1, "the call at the victim");
         var remote = victim.Log.Calls.Single();
-        Assert.Equal(("TakeShot", avatar.Id, shooter.Actor), (remote.Operation, remote.ObjectId, remote.Sender.Id));
+        Assert.Equal(("Ping", avatar.Id, shooter.Actor), (remote.Operation, remote.ObjectId, remote.Sender.Id));
         Assert.Equal(new object[] { 20, shooter.Actor, new Vector3(1, 2, 3) }, remote.Args);
         bed.Settle(victim);
         Assert.Single(shooter.Log.Calls);

@@ -3,6 +3,7 @@ using Arena.Engine;
 using Arena.Game.Rooms;
 using Arena.Net.Client;
 using Arena.Net.Replication;
+using Arena.Net.Server;
 using Arena.Net.Tests.Support;
 using Arena.Net.Transport.InMemory;
 using Arena.Testing.Net;
@@ -17,7 +18,8 @@ public class NetVocabularyTests : IDisposable
 
     public NetVocabularyTests()
     {
-        _harness = new MultiClientHarness(serverEvents: _server);
+        // The client's side of the vocabulary; the server's checks of shots have their own tests.
+        _harness = new MultiClientHarness(limits: new ServerLimits { Shots = null }, serverEvents: _server);
         _harness.Templates.Register("Player 3", BuildAvatar);
         _harness.Scenes.Register("Room", world => world.CreateObject("RoomTimeManager").AddComponent<RoomTimeManager>());
     }
