@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using System.Net.Sockets;
 using Arena.EndToEnd.Tests.Window;
@@ -7,19 +6,8 @@ namespace Arena.EndToEnd.Tests.Rooms;
 
 public class ServerCommandLineTests
 {
-    private static ArenaProcess.Result RunServer(params string[] args)
-    {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Arena.Server.dll"));
-        foreach (var a in args) start.ArgumentList.Add(a);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        var finished = process.WaitForExit(TimeSpan.FromSeconds(30));
-        if (!finished) process.Kill(entireProcessTree: true);
-        process.WaitForExit();
-        return new ArenaProcess.Result(finished ? process.ExitCode : -1, output.Result, error.Result, !finished);
-    }
+    private static ArenaProcess.Result RunServer(params string[] args) =>
+        ArenaProcess.Run(args, TimeSpan.FromSeconds(30), dll: Path.Combine(AppContext.BaseDirectory, "Arena.Server.dll"));
 
     [Theory]
     [InlineData("--port abc", "--port (Server:Port) needs a whole number, not 'abc'.")]

@@ -14,7 +14,9 @@ internal static class ArenaProcess
 
     /// <param name="viaXvfb">Runs under <c>xvfb-run -a</c> with a 1280x720 screen.</param>
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
-    public static Result Run(IEnumerable<string> arguments, TimeSpan timeout, bool viaXvfb = false, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <param name="dll">Another program of the build to run instead of the game (the dedicated server).</param>
+    public static Result Run(IEnumerable<string> arguments, TimeSpan timeout, bool viaXvfb = false, IReadOnlyDictionary<string, string?>? environment = null,
+        string? dll = null)
     {
         using var process = Process.Start(StartInfo(arguments, viaXvfb, environment))!;
         var output = process.StandardOutput.ReadToEndAsync();
@@ -62,7 +64,7 @@ internal static class ArenaProcess
         {
             foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
         }
-        start.ArgumentList.Add(ArenaDll);
+        start.ArgumentList.Add(dll ?? ArenaDll);
         foreach (var a in arguments) start.ArgumentList.Add(a);
         foreach (var (key, value) in environment ?? new Dictionary<string, string?>())
         {

@@ -55,4 +55,21 @@ public sealed class LogFlushTests : IDisposable
         Assert.Equal("this run\n", File.ReadAllText(LogPath));
         Assert.Equal("last run\n", File.ReadAllText(Path.Combine(_folder, "arena.previous.log")));
     }
+
+    [Fact]
+    public void A_disk_that_refuses_the_log_costs_lines_not_the_run_and_is_told_once()
+    {
+        if (!File.Exists("/dev/full")) return;
+        var told = new List<string>();
+        using var log = new EngineLog();
+        log.AddSink(new FileLogSink("/dev/full", told.Add));
+
+        for (var i = 0; i < 3; i++)
+        {
+            log.Write($"line {i}");
+            log.Flush();
+        }
+
+        Assert.Contains("Cannot write the log '/dev/full'", Assert.Single(told));
+    }
 }
