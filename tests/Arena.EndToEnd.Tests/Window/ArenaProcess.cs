@@ -18,7 +18,7 @@ internal static class ArenaProcess
     public static Result Run(IEnumerable<string> arguments, TimeSpan timeout, bool viaXvfb = false, IReadOnlyDictionary<string, string?>? environment = null,
         string? dll = null)
     {
-        using var process = Process.Start(StartInfo(arguments, viaXvfb, environment))!;
+        using var process = Process.Start(StartInfo(arguments, viaXvfb, environment, dll))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         var finished = process.WaitForExit(timeout);
@@ -52,7 +52,8 @@ internal static class ArenaProcess
         lock (output) return new Result(process.ExitCode, output.ToString(), error.Result, !found);
     }
 
-    private static ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool viaXvfb, IReadOnlyDictionary<string, string?>? environment)
+    private static ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool viaXvfb, IReadOnlyDictionary<string, string?>? environment,
+        string? dll = null)
     {
         var start = new ProcessStartInfo(viaXvfb ? "xvfb-run" : "dotnet")
         {
