@@ -6,6 +6,7 @@ using Arena.Engine.Physics;
 using Arena.Game.Art.Characters;
 using Arena.Game.Art.Sounds;
 using Arena.Game.Avatar;
+using Arena.Game.Pickups.Powers;
 using Arena.Game.Rooms;
 using Arena.Net.Replication;
 
@@ -69,6 +70,9 @@ public static class AvatarTemplates
         var networking = root.AddComponent<PlayerNetworking>();
         root.AddComponent<PlayerMaterial>();
         root.AddComponent<PlayerVisibility>().InvisivelCapa = cloak;
+        var inventory = root.AddComponent<Inventario>();
+        inventory.SpeedClip = inventory.InvisibleClip = inventory.DamageClip = SoundLibrary.Get(SoundLibrary.Power);
+        inventory.HealthClip = SoundLibrary.Get(SoundLibrary.Pickup);
         root.AddComponent<ReplicatedObject>().Observed = networking;
         return root;
     }

@@ -3,13 +3,14 @@ using Arena.Engine.Input;
 using Arena.Engine.UI;
 using Arena.Game.Avatar;
 using Arena.Game.Hud;
+using Arena.Game.Pickups.Powers;
 
 namespace Arena.Game.Scenes.Multiplayer;
 
 /// <summary>What the round's interface adds for the avatar: the health bar, the red tint of being hit, and the on-screen sticks and buttons.</summary>
 public static class ArenaControls
 {
-    public const string ControllerName = "MobileController";
+    public const string ControllerName = ControlePoderes.ObjectName;
 
     public static void Build(World world, HUDCanvas hud)
     {
@@ -35,5 +36,6 @@ public static class ArenaControls
         controls.Enabled = false;
         hud.controls = controls;
         controls.SceneObject.AddComponent<AimFromLocalAvatar>();
+        PowerPanel.Build(world, hud.SceneObject, controls.SceneObject.AddComponent<ControlePoderes>());
     }
 }

@@ -8,6 +8,7 @@ using Arena.Game.Scenes.Avatar;
 using Arena.Game.Economy;
 using Arena.Game.Economy.Ads;
 using Arena.Game.Frontend;
+using Arena.Game.Pickups.Powers;
 using Arena.Game.Rooms;
 using Arena.Game.Scenes.Multiplayer.Tutorial;
 
@@ -43,7 +44,8 @@ public static class MultiplayerScene
         AvatarLooks.Apply(characters.PlayerManager);
         var hud = RoomCanvases.BuildHud(world, networkManager);
         ArenaControls.Build(world, hud);
-        CoinDisplay.Build(hud.SceneObject, characters.BalanceText);
+        var coins = CoinDisplay.Build(hud.SceneObject, characters.BalanceText);
+        world.FindComponent<ControlePoderes>()!.Dimas = coins.Din_txt2;
         RoomCanvases.BuildScoreboard(world, networkManager);
 
         TutorialCanvas.Build(world);
