@@ -26,6 +26,9 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
     private readonly UiDrawer _ui;
     private readonly ScreenshotWriter _screenshots;
     private readonly RaylibInputSource _input;
+    private readonly string _startDirectory = Directory.GetCurrentDirectory();
+    private WindowPlacement _placement;
+    private int _libraryScreenshots;
     private bool _helpShown;
     private bool _disposed;
 
@@ -54,11 +57,39 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
         RL.SetExitKey(KeyboardKey.Null);
 
         var window = new RaylibWindow(world, options);
+        window.Place(options);
         ScreenState.Of(world).Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         window._ui.MetricsFor(world);
         world.Renderer = window;
         world.Input.AddSource(window._input);
         return window;
+    }
+
+    // The saved placement when it still fits, else the asked size shrunk onto the monitor.
+    private void Place(WindowOptions options)
+    {
+        var monitor = RL.GetCurrentMonitor();
+        var position = RL.GetMonitorPosition(monitor);
+        var area = new WindowPlacement((int)position.X, (int)position.Y, RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        var place = WindowPlacement.Fit(WindowPlacement.Load(_world.Settings), options.Width, options.Height, area);
+        RL.SetWindowSize(place.Width, place.Height);
+        if (area.Width > 0) RL.SetWindowPosition(place.X, place.Y);
+        _placement = Current();
+    }
+
+    private static WindowPlacement Current()
+    {
+        var at = RL.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight());
+    }
+
+    private void RememberPlacement(ScreenState screen)
+    {
+        if (screen.Fullscreen) return;
+        var now = Current();
+        if (now == _placement) return;
+        _placement = now;
+        now.Save(_world.Settings);
     }
 
     /// <summary>True once the user closed the window.</summary>
@@ -117,7 +148,25 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
             // The frame is shown, and the window's events read, even when something above failed.
             RL.EndDrawing();
         }
+        if (input.RawKeyDown(Key.F12)) RemoveLibraryScreenshot();
         if (input.RawKeyDown(Key.F11)) ToggleFullscreen(screen);
+        RememberPlacement(screen);
+    }
+
+    // The library saves its own copy on F12 as it ends the frame, numbered from 0, in the folder the game
+    // started in; ours is already in the screenshot folder, so that copy goes.
+    private void RemoveLibraryScreenshot()
+    {
+        var stray = Path.Combine(_startDirectory, $"screenshot{_libraryScreenshots:000}.png");
+        _libraryScreenshots++;
+        try
+        {
+            if (File.Exists(stray) && DateTime.UtcNow - File.GetLastWriteTimeUtc(stray) < TimeSpan.FromSeconds(5)) File.Delete(stray);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            _world.Log.Write($"The window library's own screenshot {stray} could not be removed: {e.Message}");
+        }
     }
 
     private static void ToggleFullscreen(ScreenState screen)

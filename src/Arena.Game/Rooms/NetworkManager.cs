@@ -17,11 +17,15 @@ public sealed class NetworkManager : Component, INetworkCallbacks
     public int roomsPerPage = 50;
 
     private NetClient? Client => RoomNetwork.Client(World);
+    private bool _announceLobby;
 
     protected override void OnStarted()
     {
         ShowRoomPage(0);
-        Client?.Connect(GameVersion);
+        if (Client is not { } client) return;
+        // Loaded again while connected (back from another scene): the service says nothing until something changes.
+        if (client.InLobby) _announceLobby = true;
+        else client.Connect(GameVersion);
     }
 
     /// <summary>
@@ -36,6 +40,27 @@ public sealed class NetworkManager : Component, INetworkCallbacks
 
     /// <summary>Pages of the lobby's list, as the server last counted its rooms.</summary>
     public int RoomPages => Client is { } client ? Math.Max(1, (client.RoomListTotal + roomsPerPage - 1) / Math.Max(1, roomsPerPage)) : 1;
+
+    // On the first frame, so every component of the scene has started and hears it as it would from the service.
+    protected override void OnFrame()
+    {
+        if (!_announceLobby) return;
+        _announceLobby = false;
+        if (Client is not { InLobby: true } client) return;
+        foreach (var listener in World.FindComponents<INetworkCallbacks>())
+        {
+            if (listener is Component { IsActiveAndEnabled: false }) continue;
+            try
+            {
+                listener.OnLobbyEntered();
+                listener.OnLobbyRoomsChanged(client.RoomList);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{listener}: lobby notice failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
+    }
 
     void INetworkCallbacks.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) =>
         SceneObjectHelper.SendMessageToAll("OnRoomListUpdate", [GetRoomList(maxRooms, maxPlayersPerRoom)]);

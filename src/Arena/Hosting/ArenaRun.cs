@@ -6,6 +6,7 @@ using Arena.Engine.Logging;
 using Arena.Engine.Settings;
 using Arena.Game.Bots;
 using Arena.Game.Economy;
+using Arena.Game.Frontend;
 using Arena.Game.Rooms;
 using Arena.Game.Tracing;
 using Arena.Scenes;
@@ -85,6 +86,7 @@ public static class ArenaRun
                     : new RoundLengths(options.RoundSeconds ?? RoundLengths.Scene.RoundSeconds, options.PauseSeconds ?? RoundLengths.Scene.PauseSeconds);
                 using var world = GameWorlds.Create("player", scenes, log, settings, profile.Folder.Path,
                     options.Headless ? null : new DesktopPlatformHooks(log.Write), server.Address, rounds);
+                world.Services.Set(new ProfileInUse(options.Profile, profile.Profile));
                 trace?.Attach(world);
                 SavedProgressNotice.Attach(world);
                 if (options.Autoplay) Bot.Attach(world);

@@ -3,6 +3,7 @@ using Arena.Engine;
 using Arena.Engine.Audio;
 using Arena.Engine.Raylib.Audio;
 using Arena.Engine.Raylib.Window;
+using Arena.Game.Frontend;
 using Arena.Game.Platform.Ads;
 using Arena.Game.Platform.Sharing;
 
@@ -18,6 +19,7 @@ internal static class WindowedRun
             VSync = options.BenchFrames is null,
             ScreenshotDirectory = options.ScreenshotDirectory ?? Path.Combine(profile.Folder.Path, "screenshots"),
             ScreenshotEvery = options.ScreenshotEvery,
+            Title = world.Services.Get<ProfileInUse>()?.WindowTitle ?? "Arena",
         };
         using var window = RaylibWindow.Open(world, windowOptions);
         using var audio = new RaylibAudioBackend();

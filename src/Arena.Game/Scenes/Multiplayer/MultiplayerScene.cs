@@ -53,6 +53,7 @@ public static class MultiplayerScene
         characters.PlayerManagerObject.AddComponent<VolumeHandler>();
         var options = UiKit.Button(lobby.SceneObject, "Options Button", OptionsCaption, UiKit.Anchored(new Vector2(1, 0), -432, 14, 200, 44), UiKit.NeutralButtonColor);
         options.Clicked += settings.Alternar;
+        UiKit.Label(lobby.SceneObject, "Profile Line", "", 15, UiKit.At(200, 12, 420, 50), UiKit.MutedText).SceneObject.AddComponent<ProfileLine>();
 
         Tagged(world, "AdManager").AddComponent<AdManager>();
         world.CreateObject(Recompensas.ObjectName).AddComponent<Recompensas>();
