@@ -11,7 +11,7 @@ namespace Arena.Engine.Raylib.Drawing;
 /// <summary>Draws the on-screen controls, the key-bindings help and its hint over everything else.</summary>
 internal sealed class OverlayDrawer(FontCache fonts, UiDrawer texts)
 {
-    private static readonly Raylib_cs.Color Panel = new(12, 16, 24, 215);
+    private static readonly Raylib_cs.Color Panel = new(12, 16, 24, 248);
     private static readonly Raylib_cs.Color Ring = new(255, 255, 255, 70);
     private static readonly Raylib_cs.Color Knob = new(255, 255, 255, 150);
     private static readonly Raylib_cs.Color ButtonFace = new(20, 28, 40, 150);
@@ -49,7 +49,7 @@ internal sealed class OverlayDrawer(FontCache fonts, UiDrawer texts)
         foreach (var button in layout.Buttons)
         {
             var (rect, top, _, name) = LabelPlace(button, virtualControls, origin, s, nameSize, keySize);
-            DrawSteady(button.Name, 0, button.Name, new Vector2(rect.X + (rect.Width - name.X) / 2, top), nameSize, Label, screen);
+            DrawSteady(button.Name, 0, OnScreenControlsKeyLabels.Caption(virtualControls, button.Name), new Vector2(rect.X + (rect.Width - name.X) / 2, top), nameSize, Label, screen);
         }
         foreach (var button in layout.Buttons)
         {
@@ -64,7 +64,7 @@ internal sealed class OverlayDrawer(FontCache fonts, UiDrawer texts)
     {
         var rect = new Rectangle((button.Min - origin) * s, button.Size * s);
         var key = OnScreenControlsKeyLabels.FirstKey(controls, button.Name);
-        var name = fonts.Measure(button.Name, nameSize);
+        var name = fonts.Measure(OnScreenControlsKeyLabels.Caption(controls, button.Name), nameSize);
         var keyHeight = key.Length > 0 ? fonts.Measure(key, keySize).Y : 0;
         return (rect, rect.Y + (rect.Height - name.Y - keyHeight) / 2, key, name);
     }
@@ -72,7 +72,7 @@ internal sealed class OverlayDrawer(FontCache fonts, UiDrawer texts)
     /// <summary>A small reminder in the bottom right corner, below where the turn stick sits.</summary>
     public void DrawHint(ScreenState screen)
     {
-        const string hint = "F1: keys";
+        const string hint = OnScreenControlsHelp.Hint;
         var scale = screen.ReferenceScale;
         var size = FontCache.SizeFor(13 * scale);
         var measured = fonts.Measure(hint, size);
@@ -101,7 +101,7 @@ internal sealed class OverlayDrawer(FontCache fonts, UiDrawer texts)
         var height = lineHeight * lines.Count + pad * 2 + titleSize * 1.6f;
         var origin = new Vector2((screen.Width - width) / 2, Math.Max(0, (screen.Height - height) / 2));
         RL.DrawRectangleRounded(new Rectangle(origin, width, height), 0.04f, 8, Panel);
-        fonts.Draw("Keys and controls", origin + new Vector2(pad, pad), titleSize, Label);
+        fonts.Draw(OnScreenControlsHelp.Title, origin + new Vector2(pad, pad), titleSize, Label);
         var y = origin.Y + pad + titleSize * 1.6f;
         foreach (var (action, keys) in lines)
         {

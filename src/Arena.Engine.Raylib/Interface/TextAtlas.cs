@@ -32,6 +32,8 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
         public int Steady;
         public long LastDrawn;
         public Rect LocalBox;
+        /// <summary>Where the element's rectangle was when it was rendered: a scroll view moves the rectangle, not the transform.</summary>
+        public Vector2 RenderedAt;
         public Rectangle Region;
         public bool HasRegion;
         public bool Rendered;
@@ -149,7 +151,8 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
         var parsed = text.Parsed;
         var scale = item.ToScreen.Scale;
         if (!ReferenceEquals(entry.Parsed, parsed) || !ReferenceEquals(entry.Lines, lines) || entry.Scale != scale
-            || entry.RectSize != item.LocalRect.Size || entry.Align != text.Alignment || entry.FontSize != text.FontSize)
+            || entry.RectSize != item.LocalRect.Size || entry.Align != text.Alignment || entry.FontSize != text.FontSize
+            || (entry.Rendered && !ByWholePixels(scale * (item.LocalRect.Min - entry.RenderedAt))))
         {
             (entry.Parsed, entry.Lines, entry.Scale, entry.RectSize, entry.Align, entry.FontSize) = (parsed, lines, scale, item.LocalRect.Size, text.Alignment, text.FontSize);
             entry.Steady = 0;
@@ -159,7 +162,8 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
         if (++entry.Steady < SteadyFrames) return false;
         if (!entry.Rendered && !Render(entry, text, item, lines, metrics, drawer, screen)) return false;
 
-        var at = Corner(item.ToScreen.Apply(entry.LocalBox.Min), entry.Region);
+        var moved = item.LocalRect.Min - entry.RenderedAt;
+        var at = Corner(item.ToScreen.Apply(entry.LocalBox.Min + moved), entry.Region);
         var r = entry.Region;
         // The texture is stored bottom-up: the region is read from its mirrored rows, flipped.
         RL.DrawTexturePro(_target.Texture, new Rectangle(r.X, Height - r.Y - r.Height, r.Width, -r.Height),
@@ -183,6 +187,7 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
             entry.HasRegion = true;
         }
         entry.LocalBox = box;
+        entry.RenderedAt = item.LocalRect.Min;
         entry.Region = entry.Region with { Width = width, Height = height };
 
         var origin = Corner(item.ToScreen.Apply(box.Min), entry.Region);
@@ -250,6 +255,12 @@ internal sealed class TextAtlas(TextPainter painter) : IDisposable
         region = default;
         return false;
     }
+
+    // A move by an even number of whole pixels keeps the rendered glyphs on the pixels they would take (see
+    // Corner); any other move renders them again.
+    private static bool ByWholePixels(Vector2 screenMove) => IsEven(screenMove.X) && IsEven(screenMove.Y);
+
+    private static bool IsEven(float v) => MathF.Abs(v - MathF.Round(v)) < 0.01f && (long)MathF.Round(v) % 2 == 0;
 
     /// <summary>The box the lines cover, in the element's layout units.</summary>
     private static Rect Box(IReadOnlyList<TextLine> lines, Rect rect, TextAlign align, float lineHeight)

@@ -8,6 +8,11 @@ public static class OnScreenControlsKeyLabels
         >= Key.Digit0 and <= Key.Digit9 => ((int)(key - Key.Digit0)).ToString(System.Globalization.CultureInfo.InvariantCulture),
         >= Key.Keypad0 and <= Key.Keypad9 => "Num " + (int)(key - Key.Keypad0),
         Key.Escape => "Esc",
+        Key.Left => "Seta esquerda",
+        Key.Right => "Seta direita",
+        Key.Up => "Seta para cima",
+        Key.Down => "Seta para baixo",
+        Key.Space => "Espaço",
         Key.PageUp => "PgUp",
         Key.PageDown => "PgDn",
         Key.LeftControl or Key.RightControl => "Ctrl",
@@ -15,6 +20,10 @@ public static class OnScreenControlsKeyLabels
         Key.LeftAlt or Key.RightAlt => "Alt",
         _ => key.ToString(),
     };
+
+    /// <summary>The word on an on-screen button: its caption, or its name.</summary>
+    public static string Caption(VirtualControls controls, string button) =>
+        controls.TryGetButton(button, out var b) && b.Caption is { Length: > 0 } caption ? caption : button;
 
     /// <summary>The first key of a button, as printed on it ("" when it has none).</summary>
     public static string FirstKey(VirtualControls controls, string button) =>

@@ -13,6 +13,8 @@ public sealed class VirtualAxis
     }
 
     public string Name { get; }
+    /// <summary>What the axis does, in the player's words, for the help; the name when none is given.</summary>
+    public string? Description { get; set; }
     public IReadOnlyList<Key> NegativeKeys { get; private set; } = [];
     public IReadOnlyList<Key> PositiveKeys { get; private set; } = [];
 

@@ -16,6 +16,10 @@ public sealed class VirtualButton
     }
 
     public string Name { get; }
+    /// <summary>What the button does, in the player's words, for the help; the name when none is given.</summary>
+    public string? Description { get; set; }
+    /// <summary>The short word on the on-screen button; the name when none is given.</summary>
+    public string? Caption { get; set; }
     public IReadOnlyList<Key> Keys { get; private set; } = [];
 
     public bool Held { get; private set; }

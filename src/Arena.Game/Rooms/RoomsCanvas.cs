@@ -16,6 +16,8 @@ namespace Arena.Game.Rooms;
 public sealed class RoomsCanvas : Component, INetworkCallbacks
 {
     public const string NicknamePrefix = "Fodinha";
+    /// <summary>The nickname last chosen, so the next run proposes it again.</summary>
+    public const string NicknameKey = "Apelido";
     public const string RoomNameColumn = "Nome";
     public const string RoomPlayersColumn = "Jogadores";
     public const float ScrollToEnd = 9999;
@@ -54,7 +56,8 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
 
     protected override void OnStarted()
     {
-        nicknameField.Text = NicknamePrefix + World.Random.Next(1000, 9999).ToString(CultureInfo.InvariantCulture);
+        var proposal = NicknamePrefix + World.Random.Next(1000, 9999).ToString(CultureInfo.InvariantCulture);
+        nicknameField.Text = World.Settings.GetString(NicknameKey, proposal);
         ListViewExtensions.AddColumn(listView, RoomNameColumn, roomNameColWidth);
         ListViewExtensions.AddColumn(listView, RoomPlayersColumn, roomPlayersColWidth);
         validateRoomForm();
@@ -98,6 +101,8 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
         {
             _refilling = false;
         }
+        // The chosen room may have filled up meanwhile: the dimmed button says why.
+        if (SelectedRoom is { } selected && RoomList.IsFull(selected)) ShowReason(LobbyReasons.RoomFull(selected.name));
         validateRoomForm();
     }
 
@@ -110,7 +115,12 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
         return valid;
     }
 
-    public void OnNicknameTextChange() => validateRoomForm();
+    public void OnNicknameTextChange()
+    {
+        var length = nicknameField.Text.Length;
+        if (length >= nickMinLength && length <= nickMaxLength) World.Settings.SetString(NicknameKey, nicknameField.Text);
+        validateRoomForm();
+    }
 
     public void OnSelectedItemChange(object? sender, ListViewEventArgs args)
     {

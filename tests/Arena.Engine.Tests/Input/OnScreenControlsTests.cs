@@ -167,10 +167,12 @@ public class OnScreenControlsTests
         Assert.Null(OnScreenControls.Find(t.World));
 
         var help = OnScreenControlsHelp.Lines(t.World.Input.Controls);
-        foreach (var name in OnScreenControls.ArenaButtons) Assert.Contains(help, l => l.Action == name);
-        Assert.Contains(("Horizontal -/+", "A, Left / D, Right"), help);
-        Assert.Contains(("Speed", "1"), help);
-        Assert.Contains(("menuu", "Esc"), help);
+        Assert.Equal(OnScreenControls.ArenaButtons.Count + 4 + OnScreenControlsHelp.WindowKeys.Count, help.Count);
+        // The player's words, never the controls' internal names.
+        Assert.DoesNotContain(help, l => OnScreenControls.ArenaButtons.Contains(l.Action) || l.Action.Contains("-/+"));
+        Assert.Contains(("Andar para a esquerda / direita", "A, Seta esquerda / D, Seta direita"), help);
+        Assert.Contains(("Poder: correr mais rápido", "1"), help);
+        Assert.Contains(("Opções: som, volume e sair", "Esc"), help);
         Assert.Contains(help, l => l.Keys == "F1");
     }
 }

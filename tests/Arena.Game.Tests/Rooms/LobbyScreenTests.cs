@@ -76,7 +76,7 @@ public sealed class LobbyScreenTests : IDisposable
         Assert.Equal(["Jogadores online", "5/5"], client.Lobby().listView.SelectedItem);
         Assert.True(client.Lobby().isSelectedRoomFull());
         Assert.False(client.JoinButton().Interactable);
-        Assert.Contains("full", client.Lobby().reasonText!.Value);
+        Assert.Contains("cheia", client.Lobby().reasonText!.Value);
     }
 
     [Fact]
@@ -150,7 +150,7 @@ public sealed class LobbyScreenTests : IDisposable
 
         Assert.True(client.Client.InLobby);
         Assert.True(client.Lobby().canvas.Enabled);
-        Assert.StartsWith("Room full", client.Lobby().reasonText!.Value);
+        Assert.StartsWith("Sala cheia", client.Lobby().reasonText!.Value);
     }
 
     [Theory]
@@ -214,7 +214,7 @@ public sealed class LobbyScreenTests : IDisposable
 
     [Theory]
     [InlineData("   ", LobbyReasons.NoRoomName)]
-    [InlineData(RoomList.DefaultRoomName, "Room full: \"Jogadores online\" has no free place.")]
+    [InlineData(RoomList.DefaultRoomName, "Sala cheia: \"Jogadores online\" não tem lugar livre. Escolha outra sala.")]
     public void Typed_room_that_cannot_be_joined_says_why_and_requests_nothing(string typed, string reason)
     {
         var members = Enumerable.Range(0, 5).Select(i => _bed.Arrive($"p{i}")).ToList();

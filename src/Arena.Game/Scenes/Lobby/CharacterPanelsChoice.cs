@@ -48,12 +48,22 @@ internal static class CharacterPanelsChoice
             manager.TextoSelectSkyn[n] = tiles[n].Caption;
         }
 
+        var feedback = panel.AddComponent<ShopFeedback>();
+        feedback.manager = manager;
+        feedback.tiles = [.. tiles.Select(t => t.Portrait.SceneObject.Parent!.GetComponent<Image>()!)];
+        feedback.tileColor = TileBackground;
+        feedback.selectedColor = SelectedTile;
+        feedback.message = Label(panel, "Shop Message", "", 18, Body, TextAlign.TopLeft, l => l.Place(V(1, 0), V(-40, 420), V(320, 110)));
+        feedback.message.Wrap = true;
+
         var buyButtons = new Button[Skins.Count];
         for (var n = 0; n < Skins.Count; n++)
         {
             var buy = Button(panel, n == 0 ? "BotaoComprar" : "BotaoComprar" + n, $"Skyn {n}: comprar por {Skins.Price} $ ou usar", BuyButton,
                 l => l.Place(V(1, 0), V(-40, 110), V(320, 64)));
             CharacterPanels.Bind(buy, manager, "ComprarSkyn" + n);
+            var skin = n;
+            buy.Clicked += () => feedback.AfterBuy(skin);
             buy.SceneObject.SetActive(false);
             buyButtons[n] = buy;
             manager.BotaoComprar[n] = buy.SceneObject;
@@ -62,8 +72,8 @@ internal static class CharacterPanelsChoice
 
         panels.ShowPreviewButton = Button(panel, "Ver3D", "Ver em 3D", PlainButton, l => l.Place(V(1, 0), V(-40, 196), V(320, 48)));
         var help = Label(panel, "Help",
-            "Toque num personagem para escolhe-lo. O botao laranja compra o personagem (" + Skins.Price + " $); "
-            + "se ja for seu, o mesmo botao libera para jogar.", 16, Body, TextAlign.TopLeft,
+            "Toque num personagem para escolhê-lo. O botão laranja compra o personagem (" + Skins.Price + " $); "
+            + "se já for seu, o mesmo botão o libera para jogar.", 16, Body, TextAlign.TopLeft,
             l => l.Place(V(1, 0), V(-40, 268), V(320, 140)));
         help.Wrap = true;
     }

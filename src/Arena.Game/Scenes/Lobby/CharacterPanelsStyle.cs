@@ -9,6 +9,7 @@ internal static class CharacterPanelsStyle
 {
     public static readonly Color PanelBackground = new(0.07f, 0.09f, 0.13f);
     public static readonly Color TileBackground = new(0.16f, 0.2f, 0.27f);
+    public static readonly Color SelectedTile = new(0.96f, 0.63f, 0.16f);
     public static readonly Color Heading = new(0.95f, 0.95f, 0.97f);
     public static readonly Color Body = new(0.8f, 0.84f, 0.9f);
     public static readonly Color Coins = new(1f, 0.84f, 0.25f);

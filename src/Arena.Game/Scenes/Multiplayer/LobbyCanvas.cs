@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.UI;
+using Arena.Game.Frontend;
 using Arena.Game.Rooms;
 using Arena.Game.Scenes.Lobby;
 
@@ -25,8 +26,11 @@ public static class LobbyCanvas
     private const float LeftWidth = 420;
     private const float RightX = 488;
     private const float RightWidth = 760;
+    private const float PanelsHeight = 548;
+    public const string OptionsCaption = "Opções (Esc)";
 
-    public static (RoomsCanvas Lobby, CharacterPanels Characters) Build(World world, SceneObject menuMusic, SceneObject gameMusic)
+    /// <param name="toggleSettings">What the options button does: shows or hides the settings panel.</param>
+    public static (RoomsCanvas Lobby, CharacterPanels Characters) Build(World world, SceneObject menuMusic, SceneObject gameMusic, Action toggleSettings)
     {
         var canvas = world.CreateCanvas("RoomsCanvas", sortOrder: 10);
         var root = canvas.SceneObject;
@@ -34,30 +38,34 @@ public static class LobbyCanvas
 
         UiKit.Panel(root, "Top Bar", layout => layout.StretchTop(72), UiKit.PanelColor);
         UiKit.Label(root, "Title", "ARENA", 44, UiKit.At(LeftX, 16, 300, 52), UiKit.AccentColor);
-        var status = UiKit.Label(root, "Connection Status", "", 18, UiKit.At(220, 14, 620, 44), UiKit.WarningText);
+        var status = UiKit.Label(root, "Connection Status", "", 18, UiKit.At(220, 14, 400, 44), UiKit.WarningText);
         root.AddComponent<ConnectionStatus>().text = status;
         var characters = UiKit.Button(root, "Characters Button", CharactersCaption, UiKit.Anchored(new Vector2(1, 0), -216, 14, 200, 44), UiKit.NeutralButtonColor);
         var quit = UiKit.Button(root, "Quit Button", QuitCaption, UiKit.Anchored(new Vector2(1, 0), -24, 14, 160, 44), UiKit.DangerButtonColor);
+        var options = UiKit.Button(root, "Options Button", OptionsCaption, UiKit.Anchored(new Vector2(1, 0), -432, 14, 200, 44), UiKit.NeutralButtonColor);
+        options.Clicked += toggleSettings;
 
-        UiKit.Panel(root, "Lobby Panel", UiKit.At(LeftX - 16, 92, LeftWidth + 32, 608), UiKit.PanelColor);
-        UiKit.Label(root, "Nickname Label", NicknameLabel, 18, UiKit.At(LeftX, 104, LeftWidth, 26), UiKit.MutedText);
-        var nickname = root.CreateElement<TextInput>("Nickname", UiKit.At(LeftX, 132, LeftWidth, 44));
+        // The panels end above the bottom strip, where the banner sits between the on-screen sticks.
+        UiKit.Panel(root, "Lobby Panel", UiKit.At(LeftX - 16, 92, LeftWidth + 32, PanelsHeight), UiKit.PanelColor);
+        UiKit.Label(root, "Nickname Label", NicknameLabel, 18, UiKit.At(LeftX, 102, LeftWidth, 26), UiKit.MutedText);
+        var nickname = root.CreateElement<TextInput>("Nickname", UiKit.At(LeftX, 128, LeftWidth, 42));
         nickname.FontSize = 22;
-        UiKit.Label(root, "Rooms Label", RoomsLabel, 18, UiKit.At(LeftX, 192, LeftWidth, 26), UiKit.MutedText);
-        var list = root.CreateElement<ListView>("Room List", UiKit.At(LeftX, 220, LeftWidth, 264));
+        UiKit.Label(root, "Rooms Label", RoomsLabel, 18, UiKit.At(LeftX, 178, LeftWidth, 26), UiKit.MutedText);
+        var list = root.CreateElement<ListView>("Room List", UiKit.At(LeftX, 204, LeftWidth, 196));
         list.RichText = false;
         list.FontSize = 18;
         list.RowHeight = 34;
         list.TextColor = UiKit.RowText;
-        var roomName = root.CreateElement<TextInput>("Room Name", UiKit.At(LeftX, 496, LeftWidth - 148, 44));
+        var roomName = root.CreateElement<TextInput>("Room Name", UiKit.At(LeftX, 410, LeftWidth - 148, 42));
         roomName.FontSize = 20;
         roomName.Placeholder = NewRoomPlaceholder;
         roomName.CharacterLimit = Net.Protocol.NameRules.MaxNameLength;
-        var create = UiKit.Button(root, "Create Room Button", CreateRoomCaption, UiKit.At(LeftX + LeftWidth - 136, 496, 136, 44), UiKit.NeutralButtonColor, 18);
-        var join = UiKit.Button(root, "Join Button", JoinCaption, UiKit.At(LeftX, 556, LeftWidth, 56), UiKit.AccentColor, 24);
-        var reason = UiKit.Label(root, "Reason", "", 17, UiKit.At(LeftX, 622, LeftWidth, 66), UiKit.WarningText);
+        var create = UiKit.Button(root, "Create Room Button", CreateRoomCaption, UiKit.At(LeftX + LeftWidth - 136, 410, 136, 42), UiKit.NeutralButtonColor, 18);
+        var join = UiKit.Button(root, "Join Button", JoinCaption, UiKit.At(LeftX, 462, LeftWidth, 52), UiKit.AccentColor, 24);
+        var reason = ReasonBox.Build(root, UiKit.At(LeftX, 522, LeftWidth, 80));
+        UiKit.Label(root, "Profile Line", "", 15, UiKit.At(LeftX, 606, LeftWidth, 26), UiKit.MutedText).SceneObject.AddComponent<ProfileLine>();
 
-        var start = UiKit.Panel(root, "Inicio", UiKit.At(RightX, 92, RightWidth, 608), UiKit.PanelColor).SceneObject;
+        var start = UiKit.Panel(root, "Inicio", UiKit.At(RightX, 92, RightWidth, PanelsHeight), UiKit.PanelColor).SceneObject;
         UiKit.Label(start, "Welcome", "Bem-vindo à Arena", 36, UiKit.At(36, 32, 680, 52), UiKit.AccentColor);
         UiKit.Label(start, "Steps",
             "1. Toque em Personagens, escolha um personagem e compre-o (ou libere-o, se já for seu).\n"

@@ -18,7 +18,6 @@ namespace Arena.Game.Scenes.Multiplayer;
 public static class MultiplayerScene
 {
     public const string Name = "Multiplayer";
-    public const string OptionsCaption = "Opções (Esc)";
 
     public static void Build(World world)
     {
@@ -39,7 +38,8 @@ public static class MultiplayerScene
         var menuMusic = Music(world, "MusicaInicio", SoundLibrary.MenuMusic);
         var gameMusic = Music(world, "MusicaJogo", SoundLibrary.GameMusic);
 
-        var (lobby, characters) = LobbyCanvas.Build(world, menuMusic, gameMusic);
+        var settings = SettingsPanel.Build(world);
+        var (lobby, characters) = LobbyCanvas.Build(world, menuMusic, gameMusic, settings.Alternar);
         lobby.GetComponent<ConnectionStatus>()!.keeper = keeper;
         AvatarLooks.Apply(characters.PlayerManager);
         var hud = RoomCanvases.BuildHud(world, networkManager);
@@ -49,11 +49,7 @@ public static class MultiplayerScene
         RoomCanvases.BuildScoreboard(world, networkManager);
 
         TutorialCanvas.Build(world);
-        var settings = SettingsPanel.Build(world);
         characters.PlayerManagerObject.AddComponent<VolumeHandler>();
-        var options = UiKit.Button(lobby.SceneObject, "Options Button", OptionsCaption, UiKit.Anchored(new Vector2(1, 0), -432, 14, 200, 44), UiKit.NeutralButtonColor);
-        options.Clicked += settings.Alternar;
-        UiKit.Label(lobby.SceneObject, "Profile Line", "", 15, UiKit.At(200, 12, 420, 50), UiKit.MutedText).SceneObject.AddComponent<ProfileLine>();
 
         Tagged(world, "AdManager").AddComponent<AdManager>();
         world.CreateObject(Recompensas.ObjectName).AddComponent<Recompensas>();

@@ -7,7 +7,8 @@ namespace Arena.Game.Scenes.Multiplayer;
 /// <summary>The look of the game's screens and the small builders its canvases are made of.</summary>
 public static class UiKit
 {
-    public static readonly Color PanelColor = new(0.06f, 0.09f, 0.16f, 0.82f);
+    /// <summary>Nearly opaque: the arena behind must not show through the text.</summary>
+    public static readonly Color PanelColor = new(0.06f, 0.09f, 0.16f, 0.97f);
     /// <summary>For panels whose text must read cleanly over anything behind them.</summary>
     public static readonly Color SolidPanelColor = new(0.06f, 0.09f, 0.16f, 0.96f);
     public static readonly Color InsetColor = new(0.12f, 0.17f, 0.27f, 0.9f);

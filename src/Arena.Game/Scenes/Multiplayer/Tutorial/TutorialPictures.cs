@@ -9,7 +9,7 @@ namespace Arena.Game.Scenes.Multiplayer.Tutorial;
 internal static class TutorialPictures
 {
     public static readonly Vector2 Size = new(940, 540);
-    private static readonly Color Board = new(0.08f, 0.12f, 0.20f, 0.97f);
+    private static readonly Color Board = new(0.08f, 0.12f, 0.20f);
     private static readonly Color Ground = new(0.26f, 0.38f, 0.26f);
     private static readonly Color Grey = new(0.5f, 0.5f, 0.5f);
 
@@ -62,9 +62,12 @@ internal static class TutorialPictures
             UiKit.Label(block.SceneObject, "Nome", round ? "ROUND" : "PAUSA", 18, null, UiKit.LightText, TextAlign.Center);
         }
         var board = UiKit.Panel(art, "Placar", UiKit.At(200, 88, 480, 120), new Color(0, 0, 0, 0.4f)).SceneObject;
-        string[] rows = ["Jogador        Abates   Mortes", "Fodinha1234        5          1", "Fodinha8080        2          3"];
+        string[][] rows = [["Jogador", "Abates", "Mortes"], ["Fodinha1234", "5", "1"], ["Fodinha8080", "2", "3"]];
+        float[] columns = [24, 250, 360];
         for (var r = 0; r < rows.Length; r++)
-            UiKit.Label(board, $"Linha {r}", rows[r], 18, UiKit.At(24, 12 + r * 34, 440, 28), r == 0 ? UiKit.MutedText : UiKit.LightText);
+        for (var c = 0; c < columns.Length; c++)
+            UiKit.Label(board, $"Célula {r} {c}", rows[r][c], 18, UiKit.At(columns[c], 12 + r * 34, c == 0 ? 220 : 100, 28),
+                r == 0 ? UiKit.MutedText : UiKit.LightText, c == 0 ? TextAlign.Left : TextAlign.Center);
         Caption(picture,
             "Rounds e pausas se alternam sem fim, no mesmo relógio para todos da sala.\n"
             + "Na pausa o placar mostra abates e mortes; no round seguinte tudo volta a zero.\n"
