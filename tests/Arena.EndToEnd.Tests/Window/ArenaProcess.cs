@@ -12,7 +12,7 @@ internal static class ArenaProcess
 
     public static string ArenaDll => Path.Combine(AppContext.BaseDirectory, "Arena.dll");
 
-    /// <param name="viaXvfb">Runs under <c>xvfb-run -a</c> with a 1280x720 screen.</param>
+    /// <param name="viaXvfb">Runs under <c>xvfb-run -a</c> with a 1600x900 screen, where the window opens at its full 1280x720.</param>
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="dll">Another program of the build to run instead of the game (the dedicated server).</param>
     public static Result Run(IEnumerable<string> arguments, TimeSpan timeout, bool viaXvfb = false, IReadOnlyDictionary<string, string?>? environment = null,
@@ -63,7 +63,7 @@ internal static class ArenaProcess
         };
         if (viaXvfb)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1280x720x24", "dotnet" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet" }) start.ArgumentList.Add(a);
         }
         start.ArgumentList.Add(dll ?? ArenaDll);
         foreach (var a in arguments) start.ArgumentList.Add(a);
