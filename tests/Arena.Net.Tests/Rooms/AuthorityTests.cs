@@ -78,7 +78,41 @@ public class AuthorityTests
         ["a message above the size bound"] = new(Refusal.MessageTooLarge,
             r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Attacker.Actor, new PropertyTable("x", new string('x', 1000)))),
             r => r.Observer.Player(r.Attacker.Actor).Properties.ContainsKey("x")),
+        ["a shot from a member without an avatar"] = new(Refusal.ShotWithoutAvatar,
+            r => r.Attacker.SendRaw(ShotAt(r.VictimObject, 8, r.Attacker.Actor)),
+            r => r.Observer.Log.Calls.Count > 0),
+        ["a shot that names another player as the shooter"] = new(Refusal.ShotForged,
+            r => WithAvatar(r).SendRaw(ShotAt(r.VictimObject, 8, r.Victim.Actor)),
+            r => r.Observer.Log.Calls.Count > 0),
+        ["a shot with a damage no gun deals"] = new(Refusal.ShotDamage,
+            r => WithAvatar(r).SendRaw(ShotAt(r.VictimObject, 100, r.Attacker.Actor)),
+            r => r.Observer.Log.Calls.Count > 0),
+        ["a shot at an object that is not an avatar"] = new(Refusal.ShotTarget,
+            r => WithAvatar(r).SendRaw(ShotAt(5, 8, r.Attacker.Actor)),
+            r => r.Observer.Log.Calls.Count > 0),
+        ["a muzzle flash drawn on another player's avatar"] = new(Refusal.ShotTarget,
+            r => WithAvatar(r).SendRaw(CallRequest.Create(r.VictimObject, CallTarget.Everyone, "Shoot", [Vector3.One])),
+            r => r.Observer.Log.Calls.Count > 0),
+        ["shots much faster than a gun fires"] = new(Refusal.ShotTooFast,
+            r =>
+            {
+                var attacker = WithAvatar(r);
+                for (var i = 0; i < 20; i++) attacker.SendRaw(ShotAt(r.VictimObject, 8, r.Attacker.Actor));
+            },
+            r => r.Observer.Log.Calls.Count > new ShotRules().Burst),
     };
+
+    /// <summary>The attacker with an avatar of its own in the room, as an honest shooter has.</summary>
+    private static TestClient WithAvatar(Room r)
+    {
+        r.Attacker.Client.Instantiate("Player 2", Vector3.Zero, Quaternion.Identity);
+        r.Bed.Settle(r.Attacker);
+        r.Bed.Settle(r.Observer);
+        return r.Attacker;
+    }
+
+    private static CallRequest ShotAt(int target, int damage, int shooter) =>
+        CallRequest.Create(target, CallTarget.Everyone, "TakeShot", [damage, shooter, new Vector3(0, 1, 0)]);
 
     public static TheoryData<string, TransportKind> Table()
     {

@@ -1,0 +1,160 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Engine.Physics;
+using Arena.Game.Avatar;
+using Arena.Game.Economy;
+using Arena.Game.Rooms;
+using Arena.Game.Scenes.Avatar;
+using Arena.Game.Scenes.Multiplayer;
+using Arena.Game.Tests.Rooms.Support;
+using Arena.Net.Client;
+using Arena.Net.Replication;
+using Arena.Net.Server;
+using Arena.Net.Transport.InMemory;
+using Arena.Testing.Engine;
+using Arena.Testing.Net;
+
+namespace Arena.Game.Tests.Avatar;
+
+public sealed class ShootingTests : IDisposable
+{
+    private static readonly LinkConditions Poor = new(Delay: 0.1, Loss: 0.2);
+    private readonly RefusalCounter _refusals = new();
+    private readonly MultiClientHarness _bed;
+
+    public ShootingTests() => _bed = new MultiClientHarness(link: Poor, scenes: GameScenes(), serverEvents: _refusals);
+
+    public void Dispose() => _bed.Dispose();
+
+    private static SceneRegistry GameScenes() => Arena.Game.Scenes.GameScenes.Register(new SceneRegistry());
+
+    /// <summary>A player of the whole game scene with character <paramref name="skin"/>, in the default room with its avatar.</summary>
+    private (NetWorld Client, int Avatar) Player(string name, int skin)
+    {
+        var client = _bed.AddClient(name);
+        client.World.Services.Set(new RoundLengths(120, 10));
+        client.World.LoadSceneNow(MultiplayerScene.Name);
+        client.World.Build(() => client.World.CreateObject("Kills").AddComponent<KillRecorder>());
+        _bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby", 20);
+        client.Require<PlayerManager>().IDplayer = skin;
+        _bed.JoinWithManager(client);
+        _bed.RunUntil(() => Own(client) is not null, $"{name}'s avatar", 20);
+        return (client, Own(client)!.Id);
+    }
+
+    private static ReplicatedObject? Own(NetWorld client) =>
+        client.Components<ReplicatedObject>().FirstOrDefault(r => r.IsMine && r.SceneObject.HasTag(SceneObjectHelper.PlayerTag));
+
+    private static void Place(NetWorld owner, int avatar, Vector3 at, Vector3 facing)
+    {
+        using var _ = owner.Enter();
+        var transform = owner.Replicated(avatar)!.Transform;
+        transform.Position = at;
+        transform.Rotation = MathUtil.LookRotation(facing);
+    }
+
+    [Fact]
+    public void A_duel_over_poor_links_ends_in_one_kill_that_every_client_sees_alike()
+    {
+        var (shooter, shooterAvatar) = Player("shooter", 3);
+        var (victim, victimAvatar) = Player("victim", 7);
+        var (watcher, _) = Player("watcher", 11);
+        var coinsBefore = shooter.Require<Dinheiro>().Dimas;
+        // Shooter and victim face each other across open ground; the victim's gun is held off.
+        Place(victim, victimAvatar, new Vector3(-3, 0, -3), -Vector3.UnitX);
+        Place(shooter, shooterAvatar, new Vector3(-9, 0, -3), Vector3.UnitX);
+        using (victim.Enter()) victim.Replicated(victimAvatar)!.SceneObject.GetComponentInChildren<PlayerShooting>()!.Enabled = false;
+
+        _bed.RunUntil(() => victim.Replicated(victimAvatar)!.GetComponent<PlayerHealth>()!.isDead, "the victim's death on its own client", 20);
+        _bed.Run(2.5);
+
+        var everyone = new[] { shooter, victim, watcher };
+        foreach (var client in everyone)
+        {
+            var room = client.Client.CurrentRoom!;
+            Assert.Equal(1, room.GetPlayer(victim.Client.LocalPlayer.Id)!.GetDeaths());
+            Assert.Equal(1, room.GetPlayer(shooter.Client.LocalPlayer.Id)!.GetScore());
+            Assert.Equal(0, room.GetPlayer(victim.Client.LocalPlayer.Id)!.GetScore());
+            var kill = Assert.Single(client.Require<KillRecorder>().Kills);
+            Assert.Equal((shooter.Client.LocalPlayer.Id, victim.Client.LocalPlayer.Id), kill);
+        }
+        // It went on firing at the body on the ground: no second payment.
+        Assert.Equal(coinsBefore + PlayerShooting.KillAward, shooter.Require<Dinheiro>().Dimas);
+        Assert.Empty(_refusals.Seen);
+    }
+
+    [Fact]
+    public void A_damage_power_gives_the_shooters_muzzle_the_strong_effects_on_every_client_until_it_ends()
+    {
+        var (a, avatarOfA) = Player("a", 3);
+        var (b, _) = Player("b", 7);
+        using (a.Enter()) a.Replicated(avatarOfA)!.SceneObject.BroadcastMessage("OnPlayerDamageChange", new object[] { 20, 3 });
+        _bed.Run(1.5);
+        Assert.All([a, b], c => Assert.True(Muzzle(c, avatarOfA).Enhanced, $"normal effects on {c}"));
+        Assert.Equal(20, a.Replicated(avatarOfA)!.SceneObject.GetComponentInChildren<PlayerShooting>()!.damagePerShot);
+
+        _bed.Run(3);
+        Assert.All([a, b], c => Assert.False(Muzzle(c, avatarOfA).Enhanced, $"still strong on {c}"));
+        Assert.Equal(8, a.Replicated(avatarOfA)!.SceneObject.GetComponentInChildren<PlayerShooting>()!.damagePerShot);
+    }
+
+    private static GunBarrelEnd Muzzle(NetWorld client, int avatar) => client.Replicated(avatar)!.SceneObject.GetComponentInChildren<GunBarrelEnd>()!;
+
+    [Fact]
+    public void At_a_steady_48_frames_a_second_the_gun_fires_on_every_tenth_frame()
+    {
+        var timer = 0f;
+        var fired = Enumerable.Range(1, 40).Where(_ => PlayerShooting.ShotDue(ref timer, 1f / 48)).ToList();
+        Assert.Equal([10, 20, 30, 40], fired);
+    }
+
+    [Theory]
+    [InlineData(19, false, true)]
+    [InlineData(21, false, false)]
+    [InlineData(10, true, false)]
+    public void The_gun_aims_only_at_players_within_twenty_units_and_in_plain_sight(float distance, bool wallBetween, bool aims)
+    {
+        using var t = new TestWorld(templates: AvatarTemplates.Register(new TemplateRegistry()));
+        PlayerShooting gun = null!;
+        SceneObject target = null!;
+        t.World.Build(() =>
+        {
+            var clock = t.Create("RoomTimeManager");
+            clock.Tag = "RoomTimeManager";
+            clock.AddComponent<RoomTimeManager>().isPause = false;
+            var floor = t.Create("Floor");
+            floor.Transform.Position = new Vector3(0, -0.5f, 0);
+            floor.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
+        });
+        t.World.Build(() =>
+        {
+            var shooter = t.World.Instantiate("Player 1", Vector3.Zero, Quaternion.Identity);
+            gun = shooter.GetComponentInChildren<PlayerShooting>(includeInactive: true)!;
+            target = t.World.Instantiate("Player 2", new Vector3(gun.Transform.Position.X, 0, distance), Quaternion.Identity);
+            // A copy of another player's avatar stays where that player's stream puts it.
+            target.GetComponent<PlayerNetworking>()!.position = target.Transform.Position;
+            if (!wallBetween) return;
+            var wall = t.Create("Wall");
+            wall.Layer = Layers.IndexOf(LayerTable.ShootableName);
+            wall.Transform.Position = new Vector3(0, 1, distance / 2);
+            wall.AddComponent<BoxCollider>().Size = new Vector3(4, 3, 0.5f);
+        });
+        gun.Enabled = true;
+        t.Step(3);
+        Assert.Equal(aims, gun.relogio > 0);
+    }
+
+    private sealed class KillRecorder : Component
+    {
+        public readonly List<(int Killer, int Victim)> Kills = [];
+
+        private void OnPlayerKill(object?[] kill) => Kills.Add((((NetPlayer?)kill[0])?.Id ?? -1, ((NetPlayer)kill[1]!).Id));
+    }
+
+    private sealed class RefusalCounter : IServerEventSink
+    {
+        public readonly List<Refusal> Seen = [];
+
+        public void Refused(int connection, string nickname, Refusal refusal, string detail) => Seen.Add(refusal);
+    }
+}
