@@ -105,9 +105,9 @@ public class AuthorityTests
     /// <summary>The attacker with an avatar of its own in the room, as an honest shooter has.</summary>
     private static TestClient WithAvatar(Room r)
     {
-        r.Attacker.Client.Instantiate("Player 2", Vector3.Zero, Quaternion.Identity);
-        r.Bed.Settle(r.Attacker);
-        r.Bed.Settle(r.Observer);
+        var avatar = r.Attacker.Client.Instantiate("Player 2", Vector3.Zero, Quaternion.Identity)!;
+        // Seen by another member, so the server has it before any shot is checked.
+        r.Bed.RunUntil(() => r.Observer.Client.GetObject(avatar.Id) is not null, "the attacker's avatar in the room");
         return r.Attacker;
     }
 
