@@ -38,7 +38,7 @@ public sealed class WindowSmokeTests : IDisposable
         var trace = Path.Combine(_root, "trace.jsonl");
         var result = ArenaProcess.Run(
             ["--data-dir", Path.Combine(_root, "data"), "--autoplay", "--trace", trace,
-             "--screenshots", shots, "--screenshot-every", "1.5", "--round-seconds", "5", "--pause-seconds", "10", "--quit-after", "12"],
+             "--screenshots", shots, "--screenshot-every", "1.5", "--round-seconds", "5", "--pause-seconds", "10", "--quit-after", "20"],
             TimeSpan.FromSeconds(120), viaXvfb: true,
             environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });
 
