@@ -87,4 +87,32 @@ public class RichTextTests
         Assert.Equal(text.Value, text.Parsed.Plain);
         Assert.Equal(text.Color, Assert.Single(text.Parsed.Runs).Color);
     }
+
+    [Theory]
+    [InlineData("<color=#FF0000FF>Bia</color>")]
+    [InlineData("</color><color=#00FF00FF>fake")]
+    [InlineData("a &lt; b &amp;&amp; c")]
+    [InlineData("&&lt;<<color=#FF0000FF>>&amp;")]
+    [InlineData("plain é \U0001F600")]
+    [InlineData("")]
+    public void EscapedTextInsideATagShowsExactlyAsWrittenInTheTagsColour(string untrusted)
+    {
+        var parsed = RichText.Parse($"> <color=#FF0000FF>{RichText.Escape(untrusted)}</color> x", Base);
+
+        Assert.Equal($"> {untrusted} x", parsed.Plain);
+        if (untrusted.Length > 0) Assert.Contains(parsed.Runs, r => r.Text == untrusted && r.Color == Red);
+        Assert.DoesNotContain(parsed.Runs, r => r.Color != Red && r.Color != Base);
+    }
+
+    [Theory]
+    [InlineData("&lt;color=#FF0000FF>x", "<color=#FF0000FF>x")]
+    [InlineData("&amp;lt;", "&lt;")]
+    [InlineData("a & b &am; &LT;", "a & b &am; &LT;")]
+    [InlineData("&", "&")]
+    public void EntitiesShowAsTheirCharactersAndNeverOpenATag(string text, string shown)
+    {
+        var parsed = RichText.Parse(text, Base);
+        Assert.Equal(shown, parsed.Plain);
+        Assert.Equal("base", Name(Assert.Single(parsed.Runs).Color));
+    }
 }

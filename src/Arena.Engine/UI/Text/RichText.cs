@@ -5,12 +5,15 @@ namespace Arena.Engine.UI;
 /// <summary>
 /// The colour markup of interface texts: "&lt;color=#RRGGBBAA&gt;text&lt;/color&gt;" (or #RRGGBB), nestable. A tag
 /// that is not well formed, an opening tag never closed and a closing tag never opened are shown as they
-/// stand; parsing never fails.
+/// stand; parsing never fails. "&amp;lt;" shows as "&lt;" and "&amp;amp;" as "&amp;", so <see cref="Escape"/> can put any
+/// text from players inside markup and have it shown exactly as written.
 /// </summary>
 public static class RichText
 {
     private const string OpenPrefix = "<color=#";
     private const string CloseTag = "</color>";
+    private const string LessThan = "&lt;";
+    private const string Ampersand = "&amp;";
 
     private enum TagKind { Open, Close }
 
@@ -23,7 +26,7 @@ public static class RichText
     {
         if (string.IsNullOrEmpty(text)) return ParsedText.Empty;
         var tags = FindTags(text);
-        if (tags.Count == 0) return ParsedText.Literal(text, baseColor);
+        if (tags.Count == 0) return ParsedText.Literal(Unescape(text), baseColor);
         var matched = MatchTags(tags);
 
         var plain = new StringBuilder(text.Length);
@@ -56,19 +59,69 @@ public static class RichText
         {
             var tag = tags[i];
             if (!matched[i]) continue;
-            plain.Append(text, at, tag.Start - at);
+            AppendUnescaped(plain, text, at, tag.Start - at);
             at = tag.End;
             if (tag.Kind == TagKind.Open) colors.Push(tag.Color);
             else colors.Pop();
             SetColor(colors.Count > 0 ? colors.Peek() : baseColor);
         }
-        plain.Append(text, at, text.Length - at);
+        AppendUnescaped(plain, text, at, text.Length - at);
         Flush();
         return new ParsedText(plain.ToString(), runs);
     }
 
+    /// <summary>
+    /// The text made safe to place inside markup: it shows exactly as written and can neither open nor close
+    /// a tag of the text around it.
+    /// </summary>
+    public static string Escape(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return "";
+        if (text.AsSpan().IndexOfAny('<', '&') < 0) return text;
+        return text.Replace("&", Ampersand, StringComparison.Ordinal).Replace("<", LessThan, StringComparison.Ordinal);
+    }
+
     /// <summary>The text as shown, without the tags that take effect.</summary>
     public static string Strip(string? text) => Parse(text, Color.White).Plain;
+
+    private static string Unescape(string text)
+    {
+        if (!text.Contains('&')) return text;
+        var plain = new StringBuilder(text.Length);
+        AppendUnescaped(plain, text, 0, text.Length);
+        return plain.ToString();
+    }
+
+    private static void AppendUnescaped(StringBuilder plain, string text, int start, int length)
+    {
+        var end = start + length;
+        var at = start;
+        while (at < end)
+        {
+            var amp = text.IndexOf('&', at, end - at);
+            if (amp < 0) break;
+            plain.Append(text, at, amp - at);
+            if (Matches(text, amp, end, LessThan))
+            {
+                plain.Append('<');
+                at = amp + LessThan.Length;
+            }
+            else if (Matches(text, amp, end, Ampersand))
+            {
+                plain.Append('&');
+                at = amp + Ampersand.Length;
+            }
+            else
+            {
+                plain.Append('&');
+                at = amp + 1;
+            }
+        }
+        plain.Append(text, at, end - at);
+    }
+
+    private static bool Matches(string text, int at, int end, string entity) =>
+        end - at >= entity.Length && string.CompareOrdinal(text, at, entity, 0, entity.Length) == 0;
 
     private static List<Tag> FindTags(string text)
     {
