@@ -145,6 +145,24 @@ internal sealed class ControlPainter(TextPainter text, TextAtlas atlas)
         Outline(local, Border, toScreen);
     }
 
+    /// <summary>The rows of a log in view, each from its line's parsed text: the cost follows the view, not the log's length.</summary>
+    public void DrawLogView(LogView log, in UiDrawItem item, FontMetrics metrics, UiDrawer drawer)
+    {
+        var local = item.LocalRect;
+        var toScreen = item.ToScreen;
+        Fill(local, log.BackgroundColor, toScreen);
+        var (first, count) = log.VisibleRows(local);
+        drawer.WithClip(toScreen.Apply(log.BodyRect(local)), ScreenOf(log), () =>
+        {
+            for (var row = first; row < first + count; row++)
+            {
+                var (parsed, line) = log.RowAt(row);
+                text.DrawLine(parsed, line.Start, line.Length, log.RowOrigin(local, row), log.FontSize, toScreen, metrics);
+            }
+        });
+        if (log.ShowsBar) DrawBar(log.BarTrack(local), log.BarThumb(local), log.TrackColor, log.ThumbColor, toScreen);
+    }
+
     /// <summary>
     /// A cell's text: from the shared texture once it has stayed the same a few frames, else glyph by glyph,
     /// cut to the cell only when it is too wide for it (each cut costs a flush of the drawing batch).

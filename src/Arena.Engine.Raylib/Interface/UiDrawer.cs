@@ -95,6 +95,9 @@ internal sealed class UiDrawer : IDisposable
             case ListView list:
                 _controls.DrawListView(list, item, metrics, this);
                 break;
+            case LogView log:
+                _controls.DrawLogView(log, item, metrics, this);
+                break;
             case ScrollView scroll when item.OverChildren:
                 if (scroll.ShowsBar) _controls.DrawBar(scroll.BarTrack(item.LocalRect), scroll.BarThumb(item.LocalRect), scroll.TrackColor, scroll.ThumbColor, item.ToScreen);
                 break;

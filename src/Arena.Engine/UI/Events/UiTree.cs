@@ -32,6 +32,7 @@ internal static class UiTree
             if (components[i] is not UiElement e || !e.Enabled || e.IsDestroyed) continue;
             into.Add(new UiDrawItem(e, local, toScreen, clip, canvas));
             if (e is ListView list) list.LaidOut(local);
+            if (e is LogView log) log.LaidOut(local, measurer);
             if (e is ScrollView sv) scroll ??= sv;
             if (e.ClipsChildren) childClip = childClip.Intersect(toScreen.Apply(local));
         }

@@ -1,0 +1,103 @@
+using Arena.Engine.UI;
+
+namespace Arena.Engine.Tests.UI;
+
+public sealed class LogViewTests : IDisposable
+{
+    // With the headless measurer a 10-pixel font is 5 pixels a character and 12 a row: 178 pixels of
+    // text width (200 less padding and the bar's room) hold 35 characters, 88 pixels of body 7.3 rows.
+    private readonly UiRig _rig = new();
+    private readonly LogView _log;
+
+    public LogViewTests()
+    {
+        _log = _rig.Add<LogView>("log", 0, 0, 200, 100);
+        _log.FontSize = 10;
+        LayOut();
+    }
+
+    public void Dispose() => _rig.Dispose();
+
+    private void LayOut() => _rig.Ui.BuildDrawList();
+
+    private string[] VisibleText()
+    {
+        var (first, count) = _log.VisibleRows(new Rect(0, 0, 200, 100));
+        return Enumerable.Range(first, count).Select(i =>
+        {
+            var row = _log.RowAt(i);
+            return row.Text.Plain.Substring(row.Line.Start, row.Line.Length).TrimEnd();
+        }).ToArray();
+    }
+
+    [Fact]
+    public void Long_lines_wrap_into_rows_and_the_newest_rows_stay_in_view_as_lines_arrive()
+    {
+        _log.Add("> Ana Entrou (1/5)");
+        _log.Add(string.Join(' ', Enumerable.Repeat("palavra", 10)));
+        Assert.Equal(4, _log.RowCount);
+        Assert.Equal(0, _log.VerticalScroll);
+
+        for (var i = 0; i < 20; i++) _log.Add($"linha {i}");
+        LayOut();
+
+        var shown = VisibleText();
+        Assert.Equal("linha 19", shown[^1]);
+        Assert.InRange(shown.Length, 7, 9);
+        Assert.Equal(_log.MaxScroll, _log.VerticalScroll);
+        Assert.Equal(22, _log.LineCount);
+    }
+
+    [Fact]
+    public void Scrolled_back_the_view_stays_put_as_lines_arrive_and_follows_again_at_the_end()
+    {
+        for (var i = 0; i < 30; i++) _log.Add($"linha {i}");
+        LayOut();
+        _log.VerticalScroll = 0;
+        _log.Add("nova");
+        LayOut();
+        Assert.Equal("linha 0", VisibleText()[0]);
+
+        _log.VerticalScroll = float.MaxValue;
+        _log.Add("mais nova");
+        LayOut();
+        Assert.Equal("mais nova", VisibleText()[^1]);
+    }
+
+    [Fact]
+    public void A_long_log_keeps_every_line_and_shows_only_the_rows_in_view()
+    {
+        for (var i = 0; i < 10_000; i++) _log.Add($"linha {i}");
+        LayOut();
+
+        Assert.Equal(10_000, _log.LineCount);
+        Assert.Equal("linha 0", _log.LineAt(0));
+        Assert.InRange(VisibleText().Length, 7, 9);
+        Assert.Equal("linha 9999", VisibleText()[^1]);
+    }
+
+    [Fact]
+    public void A_new_width_wraps_every_line_again_and_clearing_empties_the_log()
+    {
+        _log.Add(new string('x', 70));
+        Assert.Equal(2, _log.RowCount);
+        _rig.Canvas.SceneObject.FindChild("log")!.GetComponent<RectLayout>()!.Place(System.Numerics.Vector2.Zero, new(0, 0), new(400, 100));
+        LayOut();
+        Assert.Equal(1, _log.RowCount);
+
+        _log.Clear();
+        Assert.Equal(0, _log.LineCount);
+        Assert.Equal(0, _log.RowCount);
+    }
+
+    [Theory]
+    [InlineData(true, "> Ana: <color=#FF0000FF>x</color>", "> Ana: x")]
+    [InlineData(true, "a&lt;color=#FF0000FF>b", "a<color=#FF0000FF>b")]
+    [InlineData(false, "> Ana: <color=#FF0000FF>x</color>", "> Ana: <color=#FF0000FF>x</color>")]
+    public void Lines_show_their_markup_only_when_rich_text_is_on(bool rich, string line, string shown)
+    {
+        _log.RichText = rich;
+        _log.Add(line);
+        Assert.Equal(shown, _log.LineAt(0));
+    }
+}
