@@ -32,5 +32,9 @@ public enum Refusal
     ShotDamage,
     /// <summary>Shots much faster than a gun fires.</summary>
     ShotTooFast,
+    /// <summary>A chat line longer than the game's input allows.</summary>
+    ChatLineTooLong,
+    /// <summary>Chat lines from one player faster than the chat rate.</summary>
+    ChatTooFast,
     InternalError,
 }

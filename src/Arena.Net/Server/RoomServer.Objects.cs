@@ -82,6 +82,7 @@ public sealed partial class RoomServer
             Refuse(peer, refusal, $"\"{request.Operation}\" on object {request.ObjectId}");
             return;
         }
+        if (ChatRules.Check(peer, request, _now) is { } chat) { Refuse(peer, chat.Kind, chat.Detail); return; }
         var relay = new CallRelayMessage(request.ObjectId, peer.Actor, request.Operation, request.EncodedArguments);
         Broadcast(room, relay, request.Target == CallTarget.EveryoneThroughServer ? null : peer);
     }

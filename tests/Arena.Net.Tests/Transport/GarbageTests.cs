@@ -31,11 +31,11 @@ public class GarbageTests
                 if (bed is UdpBed udp) socket.SendTo(bytes, new IPEndPoint(IPAddress.Loopback, udp.Host.Port));
             }
             a.Client.SetPlayerProperties(a.Client.LocalPlayer, new PropertyTable("wave", wave));
-            b.Client.Call(1, "Chat", CallTarget.EveryoneThroughServer, $"line {wave}");
+            b.Client.Call(1, "Note", CallTarget.EveryoneThroughServer, $"line {wave}");
             bed.Run(0.05);
         }
         bed.Settle(a);
-        bed.RunUntil(() => a.Log.Calls.Count == 20 && b.Log.Calls.Count == 20, "every chat line");
+        bed.RunUntil(() => a.Log.Calls.Count == 20 && b.Log.Calls.Count == 20, "every note");
 
         Assert.Equal(19, b.Player(a.Actor).Properties["wave"]);
         Assert.Equal(Enumerable.Range(0, 20).Select(i => $"line {i}"), a.Log.Calls.Select(c => (string)c.Args[0]));
