@@ -38,7 +38,8 @@ public static class LobbyCanvas
 
         UiKit.Panel(root, "Top Bar", layout => layout.StretchTop(72), UiKit.PanelColor);
         UiKit.Label(root, "Title", "ARENA", 44, UiKit.At(LeftX, 16, 300, 52), UiKit.AccentColor);
-        var status = UiKit.Label(root, "Connection Status", "", 18, UiKit.At(220, 14, 400, 44), UiKit.WarningText);
+        // Between the title and the buttons of the top bar; a long line wraps onto a second one.
+        var status = UiKit.Label(root, "Connection Status", "", 16, UiKit.At(184, 10, 436, 54), UiKit.WarningText);
         root.AddComponent<ConnectionStatus>().text = status;
         var characters = UiKit.Button(root, "Characters Button", CharactersCaption, UiKit.Anchored(new Vector2(1, 0), -216, 14, 200, 44), UiKit.NeutralButtonColor);
         var quit = UiKit.Button(root, "Quit Button", QuitCaption, UiKit.Anchored(new Vector2(1, 0), -24, 14, 160, 44), UiKit.DangerButtonColor);
