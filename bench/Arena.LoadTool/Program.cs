@@ -6,7 +6,16 @@ using Arena.LoadTool;
 //   Arena.LoadTool --budget                                                              5-player room wire budget
 //   Arena.LoadTool --serve arena|bare --port P --sockets K                               (the server side of a run)
 //   Arena.LoadTool --probes arena|bare --port P --first I --probe-rooms N                (the probe clients of a run)
+//   Arena.LoadTool --attack KIND --server-dll DLL --game-dll DLL [--attack-seconds S] [--bots N] [--tag T] [--setting NAME=VALUE]...
+//                                                                                        one attack while the game's bots play
 var options = new LoadOptions();
+string? attack = null;
+string? serverDll = null;
+string? gameDll = null;
+var attackSeconds = 20.0;
+var attackBots = 3;
+var tag = Arena.Net.Transport.ConnectionKey.ProtocolTag;
+var settings = new List<string>();
 string? serve = null;
 string? probes = null;
 var first = 0;
@@ -31,6 +40,13 @@ for (var i = 0; i < args.Length; i++)
         case "--sockets": options = options with { ReceiveSockets = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--nice": options = options with { WorkerNice = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--budget": budget = true; break;
+        case "--attack": attack = Next(); break;
+        case "--server-dll": serverDll = Next(); break;
+        case "--game-dll": gameDll = Next(); break;
+        case "--attack-seconds": attackSeconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--bots": attackBots = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--tag": tag = Next(); break;
+        case "--setting": settings.Add(Next()); break;
         case "--skip-bare": skipBare = true; break;
         default:
             Console.Error.WriteLine($"Unknown option {args[i]}.");
@@ -41,6 +57,11 @@ for (var i = 0; i < args.Length; i++)
 if (serve is not null) return ServeMode.Run(serve, port, options.ReceiveSockets);
 if (probes is not null) return ProbeMode.Run(probes, port, first, options);
 if (budget) return WireBudget.Run();
+if (attack is not null)
+{
+    if (serverDll is null || gameDll is null) throw new ArgumentException("--attack needs --server-dll and --game-dll.");
+    return Arena.LoadTool.Attacks.AttackRun.Run(new(attack, serverDll, gameDll, attackSeconds, attackBots, tag, settings, options.Rooms));
+}
 
 Console.WriteLine($"Load: {options.Rooms} rooms of {options.PlayersPerRoom}, each client streaming {options.StreamRate}/s, " +
                   $"{options.CallsPerSecond} calls/s and {options.WritesPerSecond} property write/s; {options.ReceiveSockets} server receive socket(s); bulk workers at nice {options.WorkerNice}; warm-up {options.WarmupSeconds} s, measured {options.MeasureSeconds} s, loopback.");

@@ -10,13 +10,15 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
     IHostApplicationLifetime lifetime) : BackgroundService
 {
     private RoomServerHost? _host;
+    private Net.Transport.LiteNet.LibraryLog? _library;
 
     /// <summary>A port in use ends the run with one line and exit code 1 rather than the host's stack trace.</summary>
     public override Task StartAsync(CancellationToken cancellationToken)
     {
         var options = settings.Value.ToHostOptions();
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        Net.Transport.LiteNet.LibraryLog.Install(new Net.Transport.LiteNet.LibraryLog(events.LibraryMessage, () => clock.Elapsed.TotalSeconds));
+        _library = new Net.Transport.LiteNet.LibraryLog(events.LibraryMessage, () => clock.Elapsed.TotalSeconds);
+        Net.Transport.LiteNet.LibraryLog.Install(_library);
         var host = new RoomServerHost(options, events);
         try
         {
@@ -40,6 +42,7 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
         if (_host is null) return;
         var interval = TimeSpan.FromSeconds(Math.Max(1, settings.Value.MetricsIntervalSeconds));
         var last = _host!.Metrics;
+        var lastLibrary = _library?.Total ?? 0;
         using var timer = new PeriodicTimer(interval);
         try
         {
@@ -50,8 +53,9 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
                 var delta = now.Counters - last.Counters;
                 Metrics(now.Rooms, now.Lobbies, now.PlayersInRooms, now.Connections,
                     delta.MessagesIn / seconds, delta.MessagesOut / seconds, delta.BytesIn / seconds, delta.BytesOut / seconds, delta.Refusals,
-                    now.Kinds.DescribeGrowth(last.Kinds));
+                    now.Kinds.DescribeGrowth(last.Kinds), (_library?.Total ?? 0) - lastLibrary);
                 last = now;
+                lastLibrary = _library?.Total ?? 0;
             }
         }
         catch (OperationCanceledException)
@@ -72,8 +76,8 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
     private partial void Listening(string bind, int port, int receiveSockets, double metricsInterval);
 
     [LoggerMessage(Level = LogLevel.Information,
-        Message = "metrics rooms={Rooms} lobbies={Lobbies} players={Players} connections={Connections} msg_in/s={MessagesIn:F1} msg_out/s={MessagesOut:F1} bytes_in/s={BytesIn:F0} bytes_out/s={BytesOut:F0} refusals={Refusals} by_kind={ByKind}")]
-    private partial void Metrics(int rooms, int lobbies, int players, int connections, double messagesIn, double messagesOut, double bytesIn, double bytesOut, long refusals, string byKind);
+        Message = "metrics rooms={Rooms} lobbies={Lobbies} players={Players} connections={Connections} msg_in/s={MessagesIn:F1} msg_out/s={MessagesOut:F1} bytes_in/s={BytesIn:F0} bytes_out/s={BytesOut:F0} refusals={Refusals} by_kind={ByKind} library_messages={LibraryMessages}")]
+    private partial void Metrics(int rooms, int lobbies, int players, int connections, double messagesIn, double messagesOut, double bytesIn, double bytesOut, long refusals, string byKind, long libraryMessages);
 
     [LoggerMessage(Level = LogLevel.Critical, Message = "Room server could not start: {Reason}")]
     private partial void CannotStart(string reason);

@@ -15,6 +15,9 @@ public static class ConnectionTexts
         DisconnectReasons.ConnectionFailed => "Servidor inalcançável.",
         DisconnectReasons.ServerShutdown => "O servidor foi desligado.",
         DisconnectReasons.ServerFull => "Servidor cheio.",
+        DisconnectReasons.AddressFull => "Conexões demais a partir deste endereço.",
+        DisconnectReasons.TryLater => "O servidor pediu para tentar mais tarde.",
+        DisconnectReasons.RateLimit => "Mensagens demais: o servidor encerrou a conexão.",
         DisconnectReasons.Incompatible => "Versão incompatível com a do servidor.",
         _ => $"Desconectado do servidor ({reason}).",
     };

@@ -21,8 +21,10 @@ public sealed class ServerTarget : IDisposable
     public static ServerTarget Start(ServerAddress? remote, int? port)
     {
         if (remote is not null) return new ServerTarget(remote, null);
-        // One player and a few bots: one receive socket is plenty.
-        var host = new RoomServerHost(new RoomServerHostOptions { Bind = "127.0.0.1", Port = port ?? 0, ReceiveSockets = 1 });
+        // One player and a few bots: one receive socket is plenty. Every client of a server on the
+        // loopback shares one address, so the per-address cap would only limit the bots.
+        var limits = new Arena.Net.Server.ServerLimits { MaxConnectionsPerAddress = int.MaxValue };
+        var host = new RoomServerHost(new RoomServerHostOptions { Bind = "127.0.0.1", Port = port ?? 0, ReceiveSockets = 1, Limits = limits });
         host.Start();
         return new ServerTarget(new ServerAddress("127.0.0.1", host.Port), host);
     }

@@ -30,12 +30,18 @@ public sealed class LibraryLog : INetLogger
     /// <summary>Messages not written because of the rate limit, since the start.</summary>
     public long SuppressedTotal { get; private set; }
 
+    /// <summary>Every message the library reported, written or not, since the start.</summary>
+    public long Total => Interlocked.Read(ref _total);
+
+    private long _total;
+
     /// <summary>Routes every library message of the process through <paramref name="log"/>.</summary>
     public static void Install(LibraryLog log) => NetDebug.Logger = log;
 
     public void WriteNet(NetLogLevel level, string str, params object[] args)
     {
         string? summary = null;
+        Interlocked.Increment(ref _total);
         lock (_lock)
         {
             var now = _clock();

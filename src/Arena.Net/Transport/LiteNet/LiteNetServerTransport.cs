@@ -136,17 +136,19 @@ public sealed class LiteNetServerTransport : IServerTransport
 
     private void OnConnectionRequest(ConnectionRequest request)
     {
+        // Refusals go out once, unreliably: a reliable one is resent for seconds to whatever address the
+        // request claimed, many times what the request cost. A real client asks again and hears it then.
         var version = ConnectionKey.TryRead(request.Data.GetRemainingBytesSpan());
         if (version is null)
         {
             _gate.CountWrongKey();
-            request.Reject(ConnectionKey.EncodeReason(DisconnectReasons.Incompatible));
+            request.RejectForce(ConnectionKey.EncodeReason(DisconnectReasons.Incompatible));
             return;
         }
         var source = SourceOf(request.RemoteEndPoint);
         if (_gate.TryAdmit(source) is { } refusal)
         {
-            request.Reject(ConnectionKey.EncodeReason(refusal));
+            request.RejectForce(ConnectionKey.EncodeReason(refusal));
             return;
         }
         var peer = request.Accept();
