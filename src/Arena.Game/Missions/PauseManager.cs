@@ -63,22 +63,20 @@ public sealed class PauseManager : Component
     public void PauseGame()
     {
         AdManagerObject?.GetComponent<AdManager>()?.showInterstitial();
-        isPaused = true;
-        Time.Scale = 0;
-        World.Time.FixedDelta = 0;
-        GlobalAudio.Volume = 0;
-        pausePlane?.SetActive(true);
-        currentPage = Page.PAUSE;
+        SetRunning(false);
     }
 
-    public void ResumeGame()
+    public void ResumeGame() => SetRunning(true);
+
+    /// <summary>Game time, physics steps and sound run or stand still together; the pause panel shows while they stand.</summary>
+    private void SetRunning(bool running)
     {
-        isPaused = false;
-        Time.Scale = 1;
-        World.Time.FixedDelta = 0.02f;
-        GlobalAudio.Volume = 1;
-        pausePlane?.SetActive(false);
-        currentPage = Page.PLAY;
+        isPaused = !running;
+        Time.Scale = running ? 1 : 0;
+        World.Time.FixedDelta = running ? 0.02f : 0;
+        GlobalAudio.Volume = running ? 1 : 0;
+        pausePlane?.SetActive(!running);
+        currentPage = running ? Page.PLAY : Page.PAUSE;
     }
 
     public void TogglePause()
