@@ -27,9 +27,14 @@ public static class Backdrops
         var stripe = ((x + y) / 24) % 2 == 0;
         var cx = x % 64 - 32;
         var cy = y % 64 - 32;
-        var dot = cx * cx + cy * cy < 64;
-        return dot ? new Color(1f, 0.93f, 0.7f) : stripe ? new Color(0.99f, 0.62f, 0.28f) : new Color(0.98f, 0.70f, 0.34f);
+        var background = stripe ? new Color(0.99f, 0.62f, 0.28f) : new Color(0.98f, 0.70f, 0.34f);
+        // Soft-edged dots, so they stay round when the picture is stretched over the screen.
+        var inside = Math.Clamp(9.5f - MathF.Sqrt(cx * cx + cy * cy), 0, 1);
+        return Mix(background, new Color(1f, 0.93f, 0.7f), inside);
     }));
+
+    private static Color Mix(Color a, Color b, float t) =>
+        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
 
     public static Texture2D Kitchen => KitchenWall.Value;
     public static Texture2D Board => CuttingBoard.Value;

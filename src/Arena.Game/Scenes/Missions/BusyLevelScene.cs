@@ -6,7 +6,7 @@ namespace Arena.Game.Scenes.Missions;
 
 /// <summary>
 /// A level under load, for the frame-time benchmarks: the game scene, started, with ten pieces stacked on the
-/// plate and ten more falling beside the stack (they never land, so the load stays the same).
+/// plate and ten more falling beside the stack (they never land, so the load stays the same), and no adverts.
 /// </summary>
 public static class BusyLevelScene
 {
@@ -17,6 +17,8 @@ public static class BusyLevelScene
     public static void Build(World world)
     {
         GameScene.Build(world);
+        // The level is measured, not an advert over it.
+        world.FindWithTag(PauseManager.AdManagerTag)?.SetActive(false);
         world.CreateObject("Busy Level").AddComponent<BusyLevel>();
     }
 }

@@ -24,7 +24,7 @@ public static class MenuScene
         var backdrop = Card(world, "Background", new Vector3(0, 4, 6), new Vector2(34, 34), Picture("menu pattern", Backdrops.MenuPattern));
         backdrop.AddComponent<BackgroundMover>();
 
-        Text(world, "Title", Title, new Vector3(-3.2f, 3.7f, -1), 1.35f, Gold);
+        Text(world, "Title", Title, new Vector3(-3.2f, 3.7f, -1), 1.35f, new Color(0.62f, 0.16f, 0.10f));
         Text(world, "Subtitle", "Monte o lanche do pedido!", new Vector3(-3.2f, 2.55f, -1), 0.5f, Cream);
 
         var menu = world.CreateObject("Menu");
