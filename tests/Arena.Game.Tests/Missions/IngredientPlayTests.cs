@@ -50,6 +50,8 @@ public sealed class IngredientPlayTests
         rig.Drop(1, 0);
         Assert.Equal((GameController.CompletionMark, "1.2"), (gc.MissionTargets[0]!.Text, gc.moneyMadeText!.Text));
         Assert.Equal("1", gc.MissionTargets[1]!.Text);
+        // The mark shows as a tick beside the slot.
+        Assert.Equal((true, false), (rig.Button("Tick 1").ActiveSelf, rig.World.FindByName("Tick 2")!.ActiveSelf));
         Assert.False(rig.State.GameIsWon);
         rig.Drop(7, 0);
         Assert.Equal("1.2", gc.moneyMadeText!.Text);

@@ -36,6 +36,26 @@ public static class Backdrops
     private static Color Mix(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t);
 
+    private static readonly Lazy<Texture2D> TickBadge = new(() => Paint(64, 64, "tick", (x, y) =>
+    {
+        var d = MathF.Sqrt((x - 31.5f) * (x - 31.5f) + (y - 31.5f) * (y - 31.5f));
+        var card = new Color(1f, 0.96f, 0.86f);
+        var green = new Color(0.30f, 0.70f, 0.25f);
+        var disc = Mix(card, green, Math.Clamp(30.5f - d, 0, 1));
+        // The tick: a short stroke down to (27, 44) and a long one up to (48, 20).
+        var stroke = Math.Min(DistanceToSegment(x, y, 16, 32, 27, 44), DistanceToSegment(x, y, 27, 44, 48, 20));
+        return Mix(disc, Color.White, Math.Clamp(4.5f - stroke, 0, 1));
+    }));
+
+    private static float DistanceToSegment(float px, float py, float ax, float ay, float bx, float by)
+    {
+        var (dx, dy) = (bx - ax, by - ay);
+        var t = Math.Clamp(((px - ax) * dx + (py - ay) * dy) / (dx * dx + dy * dy), 0, 1);
+        var (cx, cy) = (ax + t * dx - px, ay + t * dy - py);
+        return MathF.Sqrt(cx * cx + cy * cy);
+    }
+
+    public static Texture2D Tick => TickBadge.Value;
     public static Texture2D Kitchen => KitchenWall.Value;
     public static Texture2D Board => CuttingBoard.Value;
     public static Texture2D MenuPattern => Confetti.Value;

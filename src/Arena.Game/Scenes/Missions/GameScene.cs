@@ -65,6 +65,8 @@ public static class GameScene
         world.CreateObject("FPS").AddComponent<FPSDisplay>();
     }
 
+    private static readonly Lazy<Material> TickMaterial = new(() => Picture("tick", Backdrops.Tick));
+
     private static void BuildBackground(World world)
     {
         var background = world.CreateObject("Background");
@@ -100,6 +102,8 @@ public static class GameScene
             var y = 2.6f - i * 1.12f;
             gc.Missions[i] = Card(world, $"Mission {i + 1}", new Vector3(-0.6f, y, 0), new Vector2(0.95f, 0.95f), Picture($"mission {i + 1}", null), board);
             gc.MissionTargets[i] = Text(world, $"Target {i + 1}", "", new Vector3(0.75f, y, -0.05f), 0.6f, Ink, board);
+            gc.MissionTargets[i]!.SceneObject.AddComponent<CompletionMark>().tick =
+                Card(world, $"Tick {i + 1}", new Vector3(0.75f, y, -0.02f), new Vector2(0.7f, 0.7f), TickMaterial.Value, board);
         }
         Text(world, "Level Caption", "Nível", new Vector3(-0.35f, -3.75f, 0), 0.42f, Ink, board);
         Text(world, "Level", "", new Vector3(0.75f, -3.75f, 0), 0.42f, Ink, board).SceneObject.AddComponent<FetchLevel>();

@@ -29,7 +29,7 @@ public static class MissionSceneKit
     public static readonly Material ButtonRed = Flat("button red", new Color(0.90f, 0.30f, 0.26f));
     public static readonly Material ButtonBlue = Flat("button blue", new Color(0.28f, 0.56f, 0.90f));
     public static readonly Material ButtonPurple = Flat("button purple", new Color(0.62f, 0.40f, 0.82f));
-    public static readonly Material PanelCard = Flat("panel card", new Color(1f, 0.96f, 0.86f));
+    public static readonly Material PanelCard = new("panel card", new Color(1f, 0.96f, 0.86f)) { Unlit = true };
     public static readonly Material PanelBorder = Flat("panel border", new Color(0.95f, 0.56f, 0.20f));
     public static readonly Material Shade = new("shade", new Color(0.1f, 0.06f, 0.04f, 0.55f), MaterialMode.Transparent) { Unlit = true };
 
