@@ -6,6 +6,8 @@ namespace Arena.Game.Tests.Missions;
 
 public sealed class IngredientPlayTests
 {
+    private static Arena.Engine.SceneObject Tick(MissionRig rig, int slot) => rig.World.AllObjects.First(o => o.Name == $"Tick {slot}");
+
     [Theory]
     [InlineData(-0.35f, true, 0f)]
     [InlineData(0.35f, true, 0f)]
@@ -51,7 +53,7 @@ public sealed class IngredientPlayTests
         Assert.Equal((GameController.CompletionMark, "1.2"), (gc.MissionTargets[0]!.Text, gc.moneyMadeText!.Text));
         Assert.Equal("1", gc.MissionTargets[1]!.Text);
         // The mark shows as a tick beside the slot.
-        Assert.Equal((true, false), (rig.Button("Tick 1").ActiveSelf, rig.World.FindByName("Tick 2")!.ActiveSelf));
+        Assert.Equal((true, false), (Tick(rig, 1).ActiveSelf, Tick(rig, 2).ActiveSelf));
         Assert.False(rig.State.GameIsWon);
         rig.Drop(7, 0);
         Assert.Equal("1.2", gc.moneyMadeText!.Text);
