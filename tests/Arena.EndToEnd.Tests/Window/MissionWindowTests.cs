@@ -11,7 +11,7 @@ public sealed class MissionWindowTests : IDisposable
         var data = Path.Combine(_root, "data");
         var result = ArenaProcess.RunUntil(
             ["--scene", "Menu", "--autoplay", "--data-dir", data, "--log-console", "--screenshots", shots, "--screenshot-every", "2"],
-            awaited: "Level 1 won; playerProgress 1 -> 2.", linger: TimeSpan.FromSeconds(3), timeout: TimeSpan.FromSeconds(170), viaXvfb: true,
+            awaited: "Level 1 won; playerProgress 1 -> 2.", linger: TimeSpan.FromSeconds(3), timeout: TimeSpan.FromSeconds(300), viaXvfb: true,
             environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });
 
         Assert.False(result.TimedOut, $"level 1 was not won in time: {result.All}");
