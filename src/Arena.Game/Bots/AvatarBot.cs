@@ -48,6 +48,7 @@ public sealed class AvatarBot : Component
 
     protected override void OnFrame()
     {
+        if (ScreenCovers.Handle(World)) return;
         _wait -= Time.Delta;
         if (_wait > 0) return;
         _wait = decisionSeconds;

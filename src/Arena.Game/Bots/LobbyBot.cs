@@ -23,6 +23,7 @@ public sealed class LobbyBot : Component
 
     protected override void OnFrame()
     {
+        ScreenCovers.SkipTutorial(World);
         _wait -= Time.Delta;
         if (_wait > 0) return;
         _wait = stepSeconds;

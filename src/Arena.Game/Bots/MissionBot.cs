@@ -3,8 +3,6 @@ using Arena.Engine.Input;
 using Arena.Engine.Physics;
 using Arena.Engine.Rendering;
 using Arena.Game.Missions;
-using Arena.Game.Platform.Ads;
-using Arena.Game.Platform.Ads.House;
 
 namespace Arena.Game.Bots;
 
@@ -35,12 +33,7 @@ public sealed class MissionBot : Component
 
     protected override void OnFrame()
     {
-        // An advert on screen: wait until it may be closed, then close it as a player would.
-        if (World.Services.Get<AdSdk>()?.Provider is HouseAdProvider { Showing: not null } advert)
-        {
-            if (advert.CanClose) advert.Close();
-            return;
-        }
+        if (ScreenCovers.Handle(World)) return;
         if (World.FindComponent<PlayerController>() is { } plate && !PauseManager.isPaused)
             plate.autopilotX = Steer(World, plate.Transform.Position.X);
         _wait -= Time.UnscaledDelta;
