@@ -39,9 +39,10 @@ internal sealed class DedicatedServerProcess : IDisposable
         get { lock (_output) return _output.ToString(); }
     }
 
-    public static DedicatedServerProcess Start(TimeSpan timeout)
+    /// <param name="port">A port to listen on again (a restart); a free one when null.</param>
+    public static DedicatedServerProcess Start(TimeSpan timeout, int? port = null)
     {
-        var server = new DedicatedServerProcess(FreeUdpPort());
+        var server = new DedicatedServerProcess(port ?? FreeUdpPort());
         if (!server._listening.Task.Wait(timeout))
         {
             server.Dispose();
