@@ -31,6 +31,7 @@ public static class MultiplayerScene
 
         ArenaScenery.Build(world);
         ArenaPickups.Build(world);
+        ArenaZombies.Build(world);
         BuildSceneCamera(world);
         BuildRoundView(world);
         BuildPlayerCamera(world);

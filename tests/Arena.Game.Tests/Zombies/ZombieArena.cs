@@ -1,0 +1,54 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Engine.UI;
+using Arena.Game.Economy;
+using Arena.Game.Scenes.Multiplayer;
+using Arena.Game.Tests.Avatar;
+using Arena.Game.Tests.Rooms.Support;
+using Arena.Game.Zombies;
+using Arena.Testing.Net;
+
+namespace Arena.Game.Tests.Zombies;
+
+/// <summary>The avatar arena with the coin balance and one zombie, standing at <see cref="Spot"/> facing +z.</summary>
+public static class ZombieArena
+{
+    public const string SceneName = "ZombieArena";
+    public static readonly Vector3 Spot = new(-10, 0, -8);
+
+    public static MultiClientHarness Harness()
+    {
+        var harness = AvatarArena.Harness();
+        harness.Scenes.Register(SceneName, world =>
+        {
+            AvatarArena.Build(world);
+            var canvas = world.CreateCanvas("HUD");
+            var coinText = canvas.SceneObject.CreateElement<Text>("Dinheiro");
+            var coins = coinText.SceneObject.AddComponent<Dinheiro>();
+            coins.Din_txt = coins.Din_txt2 = coinText;
+            ArenaZombies.Zombie(world, "Zombie", Spot, Quaternion.Identity);
+        });
+        return harness;
+    }
+
+    /// <summary>A client in the room, on a long round, with its own avatar placed <paramref name="fromZombie"/> away from the zombie.</summary>
+    public static (NetWorld Client, int Avatar) Player(this MultiClientHarness harness, string name, Vector3 fromZombie, int skin = 3)
+    {
+        var client = harness.AddClient(name, SceneName);
+        client.Clock().SecondsPerRound = 600;
+        harness.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
+        harness.JoinWithManager(client);
+        var avatar = client.Spawn(skin);
+        harness.Step(2);
+        client.Place(avatar, fromZombie);
+        return (client, avatar);
+    }
+
+    public static void Place(this NetWorld client, int avatar, Vector3 fromZombie)
+    {
+        using var _ = client.Enter();
+        client.Avatar(avatar).Transform.Position = client.Zombie().Transform.Position + fromZombie;
+    }
+
+    public static InimigoMove Zombie(this NetWorld client) => client.Require<InimigoMove>();
+}

@@ -1,0 +1,158 @@
+using System.Numerics;
+using Arena.Game.Avatar;
+using Arena.Game.Pickups.Powers;
+using Arena.Game.Tests.Avatar;
+using Arena.Net.Replication;
+using Arena.Testing.Net;
+
+namespace Arena.Game.Tests.Zombies;
+
+public sealed class ZombieTests : IDisposable
+{
+    private readonly MultiClientHarness _bed = ZombieArena.Harness();
+
+    public void Dispose() => _bed.Dispose();
+
+    private static void Kill(NetWorld client)
+    {
+        for (var shot = 0; shot < 10; shot++) Assert.True(client.Zombie().TakeShot());
+        client.Zombie().World.Step();
+    }
+
+    [Fact]
+    public void A_player_within_reach_loses_five_every_one_point_eight_seconds_and_the_timer_survives_stepping_away()
+    {
+        var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 1.5f));
+        var health = client.Part<PlayerHealth>(avatar);
+
+        _bed.Run(1.7);
+        Assert.Equal(100, health.currentHealth);
+        _bed.Run(0.2);
+        Assert.Equal(95, health.currentHealth);
+        _bed.Run(1.8);
+        Assert.Equal(90, health.currentHealth);
+
+        // Away for a moment half way through a period: the next bite comes less than a period after coming back.
+        _bed.Run(0.9);
+        client.Place(avatar, new Vector3(0, 0, 6));
+        _bed.Run(0.3);
+        client.Place(avatar, new Vector3(0, 0, 1.5f));
+        _bed.Run(1.0);
+        Assert.Equal(85, health.currentHealth);
+    }
+
+    [Fact]
+    public void Two_players_within_reach_share_the_timer_so_bites_come_twice_as_often()
+    {
+        var (a, avatarA) = _bed.Player("a", new Vector3(0.8f, 0, 1.2f));
+        var (b, avatarB) = _bed.Player("b", new Vector3(-0.8f, 0, 1.2f), skin: 5);
+        _bed.RunUntil(() => a.Replicated(avatarB) is not null, "b's avatar on a");
+        a.Place(avatarA, new Vector3(0.8f, 0, 1.2f));
+        b.Place(avatarB, new Vector3(-0.8f, 0, 1.2f));
+        _bed.Step(20);
+        var before = a.Part<PlayerHealth>(avatarA).currentHealth + a.Part<PlayerHealth>(avatarB).currentHealth;
+
+        _bed.Run(3.6);
+        var after = a.Part<PlayerHealth>(avatarA).currentHealth + a.Part<PlayerHealth>(avatarB).currentHealth;
+        Assert.InRange(before - after, 15, 20);
+    }
+
+    [Fact]
+    public void An_invisible_player_is_neither_chased_nor_bitten_but_is_still_the_one_to_credit()
+    {
+        var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 1.5f));
+        client.Part<PlayerMovement>(avatar).ToInvisivel = true;
+        _bed.Run(4);
+
+        Assert.Equal(100, client.Part<PlayerHealth>(avatar).currentHealth);
+        Assert.Equal(client.Avatar(avatar), client.Zombie().Player);
+        Assert.False(client.Zombie().nav.HasPath);
+    }
+
+    [Fact]
+    public void A_visible_player_in_the_zone_is_chased_round_the_blocks_and_reached()
+    {
+        // The zombie starts south of a block; the player stands north of it.
+        var (client, avatar) = _bed.Player("p", Vector3.Zero);
+        using (client.Enter())
+        {
+            client.Zombie().nav.Warp(new Vector3(-6.5f, 0, 1.8f));
+            client.Avatar(avatar).Transform.Position = new Vector3(-6.5f, 0, 8.4f);
+        }
+        _bed.Run(6);
+
+        var distance = Vector3.Distance(client.Zombie().Transform.Position, client.Avatar(avatar).Transform.Position);
+        Assert.True(distance <= 2, $"still {distance} away at {client.Zombie().Transform.Position}");
+        Assert.True(client.Part<PlayerHealth>(avatar).currentHealth < 100);
+    }
+
+    [Fact]
+    public void A_zombie_killed_with_nobody_in_its_zone_owes_the_point_to_the_next_avatar_that_comes_even_while_dead()
+    {
+        var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 15));
+        _bed.Step(3);
+        Kill(client);
+        _bed.Step(2);
+        Assert.True(client.Zombie() is { morte: true, SubirLevel: true });
+        Assert.Equal(0, client.Part<Inventario>(avatar).NivelPlayerData);
+
+        client.Place(avatar, new Vector3(0, 0, 5));
+        _bed.Step(3);
+        Assert.Equal(1, client.Part<Inventario>(avatar).NivelPlayerData);
+        Assert.False(client.Zombie().SubirLevel);
+        Assert.Equal(100, client.Part<PlayerHealth>(avatar).currentHealth);
+    }
+
+    [Fact]
+    public void A_dead_zombie_takes_no_harm_and_rises_a_minute_later_at_one_hundred_whatever_the_scene_gave_it()
+    {
+        var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 1.5f));
+        client.Zombie().vidaCheiaZombie = 40;
+        Kill(client);
+        _bed.Step(2);
+        Assert.Equal(1, client.Part<Inventario>(avatar).NivelPlayerData);
+        Assert.False(client.Zombie().TakeShot());
+        var health = client.Part<PlayerHealth>(avatar).currentHealth;
+
+        _bed.Run(59.5);
+        Assert.True(client.Zombie().morte);
+        Assert.Equal(health, client.Part<PlayerHealth>(avatar).currentHealth);
+        _bed.Run(0.6);
+        Assert.Equal((false, 100), (client.Zombie().morte, client.Zombie().vidaZombie));
+        _bed.Run(2);
+        Assert.True(client.Part<PlayerHealth>(avatar).currentHealth < health);
+    }
+
+    [Fact]
+    public void Ten_shots_of_the_gun_drop_the_zombie_and_the_twenty_five_coins_come_once_in_a_later_frame()
+    {
+        var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 6));
+        using (client.Enter()) client.Avatar(avatar).Transform.Rotation = Engine.MathUtil.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
+        client.Part<PlayerMovement>(avatar).ToInvisivel = true;
+
+        _bed.RunUntil(() => client.Zombie().vidaZombie <= 10, "nine shots", maxSeconds: 3);
+        Assert.False(client.Zombie().morte);
+        _bed.RunUntil(() => client.Zombie().morte, "the tenth shot", maxSeconds: 1);
+        Assert.Equal(1, client.Zombie().vidaZombie);
+        _bed.Run(3);
+
+        Assert.Equal(25, client.World.Settings.GetInt(Arena.Game.Economy.EconomyKeys.Dimas));
+        Assert.Single(client.Log, line => line == "Zombie Morreu");
+        Assert.Equal(10, client.Log.Count(line => line == "zombie"));
+    }
+
+    [Fact]
+    public void An_avatar_destroyed_inside_the_zone_is_no_longer_the_one_to_credit()
+    {
+        var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 4));
+        _bed.Step(3);
+        Assert.Equal(client.Avatar(avatar), client.Zombie().Player);
+
+        using (client.Enter()) Network.Destroy(client.Avatar(avatar));
+        _bed.Step(3);
+        Assert.Null(client.Zombie().Player);
+        Kill(client);
+        _bed.Step(2);
+        Assert.True(client.Zombie().SubirLevel);
+    }
+}
