@@ -13,7 +13,7 @@ internal sealed class DedicatedServerProcess : IDisposable
     private readonly TaskCompletionSource _listening = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly System.Text.StringBuilder _output = new();
 
-    private DedicatedServerProcess(int port)
+    private DedicatedServerProcess(int port, IEnumerable<string> extraArguments)
     {
         Port = port;
         var start = new ProcessStartInfo("dotnet")
@@ -22,7 +22,7 @@ internal sealed class DedicatedServerProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Arena.Server.dll"), "--port", port.ToString(), "--bind", "127.0.0.1" })
+        foreach (var a in new[] { Path.Combine(AppContext.BaseDirectory, "Arena.Server.dll"), "--port", port.ToString(), "--bind", "127.0.0.1" }.Concat(extraArguments))
             start.ArgumentList.Add(a);
         _process = new Process { StartInfo = start };
         _process.OutputDataReceived += (_, e) => OnLine(e.Data);
@@ -40,9 +40,10 @@ internal sealed class DedicatedServerProcess : IDisposable
     }
 
     /// <param name="port">A port to listen on again (a restart); a free one when null.</param>
-    public static DedicatedServerProcess Start(TimeSpan timeout, int? port = null)
+    /// <param name="extraArguments">More of the server's command line (settings such as --Server:NAME=VALUE).</param>
+    public static DedicatedServerProcess Start(TimeSpan timeout, int? port = null, params string[] extraArguments)
     {
-        var server = new DedicatedServerProcess(port ?? FreeUdpPort());
+        var server = new DedicatedServerProcess(port ?? FreeUdpPort(), extraArguments);
         if (!server._listening.Task.Wait(timeout))
         {
             server.Dispose();
