@@ -17,21 +17,13 @@ public sealed class AvatarInTheGameTests : IDisposable
 
     public void Dispose() => _bed.Dispose();
 
-    private NetWorld BotClient(string name)
-    {
-        var client = _bed.AddClient(name);
-        Bot.Attach(client.World);
-        client.World.LoadSceneNow(MultiplayerScene.Name);
-        return client;
-    }
-
     private static int OwnAvatarId(NetWorld client) =>
         client.FindAllWithTag(SceneObjectHelper.PlayerTag).Select(a => a.GetComponent<ReplicatedObject>()!).Single(r => r.IsMine).Id;
 
     [Fact]
     public void Every_bot_has_its_character_on_every_client_and_walks_it_round_the_blocks()
     {
-        var bots = Enumerable.Range(1, 3).Select(i => BotClient($"bot-{i}")).ToList();
+        var bots = Enumerable.Range(1, 3).Select(i => _bed.BotClient($"bot-{i}")).ToList();
         _bed.RunUntil(() => bots.All(b => b.FindAllWithTag(SceneObjectHelper.PlayerTag).Count == 3), "three avatars everywhere", maxSeconds: 20);
 
         var starts = new Dictionary<int, Vector3>();

@@ -14,18 +14,10 @@ public sealed class BotTests : IDisposable
 
     public void Dispose() => _bed.Dispose();
 
-    private NetWorld BotClient(string name)
-    {
-        var client = _bed.AddClient(name);
-        Bot.Attach(client.World);
-        client.World.LoadSceneNow(MultiplayerScene.Name);
-        return client;
-    }
-
     [Fact]
     public void Bots_collect_the_reward_buy_a_character_and_join_the_default_room_through_the_lobby()
     {
-        var bots = Enumerable.Range(1, 3).Select(i => BotClient($"bot-{i}")).ToList();
+        var bots = Enumerable.Range(1, 3).Select(i => _bed.BotClient($"bot-{i}")).ToList();
         _bed.RunUntil(() => bots.All(b => b.Client.InRoom), "every bot in a room", maxSeconds: 20);
 
         foreach (var bot in bots)
@@ -44,7 +36,7 @@ public sealed class BotTests : IDisposable
     [Fact]
     public void Bots_beyond_a_full_default_room_fill_the_next_one()
     {
-        var bots = Enumerable.Range(1, 7).Select(i => BotClient($"bot-{i}")).ToList();
+        var bots = Enumerable.Range(1, 7).Select(i => _bed.BotClient($"bot-{i}")).ToList();
         _bed.RunUntil(() => bots.All(b => b.Client.InRoom), "every bot in a room", maxSeconds: 30);
 
         var rooms = bots.GroupBy(b => b.Client.CurrentRoom!.Name).ToDictionary(g => g.Key, g => g.Count());
@@ -56,7 +48,7 @@ public sealed class BotTests : IDisposable
     {
         var host = _bed.Arrive("host");
         _bed.JoinWithManager(host, "B");
-        var bot = BotClient("bot");
+        var bot = _bed.BotClient("bot");
         _bed.RunUntil(() => bot.Client.InRoom, "the bot in a room", maxSeconds: 20);
 
         Assert.Equal("B", bot.Client.CurrentRoom!.Name);
@@ -67,7 +59,7 @@ public sealed class BotTests : IDisposable
     {
         var members = Enumerable.Range(0, 5).Select(i => _bed.Arrive($"p{i}")).ToList();
         foreach (var member in members) _bed.JoinWithManager(member);
-        var bot = BotClient("bot");
+        var bot = _bed.BotClient("bot");
         bot.Require<LobbyBot>().roomName = RoomList.DefaultRoomName;
         _bed.Run(3);
         Assert.False(bot.Client.InRoom);

@@ -1,3 +1,4 @@
+using Arena.Game.Bots;
 using Arena.Engine.UI;
 using Arena.Game.Economy;
 using Arena.Game.Hud;
@@ -17,6 +18,15 @@ public static class LobbyScenes
         client.World.Services.Set(new RoundLengths(5, 10));
         client.World.LoadSceneNow(MultiplayerScene.Name);
         bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised && client.Lobby().rooms.Count > 0, $"{name} in the lobby");
+        return client;
+    }
+
+    /// <summary>A computer player running the whole scene, as --bots starts one.</summary>
+    public static NetWorld BotClient(this MultiClientHarness bed, string name)
+    {
+        var client = bed.AddClient(name);
+        Bot.Attach(client.World);
+        client.World.LoadSceneNow(MultiplayerScene.Name);
         return client;
     }
 
