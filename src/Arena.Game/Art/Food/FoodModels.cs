@@ -38,7 +38,7 @@ public static class FoodModels
         {
             var r = MathF.Sqrt(x * x + z * z) / 0.53f;
             var y = 0.36f * MathF.Sqrt(Math.Max(0, 1 - r * r));
-            b.Add(Ball, Sesame, new Vector3(x, y, z), new Vector3(0.08f, 0.035f, 0.045f), new Vector3(0, turn, 0));
+            b.Add(Bead, Sesame, new Vector3(x, y, z), new Vector3(0.08f, 0.035f, 0.045f), new Vector3(0, turn, 0));
         }
         return b.Build();
     }
@@ -67,7 +67,7 @@ public static class FoodModels
             for (var k = 0; k < 4; k++)
             {
                 var (sin, cos) = MathF.SinCos(MathF.Tau * k / 4 + 0.4f);
-                b.Add(Ball, Tomato, new Vector3(x + cos * 0.12f, 0.05f, sin * 0.12f), new Vector3(0.09f, 0.02f, 0.06f));
+                b.Add(Bead, Tomato, new Vector3(x + cos * 0.12f, 0.05f, sin * 0.12f), new Vector3(0.09f, 0.02f, 0.06f));
             }
         }
         return b.Build();

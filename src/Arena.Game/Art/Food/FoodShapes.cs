@@ -8,10 +8,12 @@ public static class FoodShapes
 {
     public static readonly Mesh Disc = PrimitiveMeshes.CreateCylinder(0.5f, 1, 28);
     public static readonly Mesh Ball = PrimitiveMeshes.CreateSphere(0.5f, 10, 18);
+    /// <summary>For crumbs and seeds, too small on screen to show more facets.</summary>
+    public static readonly Mesh Bead = PrimitiveMeshes.CreateSphere(0.5f, 4, 6);
     public static readonly Mesh Block = PrimitiveMeshes.CreateBox(Vector3.One);
 
     /// <summary>A ring lying flat: <paramref name="radius"/> to the middle of a tube of radius <paramref name="tube"/>.</summary>
-    public static Mesh Ring(float radius, float tube, int segments = 28, int sides = 10)
+    public static Mesh Ring(float radius, float tube, int segments = 24, int sides = 6)
     {
         var b = new MeshBuilder();
         for (var i = 0; i <= segments; i++)
@@ -86,7 +88,7 @@ public static class FoodShapes
     }
 
     /// <summary>The top half of a squashed ball, standing on y = 0: a bun's crown.</summary>
-    public static Mesh Dome(float radius, float height, int rings = 8, int segments = 28)
+    public static Mesh Dome(float radius, float height, int rings = 6, int segments = 24)
     {
         var b = new MeshBuilder();
         for (var i = 0; i <= rings; i++)
