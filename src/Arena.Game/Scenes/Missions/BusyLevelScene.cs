@@ -30,6 +30,8 @@ public sealed class BusyLevel : Component
 
     protected override void OnFrame()
     {
+        // The plate holds still under the stack, whatever the pointer does.
+        if (World.FindComponent<PlayerController>() is { } plate) plate.autopilotX = 0;
         if (_filled || World.FindComponent<PauseManager>() is not { } pause || !PauseManager.isPaused) return;
         _filled = true;
         pause.ResumeGame();
