@@ -15,6 +15,8 @@ public sealed class RateUs : Component
     public RayHit hitInfo;
     public Ray ray;
 
+    protected override void OnCreated() => packageName = StorePage.ApplicationId(World.Settings);
+
     protected override void OnFrame()
     {
         if (TapInput.TappedObject(World) is { Name: ButtonName }) Rate();

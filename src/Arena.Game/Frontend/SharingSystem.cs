@@ -19,7 +19,7 @@ public sealed class SharingSystem : Component
     public const string PictureFileName = "gameshot.png";
     public const float ShareDelay = 2f;
 
-    public string gameTitle = "Sanduba Mania";
+    public string gameTitle = StorePage.DefaultGameTitle;
     public AudioClip? cameraSfx;
     public bool canTap = true;
     public RayHit hitInfo;
@@ -27,7 +27,11 @@ public sealed class SharingSystem : Component
 
     private AudioSource? _audio;
 
-    protected override void OnCreated() => _audio = GetComponent<AudioSource>();
+    protected override void OnCreated()
+    {
+        _audio = GetComponent<AudioSource>();
+        gameTitle = StorePage.GameTitle(World.Settings);
+    }
 
     protected override void OnFrame()
     {

@@ -4,6 +4,7 @@ using Arena.Engine.Rendering;
 using Arena.Game.Frontend;
 using Arena.Game.Missions;
 using Arena.Game.Missions.Buttons;
+using Arena.Game.Platform.Sharing;
 using Arena.Game.Scenes.Missions;
 
 namespace Arena.Game.Tests.Missions;
@@ -41,6 +42,34 @@ public sealed class MenuTests
         Assert.Equal(level, rig.Button("Level").GetComponent<TextMesh>()!.Text);
         Assert.Equal(allDone, rig.World.FindByName("All Done") is not null);
         Assert.Equal(progress, rig.Settings.GetInt(MissionKeys.PlayerProgress));
+    }
+
+    [Fact]
+    public void TheLevelAndMoneyWonSurviveARestart()
+    {
+        var folder = Directory.CreateTempSubdirectory("arena-missions-save-").FullName;
+        try
+        {
+            foreach (var round in new[] { 1, 2 })
+            {
+                using var profile = Arena.Engine.Settings.ProfileFolder.Claim(folder);
+                using var rig = new MissionRig(store: Arena.Engine.Settings.SettingsStore.Open(profile, _ => { }, TimeProvider.System));
+                if (round == 1)
+                {
+                    rig.StartLevel();
+                    foreach (var piece in new[] { 1, 2, 1, 0 }) rig.Drop(piece, 0);
+                    rig.Step();
+                    continue;
+                }
+                rig.Load(MenuScene.Name);
+                Assert.Equal("2.07", Money(rig));
+                Assert.Equal("2", rig.Button("Level").GetComponent<TextMesh>()!.Text);
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Fact]
@@ -95,11 +124,10 @@ public sealed class MenuTests
     [InlineData("org.example.game", "market://details?id=org.example.game")]
     // An id cannot add parameters to the address or leave it.
     [InlineData("x&ref=1 /../y", "market://details?id=x%26ref%3D1%20%2F..%2Fy")]
-    public void RateOpensTheStorePageOfTheApplicationId(string? applicationId, string address)
+    public void RateOpensTheStorePageOfTheApplicationIdSetting(string? applicationId, string address)
     {
-        using var rig = new MissionRig();
+        using var rig = new MissionRig(s => { if (applicationId is not null) s.SetString(StorePage.ApplicationIdKey, applicationId); });
         rig.Load(MenuScene.Name);
-        if (applicationId is not null) rig.World.FindComponent<RateUs>()!.packageName = applicationId;
 
         rig.Tap("BtnRate");
 

@@ -18,9 +18,9 @@ namespace Arena.Game.Tests.Missions;
 /// </summary>
 internal sealed class MissionRig : IDisposable
 {
-    public MissionRig(Action<SettingsStore>? seed = null, string dataFolder = "", string name = "missions")
+    public MissionRig(Action<SettingsStore>? seed = null, string dataFolder = "", string name = "missions", SettingsStore? store = null)
     {
-        var settings = SettingsStore.InMemory();
+        var settings = store ?? SettingsStore.InMemory();
         seed?.Invoke(settings);
         World = new World(new WorldOptions
         {

@@ -6,6 +6,7 @@ using Arena.Game.Art.Sounds;
 using Arena.Game.Frontend;
 using Arena.Game.Missions;
 using Arena.Game.Missions.Effects;
+using Arena.Game.Platform.Sharing;
 using static Arena.Game.Scenes.Missions.MissionSceneKit;
 
 namespace Arena.Game.Scenes.Missions;
@@ -14,7 +15,7 @@ namespace Arena.Game.Scenes.Missions;
 public static class MenuScene
 {
     public const string Name = MenuController.SceneName;
-    public const string Title = "Sanduba Mania";
+    public const string Title = StorePage.DefaultGameTitle;
 
     public static void Build(World world)
     {
@@ -34,7 +35,6 @@ public static class MenuScene
         menu.AddComponent<RateUs>();
         var share = menu.AddComponent<SharingSystem>();
         share.cameraSfx = SoundLibrary.Get(SoundLibrary.CameraClick);
-        share.gameTitle = Title;
         menu.AddComponent<ComingSoonNotice>().notice = Text(world, "Notice", "", new Vector3(-3.2f, -4.6f, -1), 0.4f, Cream);
 
         var start = Button(world, "BtnStart", "Jogar", new Vector3(-3.2f, 0.9f, -1), new Vector2(4.2f, 1.4f), ButtonGreen, textSize: 0.7f);
