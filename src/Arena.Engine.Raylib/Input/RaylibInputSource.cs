@@ -25,7 +25,26 @@ internal sealed class RaylibInputSource(World world) : IInputSource
     private readonly OnScreenControlsPointer _pointer = new();
     private Vector2 _lastPointer = new(float.NaN);
 
+    private readonly Recorder _between = new();
+
+    /// <summary>
+    /// Has the library read the window's events now, between two frames' polls, and keeps what they report for
+    /// the next frame: the library keeps only the state of a mouse button, so a click pressed and released
+    /// between two of its reads would be lost, and two reads a frame halve the time in which that can happen.
+    /// </summary>
+    public void SampleBetweenFrames()
+    {
+        RL.PollInputEvents();
+        Read(_between);
+    }
+
     public void Poll(IInputEvents events)
+    {
+        _between.ReplayInto(events);
+        Read(events);
+    }
+
+    private void Read(IInputEvents events)
     {
         var screen = ScreenState.Of(world);
         screen.Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
@@ -107,5 +126,28 @@ internal sealed class RaylibInputSource(World world) : IInputSource
         if (RenderScene.Of(world).MainCamera is not { } camera) return centre;
         var p = camera.WorldToScreenPoint(anchor.Position);
         return p.Z > 0 ? new Vector2(p.X, p.Y) : centre;
+    }
+
+    /// <summary>Input events kept in order, to be handed on at the next frame.</summary>
+    private sealed class Recorder : IInputEvents
+    {
+        private readonly List<Action<IInputEvents>> _events = [];
+
+        public void ReplayInto(IInputEvents target)
+        {
+            foreach (var e in _events) e(target);
+            _events.Clear();
+        }
+
+        public void KeyPressed(Key key) => _events.Add(t => t.KeyPressed(key));
+        public void KeyReleased(Key key) => _events.Add(t => t.KeyReleased(key));
+        public void MouseMoved(Vector2 position) => _events.Add(t => t.MouseMoved(position));
+        public void MousePressed(Engine.Input.MouseButton button) => _events.Add(t => t.MousePressed(button));
+        public void MouseReleased(Engine.Input.MouseButton button) => _events.Add(t => t.MouseReleased(button));
+        public void WheelScrolled(float delta) => _events.Add(t => t.WheelScrolled(delta));
+        public void TextTyped(string text) => _events.Add(t => t.TextTyped(text));
+        public void AxisChanged(string axis, float value) => _events.Add(t => t.AxisChanged(axis, value));
+        public void ButtonPressed(string button) => _events.Add(t => t.ButtonPressed(button));
+        public void ButtonReleased(string button) => _events.Add(t => t.ButtonReleased(button));
     }
 }

@@ -28,7 +28,6 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
     private readonly RaylibInputSource _input;
     private readonly string _startDirectory = Directory.GetCurrentDirectory();
     private WindowPlacement _placement;
-    private int _libraryScreenshots;
     private bool _helpShown;
     private bool _disposed;
 
@@ -145,6 +144,8 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
         }
         finally
         {
+            // Read once before the frame is shown too: the showing takes most of a frame here.
+            _input.SampleBetweenFrames();
             // The frame is shown, and the window's events read, even when something above failed.
             RL.EndDrawing();
         }
@@ -153,19 +154,18 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
         RememberPlacement(screen);
     }
 
-    // The library saves its own copy on F12 as it ends the frame, numbered from 0, in the folder the game
-    // started in; ours is already in the screenshot folder, so that copy goes.
+    // The library saves its own copy on F12 as it ends the frame ("screenshot000.png", then 001, ...) in the
+    // folder the game started in; ours is already in the screenshot folder, so a copy written just now goes.
     private void RemoveLibraryScreenshot()
     {
-        var stray = Path.Combine(_startDirectory, $"screenshot{_libraryScreenshots:000}.png");
-        _libraryScreenshots++;
         try
         {
-            if (File.Exists(stray) && DateTime.UtcNow - File.GetLastWriteTimeUtc(stray) < TimeSpan.FromSeconds(5)) File.Delete(stray);
+            foreach (var stray in Directory.EnumerateFiles(_startDirectory, "screenshot???.png"))
+                if (DateTime.UtcNow - File.GetLastWriteTimeUtc(stray) < TimeSpan.FromSeconds(5)) File.Delete(stray);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _world.Log.Write($"The window library's own screenshot {stray} could not be removed: {e.Message}");
+            _world.Log.Write($"The window library's own screenshot in {_startDirectory} could not be removed: {e.Message}");
         }
     }
 

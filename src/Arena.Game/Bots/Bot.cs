@@ -6,8 +6,9 @@ using Arena.Game.Rooms;
 namespace Arena.Game.Bots;
 
 /// <summary>
-/// Makes a world a computer player: it leaves the start screen for the lobby at once, and every scene with a
-/// lobby gets a <see cref="LobbyBot"/> and, for the rounds, an <see cref="AvatarBot"/>; the mission game's scenes get a <see cref="MissionBot"/>.
+/// Makes a world a computer player: it leaves the start screen for the lobby after a look (<see cref="StartBot"/>),
+/// and every scene with a lobby gets a <see cref="LobbyBot"/>, a <see cref="FrontendBot"/> for the tutorial and the
+/// adverts and, for the rounds, an <see cref="AvatarBot"/>; the mission game's scenes get a <see cref="MissionBot"/>.
 /// </summary>
 public static class Bot
 {
@@ -21,9 +22,9 @@ public static class Bot
 
     private static void AddTo(World world)
     {
-        if (world.FindComponent<ControleDeInicio>() is { } start)
+        if (world.FindComponent<ControleDeInicio>() is not null)
         {
-            start.IrParaSaguao();
+            if (world.FindComponent<StartBot>() is null) world.Build(() => world.CreateObject(nameof(StartBot)).AddComponent<StartBot>());
             return;
         }
         if ((world.FindComponent<MenuController>() is not null || world.FindComponent<GameController>() is not null)
@@ -35,6 +36,7 @@ public static class Bot
             var bot = world.CreateObject(ObjectName);
             bot.AddComponent<LobbyBot>();
             bot.AddComponent<AvatarBot>();
+            bot.AddComponent<FrontendBot>();
         });
     }
 }

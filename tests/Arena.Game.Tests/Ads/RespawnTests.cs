@@ -3,6 +3,7 @@ using System.Reflection;
 using Arena.Engine;
 using Arena.Engine.Physics;
 using Arena.Game.Economy.Ads;
+using Arena.Game.Platform.Ads;
 
 namespace Arena.Game.Tests.Ads;
 
@@ -44,5 +45,31 @@ public class RespawnTests
 
         Assert.IsType<InvalidOperationException>(e?.InnerException);
         scene.Run(0.1);
+    }
+
+    [Fact]
+    public void ABodyFallingIntoTheSeaOffersTheLoadedVideo()
+    {
+        using var scene = AdScene.Start();
+        scene.LetLoadsFinish();
+        var sea = scene.World.CreateObject("Sea");
+        sea.Tag = Respawn.SeaTag;
+        sea.Transform.Position = new Vector3(0, -0.6f, 0);
+        var water = sea.AddComponent<BoxCollider>();
+        water.IsTrigger = true;
+        water.Size = new Vector3(40, 0.2f, 40);
+        var faller = scene.World.CreateObject("Avatar");
+        faller.Transform.Position = new Vector3(0, 3, 0);
+        faller.AddComponent<SphereCollider>().Radius = 0.4f;
+        faller.AddComponent<RigidBody>();
+        var holder = scene.World.CreateObject("Rewards Holder");
+        holder.AddComponent<RespawnOnLocalAvatar>();
+        scene.Inside(() => scene.World.SendMessageToAllObjects("OnMinePlayerInstantiate", faller));
+
+        scene.Run(2);
+
+        Assert.NotNull(faller.GetComponent<Respawn>());
+        Assert.Contains(scene.World.Log.Tail, l => l.StartsWith("colidiiu:"));
+        Assert.Equal(AdFormat.RewardedVideo, scene.Provider.Showing?.Format);
     }
 }

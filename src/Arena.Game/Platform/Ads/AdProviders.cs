@@ -17,6 +17,7 @@ public static class AdProviders
     /// <summary>For a world drawn in a window: the house adverts, unless the setting turns them off.</summary>
     public static AdSdk InstallForWindow(World world) =>
         AdSdk.Install(world, AdSettings.Enabled(world.Settings)
-            ? new HouseAdProvider(world, HouseAdTimings.Default, new Random(world.Random.Next()))
+            ? new HouseAdProvider(world, HouseAdTimings.Default with { FailureChance = AdSettings.FailureChance(world.Settings, HouseAdTimings.Default.FailureChance) },
+                new Random(world.Random.Next()))
             : new NoAdProvider(TurnedOff));
 }

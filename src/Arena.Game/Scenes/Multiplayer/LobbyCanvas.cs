@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.UI;
+using Arena.Game.Economy.Ads;
 using Arena.Game.Frontend;
 using Arena.Game.Rooms;
 using Arena.Game.Scenes.Lobby;
@@ -28,6 +29,7 @@ public static class LobbyCanvas
     private const float RightWidth = 760;
     private const float PanelsHeight = 548;
     public const string OptionsCaption = "Opções (Esc)";
+    public const string WatchVideoCaption = "Assistir a um vídeo com recompensa";
 
     /// <param name="toggleSettings">What the options button does: shows or hides the settings panel.</param>
     public static (RoomsCanvas Lobby, CharacterPanels Characters) Build(World world, SceneObject menuMusic, SceneObject gameMusic, Action toggleSettings)
@@ -73,6 +75,8 @@ public static class LobbyCanvas
             + "2. Escolha um apelido e uma sala na lista.\n"
             + "3. Entre na sala: os rounds e as pausas se alternam sem fim.", 22, UiKit.At(36, 108, 680, 200), UiKit.LightText);
         UiKit.Label(start, "Hint", "Na pausa, o placar mostra quem matou e quem morreu.", 18, UiKit.At(36, 320, 680, 60), UiKit.MutedText);
+        var video = UiKit.Button(start, "Watch Video", WatchVideoCaption, UiKit.At(36, 400, 420, 52), UiKit.NeutralButtonColor, 20);
+        UiKit.Label(start, "Reward Tally", "", 17, UiKit.At(36, 462, 680, 30), UiKit.MutedText).SceneObject.AddComponent<RewardTallyLine>();
 
         // The character panels cover the whole screen, so they come last and draw over the lobby.
         var panels = CharacterPanels.Build(world, root);
@@ -102,6 +106,7 @@ public static class LobbyCanvas
         panels.BackButton.Clicked += lobby.NescolherPersona;
         back.Clicked += () => ShowStart(lobby);
         quit.Clicked += lobby.FecharGame;
+        video.Clicked += () => world.FindByName(Recompensas.ObjectName)?.GetComponent<Recompensas>()?.showRewardedVideo();
         return (lobby, panels);
     }
 

@@ -53,7 +53,9 @@ public static class MultiplayerScene
         characters.PlayerManagerObject.AddComponent<VolumeHandler>();
 
         Tagged(world, "AdManager").AddComponent<AdManager>();
-        world.CreateObject(Recompensas.ObjectName).AddComponent<Recompensas>();
+        var rewards = world.CreateObject(Recompensas.ObjectName);
+        rewards.AddComponent<Recompensas>();
+        rewards.AddComponent<RespawnOnLocalAvatar>();
     }
 
     private static SceneObject Tagged(World world, string tag)
