@@ -1,47 +1,38 @@
 using Arena.Engine;
 using Arena.Game.Economy.Ads;
-using Arena.Game.Frontend;
 using Arena.Game.Platform.Ads;
 using Arena.Game.Platform.Ads.House;
 
 namespace Arena.Game.Bots;
 
 /// <summary>
-/// A computer player's dealings with the front end of the lobby scene, beside its <see cref="LobbyBot"/>: it
-/// skips the tutorial, closes an interstitial once its countdown allows, and asks for one rewarded video,
-/// which it watches to the end before closing it.
+/// A computer player's wish for one rewarded video in the lobby scene, beside its <see cref="LobbyBot"/>: it asks
+/// for one until a video shows; <see cref="ScreenCovers"/> watches it to the end and closes it.
 /// </summary>
 public sealed class FrontendBot : Component
 {
-    public float thinkSeconds = 0.5f;
-    public bool watchOneVideo = true;
-
-    /// <summary>Seconds between two asks while no video is ready: each ask loads the next one.</summary>
+    /// <summary>Seconds between two asks until a video shows: an ask that finds none loads the next one.</summary>
     public float askAgainSeconds = 3f;
 
-    private float _wait;
-    private float _askWait;
+    /// <summary>The first ask waits for the scene's first interstitial to load and be closed, as a player's would.</summary>
+    public float firstAskAfterSeconds = 6f;
 
-    public bool VideoWatched { get; private set; }
+    private float _askWait = float.NaN;
+    private bool _shown;
 
     protected override void OnFrame()
     {
-        var advert = World.Services.Get<AdSdk>()?.Provider as HouseAdProvider;
-        if (advert?.Showing is { } showing)
+        if (_shown || World.Services.Get<AdSdk>()?.Provider is not HouseAdProvider advert) return;
+        if (advert.Showing is { Format: AdFormat.RewardedVideo })
         {
-            var watched = showing.Format != AdFormat.RewardedVideo || showing.Rewarded;
-            if (watched && advert.CanClose && advert.Close() && showing.Format == AdFormat.RewardedVideo) VideoWatched = true;
+            _shown = true;
             return;
         }
-        _wait -= Time.UnscaledDelta;
+        if (advert.Showing is not null) return;
+        if (float.IsNaN(_askWait)) _askWait = firstAskAfterSeconds;
         _askWait -= Time.UnscaledDelta;
-        if (_wait > 0) return;
-        _wait = thinkSeconds;
-        if (World.FindComponent<Tutorial>() is { Showing: true } tutorial) tutorial.PularPropaganda();
-        else if (advert is not null && watchOneVideo && !VideoWatched && (advert.IsReady(AdFormat.RewardedVideo) || _askWait <= 0))
-        {
-            _askWait = askAgainSeconds;
-            World.FindByName(Recompensas.ObjectName)?.GetComponent<Recompensas>()?.showRewardedVideo();
-        }
+        if (_askWait > 0) return;
+        _askWait = askAgainSeconds;
+        World.FindByName(Recompensas.ObjectName)?.GetComponent<Recompensas>()?.showRewardedVideo();
     }
 }

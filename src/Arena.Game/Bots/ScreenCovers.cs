@@ -13,11 +13,15 @@ public static class ScreenCovers
         if (world.FindComponent<Frontend.Tutorial>() is { Showing: true } tutorial) tutorial.PularPropaganda();
     }
 
-    /// <summary>True while an advert is showing (closed now if it may be): the bot does nothing else meanwhile.</summary>
+    /// <summary>
+    /// True while an advert is showing (closed now if it may be; a rewarded video only once watched to its end,
+    /// for its reward): the bot does nothing else meanwhile.
+    /// </summary>
     public static bool Handle(World world)
     {
-        if (world.Services.Get<AdSdk>()?.Provider is not HouseAdProvider { Showing: not null } advert) return false;
-        if (advert.CanClose) advert.Close();
+        if (world.Services.Get<AdSdk>()?.Provider is not HouseAdProvider { Showing: { } showing } advert) return false;
+        var watched = showing.Format != AdFormat.RewardedVideo || showing.Rewarded;
+        if (watched && advert.CanClose) advert.Close();
         return true;
     }
 }
