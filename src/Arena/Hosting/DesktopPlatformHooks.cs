@@ -7,7 +7,11 @@ public sealed class DesktopPlatformHooks(Action<string> log) : IPlatformHooks
 {
     public void OpenUrl(Uri url)
     {
-        DesktopOpener.Open(url.AbsoluteUri);
-        log($"Opening {url.AbsoluteUri}");
+        var target = Target(url);
+        DesktopOpener.Open(target);
+        log($"Opening {target}");
     }
+
+    /// <summary>The address as it was given: the normal form would turn "market://details?id=…" into "market://details/?id=…".</summary>
+    public static string Target(Uri url) => url.IsAbsoluteUri ? url.OriginalString : url.ToString();
 }

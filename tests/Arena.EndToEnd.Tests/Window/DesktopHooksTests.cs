@@ -17,6 +17,12 @@ public class DesktopHooksTests
         Assert.Equal("", start.Arguments);
     }
 
+    [Theory]
+    [InlineData("market://details?id=com.arena.sanduba")]
+    [InlineData("https://example.org/a?b=c")]
+    public void TheStoreAddressReachesTheOpenerAsWritten(string address) =>
+        Assert.Equal(address, DesktopPlatformHooks.Target(new Uri(address)));
+
     [Fact]
     public void AShareSetsTheClipboardAndOpensThePicturesFolder()
     {

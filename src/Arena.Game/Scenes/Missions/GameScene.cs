@@ -117,6 +117,6 @@ public static class GameScene
         Card(world, "Card", new Vector3(0, 0, 0.05f), new Vector2(3.1f, 1.9f), PanelCard, board);
         Text(world, "Caption", "Ganhos", new Vector3(0, 0.45f, 0), 0.45f, Ink, board);
         Text(world, "Dollar", "$", new Vector3(-0.7f, -0.3f, 0), 0.7f, new Color(0.25f, 0.6f, 0.2f), board);
-        gc.moneyMadeText = Text(world, "Money", "0", new Vector3(0.2f, -0.3f, 0), 0.7f, new Color(0.25f, 0.6f, 0.2f), board);
+        gc.moneyMadeText = Text(world, "Money", "0", new Vector3(-0.42f, -0.3f, 0), 0.7f, new Color(0.25f, 0.6f, 0.2f), board, TextAnchor.MiddleLeft);
     }
 }
