@@ -11,6 +11,14 @@ public class RespawnTests
 {
     private static readonly MethodInfo Collided = typeof(Component).GetMethod("OnCollided", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
+    /// <summary>Water tagged <paramref name="tag"/> and a rock carrying <see cref="Respawn"/>, for contacts made by hand.</summary>
+    private static (BoxCollider Water, Respawn Respawn) SeaAndRock(AdScene scene, string tag)
+    {
+        var sea = scene.World.CreateObject("Sea");
+        sea.Tag = tag;
+        return (sea.AddComponent<BoxCollider>(), scene.World.CreateObject("Rock").AddComponent<Respawn>());
+    }
+
     [Theory]
     [InlineData("mar", 3, 3)]
     [InlineData("Floor", 3, 0)]
@@ -18,10 +26,7 @@ public class RespawnTests
     public void EachContactPointWithTheSeaAsksForAVideo(string tag, int contacts, int asked)
     {
         using var scene = AdScene.Start();
-        var sea = scene.World.CreateObject("Sea");
-        sea.Tag = tag;
-        var water = sea.AddComponent<BoxCollider>();
-        var respawn = scene.World.CreateObject("Rock").AddComponent<Respawn>();
+        var (water, respawn) = SeaAndRock(scene, tag);
         var before = scene.World.Log.Tail.Count(l => l.StartsWith("Recompensas: anúncios iniciados"));
         var points = Enumerable.Range(0, contacts).Select(i => new ContactPoint(new Vector3(i, 0, 0), Vector3.UnitY)).ToList();
 
@@ -36,10 +41,7 @@ public class RespawnTests
     public void WithoutTheRewardsObjectTheContactFailsAndTheWorldGoesOn()
     {
         using var scene = AdScene.Start(rewards: false);
-        var sea = scene.World.CreateObject("Sea");
-        sea.Tag = Respawn.SeaTag;
-        var water = sea.AddComponent<BoxCollider>();
-        var respawn = scene.World.CreateObject("Rock").AddComponent<Respawn>();
+        var (water, respawn) = SeaAndRock(scene, Respawn.SeaTag);
 
         var e = Record.Exception(() => scene.Inside(() => Collided.Invoke(respawn, [new Collision(water, [new ContactPoint(Vector3.Zero, Vector3.UnitY)])])));
 

@@ -18,6 +18,8 @@ public static class HouseAdScreen
     public static HouseAdView Build(World world, HouseAdProvider provider)
     {
         var canvas = world.CreateCanvas(CanvasName, SortOrder);
+        // The whole window: the backdrop covers all of it and a banner sits at its very edge, as the controls do.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         var root = canvas.SceneObject;
         var view = root.AddComponent<HouseAdView>();
         view.Provider = provider;
