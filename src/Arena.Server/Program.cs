@@ -42,7 +42,10 @@ builder.Logging.AddSimpleConsole(o =>
 builder.Services.AddSingleton(Options.Create(settings));
 builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(10));
 builder.Services.AddSingleton<LoggingServerEvents>();
+builder.Services.AddSingleton<NodeState>();
+builder.Services.AddSingleton<Arena.Server.Status.NodeMetrics>();
 builder.Services.AddHostedService<RoomServerService>();
+builder.Services.AddHostedService<Arena.Server.Status.StatusHttpService>();
 
 await builder.Build().RunAsync();
 return Environment.ExitCode;

@@ -7,7 +7,7 @@ namespace Arena.Server;
 
 /// <summary>Runs the room server for the host's lifetime and logs a metrics line at a fixed interval.</summary>
 public sealed partial class RoomServerService(IOptions<ServerSettings> settings, LoggingServerEvents events, ILogger<RoomServerService> logger,
-    IHostApplicationLifetime lifetime) : BackgroundService
+    IHostApplicationLifetime lifetime, NodeState node, Status.NodeMetrics metrics) : BackgroundService
 {
     private RoomServerHost? _host;
     private Net.Transport.LiteNet.LibraryLog? _library;
@@ -15,7 +15,8 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
     /// <summary>A port in use ends the run with one line and exit code 1 rather than the host's stack trace.</summary>
     public override Task StartAsync(CancellationToken cancellationToken)
     {
-        var options = settings.Value.ToHostOptions();
+        var directory = ClusterSetup.Directory(settings.Value);
+        var options = settings.Value.ToHostOptions() with { Directory = directory, RelayLatencyObserver = metrics.ObserveRelay };
         var clock = System.Diagnostics.Stopwatch.StartNew();
         _library = new Net.Transport.LiteNet.LibraryLog(events.LibraryMessage, () => clock.Elapsed.TotalSeconds);
         Net.Transport.LiteNet.LibraryLog.Install(_library);
@@ -23,17 +24,23 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
         try
         {
             host.Start();
+            node.Address = ClusterSetup.Advertised(settings.Value, host.Port);
+            directory?.Start(node.Address);
         }
-        catch (Exception e) when (e is InvalidOperationException or ArgumentException or System.Net.Sockets.SocketException)
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException or System.Net.Sockets.SocketException or StackExchange.Redis.RedisException)
         {
             host.Dispose();
+            directory?.Dispose();
             CannotStart(e.Message);
             Environment.ExitCode = 1;
             lifetime.StopApplication();
             return Task.CompletedTask;
         }
         _host = host;
+        node.Host = host;
+        node.Directory = directory;
         Listening(_host.Bind, _host.Port, options.ReceiveSockets, settings.Value.MetricsIntervalSeconds);
+        if (directory is not null) InCluster(directory.LocalNode, node.Address, settings.Value.Redis);
         return base.StartAsync(cancellationToken);
     }
 
@@ -69,6 +76,7 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
         if (_host is null) return;
         var connections = _host.Metrics.Connections;
         _host.Stop(Net.Transport.DisconnectReasons.ServerShutdown);
+        node.Directory?.Dispose();
         Stopped(connections);
     }
 
@@ -78,6 +86,9 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
     [LoggerMessage(Level = LogLevel.Information,
         Message = "metrics rooms={Rooms} lobbies={Lobbies} players={Players} connections={Connections} msg_in/s={MessagesIn:F1} msg_out/s={MessagesOut:F1} bytes_in/s={BytesIn:F0} bytes_out/s={BytesOut:F0} refusals={Refusals} by_kind={ByKind} library_messages={LibraryMessages}")]
     private partial void Metrics(int rooms, int lobbies, int players, int connections, double messagesIn, double messagesOut, double bytesIn, double bytesOut, long refusals, string byKind, long libraryMessages);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Node {Node} at {Address} lists the rooms of every node of the directory in Redis {Redis}")]
+    private partial void InCluster(string node, string address, string redis);
 
     [LoggerMessage(Level = LogLevel.Critical, Message = "Room server could not start: {Reason}")]
     private partial void CannotStart(string reason);

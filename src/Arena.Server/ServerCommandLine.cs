@@ -16,6 +16,8 @@ public static class ServerCommandLine
     {
         ["--port"] = "Server:Port",
         ["--bind"] = "Server:Bind",
+        ["--redis"] = "Server:Redis",
+        ["--http"] = "Server:HttpPort",
     };
 
     private static readonly string[] HelpSwitches = ["--help", "-h", "-?"];
@@ -31,6 +33,8 @@ public static class ServerCommandLine
         Options:
           --port N                 UDP port to listen on (default 7750)
           --bind ADDRESS           address to listen on: an IPv4 address, or :: for every address (default 127.0.0.1)
+          --redis HOST:PORT        join the cluster whose room directory is in this Redis (default: none, the server stands alone)
+          --http PORT              serve the status page (/) and the metrics (/metrics) on this TCP port of the bind address (default: off)
           --Server:NAME=VALUE      any setting of the "Server" section of appsettings.json, for example --Server:MaxRooms=500
           --version                print the version
           -h, --help               print this help
@@ -63,10 +67,11 @@ public static class ServerCommandLine
             if (section[property.Name] is not { } text) continue;
             var ok = property.PropertyType == typeof(int) ? int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
                 : property.PropertyType == typeof(double) ? double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d)
+                : property.PropertyType == typeof(bool) ? bool.TryParse(text, out _)
                 : true;
             if (!ok)
             {
-                error = $"{SwitchFor(property.Name)} needs a {(property.PropertyType == typeof(int) ? "whole number" : "number")}, not '{text}'.";
+                error = $"{SwitchFor(property.Name)} needs {(property.PropertyType == typeof(int) ? "a whole number" : property.PropertyType == typeof(bool) ? "true or false" : "a number")}, not '{text}'.";
                 return null;
             }
         }
@@ -87,6 +92,11 @@ public static class ServerCommandLine
         {
             return $"{SwitchFor(nameof(settings.Bind))}: {e.Message}";
         }
+        if (settings.Redis.Length > 0 && !Net.Transport.Endpoint.TryParse(settings.Redis, out _, out _, out var redisError))
+            return $"{SwitchFor(nameof(settings.Redis))}: {redisError}";
+        if (settings.HttpPort is < 0 or > 65535) return $"{SwitchFor(nameof(settings.HttpPort))} needs a port from 1 to 65535, not {settings.HttpPort}.";
+        if (settings.AdvertiseAddress.Length > 0 && !Net.Transport.Endpoint.TryParse(settings.AdvertiseAddress, out _, out _, out var advertiseError))
+            return $"{SwitchFor(nameof(settings.AdvertiseAddress))}: {advertiseError}";
         try
         {
             settings.ToHostOptions();

@@ -11,6 +11,16 @@ public sealed class ServerSettings
     /// <summary>UDP sockets sharing the port, each read by its own thread.</summary>
     public int ReceiveSockets { get; set; } = RoomServerHostOptions.DefaultReceiveSockets;
     public double MetricsIntervalSeconds { get; set; } = 10;
+    /// <summary>Redis of the cluster, as HOST:PORT; empty runs the server on its own.</summary>
+    public string Redis { get; set; } = "";
+    /// <summary>Port of the status page and the metrics, on the bind address; 0 serves neither.</summary>
+    public int HttpPort { get; set; }
+    /// <summary>Where clients of other nodes reach this one, as HOST:PORT; empty: the bind address (127.0.0.1 for a wildcard) and the port.</summary>
+    public string AdvertiseAddress { get; set; } = "";
+    /// <summary>Make new rooms on this node rather than on the least-loaded one of the cluster.</summary>
+    public bool PinCreationToLocal { get; set; }
+    /// <summary>Prefix of the cluster's Redis keys; nodes with the same one share a lobby.</summary>
+    public string RedisPrefix { get; set; } = "arena:";
     public int MaxRoomCapacity { get; set; } = 64;
     public int MaxRooms { get; set; } = 20_000;
     public int MaxConnections { get; set; } = 20_000;

@@ -4,11 +4,15 @@ namespace Arena.Net.Client;
 
 public sealed partial class NetClient
 {
+    private RoomSettings _joinSettings = new(true, 0);
+
     /// <summary>Asks to join the named room, creating it with the options when it does not exist. False outside the lobby.</summary>
     public bool JoinOrCreateRoom(string roomName, RoomSettings settings)
     {
         if (State != ClientState.InLobby) return false;
         State = ClientState.Joining;
+        _joinSettings = settings;
+        _redirection = null;
         Send(new JoinOrCreateRequest(NameRules.Clean(roomName), settings.Visible, settings.Capacity));
         return true;
     }
@@ -28,6 +32,7 @@ public sealed partial class NetClient
         if (State is ClientState.Connected or ClientState.Leaving or ClientState.InLobby)
         {
             if (State == ClientState.Connected) _nextTimeSync = _clock();
+            if (State == ClientState.Connected && ContinueRedirection()) return;
             State = ClientState.InLobby;
             Raise(l => l.OnLobbyEntered());
         }
@@ -42,6 +47,7 @@ public sealed partial class NetClient
                 return;
             case JoinFailedMessage failed:
                 if (State == ClientState.Joining) State = ClientState.InLobby;
+                _redirection = null;
                 Raise(l => l.OnRoomJoinFailed(failed.Code, failed.Reason));
                 return;
             case LeftRoomMessage:
@@ -106,6 +112,7 @@ public sealed partial class NetClient
         if (room.GetPlayer(joined.LocalActor) is null) room.Add(LocalPlayer);
         CurrentRoom = room;
         State = ClientState.InRoom;
+        _redirection = null;
         _nextObjectNumber = 1;
         _nextStreamSend = _clock();
 

@@ -118,6 +118,7 @@ public sealed partial class NetClient : IDisposable
     public void Disconnect()
     {
         if (State == ClientState.Disconnected) return;
+        _redirection = null;
         _transport.Disconnect();
         OnTransportDisconnected(DisconnectReasons.ClientLeft);
     }
@@ -164,13 +165,15 @@ public sealed partial class NetClient : IDisposable
         _nextTimeSync = double.PositiveInfinity;
         Send(_listQuery);
         Send(new SetNicknameRequest(_nickName));
-        Raise(l => l.OnServiceConnected());
+        if (!Redirecting) Raise(l => l.OnServiceConnected());
     }
 
     /// <summary>A link lost inside a room leaves it as a leave would: the left-room notice, then the disconnect.</summary>
     private void OnTransportDisconnected(string reason)
     {
         if (State == ClientState.Disconnected) return;
+        if (State == ClientState.Connecting && RedirectionLost(reason)) return;
+        ReturnHome();
         var wasInRoom = State is ClientState.InRoom or ClientState.Leaving;
         ClearRoom();
         State = ClientState.Disconnected;
@@ -209,6 +212,9 @@ public sealed partial class NetClient : IDisposable
                 break;
             case LobbyJoinedMessage:
                 OnLobbyJoined();
+                break;
+            case RedirectMessage redirect:
+                OnRedirect(redirect);
                 break;
             case RefusedMessage refused:
                 Options.Log?.Invoke($"The server refused a request ({refused.Kind}): {refused.Detail}");

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using Arena.Net.Cluster;
 using Arena.Net.Server;
 using Arena.Net.Transport;
 using Arena.Net.Transport.LiteNet;
@@ -16,6 +17,11 @@ public sealed record RoomServerHostOptions
     /// <summary>UDP sockets sharing the port, each read by its own thread; the kernel spreads clients over them.</summary>
     public int ReceiveSockets { get; init; } = DefaultReceiveSockets;
 
+    /// <summary>The cluster's room directory; null for a server on its own.</summary>
+    public IRoomDirectory? Directory { get; init; }
+    /// <summary>Called on the server's thread with each message's seconds from arrival to the flush after it was handled.</summary>
+    public Action<double>? RelayLatencyObserver { get; init; }
+
     public static int DefaultReceiveSockets => Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 }
 
@@ -25,6 +31,9 @@ public sealed record ServerMetrics(int Connections, int Rooms, int PlayersInRoom
     public int Lobbies { get; init; }
     /// <summary>Refusals by kind, drops by reason and connections turned away by why ("rejected WrongKey", ...).</summary>
     public KindCounts Kinds { get; init; } = KindCounts.Empty;
+    /// <summary>Rooms of other nodes this server lists.</summary>
+    public int RemoteRooms { get; init; }
+    public long Redirects { get; init; }
 }
 
 /// <summary>
@@ -59,6 +68,9 @@ public sealed class RoomServerHost : IDisposable
 
     public ServerMetrics Metrics { get; private set; } = new(0, 0, 0, default, 0);
 
+    /// <summary>Every room the server knows of, its own and other nodes', as of about a second ago.</summary>
+    public IReadOnlyList<RoomSummary> Rooms { get; private set; } = [];
+
     /// <summary>The room clock now, as the server reads it; safe from any thread.</summary>
     public double ServerTime => _server?.Time ?? 0;
 
@@ -75,7 +87,7 @@ public sealed class RoomServerHost : IDisposable
         _transport = new LiteNetServerTransport(Clock, tuning, _options.ReceiveSockets);
         _transport.Start(address, _options.Port);
         Port = _transport.Port;
-        _server = new RoomServer(_transport, Clock, _options.Limits, _events);
+        _server = new RoomServer(_transport, Clock, _options.Limits, _events) { Directory = _options.Directory, RelayLatencyObserver = _options.RelayLatencyObserver };
         _running = true;
         _thread = new Thread(Run) { IsBackground = true, Name = "room server" };
         _thread.Start();
@@ -103,6 +115,8 @@ public sealed class RoomServerHost : IDisposable
         {
             Lobbies = server.LobbyCount,
             Kinds = new KindCounts(kinds),
+            RemoteRooms = server.RemoteRoomCount,
+            Redirects = server.Redirects,
         };
     }
 
@@ -112,6 +126,7 @@ public sealed class RoomServerHost : IDisposable
         var transport = _transport!;
         var wait = TimeSpan.FromMilliseconds(Math.Clamp(server.Limits.StreamFlushInterval * 1000 / 4, 1, 10));
         var published = 0.0;
+        var roomsPublished = double.NegativeInfinity;
         try
         {
             while (_running)
@@ -125,6 +140,9 @@ public sealed class RoomServerHost : IDisposable
                 if (Clock() - published < 0.1) continue;
                 published = Clock();
                 Metrics = Publish(server);
+                if (published - roomsPublished < 1) continue;
+                roomsPublished = published;
+                Rooms = server.SummariseRooms();
             }
             server.Tick();
             server.Shutdown(_stopReason);

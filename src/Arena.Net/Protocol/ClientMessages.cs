@@ -11,7 +11,11 @@ public sealed record SetNicknameRequest(string Nickname) : INetMessage
     }
 }
 
-public sealed record JoinOrCreateRequest(string RoomName, bool Visible, byte Capacity) : INetMessage
+/// <summary>
+/// <see cref="Redirected"/>: another node sent the client here for this room, so the room is made here
+/// rather than sent on by load. The flag travels only when set, as one trailing byte.
+/// </summary>
+public sealed record JoinOrCreateRequest(string RoomName, bool Visible, byte Capacity, bool Redirected = false) : INetMessage
 {
     public void Write(PacketWriter writer)
     {
@@ -19,6 +23,7 @@ public sealed record JoinOrCreateRequest(string RoomName, bool Visible, byte Cap
         writer.WriteString(RoomName);
         writer.WriteBool(Visible);
         writer.WriteByte(Capacity);
+        if (Redirected) writer.WriteBool(true);
     }
 }
 

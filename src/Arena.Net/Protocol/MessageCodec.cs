@@ -1,3 +1,5 @@
+using Arena.Net.Transport;
+
 namespace Arena.Net.Protocol;
 
 /// <summary>
@@ -22,7 +24,7 @@ public static class MessageCodec
         {
             // Names are read at any length a string may have; the server cleans and cuts them, and answers.
             Opcode.SetNickname => new SetNicknameRequest(reader.ReadString(WireLimits.MaxStringBytes)),
-            Opcode.JoinOrCreate => new JoinOrCreateRequest(reader.ReadString(WireLimits.MaxStringBytes), reader.ReadBool(), reader.ReadByte()),
+            Opcode.JoinOrCreate => ReadJoinOrCreate(ref reader),
             Opcode.Leave => new LeaveRequest(),
             Opcode.SetPlayerProperties => ReadPlayerProperties(ref reader),
             Opcode.SetRoomProperties => PropertyTable.Read(ref reader) is { } table ? new SetRoomPropertiesRequest(table) : null,
@@ -58,11 +60,28 @@ public static class MessageCodec
             Opcode.TimeResponse => new TimeResponseMessage(reader.ReadDouble(), reader.ReadDouble(), reader.ReadDouble()),
             Opcode.LeftRoom => new LeftRoomMessage(),
             Opcode.NicknameChanged => new NicknameChangedMessage(reader.ReadVarInt(), reader.ReadString(WireLimits.MaxNameBytes)),
+            Opcode.Redirect => ReadRedirect(ref reader),
             Opcode.Refused => new RefusedMessage(reader.ReadString(WireLimits.MaxNameBytes), reader.ReadString(WireLimits.MaxStringBytes)),
             _ => null,
         };
         // A client never applies a NaN or an infinity, whoever sent it.
         return message is null || reader.Failed || !reader.AtEnd || !Finite.Message(message) ? null : message;
+    }
+
+    private static JoinOrCreateRequest ReadJoinOrCreate(ref PacketReader reader)
+    {
+        var name = reader.ReadString(WireLimits.MaxStringBytes);
+        var visible = reader.ReadBool();
+        var capacity = reader.ReadByte();
+        var redirected = !reader.AtEnd && reader.ReadBool();
+        return new JoinOrCreateRequest(name, visible, capacity, redirected);
+    }
+
+    private static RedirectMessage? ReadRedirect(ref PacketReader reader)
+    {
+        var address = reader.ReadString(WireLimits.MaxNameBytes);
+        var room = reader.ReadString(WireLimits.MaxNameBytes);
+        return Endpoint.TryParse(address, out _, out _) ? new RedirectMessage(address, room) : null;
     }
 
     private static SetPlayerPropertiesRequest? ReadPlayerProperties(ref PacketReader reader)

@@ -32,6 +32,7 @@ public enum Opcode : byte
     LeftRoom = 78,
     NicknameChanged = 79,
     Refused = 80,
+    Redirect = 81,
 }
 
 /// <summary>Who receives a remote call.</summary>
@@ -51,4 +52,8 @@ public enum JoinFailureCode : byte
     AlreadyInRoom = 3,
     NotInLobby = 4,
     ServerFull = 5,
+    /// <summary>The room is on another node, or its name could not be claimed, and the directory cannot be reached now.</summary>
+    DirectoryUnavailable = 6,
+    /// <summary>The client followed too many redirects without reaching the room.</summary>
+    TooManyRedirects = 7,
 }

@@ -158,3 +158,14 @@ public sealed record NicknameChangedMessage(int Actor, string Nickname) : INetMe
         writer.WriteString(Nickname);
     }
 }
+
+/// <summary>The room asked for lives on (or goes to) another node: join it at <see cref="Address"/> ("host:port").</summary>
+public sealed record RedirectMessage(string Address, string RoomName) : INetMessage
+{
+    public void Write(PacketWriter writer)
+    {
+        writer.WriteByte((byte)Opcode.Redirect);
+        writer.WriteString(Address);
+        writer.WriteString(RoomName);
+    }
+}

@@ -6,28 +6,30 @@ namespace Arena.Net.Server;
 /// </summary>
 internal sealed class RoomIndex
 {
-    private static readonly Comparer<ServerRoom> ByOrder = Comparer<ServerRoom>.Create((a, b) => a.Order.CompareTo(b.Order));
-    private readonly SortedSet<ServerRoom> _open = new(ByOrder);
-    private readonly SortedSet<ServerRoom> _full = new(ByOrder);
+    // Orders are unique within a server; the name only separates rooms of two nodes that a split left with one order.
+    private static readonly Comparer<ListedRoom> ByOrder = Comparer<ListedRoom>.Create((a, b) =>
+        a.Order != b.Order ? a.Order.CompareTo(b.Order) : string.CompareOrdinal(a.Name, b.Name));
+    private readonly SortedSet<ListedRoom> _open = new(ByOrder);
+    private readonly SortedSet<ListedRoom> _full = new(ByOrder);
 
     public long Version { get; private set; }
     public int Count => _open.Count + _full.Count;
 
-    public void Add(ServerRoom room)
+    public void Add(ListedRoom room)
     {
         room.ListedFull = room.IsFull;
         (room.ListedFull ? _full : _open).Add(room);
         Version++;
     }
 
-    public void Remove(ServerRoom room)
+    public void Remove(ListedRoom room)
     {
         (room.ListedFull ? _full : _open).Remove(room);
         Version++;
     }
 
     /// <summary>The room's player count changed: it may move between the parts.</summary>
-    public void Update(ServerRoom room)
+    public void Update(ListedRoom room)
     {
         if (room.ListedFull != room.IsFull)
         {
@@ -38,7 +40,7 @@ internal sealed class RoomIndex
     }
 
     /// <summary>Up to <paramref name="count"/> rooms from <paramref name="offset"/> in list order.</summary>
-    public IEnumerable<ServerRoom> Page(int offset, int count)
+    public IEnumerable<ListedRoom> Page(int offset, int count)
     {
         if (count <= 0) yield break;
         var skipped = 0;

@@ -37,7 +37,7 @@ internal sealed class RoomListView
         var window = new Dictionary<string, RoomListRow>(StringComparer.Ordinal);
         foreach (var room in lobby.Index.Page(Offset, Count)) window[room.Name] = room.Row();
         foreach (var name in Pinned)
-            if (lobby.RoomsByName.TryGetValue(name, out var room) && room.Visible) window[name] = room.Row();
+            if (lobby.Listed(name) is { } room) window[name] = room.Row();
         var total = lobby.Index.Count;
 
         if (ResetDue)

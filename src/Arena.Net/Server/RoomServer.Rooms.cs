@@ -50,21 +50,34 @@ public sealed partial class RoomServer
         }
         else
         {
+            if (Directory is { } directory)
+            {
+                JoinThroughDirectory(directory, peer, request, lobby, name);
+                return;
+            }
             if (RoomCount >= Limits.MaxRooms)
             {
                 Send(peer, new JoinFailedMessage(JoinFailureCode.ServerFull, "the server has no room for another room"));
                 return;
             }
-            var capacity = request.Capacity == 0 || request.Capacity > Limits.MaxRoomCapacity
-                ? (byte)Math.Clamp(Limits.MaxRoomCapacity, 1, byte.MaxValue)
-                : request.Capacity;
-            room = new ServerRoom(lobby, name, request.Visible, capacity, lobby.NextOrder());
-            lobby.RoomsByName[name] = room;
-            if (room.Visible) lobby.Index.Add(room);
-            RoomCount++;
-            _events.RoomCreated(lobby.GameVersion, name, capacity);
+            room = CreateRoom(lobby, name, request.Visible, CapacityFor(request), lobby.NextOrder());
         }
         AddMember(room, peer);
+    }
+
+    private byte CapacityFor(JoinOrCreateRequest request) =>
+        request.Capacity == 0 || request.Capacity > Limits.MaxRoomCapacity
+            ? (byte)Math.Clamp(Limits.MaxRoomCapacity, 1, byte.MaxValue)
+            : request.Capacity;
+
+    private ServerRoom CreateRoom(Lobby lobby, string name, bool visible, byte capacity, long order)
+    {
+        var room = new ServerRoom(lobby, name, visible, capacity, order);
+        lobby.RoomsByName[name] = room;
+        if (room.Visible) lobby.Index.Add(room);
+        RoomCount++;
+        _events.RoomCreated(lobby.GameVersion, name, capacity);
+        return room;
     }
 
     private void AddMember(ServerRoom room, ServerPeer peer)
@@ -82,6 +95,7 @@ public sealed partial class RoomServer
         Send(peer, new JoinedMessage(room.Name, room.Visible, room.Capacity, peer.Actor, room.MasterActor, room.Properties.Copy(), players, objects));
         Broadcast(room, new PlayerEnteredMessage(new PlayerSnapshot(peer.Actor, peer.Nickname, new PropertyTable())), peer);
         if (room.Visible) room.Lobby.Index.Update(room);
+        PublishRoom(room);
     }
 
     private void OnLeave(ServerPeer peer)
@@ -109,6 +123,7 @@ public sealed partial class RoomServer
             _roomsAwaitingClock.Remove(room);
             RoomCount--;
             _events.RoomClosed(room.Lobby.GameVersion, room.Name);
+            WithdrawRoom(room);
         }
         else
         {
@@ -119,6 +134,7 @@ public sealed partial class RoomServer
                 Broadcast(room, new MasterChangedMessage(room.MasterActor), null);
             }
             if (room.Visible) room.Lobby.Index.Update(room);
+            PublishRoom(room);
         }
     }
 

@@ -64,8 +64,10 @@ public sealed partial class RoomServer
     public void Tick()
     {
         _now = _clock();
+        _arrivals.Clear();
         while (_transport.TryPoll(out var e))
         {
+            if (e.Kind == TransportEventKind.Data && RelayLatencyObserver is not null) _arrivals.Add(e.ArrivalTime);
             try
             {
                 Handle(e);
@@ -85,8 +87,10 @@ public sealed partial class RoomServer
             Addresses.Forget(_now);
         }
         _streamFlushes.RunDue(_now, _flushStreams);
+        TakeDirectoryNotices();
         SendDueRoomLists();
         _transport.Flush();
+        ObserveRelayLatency();
     }
 
     /// <summary>Tells every client why and closes every connection.</summary>
@@ -136,7 +140,11 @@ public sealed partial class RoomServer
 
     private void OnHello(ServerPeer peer)
     {
-        if (!_lobbies.TryGetValue(peer.GameVersion, out var lobby)) _lobbies[peer.GameVersion] = lobby = new Lobby(peer.GameVersion);
+        if (!_lobbies.TryGetValue(peer.GameVersion, out var lobby))
+        {
+            _lobbies[peer.GameVersion] = lobby = new Lobby(peer.GameVersion);
+            ListRemoteRooms(lobby);
+        }
         lobby.Peers++;
         peer.Lobby = lobby;
         _streamFlushes.Add(peer, peer.Connection);

@@ -2,18 +2,16 @@ using Arena.Net.Protocol;
 
 namespace Arena.Net.Server;
 
-internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte capacity, long order)
+internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte capacity, long order) : ListedRoom
 {
     private int _nextActor = 1;
 
     public Lobby Lobby { get; } = lobby;
-    public string Name { get; } = name;
+    public override string Name { get; } = name;
     public bool Visible { get; } = visible;
-    public byte Capacity { get; } = capacity;
-    /// <summary>Place in the lobby's creation order.</summary>
-    public long Order { get; } = order;
-    /// <summary>Whether the lobby's index holds the room among the full ones.</summary>
-    public bool ListedFull { get; set; }
+    public override byte Capacity { get; } = capacity;
+    public override long Order { get; } = order;
+    public override int PlayerCount => Members.Count;
     public PropertyTable Properties { get; } = new();
     /// <summary>Members in the order they joined; the first is the longest present.</summary>
     public List<ServerPeer> Members { get; } = [];
@@ -23,8 +21,6 @@ internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte ca
     /// <summary>Live network objects in creation order.</summary>
     public Dictionary<int, ServerObject> Objects { get; } = [];
     public List<int> ObjectOrder { get; } = [];
-
-    public bool IsFull => Members.Count >= Capacity;
 
     public int NextActor() => _nextActor++;
 
@@ -47,6 +43,4 @@ internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte ca
         ObjectOrder.Remove(id);
         return true;
     }
-
-    public RoomListRow Row() => new(new RoomListing(Name, Members.Count, Capacity), Order);
 }

@@ -11,12 +11,12 @@ namespace Arena.Net.Transport.LiteNet;
 /// message is stamped with its arrival time, which keeps the room clock exact whatever the frame rate.
 /// Manual mode runs no threads: every poll drives the library (for the load tool's many clients).
 /// </summary>
-public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
+public sealed class LiteNetClientTransport : IClientTransport, IRedirectableTransport, INetEventListener
 {
-    private readonly NetManager _manager;
+    private NetManager _manager;
     private readonly Func<double> _clock;
-    private readonly string _host;
-    private readonly int _port;
+    private string _host;
+    private int _port;
     private readonly bool _manual;
     private readonly ConcurrentQueue<TransportEvent> _events = new();
     private readonly ReceivedBuffers _buffers = new();
@@ -33,9 +33,8 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
         _port = port;
         _clock = clock;
         _manual = manual;
-        _manager = new NetManager(this) { UnsyncedEvents = !manual, IPv6Enabled = false };
         _tuning = tuning ?? new LiteNetTuning();
-        _tuning.Apply(_manager);
+        _manager = NewManager();
         _pieces = new PieceAssembler(_tuning.MaxMessageBytes);
     }
 
@@ -43,6 +42,25 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
     public long PacketsReceived => _manager.Statistics.PacketsReceived;
     public long BytesSent => _manager.Statistics.BytesSent;
     public long PacketsSent => _manager.Statistics.PacketsSent;
+
+    public string Target => Endpoint.Format(_host, _port);
+
+    /// <summary>The next connection starts on a fresh socket, so nothing of the last server's connection reaches it.</summary>
+    public void Retarget(string host, int port)
+    {
+        _host = host;
+        _port = port;
+        _peer = null;
+        _manager.Stop(sendDisconnectMessages: true);
+        _manager = NewManager();
+    }
+
+    private NetManager NewManager()
+    {
+        var manager = new NetManager(this) { UnsyncedEvents = !_manual, IPv6Enabled = false };
+        _tuning.Apply(manager);
+        return manager;
+    }
 
     public void Connect(string gameVersion) => ConnectWithKey(ConnectionKey.Create(gameVersion));
 
@@ -95,8 +113,10 @@ public sealed class LiteNetClientTransport : IClientTransport, INetEventListener
 
     public void Disconnect()
     {
-        _peer?.Disconnect();
+        // The library may report this disconnect at once, on this thread: it is not news for the client.
+        var peer = _peer;
         _peer = null;
+        peer?.Disconnect();
         _manager.TriggerUpdate();
     }
 
