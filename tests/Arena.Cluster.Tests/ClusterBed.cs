@@ -1,7 +1,6 @@
-using System.Diagnostics;
 using Arena.Net.Client;
 using Arena.Net.Hosting;
-using Arena.Net.Transport.LiteNet;
+using Arena.Testing.Net;
 using Arena.Testing.Redis;
 
 namespace Arena.Cluster.Tests;
@@ -12,11 +11,8 @@ namespace Arena.Cluster.Tests;
 /// </summary>
 public sealed class ClusterBed : IDisposable
 {
-    public const string Version = "0.3";
-
-    private readonly Stopwatch _watch = Stopwatch.StartNew();
     private readonly string _prefix = $"test-{Guid.NewGuid():N}:";
-    private readonly List<(NetClient Client, LiteNetClientTransport Transport)> _clients = [];
+    private readonly UdpClients _clients = new();
 
     public ClusterBed(bool ownRedis = false)
     {
@@ -27,8 +23,6 @@ public sealed class ClusterBed : IDisposable
     public string Redis { get; }
     public RedisProcess? OwnRedis { get; }
     public List<ClusterNode> Nodes { get; } = [];
-
-    public double Now => _watch.Elapsed.TotalSeconds;
 
     public ClusterNode AddNode(bool pinCreationToLocal = false)
     {
@@ -43,43 +37,15 @@ public sealed class ClusterBed : IDisposable
 
     /// <summary>Every node sees every other one live.</summary>
     public void WaitForNodes() =>
-        RunUntil(() => Nodes.All(n => n.Directory.Available && n.Directory.Nodes.Count == Nodes.Count), $"{Nodes.Count} nodes registered", 10);
+        RunUntil(() => Nodes.All(n => n.Directory.Available && n.Directory.Nodes.Count == Nodes.Count), $"{Nodes.Count} nodes registered");
 
-    public NetClient Connect(ClusterNode node, string nickname)
-    {
-        var transport = new LiteNetClientTransport("127.0.0.1", node.Host.Port, () => Now);
-        var client = new NetClient(transport, () => Now, new NetClientOptions { Log = line => Console.WriteLine($"{nickname}: {line}") }) { Nickname = nickname };
-        _clients.Add((client, transport));
-        client.Connect(Version);
-        RunUntil(() => client.InLobby, $"{nickname} in the lobby of node {node.Host.Port}");
-        return client;
-    }
+    public NetClient Connect(ClusterNode node, string nickname) => _clients.Connect(node.Host.Port, nickname);
 
-    public void RunUntil(Func<bool> condition, string what, double maxSeconds = 10)
-    {
-        var deadline = Now + maxSeconds;
-        while (!condition())
-        {
-            if (Now > deadline) throw new TimeoutException($"Still waiting for {what} after {maxSeconds} s; clients: {string.Join(", ", _clients.Select(c => $"{c.Client.Nickname} {c.Client.State} at {c.Client.ServerAddress}"))}.");
-            Step();
-        }
-    }
-
-    public void Run(double seconds)
-    {
-        var end = Now + seconds;
-        while (Now < end) Step();
-    }
-
-    private void Step()
-    {
-        foreach (var (client, _) in _clients) client.Service();
-        Thread.Sleep(1);
-    }
+    public void RunUntil(Func<bool> condition, string what, double maxSeconds = 10) => _clients.RunUntil(condition, what, maxSeconds);
 
     public void Dispose()
     {
-        foreach (var (client, _) in _clients) client.Dispose();
+        _clients.Dispose();
         foreach (var node in Nodes) node.Dispose();
         OwnRedis?.Dispose();
     }

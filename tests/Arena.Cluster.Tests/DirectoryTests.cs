@@ -28,7 +28,7 @@ public sealed class DirectoryTests
         bed.RunUntil(() => bia.RoomList.Any(r => r is { Name: "Arena 1", PlayerCount: 1, Capacity: 5 }), "the room in the list of node B", 3);
 
         Assert.True(bia.JoinOrCreateRoom("Arena 1", FiveSeats));
-        bed.RunUntil(() => bia.InRoom, "bia in the room on node A", 5);
+        bed.RunUntil(() => bia.InRoom, "bia in the room on node A");
 
         Assert.Equal(a.Address, bia.ServerAddress);
         Assert.Equal(["ana", "bia"], bia.CurrentRoom!.Players.Select(p => p.Nickname));

@@ -13,17 +13,16 @@ public sealed record SetNicknameRequest(string Nickname) : INetMessage
 
 /// <summary>
 /// <see cref="Redirected"/>: another node sent the client here for this room, so the room is made here
-/// rather than sent on by load. The flag travels only when set, as one trailing byte.
+/// rather than sent on by load; it travels as its own opcode.
 /// </summary>
 public sealed record JoinOrCreateRequest(string RoomName, bool Visible, byte Capacity, bool Redirected = false) : INetMessage
 {
     public void Write(PacketWriter writer)
     {
-        writer.WriteByte((byte)Opcode.JoinOrCreate);
+        writer.WriteByte((byte)(Redirected ? Opcode.JoinOrCreateRedirected : Opcode.JoinOrCreate));
         writer.WriteString(RoomName);
         writer.WriteBool(Visible);
         writer.WriteByte(Capacity);
-        if (Redirected) writer.WriteBool(true);
     }
 }
 

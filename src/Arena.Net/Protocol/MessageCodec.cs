@@ -24,7 +24,8 @@ public static class MessageCodec
         {
             // Names are read at any length a string may have; the server cleans and cuts them, and answers.
             Opcode.SetNickname => new SetNicknameRequest(reader.ReadString(WireLimits.MaxStringBytes)),
-            Opcode.JoinOrCreate => ReadJoinOrCreate(ref reader),
+            Opcode.JoinOrCreate => ReadJoinOrCreate(ref reader, redirected: false),
+            Opcode.JoinOrCreateRedirected => ReadJoinOrCreate(ref reader, redirected: true),
             Opcode.Leave => new LeaveRequest(),
             Opcode.SetPlayerProperties => ReadPlayerProperties(ref reader),
             Opcode.SetRoomProperties => PropertyTable.Read(ref reader) is { } table ? new SetRoomPropertiesRequest(table) : null,
@@ -68,14 +69,8 @@ public static class MessageCodec
         return message is null || reader.Failed || !reader.AtEnd || !Finite.Message(message) ? null : message;
     }
 
-    private static JoinOrCreateRequest ReadJoinOrCreate(ref PacketReader reader)
-    {
-        var name = reader.ReadString(WireLimits.MaxStringBytes);
-        var visible = reader.ReadBool();
-        var capacity = reader.ReadByte();
-        var redirected = !reader.AtEnd && reader.ReadBool();
-        return new JoinOrCreateRequest(name, visible, capacity, redirected);
-    }
+    private static JoinOrCreateRequest ReadJoinOrCreate(ref PacketReader reader, bool redirected) =>
+        new(reader.ReadString(WireLimits.MaxStringBytes), reader.ReadBool(), reader.ReadByte(), redirected);
 
     private static RedirectMessage? ReadRedirect(ref PacketReader reader)
     {

@@ -14,6 +14,8 @@ public enum Opcode : byte
     Stream = 9,
     TimeRequest = 10,
     RoomListQuery = 11,
+    /// <summary>A join-or-create that another node of the cluster sent here.</summary>
+    JoinOrCreateRedirected = 12,
 
     LobbyJoined = 64,
     RoomList = 65,

@@ -209,7 +209,7 @@ public sealed partial class RoomServer
             case null:
                 Malformed(peer, Refusal.Malformed, data.Length == 0 ? "empty message" : $"opcode {data[0]}");
                 // A join always gets an answer, so the lobby never waits for ever.
-                if (data.Length > 0 && (Opcode)data[0] == Opcode.JoinOrCreate && !peer.Dropped)
+                if (data.Length > 0 && (Opcode)data[0] is Opcode.JoinOrCreate or Opcode.JoinOrCreateRedirected && !peer.Dropped)
                     Send(peer, new JoinFailedMessage(JoinFailureCode.InvalidName, "the join request could not be read"));
                 break;
             case RoomListQuery query:

@@ -59,6 +59,24 @@ internal sealed class DedicatedServerProcess : IDisposable
         if (line.Contains(ListeningLine)) _listening.TrySetResult();
     }
 
+    public string Address => $"127.0.0.1:{Port}";
+
+    /// <summary>Ends the process at once, with no goodbye to clients or the cluster (kill -9).</summary>
+    public void Kill()
+    {
+        if (!_process.HasExited) _process.Kill(entireProcessTree: true);
+        _process.WaitForExit();
+    }
+
+    public static int FreeTcpPort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
+
     private static int FreeUdpPort()
     {
         using var socket = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));

@@ -42,6 +42,7 @@ public static class SampleMessages
         yield return new SetNicknameRequest("");
         yield return new JoinOrCreateRequest("Jogadores online", true, 5);
         yield return new JoinOrCreateRequest("", false, byte.MaxValue);
+        yield return new JoinOrCreateRequest("Sala 7", true, 5, Redirected: true);
         yield return new LeaveRequest();
         yield return new SetPlayerPropertiesRequest(int.MaxValue, EdgeTable());
         yield return new SetPlayerPropertiesRequest(-7, new PropertyTable());
@@ -78,6 +79,7 @@ public static class SampleMessages
         yield return new DestroyedMessage(4001);
         yield return new TimeResponseMessage(1.5, 100.25, 100.26);
         yield return new LeftRoomMessage();
+        yield return new RedirectMessage("127.0.0.1:7751", "Sala 7");
         yield return new NicknameChangedMessage(3, "novo");
         yield return new RefusedMessage("RoomPropertiesNotMaster", "wrote {st: 1} without being master");
     }
