@@ -6,11 +6,18 @@ namespace Arena.LoadTool;
 /// <summary>Starts this same program again with other arguments, talking to it over its standard input and output.</summary>
 public static class ChildProcess
 {
-    public static Process Start(string arguments)
+    /// <param name="cpus">A CPU list the child is confined to (through taskset), or null.</param>
+    public static Process Start(string arguments, string? cpus = null)
     {
         var self = Environment.ProcessPath!;
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") arguments = $"\"{Assembly.GetEntryAssembly()!.Location}\" {arguments}";
-        var info = new ProcessStartInfo(self, arguments)
+        var program = self;
+        if (cpus is not null)
+        {
+            arguments = $"-c {cpus} \"{self}\" {arguments}";
+            program = "taskset";
+        }
+        var info = new ProcessStartInfo(program, arguments)
         {
             RedirectStandardInput = true,
             RedirectStandardOutput = true,

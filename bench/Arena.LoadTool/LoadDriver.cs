@@ -14,14 +14,20 @@ public static class LoadDriver
 
     public static LoadResult Run(string kind, LoadOptions options, Action<string> progress)
     {
-        using var server = ServerProcess.Start(kind, options.ReceiveSockets);
+        using var redis = options.Nodes > 1 ? RedisChild.Start() : null;
+        var cluster = redis is null ? ((string, string)?)null : (redis.Address, $"load-{Guid.NewGuid():N}:");
+        var servers = Enumerable.Range(0, options.Nodes)
+            .Select(n => ServerProcess.Start(kind, options.ReceiveSockets, cluster, options.NodeCpus.Count > n ? options.NodeCpus[n] : null)).ToList();
         var count = options.Rooms * options.PlayersPerRoom;
         var probeCount = options.ProbeRooms * options.PlayersPerRoom;
+        // Each room, and every client of it, on one node: the rooms go round the nodes.
+        int PortOf(int client) => servers[client / options.PlayersPerRoom % servers.Count].Port;
         var schedules = Enumerable.Range(0, count).Select(i => new LoadSchedule(options.CallsPerSecond, options.WritesPerSecond, i)).ToList();
-        var clients = schedules.Select((schedule, i) => SyntheticClients.Create(kind, server.Port, i, schedule, options, manual: true)).ToList();
+        var clients = schedules.Select((schedule, i) => SyntheticClients.Create(kind, PortOf(i), i, schedule, options, manual: true)).ToList();
         var workers = Enumerable.Range(0, options.Workers)
             .Select(w => new LoadWorker(clients.Where((_, i) => i % options.Workers == w).ToList(), options.PassIntervalMs, options.WorkerNice)).ToList();
-        ProbeProcess? probes = null;
+        var probes = new List<ProbeProcess>();
+        LobbyProbe? lobby = null;
         foreach (var worker in workers) worker.Start();
         try
         {
@@ -33,54 +39,76 @@ public static class LoadDriver
                 progress($"  {kind}: {clients.Count(c => c.Ready)}/{count} clients ready, {clients.Count(c => c.Failed)} failed, client pass {workers.Max(w => w.PassMs):F1} ms");
             }
             // The probes join last, so that the bare relay (which groups by connection order) puts them in rooms of their own.
-            probes = ProbeProcess.Start(kind, server.Port, count, options.ProbeRooms);
-            while (LoadClock.Now < deadline && probes.Ready + probes.Failed < probeCount) Thread.Sleep(100);
-            progress($"  {kind}: {probes.Ready}/{probeCount} probe clients ready, {probes.Failed} failed");
+            probes.AddRange(servers.Select((server, n) => ProbeProcess.Start(kind, server.Port, count + n * probeCount, options.ProbeRooms)));
+            while (LoadClock.Now < deadline && probes.Sum(p => p.Ready + p.Failed) < probeCount * servers.Count) Thread.Sleep(100);
+            progress($"  {kind}: {probes.Sum(p => p.Ready)}/{probeCount * servers.Count} probe clients ready, {probes.Sum(p => p.Failed)} failed");
             var reasons = clients.OfType<BareLoadClient>().Where(c => c.Failed).GroupBy(c => c.FailureReason).Select(g => $"{g.Key} x{g.Count()}");
             if (reasons.Any()) progress($"  {kind}: failures: {string.Join(", ", reasons)}");
+            if (servers.Count > 1) lobby = new LobbyProbe(servers[0].Port, servers[^1].Port);
             foreach (var schedule in schedules) schedule.Enabled = true;
-            probes.Enable();
+            foreach (var probe in probes) probe.Enable();
             Thread.Sleep(TimeSpan.FromSeconds(options.WarmupSeconds));
 
-            var before = Snapshot(server, clients, workers);
+            var before = servers.Select(server => Snapshot(server, clients, workers)).ToList();
+            var redisBefore = redis?.CpuTime ?? TimeSpan.Zero;
             var pauseBefore = GC.GetTotalPauseDuration();
             var collectionsBefore = GC.CollectionCount(0);
             foreach (var worker in workers) worker.ClearLatency();
-            probes.ClearLatency();
+            foreach (var probe in probes) probe.ClearLatency();
+            lobby?.Measure(true);
             Thread.Sleep(TimeSpan.FromSeconds(options.MeasureSeconds));
-            var after = Snapshot(server, clients, workers);
-            var probeLatency = probes.Latency();
+            lobby?.Measure(false);
+            var after = servers.Select(server => Snapshot(server, clients, workers)).ToList();
+            var redisCores = ((redis?.CpuTime ?? TimeSpan.Zero) - redisBefore).TotalSeconds / (after[0].Time - before[0].Time);
+            var probeLatencies = probes.Select(p => p.Latency()).ToList();
+            var probeLatency = probeLatencies.MaxBy(p => p.P99);
             progress($"  {kind}: longest client pass at the end {workers.Max(w => w.PassMs):F1} ms; " +
-                     $"server GC: {after.Server[5] - before.Server[5]} collections, {after.Server[6] - before.Server[6]} ms paused; " +
+                     $"server GC: {after.Sum(a => a.Server[5]) - before.Sum(b => b.Server[5])} collections, {after.Sum(a => a.Server[6]) - before.Sum(b => b.Server[6])} ms paused; " +
                      $"load tool GC: {GC.CollectionCount(0) - collectionsBefore} collections, {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F0} ms paused; " +
                      $"{probeLatency.Count} probe calls timed, p90 {probeLatency.P90:F2} ms, p99.9 {probeLatency.P999:F2} ms");
+            if (servers.Count > 1)
+            {
+                for (var n = 0; n < servers.Count; n++)
+                {
+                    var window = after[n].Time - before[n].Time;
+                    progress($"  node {n}{(options.NodeCpus.Count > n ? $" (cpus {options.NodeCpus[n]})" : "")}: {(after[n].Cpu - before[n].Cpu).TotalSeconds / window:F2} cores, " +
+                             $"{(after[n].Server[0] - before[n].Server[0]) / window:F0} msg/s in, {(after[n].Server[1] - before[n].Server[1]) / window:F0} msg/s out, " +
+                             $"{after[n].Server[4]} connections, relay p50 {probeLatencies[n].P50:F2} ms, p99 {probeLatencies[n].P99:F2} ms");
+                }
+                var (rooms, p50, p99) = lobby!.Latency();
+                progress($"  lobby change from node 0 to a client of node {servers.Count - 1}: {rooms} rooms timed, p50 {p50:F1} ms, p99 {p99:F1} ms; redis-server {redisCores:F3} cores");
+            }
             var lost = clients.OfType<BareLoadClient>().Where(c => c.Failed).GroupBy(c => c.FailureReason).Select(g => $"{g.Key} x{g.Count()}");
             if (lost.Any()) progress($"  {kind}: lost: {string.Join(", ", lost)}");
 
             var latency = new LatencyHistogram();
             foreach (var worker in workers) latency.Merge(worker.SnapshotLatency());
-            var seconds = after.Time - before.Time;
+            var (first, last) = (before[0], after[0]);
+            var seconds = last.Time - first.Time;
             var ready = clients.Count(c => c.Ready && !c.Failed);
             double PerSecond(long a, long b) => (a - b) / seconds;
+            double AllNodes(Func<Counters, long> value) => PerSecond(after.Sum(value), before.Sum(value));
             return new LoadResult(
-                kind, count + probeCount, ready + probes.Ready,
-                (after.Cpu - before.Cpu).TotalSeconds / seconds,
-                PerSecond(after.Server[0], before.Server[0]),
-                PerSecond(after.Server[1], before.Server[1]),
-                PerSecond(after.Delivered, before.Delivered),
+                kind, count + probeCount * servers.Count, ready + probes.Sum(p => p.Ready),
+                (after.Sum(a => a.Cpu.TotalSeconds) - before.Sum(b => b.Cpu.TotalSeconds)) / seconds,
+                AllNodes(c => c.Server[0]),
+                AllNodes(c => c.Server[1]),
+                PerSecond(last.Delivered, first.Delivered),
                 probeLatency.P50, probeLatency.P99,
                 latency.Percentile(0.5), latency.Percentile(0.99),
-                PerSecond(after.BytesReceived + HeaderBytesPerPacket * after.PacketsReceived, before.BytesReceived + HeaderBytesPerPacket * before.PacketsReceived) / Math.Max(1, ready),
-                PerSecond(after.BytesSent + HeaderBytesPerPacket * after.PacketsSent, before.BytesSent + HeaderBytesPerPacket * before.PacketsSent) / Math.Max(1, ready),
-                PerSecond(after.PacketsReceived, before.PacketsReceived) / Math.Max(1, ready),
-                (after.GeneratorCpu - before.GeneratorCpu).TotalSeconds / seconds,
-                PerSecond(after.UdpDrops, before.UdpDrops));
+                PerSecond(last.BytesReceived + HeaderBytesPerPacket * last.PacketsReceived, first.BytesReceived + HeaderBytesPerPacket * first.PacketsReceived) / Math.Max(1, ready),
+                PerSecond(last.BytesSent + HeaderBytesPerPacket * last.PacketsSent, first.BytesSent + HeaderBytesPerPacket * first.PacketsSent) / Math.Max(1, ready),
+                PerSecond(last.PacketsReceived, first.PacketsReceived) / Math.Max(1, ready),
+                (last.GeneratorCpu - first.GeneratorCpu).TotalSeconds / seconds,
+                PerSecond(last.UdpDrops, first.UdpDrops));
         }
         finally
         {
-            probes?.Dispose();
+            lobby?.Dispose();
+            foreach (var probe in probes) probe.Dispose();
             foreach (var worker in workers) worker.Stop();
             foreach (var client in clients) client.Dispose();
+            foreach (var server in servers) server.Dispose();
         }
     }
 

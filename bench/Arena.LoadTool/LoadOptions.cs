@@ -21,6 +21,10 @@ public sealed record LoadOptions
     public int ReceiveSockets { get; init; } = Arena.Net.Hosting.RoomServerHostOptions.DefaultReceiveSockets;
     /// <summary>Nice value the bulk clients' worker threads take, for a machine too busy to host both ends (0 keeps them at the server's priority).</summary>
     public int WorkerNice { get; init; }
+    /// <summary>Room server nodes sharing one Redis directory (a redis-server of the run's own); 1 runs a server on its own.</summary>
+    public int Nodes { get; init; } = 1;
+    /// <summary>CPU lists (as taskset takes them) that the nodes are pinned to, one per node; none leaves them free.</summary>
+    public IReadOnlyList<string> NodeCpus { get; init; } = [];
 }
 
 /// <summary>The figures of one run.</summary>

@@ -3,8 +3,9 @@ using Arena.LoadTool;
 
 // Usage:
 //   Arena.LoadTool [--rooms R] [--seconds S] [--warmup W] [--workers N] [--pass-ms M] [--sockets K] [--nice N] [--skip-bare]   load run and baseline row
+//   Arena.LoadTool --nodes N [--node-cpus "0-3;4-7;8-11"] [...]                              the same load spread over N nodes sharing a Redis directory
 //   Arena.LoadTool --budget                                                              5-player room wire budget
-//   Arena.LoadTool --serve arena|bare --port P --sockets K                               (the server side of a run)
+//   Arena.LoadTool --serve arena|bare --port P --sockets K [--redis HOST:PORT --prefix P]                            (the server side of a run)
 //   Arena.LoadTool --probes arena|bare --port P --first I --probe-rooms N                (the probe clients of a run)
 //   Arena.LoadTool --attack KIND --server-dll DLL --game-dll DLL [--attack-seconds S] [--bots N] [--tag T] [--setting NAME=VALUE]...
 //                                                                                        one attack while the game's bots play
@@ -22,6 +23,8 @@ var first = 0;
 var port = 0;
 var budget = false;
 var skipBare = false;
+string? redis = null;
+var prefix = "load:";
 for (var i = 0; i < args.Length; i++)
 {
     string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value.");
@@ -48,13 +51,17 @@ for (var i = 0; i < args.Length; i++)
         case "--tag": tag = Next(); break;
         case "--setting": settings.Add(Next()); break;
         case "--skip-bare": skipBare = true; break;
+        case "--nodes": options = options with { Nodes = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
+        case "--node-cpus": options = options with { NodeCpus = Next().Split(';', StringSplitOptions.RemoveEmptyEntries) }; break;
+        case "--redis": redis = Next(); break;
+        case "--prefix": prefix = Next(); break;
         default:
             Console.Error.WriteLine($"Unknown option {args[i]}.");
             return 2;
     }
 }
 
-if (serve is not null) return ServeMode.Run(serve, port, options.ReceiveSockets);
+if (serve is not null) return ServeMode.Run(serve, port, options.ReceiveSockets, redis, prefix);
 if (probes is not null) return ProbeMode.Run(probes, port, first, options);
 if (budget) return WireBudget.Run();
 if (attack is not null)
@@ -66,6 +73,6 @@ if (attack is not null)
 Console.WriteLine($"Load: {options.Rooms} rooms of {options.PlayersPerRoom}, each client streaming {options.StreamRate}/s, " +
                   $"{options.CallsPerSecond} calls/s and {options.WritesPerSecond} property write/s; {options.ReceiveSockets} server receive socket(s); bulk workers at nice {options.WorkerNice}; warm-up {options.WarmupSeconds} s, measured {options.MeasureSeconds} s, loopback.");
 var rows = new List<LoadResult> { LoadDriver.Run("arena", options, Console.WriteLine) };
-if (!skipBare) rows.Add(LoadDriver.Run("bare", options, Console.WriteLine));
+if (!skipBare && options.Nodes == 1) rows.Add(LoadDriver.Run("bare", options, Console.WriteLine));
 Report.Print(rows, Console.Out);
 return 0;

@@ -10,7 +10,7 @@ namespace Arena.LoadTool;
 /// </summary>
 public static class ServeMode
 {
-    public static int Run(string kind, int port, int sockets)
+    public static int Run(string kind, int port, int sockets, string? redis = null, string prefix = "load:")
     {
         Func<(long In, long Out, long BytesIn, long BytesOut, int Connections)> read;
         IDisposable server;
@@ -26,9 +26,13 @@ public static class ServeMode
         else
         {
             var limits = new ServerLimits { MaxConnections = 50_000, MaxConnectionsPerAddress = 50_000, MaxRooms = 20_000, Templates = new TemplateAllowList(["Player {0-59}"]) };
-            var host = new RoomServerHost(new RoomServerHostOptions { Port = port, Limits = limits, ReceiveSockets = sockets });
+            // A node of a cluster run keeps the rooms it is asked for, as the load's clients all join on their own node.
+            var directory = redis is null ? null
+                : new Arena.Cluster.RedisRoomDirectory(new Arena.Cluster.RedisDirectoryOptions { Redis = redis, Prefix = prefix, PinCreationToLocal = true });
+            var host = new RoomServerHost(new RoomServerHostOptions { Port = port, Limits = limits, ReceiveSockets = sockets, Directory = directory });
             host.Start();
-            server = host;
+            directory?.Start($"127.0.0.1:{host.Port}");
+            server = directory is null ? host : new Both(host, directory);
             port = host.Port;
             read = () =>
             {
@@ -46,5 +50,14 @@ public static class ServeMode
         }
         server.Dispose();
         return 0;
+    }
+
+    private sealed class Both(IDisposable first, IDisposable second) : IDisposable
+    {
+        public void Dispose()
+        {
+            first.Dispose();
+            second.Dispose();
+        }
     }
 }

@@ -16,9 +16,11 @@ public sealed class ServerProcess : IDisposable
         _process.BeginOutputReadLine();
     }
 
-    public static ServerProcess Start(string kind, int sockets)
+    /// <param name="redis">The directory of a cluster run, as HOST:PORT and key prefix; null for a server on its own.</param>
+    public static ServerProcess Start(string kind, int sockets, (string Address, string Prefix)? redis = null, string? cpus = null)
     {
-        var server = new ServerProcess(ChildProcess.Start($"--serve {kind} --port 0 --sockets {sockets}"));
+        var cluster = redis is { } r ? $" --redis {r.Address} --prefix {r.Prefix}" : "";
+        var server = new ServerProcess(ChildProcess.Start($"--serve {kind} --port 0 --sockets {sockets}{cluster}", cpus));
         if (!server._ready.Task.Wait(TimeSpan.FromSeconds(20))) throw new TimeoutException($"The {kind} server did not start.");
         return server;
     }
