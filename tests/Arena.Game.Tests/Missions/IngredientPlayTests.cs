@@ -91,6 +91,7 @@ public sealed class IngredientPlayTests
         Assert.Equal(10 + moneyAdded, rig.Settings.GetFloat(MissionKeys.PlayerMoney), 4);
         var won = status.EndsWith("Completed!");
         Assert.Equal(won, rig.Button("Finish Panel").FindChild("NextLevelBtn")!.ActiveSelf);
+        Assert.EndsWith($"nível {Math.Min(progressAfter, 10)}.", rig.Button("Saved").GetComponent<Arena.Engine.Rendering.TextMesh>()!.Text);
 
         rig.Run(3);
         Assert.Equal(progressAfter, rig.Settings.GetInt(MissionKeys.PlayerProgress));

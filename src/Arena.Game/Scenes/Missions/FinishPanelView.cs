@@ -4,7 +4,7 @@ using Arena.Game.Missions;
 
 namespace Arena.Game.Scenes.Missions;
 
-/// <summary>On the end-of-level panel: "next" after a win, "repeat" after a loss, and a line on what was saved.</summary>
+/// <summary>On the end-of-level panel: "next" after a win, "repeat" after a loss, and the level the player goes on to.</summary>
 public sealed class FinishPanelView : Component
 {
     public SceneObject? next, retry;
@@ -14,7 +14,8 @@ public sealed class FinishPanelView : Component
         var won = GameController.gameIsWon;
         next?.SetActive(won);
         retry?.SetActive(!won);
-        if (GetComponent<TextMesh>() is { } line)
-            line.Text = won ? "Muito bem! O próximo pedido já está esperando." : "O pão de cima chegou cedo demais! Tente outra vez.";
+        if (GetComponent<TextMesh>() is not { } line) return;
+        var level = MissionManager.PlayableLevel(MissionKeys.StoredProgress(World.Settings));
+        line.Text = (won ? "Muito bem! " : "O pão de cima chegou cedo demais! ") + $"Próximo pedido: nível {level}.";
     }
 }
