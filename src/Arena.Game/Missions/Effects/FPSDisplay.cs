@@ -12,13 +12,15 @@ public sealed class FPSDisplay : Component
 
     public float deltaTime;
 
+    private LabelStyle? _style;
+
     protected override void OnFrame() => deltaTime += (Time.UnscaledDelta - deltaTime) * 0.1f;
 
     protected override void OnGui()
     {
         var height = Screen.Height * 2 / 100;
-        var style = new LabelStyle { FontSize = height, Color = TextColor, Alignment = TextAlign.TopLeft, RichText = false };
-        Overlay.Label(new Rect(0, 0, Screen.Width, height), Text(deltaTime), style);
+        if (_style?.FontSize != height) _style = new LabelStyle { FontSize = height, Color = TextColor, Alignment = TextAlign.TopLeft, RichText = false };
+        Overlay.Label(new Rect(0, 0, Screen.Width, height), Text(deltaTime), _style);
     }
 
     public static string Text(float deltaTime) =>
