@@ -53,6 +53,7 @@ public sealed class LobbyProbe : INetClientListener, IDisposable
     private void Run()
     {
         _creator.Connect(GameVersion);
+        _watcher.ShowRoomList(0, 0, [NameOf(0)]);
         _watcher.Connect(GameVersion);
         var nextCycle = LoadClock.Now + 1;
         var leaveAt = double.PositiveInfinity;
@@ -65,14 +66,15 @@ public sealed class LobbyProbe : INetClientListener, IDisposable
             {
                 _creator.LeaveRoom();
                 leaveAt = double.PositiveInfinity;
+                // Follow the next room well before it is made: the answer to a new query counts as the list's
+                // latest send, and the server spaces a client's lists by its room-list interval.
+                _watcher.ShowRoomList(0, 0, [NameOf(_next)]);
             }
             if (now >= nextCycle && _creator.InLobby && _watcher.InLobby)
             {
                 nextCycle = now + CycleSeconds;
                 leaveAt = now + StaySeconds;
-                _current = $"lobby probe {_next++}";
-                _watcher.ShowRoomList(0, 0, [_current]);
-                _watcher.Flush();
+                _current = NameOf(_next++);
                 _createdAt = LoadClock.Now;
                 _creator.JoinOrCreateRoom(_current, new RoomSettings(true, 5));
                 _creator.Flush();
@@ -80,6 +82,8 @@ public sealed class LobbyProbe : INetClientListener, IDisposable
             Thread.Sleep(1);
         }
     }
+
+    private static string NameOf(int room) => $"lobby probe {room}";
 
     public void Dispose()
     {

@@ -54,9 +54,9 @@ public sealed class ClusterProcessTests : IDisposable
     [ChromiumRedisFact]
     public void The_status_page_shows_every_node_and_its_rooms_and_the_metrics_are_in_the_prometheus_format()
     {
-        var httpA = DedicatedServerProcess.FreeTcpPort();
+        var httpA = FreePorts.Tcp();
         var a = StartNode("--http", httpA.ToString());
-        var b = StartNode("--http", DedicatedServerProcess.FreeTcpPort().ToString());
+        var b = StartNode("--http", FreePorts.Tcp().ToString());
         InRoom(a, "ana", "Sala <b>do</b> A");
         InRoom(b, "bia", "Sala do B");
         var page = $"http://127.0.0.1:{httpA}/";

@@ -27,7 +27,7 @@ public sealed class RedisProcess : IDisposable
 
     public static RedisProcess Start()
     {
-        var redis = new RedisProcess(FreeTcpPort());
+        var redis = new RedisProcess(Net.FreePorts.Tcp());
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!Answers(redis.Port))
         {
@@ -74,12 +74,4 @@ public sealed class RedisProcess : IDisposable
         }
     }
 
-    private static int FreeTcpPort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
-    }
 }
