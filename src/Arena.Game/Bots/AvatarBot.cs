@@ -4,14 +4,19 @@ using Arena.Engine.Input;
 using Arena.Engine.Navigation;
 using Arena.Engine.Physics;
 using Arena.Game.Avatar;
+using Arena.Game.Economy;
+using Arena.Game.Pickups;
+using Arena.Game.Pickups.Powers;
 using Arena.Game.Rooms;
 using Arena.Net.Replication;
+using Arena.Game.Zombies;
 
 namespace Arena.Game.Bots;
 
 /// <summary>
 /// A computer player's hands in a round: through the same sticks a person uses it wanders the arena,
-/// goes for the nearest player it can see and faces it, and finds its way round walls and blocks. It
+/// goes for the nearest player (else zombie) it can see and faces it, else runs for a nearby pickup, buys a
+/// power now and then when it has the level and the coins, and finds its way round walls and blocks. It
 /// decides a few times a second; between decisions the sticks stay as they were.
 /// </summary>
 public sealed class AvatarBot : Component
@@ -19,6 +24,8 @@ public sealed class AvatarBot : Component
     public float decisionSeconds = 0.25f;
     public float sightRange = 24;
     public float preferredDistance = 7;
+    public float pickupRange = 14;
+    public float purchaseSeconds = 12;
 
     private readonly ScriptedInput _sticks = new();
     private NavAgent _planner = null!;
@@ -31,6 +38,7 @@ public sealed class AvatarBot : Component
     private float _strafeSign = 1;
     private Vector2 _move, _face;
     private int _shootableMask;
+    private float _sincePurchase;
 
     public SceneObject? Target { get; private set; }
 
@@ -42,6 +50,7 @@ public sealed class AvatarBot : Component
         _planner.IsStopped = true;
         _shootableMask = Layers.Mask(LayerTable.ShootableName);
         _wait = decisionSeconds * World.Random.NextSingle();
+        _sincePurchase = purchaseSeconds;
     }
 
     protected override void OnDestroyed() => World.Input.RemoveSource(_sticks);
@@ -66,7 +75,8 @@ public sealed class AvatarBot : Component
         }
         var position = avatar.Transform.Position;
         TrackProgress(position);
-        Target = NearestVisiblePlayer(avatar, position);
+        BuyPower(avatar);
+        Target = NearestVisiblePlayer(avatar, position) ?? NearestVisibleZombie(position);
         if (Target is { } target)
         {
             var toTarget = Flat(target.Transform.Position - position);
@@ -79,6 +89,12 @@ public sealed class AvatarBot : Component
                 : distance < preferredDistance - 2 ? -along
                 : new Vector2(-along.Y, along.X) * _strafeSign;
             Steer(move, aim);
+            return;
+        }
+        if (NearestPickup(position) is { } pickup)
+        {
+            var toPickup = WayTowards(position, pickup);
+            Steer(toPickup, toPickup);
             return;
         }
         if (!_hasWanderGoal || Vector2.Distance(Flat(position), Flat(_wanderGoal)) < 1.5f) PickWanderGoal();
@@ -114,6 +130,63 @@ public sealed class AvatarBot : Component
             bestDistance = distance;
         }
         return best;
+    }
+
+    /// <summary>The nearest living zombie within sight range with nothing on the "Shootable" layer between.</summary>
+    private SceneObject? NearestVisibleZombie(Vector3 position)
+    {
+        SceneObject? best = null;
+        var bestDistance = sightRange;
+        var eye = position + new Vector3(0, 1.2f, 0);
+        foreach (var zombie in World.FindAllWithTag(InimigoMove.ZombieTag))
+        {
+            if (zombie.GetComponent<InimigoMove>() is not { morte: false }) continue;
+            var aim = zombie.Transform.Position + new Vector3(0, 1.2f, 0) - eye;
+            var distance = aim.Length();
+            if (distance >= bestDistance || distance < 1e-3f) continue;
+            if (!Physics.Raycast(eye, aim / distance, distance, _shootableMask, out var hit) || hit.Collider.SceneObject != zombie) continue;
+            best = zombie;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    /// <summary>Where the nearest item lies, when one is within <see cref="pickupRange"/>.</summary>
+    private Vector3? NearestPickup(Vector3 position)
+    {
+        Vector3? best = null;
+        var bestDistance = pickupRange;
+        foreach (var item in World.FindComponents<PickupItemBase>())
+        {
+            var distance = Vector3.Distance(item.Transform.Position, position);
+            if (distance >= bestDistance) continue;
+            best = item.Transform.Position;
+            bestDistance = distance;
+        }
+        return best;
+    }
+
+    /// <summary>Taps the button of a power worth buying now, at most once per <see cref="purchaseSeconds"/>.</summary>
+    private void BuyPower(SceneObject avatar)
+    {
+        _sincePurchase += decisionSeconds;
+        if (_sincePurchase < purchaseSeconds) return;
+        if (avatar.GetComponent<Inventario>() is not { } inventory || World.FindComponent<Dinheiro>() is not { } coins) return;
+        var health = avatar.GetComponent<PlayerHealth>()?.currentHealth ?? PlayerHealth.MaxHealth;
+        if (ChoosePower(inventory.NivelPlayer, coins.Dimas, health) is not { } button) return;
+        _sincePurchase = 0;
+        _sticks.TapButton(button);
+    }
+
+    /// <summary>The first power of the table that can be bought; the heal only when hurt.</summary>
+    public static string? ChoosePower(int level, int balance, int health)
+    {
+        foreach (var power in PowerTable.Rows)
+        {
+            if (power.Kind == PowerKind.Heal && health > PlayerHealth.MaxHealth / 2) continue;
+            if (PowerTable.CanBuy(power, level, balance)) return power.Button;
+        }
+        return null;
     }
 
     /// <summary>The first leg of the way round the blocks to <paramref name="goal"/>, as a direction on the floor.</summary>
