@@ -13,6 +13,7 @@ public sealed class NavAgent : Component
 {
     private readonly List<Vector3> _corners = [];
     private readonly List<int> _cells = [];
+    private readonly List<Vector3> _points = [];
     private int _next;
     private Vector3 _destination;
     private NavGrid? _plannedOn;
@@ -88,8 +89,12 @@ public sealed class NavAgent : Component
             World.Log.Error($"{floor}: no cell of the floor is walkable; the destination is ignored.");
             return false;
         }
-        // A destination off the floor is aimed at through the nearest cell of the floor's edge.
-        var reached = grid.Finder.Find(start, goal, destination, _cells) && grid.InRange(gx, gz);
+        // A destination off the floor is aimed at through the nearest cell of the floor's edge; one in a blocked
+        // cell (beside a wall, within an agent's radius) through the nearest free cell, which the search then
+        // reaches at once instead of trying every cell of the floor first.
+        var goalFree = grid.IsWalkable(goal % grid.Width, goal / grid.Width);
+        var searchGoal = goalFree ? goal : grid.NearestWalkable(destination, position);
+        var reached = grid.Finder.Find(start, searchGoal, destination, _cells) && goalFree && grid.InRange(gx, gz);
         var end = reached ? destination : grid.CellCenter(_cells[^1]);
         Straighten(grid, position, end);
         _plannedOn = grid;
@@ -124,8 +129,14 @@ public sealed class NavAgent : Component
         _corners.Clear();
         _next = 0;
         var height = from.Y;
-        var points = new List<Vector3>(_cells.Count + 1);
-        foreach (var cell in _cells) points.Add(grid.CellCenter(cell) with { Y = height });
+        var points = _points;
+        points.Clear();
+        // Only the cells where the path turns: the straight runs between them add nothing to try.
+        for (var i = 0; i < _cells.Count; i++)
+        {
+            if (i > 0 && i < _cells.Count - 1 && _cells[i] - _cells[i - 1] == _cells[i + 1] - _cells[i]) continue;
+            points.Add(grid.CellCenter(_cells[i]) with { Y = height });
+        }
         points.Add(end with { Y = height });
 
         var anchor = from;

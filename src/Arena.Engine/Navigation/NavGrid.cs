@@ -58,26 +58,48 @@ public sealed class NavGrid
     internal int Index(int x, int z) => x + z * Width;
 
     /// <summary>The walkable cell whose centre is nearest to <paramref name="position"/> in the floor plane, or -1 when none is.</summary>
-    internal int NearestWalkable(Vector3 position)
+    /// <summary>The free cell nearest <paramref name="position"/>; of cells as near, the one nearest <paramref name="tieBreak"/>.</summary>
+    internal int NearestWalkable(Vector3 position, Vector3? tieBreak = null)
     {
         var (cx, cz) = CellOf(position);
+        cx = Math.Clamp(cx, 0, Width - 1);
+        cz = Math.Clamp(cz, 0, Depth - 1);
         if (IsWalkable(cx, cz)) return Index(cx, cz);
         var best = -1;
         var bestDistance = float.MaxValue;
-        for (var i = 0; i < _walkable.Length; i++)
+        var bestTie = float.MaxValue;
+        var tie = tieBreak ?? position;
+        var lastRing = Math.Max(Width, Depth);
+        // Rings of cells round the point's cell; the nearest free cell lies at most a diagonal further out than the first found.
+        for (var r = 1; r <= lastRing; r++)
         {
-            if (!_walkable[i]) continue;
-            var c = CellCenter(i);
+            for (var x = cx - r; x <= cx + r; x++)
+            {
+                Consider(x, cz - r);
+                Consider(x, cz + r);
+            }
+            for (var z = cz - r + 1; z <= cz + r - 1; z++)
+            {
+                Consider(cx - r, z);
+                Consider(cx + r, z);
+            }
+            if (best >= 0 && lastRing > (int)MathF.Ceiling(r * 1.415f) + 1) lastRing = (int)MathF.Ceiling(r * 1.415f) + 1;
+        }
+        return best;
+
+        void Consider(int x, int z)
+        {
+            if (!IsWalkable(x, z)) return;
+            var c = CellCenter(x, z);
             var dx = c.X - position.X;
             var dz = c.Z - position.Z;
             var d = dx * dx + dz * dz;
-            if (d < bestDistance)
-            {
-                bestDistance = d;
-                best = i;
-            }
+            var t = (c.X - tie.X) * (c.X - tie.X) + (c.Z - tie.Z) * (c.Z - tie.Z);
+            if (d > bestDistance + 1e-4f || (d > bestDistance - 1e-4f && t >= bestTie)) return;
+            bestDistance = d;
+            bestTie = t;
+            best = Index(x, z);
         }
-        return best;
     }
 
     internal PathFinder Finder => _finder ??= new PathFinder(this);

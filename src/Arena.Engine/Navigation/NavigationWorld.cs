@@ -12,7 +12,10 @@ public sealed class NavigationWorld : IFrameSystem
     private NavigationWorld() { }
 
     /// <summary>The world's navigation, added to the world the first time it is asked for.</summary>
-    public static NavigationWorld Of(World world) => world.Services.GetOrAdd(() =>
+    public static NavigationWorld Of(World world) => world.Services.Get<NavigationWorld>() ?? Install(world);
+
+    // Apart from the lookup, so that finding it, every frame of every agent, makes no closure.
+    private static NavigationWorld Install(World world) => world.Services.GetOrAdd(() =>
     {
         var navigation = new NavigationWorld();
         world.AddSystem(navigation);

@@ -10,6 +10,12 @@ namespace Arena.Engine.Navigation;
 internal sealed class PathFinder(NavGrid grid)
 {
     private static readonly float Diagonal = MathF.Sqrt(2);
+    /// <summary>
+    /// Weighs the estimate a shade above the cost so that, among cells of equal promise, the one nearer the
+    /// goal goes first: across an open floor the search then follows one line instead of widening over all
+    /// the equally short ones. Paths stay within a thousandth of the shortest.
+    /// </summary>
+    private const float TieBreak = 1.001f;
     private static readonly (int X, int Z)[] Steps = [(1, 0), (-1, 0), (0, 1), (0, -1), (1, 1), (1, -1), (-1, 1), (-1, -1)];
 
     private readonly float[] _cost = new float[grid.CellCount];
@@ -65,14 +71,14 @@ internal sealed class PathFinder(NavGrid grid)
                 _seen[next] = _search;
                 _cost[next] = cost;
                 _parent[next] = current;
-                _open.Enqueue(next, cost + Estimate(next, gx, gz));
+                _open.Enqueue(next, cost + Estimate(next, gx, gz) * TieBreak);
             }
         }
         Trace(nearest, cells);
         return false;
     }
 
-    /// <summary>Octile distance in cells: never more than the true cost, so the first path to the goal is a shortest one.</summary>
+    /// <summary>Octile distance in cells: never more than the true cost.</summary>
     private float Estimate(int cell, int gx, int gz)
     {
         var dx = Math.Abs(cell % grid.Width - gx);

@@ -40,9 +40,11 @@ public sealed class InimigoMove : Component
     public SceneObject? Player;
     public bool SubirLevel;
 
-    // An avatar has more than one collider; it is met once per physics step, and the nearest one met leads the chase.
+    // An avatar has more than one collider; it is met once per physics step. The nearest one met leads the
+    // chase, which is planned once, at the next step, rather than for every avatar met on the way.
     private readonly List<SceneObject> _metThisStep = new(8);
     private float _nearestThisStep;
+    private Vector3? _chaseTo;
 
     protected override void OnCreated()
     {
@@ -79,6 +81,12 @@ public sealed class InimigoMove : Component
 
     protected override void OnFixedStep()
     {
+        if (_chaseTo is { } destination && !morte)
+        {
+            nav.Speed = ChaseSpeed;
+            nav.SetDestination(destination);
+        }
+        _chaseTo = null;
         _metThisStep.Clear();
         _nearestThisStep = float.MaxValue;
     }
@@ -117,8 +125,7 @@ public sealed class InimigoMove : Component
             if (dista <= _nearestThisStep)
             {
                 _nearestThisStep = dista;
-                nav.Speed = ChaseSpeed;
-                nav.SetDestination(avatar.Transform.Position);
+                _chaseTo = avatar.Transform.Position;
                 anim.SetBool(ZombieAnimation.AndarId, true);
                 anim.SetBool(ZombieAnimation.IdleId, false);
             }
