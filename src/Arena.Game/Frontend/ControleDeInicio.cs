@@ -16,6 +16,8 @@ public sealed class ControleDeInicio : Component
     private bool _leaving;
 
     public bool MissionGameAvailable => World.Scenes.Contains(MissionScene);
+    /// <summary>Another scene has been asked for; it replaces this one at the end of the frame.</summary>
+    public bool Leaving => _leaving;
     public float SecondsLeft => StartTimer.WaitSeconds - relogio;
 
     protected override void OnFrame()

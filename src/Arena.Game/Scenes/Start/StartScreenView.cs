@@ -23,13 +23,14 @@ public sealed class StartScreenView : Component
         Missions.SceneObject.GetComponentInChildren<Text>()!.Value = StartScene.MissionsSoonCaption;
     }
 
-    protected override void OnFrame()
+    protected override void OnLateFrame()
     {
         var beat = 1 + 0.04f * MathF.Sin((float)Time.UnscaledNow * 2.4f);
         Title.Transform.LocalScale = new Vector3(beat, beat, 1);
         var left = Math.Max(0, MathF.Ceiling(Start.SecondsLeft));
-        NextLine.Value = $"O saguão abre em {left:0} s: escolha um personagem e uma sala.";
-        var done = Math.Clamp(Start.relogio / StartTimer.WaitSeconds, 0, 1);
+        // The clock starts again from 0 as the wait ends: the last frame shows the wait as over, not as new.
+        NextLine.Value = Start.Leaving ? "Abrindo..." : $"O saguão abre em {left:0} s: escolha um personagem e uma sala.";
+        var done = Start.Leaving ? 1 : Math.Clamp(Start.relogio / StartTimer.WaitSeconds, 0, 1);
         Bar.Layout.Place(new Vector2(0.5f, 0.5f), new Vector2(-BarWidth / 2 * (1 - done), 40), new Vector2(BarWidth * done, 10));
     }
 }
