@@ -1,4 +1,5 @@
 using Arena.Engine.Input;
+using Arena.Engine.UI;
 using Arena.Game.Economy.Ads;
 
 namespace Arena.Game.Tests.Ads;
@@ -70,5 +71,31 @@ public class InterstitialTests
         scene.LetLoadsFinish();
         Assert.NotNull(scene.Provider.Showing);
         Assert.Contains("Request for Full AD.", scene.World.Log.Tail);
+    }
+
+    [Fact]
+    public void ThePointerReachesTheCloseButtonOnlyAfterTheCountdownAndNothingBelowIt()
+    {
+        using var scene = AdScene.Start(adManager: true, rewards: false);
+        var below = scene.World.Build(() => scene.World.CreateCanvas("Game").SceneObject.CreateElement<Button>("Under", null));
+        var pressedBelow = 0;
+        below.Clicked += () => pressedBelow++;
+        var mouse = new ScriptedInput();
+        scene.World.Input.AddSource(mouse);
+        scene.LetLoadsFinish();
+        var close = scene.View!.Close.ScreenRect!.Value.Center;
+
+        mouse.Click(close);
+        scene.Test.Step();
+        mouse.Click(new System.Numerics.Vector2(10, 10));
+        scene.Test.Step();
+        Assert.NotNull(scene.Provider.Showing);
+
+        scene.Run(3.1);
+        mouse.Click(close);
+        scene.Test.Step();
+
+        Assert.Null(scene.Provider.Showing);
+        Assert.Equal(0, pressedBelow);
     }
 }

@@ -30,6 +30,7 @@ public sealed class HouseAdView : Component
     private int _bannersShown;
 
     public string CloseText => CloseCaption.Value;
+    public Button Close => CloseButton;
     public string StatusText => Status.Value;
     public bool FullScreenShown => FullScreen.ActiveSelf;
 
