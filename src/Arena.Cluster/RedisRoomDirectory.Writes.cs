@@ -74,7 +74,7 @@ public sealed partial class RedisRoomDirectory
             if (gone.Count > 0)
             {
                 batch.Add(db.HashDeleteAsync(roomsKey, [.. gone.Select(g => (RedisValue)DirectoryKeys.RoomField(g.GameVersion, g.Name))]));
-                foreach (var g in gone) batch.Add(db.ScriptEvaluateAsync(ReleaseScript, [_keys.Claim(g.GameVersion, g.Name)], [LocalNode]));
+                batch.AddRange(Withdrawn(db, [.. gone.Select(g => (g.GameVersion, g.Name))]));
             }
             batch.Add(db.KeyExpireAsync(roomsKey, TimeSpan.FromSeconds(_options.NodeTtlSeconds)));
             batch.Add(db.PublishAsync(RedisChannel.Literal(_keys.Changes), DirectoryWire.Write(new ChangeMessage(LocalNode, upserts, gone))));
@@ -114,8 +114,7 @@ public sealed partial class RedisRoomDirectory
         foreach (var task in batch) task.GetAwaiter().GetResult();
     }
 
-    private void Withdrawn(IDatabase db, IReadOnlyList<(string Version, string Name)> names)
-    {
-        foreach (var (version, name) in names) db.ScriptEvaluate(ReleaseScript, [_keys.Claim(version, name)], [LocalNode]);
-    }
+    /// <summary>Gives the names up, all in one pipeline.</summary>
+    private IEnumerable<Task> Withdrawn(IDatabase db, IReadOnlyList<(string Version, string Name)> names) =>
+        names.Select(n => (Task)db.ScriptEvaluateAsync(ReleaseScript, [_keys.Claim(n.Version, n.Name)], [LocalNode])).ToList();
 }

@@ -125,11 +125,15 @@ public sealed partial class RedisRoomDirectory : IRoomDirectory, IDisposable
             try
             {
                 var db = redis.GetDatabase();
-                db.KeyDelete([_keys.Node(LocalNode), _keys.Rooms(LocalNode)]);
-                db.SetRemove(_keys.Nodes, LocalNode);
-                Withdrawn(db, _local.Keys.ToList());
+                var goodbye = new List<Task>
+                {
+                    db.KeyDeleteAsync([_keys.Node(LocalNode), _keys.Rooms(LocalNode)]),
+                    db.SetRemoveAsync(_keys.Nodes, LocalNode),
+                };
+                goodbye.AddRange(Withdrawn(db, _local.Keys.ToList()));
+                Task.WaitAll([.. goodbye], _options.TimeoutMilliseconds * 2);
             }
-            catch (Exception e) when (e is RedisException or TimeoutException)
+            catch (Exception e) when (e is RedisException or TimeoutException or AggregateException)
             {
             }
             redis.Dispose();

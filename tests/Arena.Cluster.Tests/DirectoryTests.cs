@@ -35,6 +35,10 @@ public sealed class DirectoryTests
         Assert.Equal(["joined"], biaHeard.Lines);
         bed.RunUntil(() => anaHeard.Lines.Contains("entered bia"), "ana told that bia came in");
         bed.RunUntil(() => a.Host.Metrics is { Rooms: 1, PlayersInRooms: 2 } && b.Host.Metrics.Rooms == 0, "one room, on node A");
+
+        // Node B's lobby went with bia; the next client there sees the same list.
+        var carla = bed.Connect(b, "carla");
+        bed.RunUntil(() => carla.RoomList.Any(r => r is { Name: "Arena 1", PlayerCount: 2 }), "the room in a new lobby of node B");
     }
 
     [RedisFact]

@@ -90,7 +90,12 @@ public sealed partial class RoomServer
     {
         if (Directory is null) return;
         lobby.RemoteRooms = RemoteRoomsOf(lobby.GameVersion);
-        foreach (var room in lobby.RemoteRooms.Values) IndexRemote(lobby, room);
+        foreach (var room in lobby.RemoteRooms.Values)
+        {
+            // Listed in the index of an earlier lobby of this version, which went with its last client.
+            room.Indexed = false;
+            IndexRemote(lobby, room);
+        }
     }
 
     private void IndexRemote(Lobby lobby, RemoteRoom room)
