@@ -30,7 +30,8 @@ public sealed class Tutorial : Component
     protected override void OnFrame()
     {
         if (Showing && !Input.TextEntryActive && Input.GetKeyDown(Key.Space)) PularPropaganda();
-        if (Startou) relogio += Time.Delta;
+        // While an advert holds the screen the player cannot see the pictures, so their time waits.
+        if (Startou && !World.Input.IsCaptured) relogio += Time.Delta;
         if (relogio > 1) Tuto1.SetActive(true);
         if (relogio > 11)
         {

@@ -85,4 +85,18 @@ public class TutorialTests
         Assert.Equal(runs, tutorial.Startou);
         Assert.Equal(shown, Shown(tutorial));
     }
+
+    [Fact]
+    public void ThePicturesWaitWhileAnAdvertHoldsTheScreen()
+    {
+        var (t, tutorial) = Scene();
+        using var _ = t;
+        t.Run(2);
+        var before = tutorial.relogio;
+
+        using (t.World.Input.Capture()) t.Run(5);
+
+        Assert.Equal(before, tutorial.relogio);
+        Assert.Equal("100", Shown(tutorial));
+    }
 }
