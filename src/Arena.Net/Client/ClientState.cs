@@ -10,6 +10,8 @@ public enum ClientState
     Joining,
     InRoom,
     Leaving,
+    /// <summary>The link dropped in a room; the room is kept here while the client takes its seat back.</summary>
+    Resuming,
 }
 
 /// <summary>Options of a room this client creates.</summary>

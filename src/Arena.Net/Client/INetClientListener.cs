@@ -20,6 +20,14 @@ public interface INetClientListener
     void OnRoomPropertiesChanged(PropertyTable changed) { }
     void OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) { }
     void OnServiceDisconnected(string reason) { }
+    /// <summary>Another member's link dropped; its seat, avatar and score wait for it.</summary>
+    void OnMemberAway(NetPlayer player) { }
+    /// <summary>An away member took its seat back.</summary>
+    void OnMemberBack(NetPlayer player) { }
+    /// <summary>The local link dropped in a room: the room stays while the client tries to take its seat back.</summary>
+    void OnReconnecting() { }
+    /// <summary>The seat is back; what changed meanwhile was raised just before.</summary>
+    void OnSeatResumed() { }
 
     /// <summary>Another client's object arrived (also every live object when joining, before the joined notice).</summary>
     void OnObjectCreated(NetObject item) { }

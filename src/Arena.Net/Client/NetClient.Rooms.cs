@@ -1,4 +1,5 @@
 using Arena.Net.Protocol;
+using Arena.Net.Transport;
 
 namespace Arena.Net.Client;
 
@@ -20,6 +21,12 @@ public sealed partial class NetClient
     /// <summary>Leaves the room: its objects go at once, the left-room notice follows the server's answer.</summary>
     public bool LeaveRoom()
     {
+        if (IsResuming)
+        {
+            _transport.Disconnect();
+            GiveUpSeat(DisconnectReasons.ClientLeft, linkUp: false);
+            return true;
+        }
         if (State != ClientState.InRoom) return false;
         ClearRoom();
         State = ClientState.Leaving;
@@ -42,8 +49,15 @@ public sealed partial class NetClient
     {
         switch (message)
         {
+            case JoinedMessage joined when IsResuming:
+                OnSeatResumed(joined);
+                return;
             case JoinedMessage joined:
                 OnJoined(joined);
+                return;
+            case ResumeRefusedMessage refused:
+                Options.Log?.Invoke($"The seat in the room could not be taken back: {refused.Reason}");
+                if (IsResuming) GiveUpSeat(refused.Reason, linkUp: true);
                 return;
             case JoinFailedMessage failed:
                 if (State == ClientState.Joining) State = ClientState.InLobby;
@@ -79,6 +93,15 @@ public sealed partial class NetClient
                 if (changes.Count == 0) break;
                 target.Properties.Merge(changes);
                 Raise(l => l.OnPlayerPropertiesChanged(target, changes));
+                break;
+            case SeatTokenMessage token:
+                OnSeatToken(token);
+                break;
+            case PlayerAwayMessage away:
+                OnMemberAway(away.Actor, away: true);
+                break;
+            case PlayerBackMessage back:
+                OnMemberAway(back.Actor, away: false);
                 break;
             case NicknameChangedMessage nickname:
                 if (room.GetPlayer(nickname.Actor) is { } renamed) renamed.Nickname = nickname.Nickname;
@@ -133,6 +156,7 @@ public sealed partial class NetClient
         foreach (var item in _objects.Values.ToList()) RemoveObject(item);
         _objects.Clear();
         CurrentRoom = null;
+        _seatToken = SeatToken.None;
         LocalPlayer.Id = -1;
         LocalPlayer.Properties.Clear();
     }

@@ -39,7 +39,7 @@ public sealed partial class NetClient : IDisposable
     public string GameVersion { get; private set; } = "";
     public string? LastDisconnectReason { get; private set; }
 
-    public bool IsConnected => State is not (ClientState.Disconnected or ClientState.Connecting);
+    public bool IsConnected => State is not (ClientState.Disconnected or ClientState.Connecting or ClientState.Resuming);
     public bool InLobby => State == ClientState.InLobby;
     public bool InRoom => State == ClientState.InRoom;
 
@@ -120,7 +120,8 @@ public sealed partial class NetClient : IDisposable
         if (State == ClientState.Disconnected) return;
         _redirection = null;
         _transport.Disconnect();
-        OnTransportDisconnected(DisconnectReasons.ClientLeft);
+        if (IsResuming) GiveUpSeat(DisconnectReasons.ClientLeft, linkUp: false);
+        else OnTransportDisconnected(DisconnectReasons.ClientLeft);
     }
 
     /// <summary>Delivers everything that arrived, samples the clock, sends due streams and flushes.</summary>
@@ -145,6 +146,7 @@ public sealed partial class NetClient : IDisposable
             }
         }
         var now = _clock();
+        if (IsResuming) ServiceResume(now);
         if (IsConnected && now >= _nextTimeSync) SendTimeRequest(now);
         if (InRoom) SendStreamsIfDue(now);
         _transport.Flush();
@@ -157,6 +159,11 @@ public sealed partial class NetClient : IDisposable
 
     private void OnTransportConnected()
     {
+        if (IsResuming)
+        {
+            OnResumeLinkUp();
+            return;
+        }
         if (State != ClientState.Connecting) return;
         State = ClientState.Connected;
         _sync.Reset();
@@ -173,6 +180,12 @@ public sealed partial class NetClient : IDisposable
     {
         if (State == ClientState.Disconnected) return;
         if (State == ClientState.Connecting && RedirectionLost(reason)) return;
+        if (IsResuming)
+        {
+            OnResumeAttemptFailed(reason);
+            return;
+        }
+        if (TryBeginResume(reason)) return;
         ReturnHome();
         var wasInRoom = State is ClientState.InRoom or ClientState.Leaving;
         ClearRoom();

@@ -23,6 +23,9 @@ public sealed class NetPlayer
 
     public bool IsLocal { get; }
 
+    /// <summary>The player's link dropped and the server keeps its seat for it to come back.</summary>
+    public bool IsAway { get; internal set; }
+
     /// <summary>The custom property table as last received (or, for own writes, as last written).</summary>
     public PropertyTable Properties { get; } = new();
 

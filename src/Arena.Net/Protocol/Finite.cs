@@ -35,6 +35,7 @@ public static class Finite
         CallRelayMessage m => Arguments(m.EncodedArguments),
         InstantiatedMessage m => Object(m.Object),
         PlayerEnteredMessage m => Table(m.Player.Properties),
+        SeatTokenMessage m => double.IsFinite(m.GraceSeconds),
         JoinedMessage m => Table(m.RoomProperties) && m.Players.All(p => Table(p.Properties)) && m.Objects.All(Object),
         _ => true,
     };

@@ -35,6 +35,7 @@ public static class MessageCodec
             Opcode.Destroy => new DestroyRequest(reader.ReadVarInt(), reader.ReadBool()),
             Opcode.TimeRequest => new TimeRequest(reader.ReadDouble()),
             Opcode.RoomListQuery => RoomListQuery.Read(ref reader),
+            Opcode.ResumeSeat => new ResumeSeatRequest(SeatToken.Read(ref reader)),
             _ => null,
         };
         return message is null || reader.Failed || !reader.AtEnd ? null : message;
@@ -63,6 +64,10 @@ public static class MessageCodec
             Opcode.NicknameChanged => new NicknameChangedMessage(reader.ReadVarInt(), reader.ReadString(WireLimits.MaxNameBytes)),
             Opcode.Redirect => ReadRedirect(ref reader),
             Opcode.Refused => new RefusedMessage(reader.ReadString(WireLimits.MaxNameBytes), reader.ReadString(WireLimits.MaxStringBytes)),
+            Opcode.SeatToken => new SeatTokenMessage(SeatToken.Read(ref reader), reader.ReadDouble()),
+            Opcode.PlayerAway => new PlayerAwayMessage(reader.ReadVarInt()),
+            Opcode.PlayerBack => new PlayerBackMessage(reader.ReadVarInt()),
+            Opcode.ResumeRefused => new ResumeRefusedMessage(reader.ReadString(WireLimits.MaxStringBytes)),
             _ => null,
         };
         // A client never applies a NaN or an infinity, whoever sent it.

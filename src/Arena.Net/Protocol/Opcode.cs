@@ -16,6 +16,7 @@ public enum Opcode : byte
     RoomListQuery = 11,
     /// <summary>A join-or-create that another node of the cluster sent here.</summary>
     JoinOrCreateRedirected = 12,
+    ResumeSeat = 13,
 
     LobbyJoined = 64,
     RoomList = 65,
@@ -35,6 +36,10 @@ public enum Opcode : byte
     NicknameChanged = 79,
     Refused = 80,
     Redirect = 81,
+    SeatToken = 82,
+    PlayerAway = 83,
+    PlayerBack = 84,
+    ResumeRefused = 85,
 }
 
 /// <summary>Who receives a remote call.</summary>

@@ -24,4 +24,11 @@ public interface INetworkCallbacks
     void OnRoomPropertiesChanged(PropertyTable changed) { }
     void OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) { }
     void OnServiceDisconnected(string reason) { }
+    /// <summary>Another member's link dropped; its seat and objects wait for it to come back.</summary>
+    void OnMemberAway(NetPlayer player) { }
+    void OnMemberBack(NetPlayer player) { }
+    /// <summary>The local link dropped in a room; the room stays while the client takes its seat back.</summary>
+    void OnReconnecting() { }
+    /// <summary>The seat is back; what changed meanwhile was noticed just before.</summary>
+    void OnSeatResumed() { }
 }

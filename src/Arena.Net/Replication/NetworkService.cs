@@ -173,6 +173,10 @@ public sealed class NetworkService : IFrameStartSystem, IFrameEndSystem, INetCli
     void INetClientListener.OnRoomPropertiesChanged(PropertyTable changed) => Notify(c => c.OnRoomPropertiesChanged(changed));
     void INetClientListener.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) => Notify(c => c.OnPlayerPropertiesChanged(player, changed));
     void INetClientListener.OnServiceDisconnected(string reason) => Notify(c => c.OnServiceDisconnected(reason));
+    void INetClientListener.OnMemberAway(NetPlayer player) => Notify(c => c.OnMemberAway(player));
+    void INetClientListener.OnMemberBack(NetPlayer player) => Notify(c => c.OnMemberBack(player));
+    void INetClientListener.OnReconnecting() => Notify(c => c.OnReconnecting());
+    void INetClientListener.OnSeatResumed() => Notify(c => c.OnSeatResumed());
 
     void INetClientListener.OnObjectCreated(NetObject item)
     {

@@ -16,6 +16,11 @@ public interface IServerEventSink
     void MasterHandedOn(string room, int fromActor, int toActor) { }
     /// <summary>A source dropped for abuse may not connect again for <paramref name="seconds"/>.</summary>
     void SourceBackingOff(string source, double seconds) { }
+    /// <summary>A member's link dropped; its seat is kept for <paramref name="seconds"/>.</summary>
+    void SeatHeld(string room, int actor, double seconds) { }
+    void SeatResumed(string room, int actor) { }
+    /// <summary>The grace period ended without the member coming back; it left the room.</summary>
+    void SeatExpired(string room, int actor) { }
 }
 
 public sealed class SilentServerEvents : IServerEventSink

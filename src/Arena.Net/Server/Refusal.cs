@@ -36,5 +36,7 @@ public enum Refusal
     ChatLineTooLong,
     /// <summary>Chat lines from one player faster than the chat rate.</summary>
     ChatTooFast,
+    /// <summary>A seat resume with a token that holds no seat (forged, used, expired, another game version).</summary>
+    SeatRefused,
     InternalError,
 }

@@ -104,7 +104,7 @@ public sealed partial class RoomServer
             }
             item.RememberState(record);
             foreach (var member in room.Members)
-                if (member != peer) QueueStream(member, objectId, record);
+                if (member != peer && !member.Away) QueueStream(member, objectId, record);
         }
         if (batch.Failed) Malformed(peer, Refusal.Malformed, "malformed stream batch");
     }

@@ -96,6 +96,7 @@ public sealed partial class RoomServer
         Broadcast(room, new PlayerEnteredMessage(new PlayerSnapshot(peer.Actor, peer.Nickname, new PropertyTable())), peer);
         if (room.Visible) room.Lobby.Index.Update(room);
         PublishRoom(room);
+        GiveSeatToken(peer);
     }
 
     private void OnLeave(ServerPeer peer)
@@ -111,6 +112,7 @@ public sealed partial class RoomServer
     {
         if (peer.Room is not { } room) return;
         var actor = peer.Actor;
+        ForgetSeat(peer);
         room.Members.Remove(peer);
         PlayersInRooms--;
         foreach (var id in room.ObjectOrder.Where(id => room.Objects[id].Owner == actor).ToList()) room.RemoveObject(id);
@@ -130,7 +132,7 @@ public sealed partial class RoomServer
             Broadcast(room, new PlayerLeftMessage(actor), null);
             if (room.MasterActor == actor)
             {
-                SetMaster(room, room.Members[0].Actor);
+                SetMaster(room, (room.NextPresentAfter(actor) ?? room.Members[0]).Actor);
                 Broadcast(room, new MasterChangedMessage(room.MasterActor), null);
             }
             if (room.Visible) room.Lobby.Index.Update(room);

@@ -81,6 +81,7 @@ public sealed partial class RoomServer
         _now = _clock();
         CloseSilentConnections();
         HandOnIdleMasters();
+        EndExpiredSeats();
         if (_now - _lastForget >= 1)
         {
             _lastForget = _now;
@@ -138,7 +139,8 @@ public sealed partial class RoomServer
         _events.PeerConnected(connection, gameVersion);
     }
 
-    private void OnHello(ServerPeer peer)
+    /// <summary>A client that comes back for its seat enters the lobby only if the seat is refused.</summary>
+    private void OnHello(ServerPeer peer, bool enterLobby)
     {
         if (!_lobbies.TryGetValue(peer.GameVersion, out var lobby))
         {
@@ -148,7 +150,7 @@ public sealed partial class RoomServer
         lobby.Peers++;
         peer.Lobby = lobby;
         _streamFlushes.Add(peer, peer.Connection);
-        EnterLobby(peer);
+        if (enterLobby) EnterLobby(peer);
     }
 
     /// <summary>Closes, without a word, connections that have not spoken within the hello time.</summary>
@@ -166,6 +168,7 @@ public sealed partial class RoomServer
     {
         if (!_peers.Remove(connection, out var peer)) return;
         Counters.Disconnections++;
+        if (HoldSeat(peer, reason)) return;
         Leave(peer);
         if (!peer.Dropped) _events.PeerDisconnected(connection, peer.Nickname, reason);
     }
@@ -186,7 +189,7 @@ public sealed partial class RoomServer
         var data = e.Data.Span;
         Counters.MessagesIn++;
         Counters.BytesIn += data.Length;
-        if (peer.Lobby is null) OnHello(peer);
+        if (peer.Lobby is null) OnHello(peer, enterLobby: data.Length == 0 || (Opcode)data[0] != Opcode.ResumeSeat);
         if (!peer.Gate.TryPass(e.ArrivalTime))
         {
             Refuse(peer, Refusal.RateLimited, "messages over the rate are dropped");
@@ -242,6 +245,9 @@ public sealed partial class RoomServer
             case DestroyRequest request:
                 OnDestroy(peer, request);
                 break;
+            case ResumeSeatRequest request:
+                OnResumeSeat(peer, request);
+                break;
         }
     }
 
@@ -290,6 +296,7 @@ public sealed partial class RoomServer
 
     private void SendEncoded(ServerPeer peer, ReadOnlySpan<byte> bytes, Delivery delivery = Delivery.ReliableOrdered)
     {
+        if (peer.Away) return;
         Counters.MessagesOut++;
         Counters.BytesOut += bytes.Length;
         _transport.Send(peer.Connection, bytes, delivery);

@@ -41,6 +41,11 @@ public sealed class ServerLimits
     public double ClockStartToleranceSeconds { get; set; } = 5;
     /// <summary>A master that has not started the clock this long after the room was made or the role came to it hands the role on.</summary>
     public double MasterStartSeconds { get; set; } = 10;
+    /// <summary>
+    /// How long the seat of a member whose link dropped (without a leave) is kept for it to come back to:
+    /// player ID, properties, objects, place in the master order. 0 ends the seat with the link.
+    /// </summary>
+    public double SeatGraceSeconds { get; set; } = 15;
     /// <summary>The checks of the game's shot calls; null relays them unchecked.</summary>
     public ShotRules? Shots { get; set; } = new();
 }

@@ -22,6 +22,11 @@ internal sealed class ServerPeer(int connection, string source, string gameVersi
     public RoomListView ListView { get; } = new();
     public int ObjectCount { get; set; }
     public bool Dropped { get; set; }
+    /// <summary>The link dropped and the seat waits until <see cref="AwayUntil"/> for a resume.</summary>
+    public bool Away { get; set; }
+    public double AwayUntil { get; set; }
+    /// <summary>The one token that resumes this seat now; none outside a room.</summary>
+    public SeatToken SeatToken { get; set; }
     public ShotAllowance ShootAllowance;
     public ShotAllowance TakeShotAllowance;
 

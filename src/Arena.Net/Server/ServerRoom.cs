@@ -31,6 +31,18 @@ internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte ca
         return null;
     }
 
+    /// <summary>The member who takes the master role when <paramref name="actor"/> cannot hold it: the next present one in the master order.</summary>
+    public ServerPeer? NextPresentAfter(int actor)
+    {
+        var start = Members.FindIndex(m => m.Actor == actor);
+        for (var i = 1; i <= Members.Count; i++)
+        {
+            var member = Members[(start + i + Members.Count) % Members.Count];
+            if (!member.Away && member.Actor != actor) return member;
+        }
+        return null;
+    }
+
     public void AddObject(ServerObject item)
     {
         Objects.Add(item.Id, item);

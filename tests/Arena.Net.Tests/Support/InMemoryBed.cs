@@ -47,6 +47,8 @@ public sealed class InMemoryBed : NetBed
 
     public override void Cut(TestClient client) => Network.SetConditions(_transports[client], LinkConditions.Cut);
 
+    public override void Restore(TestClient client) => Network.SetConditions(_transports[client], _link ?? LinkConditions.Perfect);
+
     protected override void Step()
     {
         Server.Tick();

@@ -56,6 +56,9 @@ public abstract class NetBed : IDisposable
     /// <summary>Nothing gets through the client's link any more, either way.</summary>
     public abstract void Cut(TestClient client);
 
+    /// <summary>The client's link carries again as it did before the cut.</summary>
+    public abstract void Restore(TestClient client);
+
     public abstract void Dispose();
 
     public TestClient Connect(string nickname = "player", string version = Version, NetClientOptions? options = null)

@@ -32,6 +32,10 @@ public sealed class RecordingListener : INetClientListener
     public void OnMemberEntered(NetPlayer player) => Notices.Add($"entered {player.Id}");
     public void OnMemberLeft(NetPlayer player) => Notices.Add($"left {player.Id}");
     public void OnMasterChanged(NetPlayer newMaster) => Notices.Add($"master {newMaster.Id}");
+    public void OnMemberAway(NetPlayer player) => Notices.Add($"away {player.Id}");
+    public void OnMemberBack(NetPlayer player) => Notices.Add($"back {player.Id}");
+    public void OnReconnecting() => Notices.Add("reconnecting");
+    public void OnSeatResumed() => Notices.Add("resumed");
 
     public void OnRoomPropertiesChanged(PropertyTable changed)
     {

@@ -57,6 +57,8 @@ public sealed class UdpBed : NetBed
 
     public override void Cut(TestClient client) => _relayOf[client].Loss = 1;
 
+    public override void Restore(TestClient client) => _relayOf[client].Loss = (_link ?? LinkConditions.Perfect).Loss;
+
     protected override void Step()
     {
         foreach (var client in Clients) client.Client.Service();

@@ -53,6 +53,8 @@ public sealed record LiteNetTuning
             DisconnectReason.ConnectionFailed or DisconnectReason.HostUnreachable or DisconnectReason.NetworkUnreachable
                 or DisconnectReason.UnknownHost => DisconnectReasons.ConnectionFailed,
             DisconnectReason.ConnectionRejected => DisconnectReasons.Incompatible,
+            // The same address connected anew: the old link was lost without a goodbye.
+            DisconnectReason.Reconnect => DisconnectReasons.Timeout,
             _ => fallback,
         };
     }

@@ -1,0 +1,161 @@
+using Arena.Net.Protocol;
+using Arena.Net.Transport;
+
+namespace Arena.Net.Client;
+
+/// <summary>
+/// Taking the seat back after a lost link: the room and its objects stay here while the client connects
+/// again with backoff and hands the server its token; the server's state of the room then arrives as the
+/// changes since, and the resumed notice last. When the seat cannot be had the room is left as on a lost link.
+/// </summary>
+public sealed partial class NetClient
+{
+    private SeatToken _seatToken;
+    private double _seatGrace;
+    private double _resumeDeadline;
+    private double _nextResumeAttempt;
+    private int _resumeAttempts;
+    private bool _resumeAttemptOpen;
+    private string _lostReason = "";
+    private readonly Random _resumeJitter = new();
+
+    public bool IsResuming => State == ClientState.Resuming;
+
+    /// <summary>The token that takes this client's seat back after a lost link; none outside a room. Never log it.</summary>
+    public SeatToken SeatToken => _seatToken;
+
+    /// <summary>Links lost this way leave the seat waiting; the server's own reasons for a close do not.</summary>
+    private static bool KeepsSeat(string reason) => reason is DisconnectReasons.Timeout or DisconnectReasons.ConnectionFailed;
+
+    private bool TryBeginResume(string reason)
+    {
+        if (State != ClientState.InRoom || _seatToken.IsNone || _seatGrace <= 0 || !KeepsSeat(reason)) return false;
+        var now = _clock();
+        State = ClientState.Resuming;
+        _lostReason = reason;
+        _resumeDeadline = now + _seatGrace;
+        _resumeAttempts = 0;
+        _resumeAttemptOpen = false;
+        _nextResumeAttempt = now;
+        foreach (var player in CurrentRoom!.Players) player.IsAway = false;
+        Raise(l => l.OnReconnecting());
+        return true;
+    }
+
+    /// <summary>Called each service while resuming: opens the next attempt when it is due, or gives up after the grace period.</summary>
+    private void ServiceResume(double now)
+    {
+        if (_resumeAttemptOpen || now < _nextResumeAttempt) return;
+        if (now >= _resumeDeadline)
+        {
+            GiveUpSeat(_lostReason, linkUp: false);
+            return;
+        }
+        _resumeAttempts++;
+        _resumeAttemptOpen = true;
+        _transport.Connect(GameVersion);
+    }
+
+    private void OnResumeAttemptFailed(string reason)
+    {
+        _resumeAttemptOpen = false;
+        if (reason == DisconnectReasons.ClientLeft || !KeepsSeat(reason))
+        {
+            GiveUpSeat(reason, linkUp: false);
+            return;
+        }
+        _nextResumeAttempt = _clock() + ResumeBackoff.Delay(_resumeAttempts, _resumeJitter.NextDouble());
+    }
+
+    /// <summary>The link is back: the token is the first word, before the list query and the nickname.</summary>
+    private void OnResumeLinkUp()
+    {
+        Send(new ResumeSeatRequest(_seatToken));
+        _seatToken = SeatToken.None;
+        Send(_listQuery);
+        Send(new SetNicknameRequest(_nickName));
+    }
+
+    /// <summary>The room is left as on a lost link; with the link still up the lobby follows from the server.</summary>
+    private void GiveUpSeat(string reason, bool linkUp)
+    {
+        _seatToken = SeatToken.None;
+        _resumeAttemptOpen = false;
+        ClearRoom();
+        if (linkUp)
+        {
+            State = ClientState.Connected;
+            Raise(l => l.OnRoomLeft());
+            return;
+        }
+        ReturnHome();
+        State = ClientState.Disconnected;
+        LastDisconnectReason = reason;
+        RoomList = [];
+        _roomList.Clear();
+        _sync.Reset();
+        Raise(l => l.OnRoomLeft());
+        Raise(l => l.OnServiceDisconnected(reason));
+    }
+
+    private void OnSeatToken(SeatTokenMessage message)
+    {
+        if (State != ClientState.InRoom) return;
+        _seatToken = message.Token;
+        _seatGrace = message.GraceSeconds;
+    }
+
+    private void OnMemberAway(int actor, bool away)
+    {
+        if (CurrentRoom?.GetPlayer(actor) is not { IsLocal: false } player || player.IsAway == away) return;
+        player.IsAway = away;
+        if (away) Raise(l => l.OnMemberAway(player));
+        else Raise(l => l.OnMemberBack(player));
+    }
+
+    /// <summary>
+    /// The server's room, as a late joiner would get it, laid over the room kept here: what differs is
+    /// raised as the ordinary notices, then the resumed notice.
+    /// </summary>
+    private void OnSeatResumed(JoinedMessage joined)
+    {
+        var room = CurrentRoom!;
+        State = ClientState.InRoom;
+        _resumeAttemptOpen = false;
+        _nextTimeSync = _clock();
+        _nextStreamSend = _clock();
+
+        var roomChanges = Differences(room.Properties, joined.RoomProperties);
+        room.Properties.Merge(roomChanges);
+        if (roomChanges.Count > 0) Raise(l => l.OnRoomPropertiesChanged(roomChanges));
+
+        var present = joined.Players.Select(p => p.Actor).ToHashSet();
+        foreach (var gone in room.Players.Where(p => !p.IsLocal && !present.Contains(p.Id)).ToList()) OnMemberLeft(room, gone.Id);
+        foreach (var snapshot in joined.Players)
+        {
+            if (room.GetPlayer(snapshot.Actor) is not { } known)
+            {
+                var player = ToPlayer(snapshot);
+                room.Add(player);
+                Raise(l => l.OnMemberEntered(player));
+                continue;
+            }
+            known.Nickname = snapshot.Nickname;
+            var changes = Differences(known.Properties, snapshot.Properties);
+            if (changes.Count == 0) continue;
+            known.Properties.Merge(changes);
+            Raise(l => l.OnPlayerPropertiesChanged(known, changes));
+        }
+
+        var live = joined.Objects.Select(o => o.Id).ToHashSet();
+        foreach (var item in _objects.Values.Where(o => !o.IsMine && !live.Contains(o.Id)).ToList()) RemoveObject(item);
+        foreach (var snapshot in joined.Objects) CreateRemoteObject(snapshot);
+
+        if (room.MasterId != joined.MasterActor)
+        {
+            room.MasterId = joined.MasterActor;
+            if (room.GetPlayer(joined.MasterActor) is { } master) Raise(l => l.OnMasterChanged(master));
+        }
+        Raise(l => l.OnSeatResumed());
+    }
+}
