@@ -14,6 +14,9 @@ public sealed partial class LoggingServerEvents(ILogger<LoggingServerEvents> log
     public void RoomClosed(string gameVersion, string room) => RoomGone(Escape(room), Escape(gameVersion));
     public void Refused(int connection, string nickname, Refusal refusal, string detail) => RefusedOnce(connection, Escape(nickname), refusal, Escape(detail));
     public void SourceBackingOff(string source, double seconds) => BackingOff(Escape(source), seconds);
+    public void SeatHeld(string room, int actor, double seconds) => Held(Escape(room), actor, seconds);
+    public void SeatResumed(string room, int actor) => Resumed(Escape(room), actor);
+    public void SeatExpired(string room, int actor) => Expired(Escape(room), actor);
 
     /// <summary>A message of the network library, already escaped and rate-limited.</summary>
     public void LibraryMessage(string line) => Library(line);
@@ -38,6 +41,15 @@ public sealed partial class LoggingServerEvents(ILogger<LoggingServerEvents> log
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "Source {Source} may not connect for {Seconds:F0} s after a flood drop")]
     private partial void BackingOff(string source, double seconds);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Room {Room}: player {Actor} is away; the seat is kept for {Seconds:F0} s")]
+    private partial void Held(string room, int actor, double seconds);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Room {Room}: player {Actor} took the seat back")]
+    private partial void Resumed(string room, int actor);
+
+    [LoggerMessage(Level = LogLevel.Information, Message = "Room {Room}: player {Actor} did not come back in time and left")]
+    private partial void Expired(string room, int actor);
 
     [LoggerMessage(Level = LogLevel.Warning, Message = "{Line}")]
     private partial void Library(string line);

@@ -35,6 +35,8 @@ public sealed class ServerSettings
     public int OverRateDisconnect { get; set; } = 400;
     public int MalformedDisconnect { get; set; } = 10;
     public int DisconnectTimeoutMs { get; set; } = 5000;
+    /// <summary>Seconds the seat of a member whose link dropped waits for it to come back; 0 ends it with the link.</summary>
+    public double SeatGraceSeconds { get; set; } = 15;
     public string[] SharedResetKeys { get; set; } = ["g", "i"];
     public string[] Templates { get; set; } = ["Player {0-59}", "Pickup *"];
 
@@ -61,6 +63,8 @@ public sealed class ServerSettings
             MessageBurst = MessageBurst,
             OverRateDisconnect = OverRateDisconnect,
             MalformedDisconnect = MalformedDisconnect,
+            SeatGraceSeconds = SeatGraceSeconds >= 0 ? SeatGraceSeconds
+                : throw new InvalidOperationException($"Server:SeatGraceSeconds must be 0 or more (it is {SeatGraceSeconds})."),
             SharedResetKeys = SharedResetKeys,
             Templates = new TemplateAllowList(Templates),
         },

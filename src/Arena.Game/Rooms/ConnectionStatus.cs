@@ -18,7 +18,7 @@ public sealed class ConnectionStatus : Component
 
     public static string Describe(NetClient? client, ConnectionKeeper? keeper)
     {
-        if (client is null || client.State is ClientState.InLobby or ClientState.Joining or ClientState.InRoom or ClientState.Leaving) return "";
+        if (client is null || client.State is ClientState.InLobby or ClientState.Joining or ClientState.InRoom or ClientState.Leaving or ClientState.Resuming) return "";
         if (keeper is { SecondsToRetry: { } seconds, LastReason: { } reason }) return ConnectionTexts.Retrying(reason, seconds, keeper.Failures + 1);
         if (keeper is { Failures: > 0 }) return ConnectionTexts.Reconnecting(keeper.Failures + 1);
         return ConnectionTexts.Connecting;

@@ -44,6 +44,10 @@ public sealed class WorldTrace(TraceWriter writer, World world) : ISceneMessageT
     void INetClientListener.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) =>
         Notice(nameof(INetClientListener.OnPlayerPropertiesChanged), [player, .. Entries(changed)]);
     void INetClientListener.OnServiceDisconnected(string reason) => Notice(nameof(INetClientListener.OnServiceDisconnected), reason);
+    void INetClientListener.OnMemberAway(NetPlayer player) => Notice(nameof(INetClientListener.OnMemberAway), player);
+    void INetClientListener.OnMemberBack(NetPlayer player) => Notice(nameof(INetClientListener.OnMemberBack), player);
+    void INetClientListener.OnReconnecting() => Notice(nameof(INetClientListener.OnReconnecting));
+    void INetClientListener.OnSeatResumed() => Notice(nameof(INetClientListener.OnSeatResumed), _client?.CurrentRoom?.Name, _client?.IsMaster);
     void INetClientListener.OnObjectCreated(NetObject item) => Notice(nameof(INetClientListener.OnObjectCreated), item.Id, item.Template, item.OwnerId);
     void INetClientListener.OnObjectRemoved(NetObject item) => Notice(nameof(INetClientListener.OnObjectRemoved), item.Id, item.Template, item.OwnerId);
     /// <summary>Every call reaches its sender too (at once, or back from the server), which is where a sent call is written.</summary>

@@ -125,6 +125,10 @@ public sealed partial class NetClient
         _nextTimeSync = _clock();
         _nextStreamSend = _clock();
 
+        // The master first: whatever reacts to the changes below must know who holds the role now.
+        var masterMoved = room.MasterId != joined.MasterActor;
+        room.MasterId = joined.MasterActor;
+
         var roomChanges = Differences(room.Properties, joined.RoomProperties);
         room.Properties.Merge(roomChanges);
         if (roomChanges.Count > 0) Raise(l => l.OnRoomPropertiesChanged(roomChanges));
@@ -133,6 +137,11 @@ public sealed partial class NetClient
         foreach (var gone in room.Players.Where(p => !p.IsLocal && !present.Contains(p.Id)).ToList()) OnMemberLeft(room, gone.Id);
         foreach (var snapshot in joined.Players)
         {
+            if (snapshot.Actor == LocalPlayer.Id)
+            {
+                SendWhatTheServerMissed(snapshot.Properties);
+                continue;
+            }
             if (room.GetPlayer(snapshot.Actor) is not { } known)
             {
                 var player = ToPlayer(snapshot);
@@ -150,12 +159,31 @@ public sealed partial class NetClient
         var live = joined.Objects.Select(o => o.Id).ToHashSet();
         foreach (var item in _objects.Values.Where(o => !o.IsMine && !live.Contains(o.Id)).ToList()) RemoveObject(item);
         foreach (var snapshot in joined.Objects) CreateRemoteObject(snapshot);
+        foreach (var item in _objects.Values.Where(o => o.IsMine && !live.Contains(o.Id)))
+            Send(new InstantiateRequest(item.Id, item.Template, item.Position, item.Rotation, item.Group));
 
-        if (room.MasterId != joined.MasterActor)
-        {
-            room.MasterId = joined.MasterActor;
-            if (room.GetPlayer(joined.MasterActor) is { } master) Raise(l => l.OnMasterChanged(master));
-        }
+        if (masterMoved && room.GetPlayer(joined.MasterActor) is { } master) Raise(l => l.OnMasterChanged(master));
         Raise(l => l.OnSeatResumed());
+    }
+
+    /// <summary>
+    /// Writes and objects of this client's that were sent into the dead link before it was noticed never
+    /// reached the server: its own table and its own objects are this client's to say, so they go again
+    /// (the shared reset keys aside).
+    /// </summary>
+    private void SendWhatTheServerMissed(PropertyTable onServer)
+    {
+        var missed = new PropertyTable();
+        var resets = new PropertyTable();
+        foreach (var (key, value) in Differences(onServer, LocalPlayer.Properties))
+        {
+            // Another member may have reset these meanwhile; theirs is the word that counts.
+            if (!Options.SharedResetKeys.Contains(key)) missed.Set(key, value);
+            else if (onServer[key] is { } theirs) resets.Set(key, theirs);
+        }
+        if (missed.Count > 0) Send(new SetPlayerPropertiesRequest(LocalPlayer.Id, missed));
+        if (resets.Count == 0) return;
+        LocalPlayer.Properties.Merge(resets);
+        Raise(l => l.OnPlayerPropertiesChanged(LocalPlayer, resets));
     }
 }

@@ -97,7 +97,9 @@ public sealed partial class RoomServer
         var batch = new StreamBatchReader(data, Opcode.Stream);
         while (batch.TryNext(out var objectId, out var record))
         {
-            if (!room.Objects.TryGetValue(objectId, out var item) || item.Owner != peer.Actor)
+            // A stream can overtake the creation of its object (resent after a loss): the sender's own IDs wait quietly.
+            if (!room.Objects.TryGetValue(objectId, out var item) && ObjectIds.BelongsTo(objectId, peer.Actor)) continue;
+            if (item is null || item.Owner != peer.Actor)
             {
                 Refuse(peer, Refusal.StreamNotOwner, $"stream for object {objectId}, not a live object of actor {peer.Actor}");
                 continue;

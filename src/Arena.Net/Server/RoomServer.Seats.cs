@@ -50,6 +50,7 @@ public sealed partial class RoomServer
         peer.PendingStreams.Reset();
         _streamFlushes.Remove(peer, peer.Connection);
         _awaySeats.Add(peer);
+        Counters.SeatsHeld++;
         _events.SeatHeld(room.Name, peer.Actor, Limits.SeatGraceSeconds);
         Broadcast(room, new PlayerAwayMessage(peer.Actor), peer);
         if (room.MasterActor == peer.Actor && room.Members.FirstOrDefault(m => !m.Away) is { } next)
@@ -68,6 +69,7 @@ public sealed partial class RoomServer
         if (due is null) return;
         foreach (var peer in due)
         {
+            Counters.SeatsExpired++;
             _events.SeatExpired(peer.Room?.Name ?? "", peer.Actor);
             ForgetSeat(peer);
             Leave(peer);
@@ -106,6 +108,7 @@ public sealed partial class RoomServer
         GiveSeatToken(peer);
         Broadcast(room, new PlayerBackMessage(peer.Actor), peer);
         foreach (var away in room.Members.Where(m => m.Away)) Send(peer, new PlayerAwayMessage(away.Actor));
+        Counters.SeatsResumed++;
         _events.SeatResumed(room.Name, peer.Actor);
     }
 

@@ -12,6 +12,10 @@ public sealed class ServerCounters
     public long Connections { get; internal set; }
     public long Disconnections { get; internal set; }
     public long DroppedPeers { get; internal set; }
+    /// <summary>Seats kept after a lost link, taken back in time, and ended by the grace period.</summary>
+    public long SeatsHeld { get; internal set; }
+    public long SeatsResumed { get; internal set; }
+    public long SeatsExpired { get; internal set; }
 
     public long Refusals(Refusal refusal) => _refusals[(int)refusal];
 
@@ -39,6 +43,9 @@ public sealed class ServerCounters
         foreach (var refusal in Enum.GetValues<Refusal>())
             if (_refusals[(int)refusal] > 0) counts["refused " + refusal] = _refusals[(int)refusal];
         foreach (var (reason, count) in _drops) counts["dropped " + reason] = count;
+        if (SeatsHeld > 0) counts["seat held"] = SeatsHeld;
+        if (SeatsResumed > 0) counts["seat resumed"] = SeatsResumed;
+        if (SeatsExpired > 0) counts["seat expired"] = SeatsExpired;
         return new KindCounts(counts);
     }
 }

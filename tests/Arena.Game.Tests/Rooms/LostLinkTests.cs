@@ -1,6 +1,7 @@
 using Arena.Engine.UI;
 using Arena.Game.Rooms;
 using Arena.Game.Tests.Rooms.Support;
+using Arena.Net.Client;
 using Arena.Net.Transport.InMemory;
 using Arena.Testing.Net;
 
@@ -19,7 +20,7 @@ public sealed class LostLinkTests : IDisposable
     private static string Status(NetWorld client) => client.Lobby().GetComponent<ConnectionStatus>()!.text.Value;
 
     [Fact]
-    public void A_link_lost_in_a_room_ends_on_the_lobby_saying_so_and_comes_back_by_itself()
+    public void A_link_lost_in_a_room_for_longer_than_the_seat_is_kept_ends_on_the_lobby_saying_so_and_comes_back_by_itself()
     {
         var stays = _bed.ArriveInLobby("stays");
         var lost = _bed.ArriveInLobby("lost");
@@ -28,7 +29,7 @@ public sealed class LostLinkTests : IDisposable
         Assert.Equal((false, true, false, false), Screens(lost));
 
         _bed.Cut(lost);
-        _bed.RunUntil(() => !lost.Client.IsConnected, "the lost link noticed", maxSeconds: 20);
+        _bed.RunUntil(() => lost.Client.State == ClientState.Disconnected, "the seat given up", maxSeconds: 40);
         _bed.Step();
 
         Assert.Equal((true, false, false, true), Screens(lost));

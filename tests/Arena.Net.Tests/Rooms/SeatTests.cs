@@ -31,6 +31,9 @@ public class SeatTests
         b.Log.Notices.Clear();
 
         bed.Cut(a);
+        // Written into the dead link before the client can know: it reaches the others after the resume.
+        Assert.True(a.Client.SetPlayerProperties(a.Client.LocalPlayer, new PropertyTable("k", 4)));
+        a.Log.Notices.Clear();
         bed.RunUntil(() => b.Log.Notices.Contains($"away {actor}"), "the away notice", 15);
         Assert.True(b.Client.IsMaster, "the master role moves at once, the room clock does not wait");
         Assert.True(b.Player(actor).IsAway);
@@ -46,8 +49,9 @@ public class SeatTests
         bed.RunUntil(() => b.Log.Notices.Contains($"back {actor}"), "the back notice");
 
         Assert.Equal(actor, a.Actor);
-        Assert.Equal(3, b.Player(actor).Properties["k"]);
-        Assert.Equal(3, a.Client.LocalPlayer.Properties["k"]);
+        bed.RunUntil(() => Equals(b.Player(actor).Properties["k"], 4), "the write the server missed");
+        Assert.Equal(1, b.Player(actor).Properties["d"]);
+        Assert.Equal(4, a.Client.LocalPlayer.Properties["k"]);
         Assert.False(b.Player(actor).IsAway);
         Assert.Single(b.Client.Objects, o => o.OwnerId == actor);
         Assert.Single(a.Client.Objects, o => o.IsMine);

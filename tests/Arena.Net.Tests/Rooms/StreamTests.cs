@@ -1,5 +1,8 @@
 using System.Numerics;
+using Arena.Net.Protocol;
+using Arena.Net.Server;
 using Arena.Net.Tests.Support;
+using Arena.Net.Transport;
 
 namespace Arena.Net.Tests.Rooms;
 
@@ -54,5 +57,20 @@ public class StreamTests
         Assert.InRange(copies.Sum(c => c.Reads) - reads, 4 * 19, 4 * 21);
         // Five recipients, one stream batch each per flush (20 a second), plus two clock answers a second each.
         Assert.InRange(bed.Server.Counters.MessagesOut - sent, 5 * 19, 5 * 21 + 5 * 3);
+    }
+
+    [Fact]
+    public void A_stream_that_overtakes_the_creation_of_its_own_object_is_dropped_without_a_refusal()
+    {
+        using var bed = new InMemoryBed();
+        var owner = bed.Join("R", "owner");
+        bed.Join("R", "other");
+        var writer = new PacketWriter();
+        StreamBatch.Begin(writer, Opcode.Stream);
+        StreamBatch.Append(writer, owner.Actor * ObjectIds.PerActor + 42, new byte[11]);
+        owner.SendRaw(writer.ToArray(), Delivery.UnreliableSequenced);
+        bed.Settle(owner);
+
+        Assert.Equal(0, bed.Server.Counters.Refusals(Refusal.StreamNotOwner));
     }
 }

@@ -19,9 +19,9 @@ public class ConnectionTests
 
     [Theory]
     [MemberData(nameof(Transports))]
-    public void A_silent_client_times_out_on_both_sides_and_leaves_its_room(TransportKind transport)
+    public void A_silent_client_whose_seat_is_not_kept_times_out_on_both_sides_and_leaves_its_room(TransportKind transport)
     {
-        using var bed = BedWithRelays(transport);
+        using var bed = BedWithRelays(transport, new ServerLimits { SeatGraceSeconds = 0 });
         var stays = bed.Join("R", "stays");
         var lost = bed.Join("R", "lost");
         var lostActor = lost.Actor;

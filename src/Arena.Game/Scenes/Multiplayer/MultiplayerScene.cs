@@ -48,6 +48,7 @@ public static class MultiplayerScene
         var coins = CoinDisplay.Build(hud.SceneObject, characters.BalanceText);
         world.FindComponent<ControlePoderes>()!.Dimas = coins.Din_txt2;
         RoomCanvases.BuildScoreboard(world, networkManager);
+        RoomCanvases.BuildSeatNotice(world);
 
         TutorialCanvas.Build(world);
         characters.PlayerManagerObject.AddComponent<VolumeHandler>();

@@ -56,4 +56,19 @@ public static class RoomCanvases
         leave.Clicked += networkManager.LeaveRoom;
         return (root, nextRound);
     }
+
+    /// <summary>Over every screen of the room: "reconnecting..." while the link is down, and who else is away.</summary>
+    public static SeatNotice BuildSeatNotice(World world)
+    {
+        var root = world.CreateCanvas("SeatNoticeCanvas", sortOrder: 8).SceneObject;
+        var notice = root.AddComponent<SeatNotice>();
+        var centre = new Vector2(0.5f, 0.5f);
+        var panel = root.CreateUiObject("Reconnecting", UiKit.At(0, 0, 0, 0));
+        UiKit.Panel(panel, "Reconnecting Panel", UiKit.Anchored(centre, 0, -120, 420, 72), UiKit.SolidPanelColor);
+        UiKit.Label(panel, "Reconnecting Text", SeatNotice.ReconnectingText, 32, UiKit.Anchored(centre, 0, -120, 420, 72), UiKit.AccentColor, TextAlign.Center);
+        panel.SetActive(false);
+        notice.reconnectingPanel = panel;
+        notice.away = UiKit.Label(root, "Away Players", "", 18, UiKit.Anchored(new Vector2(0.5f, 0), 0, 80, 640, 28), UiKit.LightText, TextAlign.Center);
+        return notice;
+    }
 }

@@ -11,11 +11,11 @@ namespace Arena.Game.Tests.Rooms.Support;
 /// <summary>Clients running the whole "Multiplayer" scene, and what a player touches in it.</summary>
 public static class LobbyScenes
 {
-    public static NetWorld ArriveInLobby(this MultiClientHarness bed, string name)
+    /// <param name="lengths">The clock's construction lengths by default, short enough to see rounds and pauses go by.</param>
+    public static NetWorld ArriveInLobby(this MultiClientHarness bed, string name, RoundLengths? lengths = null)
     {
         var client = bed.AddClient(name);
-        // The clock's construction lengths, short enough to see rounds and pauses go by.
-        client.World.Services.Set(new RoundLengths(5, 10));
+        client.World.Services.Set(lengths ?? new RoundLengths(5, 10));
         client.World.LoadSceneNow(MultiplayerScene.Name);
         bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised && client.Lobby().rooms.Count > 0, $"{name} in the lobby");
         return client;
