@@ -8,6 +8,7 @@ public static class ConnectionTexts
 {
     public const string Connecting = "Conectando ao servidor...";
     public const string NotConnected = "Sem conexão com o servidor: aguarde a reconexão.";
+    public const string SeatLost = "A conexão caiu e o seu lugar na sala não pôde ser retomado (o servidor reiniciou ou o tempo acabou).";
 
     public static string Lost(string reason) => reason switch
     {

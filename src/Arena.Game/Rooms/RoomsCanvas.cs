@@ -228,6 +228,7 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
         Inicio.SetActive(true);
         MusicaJogo.SetActive(false);
         MusicaInicio.SetActive(true);
+        if (RoomNetwork.Client(World) is { SeatLostReason: not null }) ShowReason(ConnectionTexts.SeatLost);
     }
 
     void INetworkCallbacks.OnRoomJoinFailed(JoinFailureCode code, string reason) => ShowReason(LobbyReasons.JoinRefused(code, reason));

@@ -134,6 +134,7 @@ public sealed partial class NetClient
         }
         if (room.GetPlayer(joined.LocalActor) is null) room.Add(LocalPlayer);
         CurrentRoom = room;
+        SeatLostReason = null;
         State = ClientState.InRoom;
         _redirection = null;
         _nextObjectNumber = 1;

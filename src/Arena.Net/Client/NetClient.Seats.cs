@@ -21,6 +21,9 @@ public sealed partial class NetClient
 
     public bool IsResuming => State == ClientState.Resuming;
 
+    /// <summary>Why the server would not give the seat back, when that is how the client last left a room; null after a join.</summary>
+    public string? SeatLostReason { get; private set; }
+
     /// <summary>The token that takes this client's seat back after a lost link; none outside a room. Never log it.</summary>
     public SeatToken SeatToken => _seatToken;
 
@@ -84,6 +87,7 @@ public sealed partial class NetClient
         ClearRoom();
         if (linkUp)
         {
+            SeatLostReason = reason;
             State = ClientState.Connected;
             Raise(l => l.OnRoomLeft());
             return;

@@ -40,9 +40,9 @@ public sealed class ServerRestartTests : IDisposable
     }
 
     [Fact]
-    public async Task Bots_whose_server_dies_return_to_the_lobby_and_play_again_once_it_is_back_on_its_port()
+    public async Task Bots_whose_server_dies_try_to_take_their_seats_back_and_play_again_from_the_lobby_once_it_is_back_on_its_port()
     {
-        var server = DedicatedServerProcess.Start(TimeSpan.FromSeconds(20));
+        DedicatedServerProcess? server = DedicatedServerProcess.Start(TimeSpan.FromSeconds(20));
         var port = server.Port;
         var trace = Path.Combine(_root, "run.trace");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
@@ -57,7 +57,8 @@ public sealed class ServerRestartTests : IDisposable
             await WaitFor(() => Bots.All(b => Notices(trace, b).Contains("OnRoomJoined")), "both bots in a room", TimeSpan.FromSeconds(40));
 
             server.Dispose();
-            await WaitFor(() => Bots.All(b => Notices(trace, b).Contains("OnServiceDisconnected")), "both bots to notice the loss", TimeSpan.FromSeconds(20));
+            server = null;
+            await WaitFor(() => Bots.All(b => Notices(trace, b).Contains("OnReconnecting")), "both bots to notice the loss", TimeSpan.FromSeconds(20));
             server = DedicatedServerProcess.Start(TimeSpan.FromSeconds(20), port);
             await WaitFor(() => Bots.All(b => Notices(trace, b).Count(n => n == "OnRoomJoined") == 2), "both bots in a room again", TimeSpan.FromSeconds(60));
         }
@@ -66,17 +67,19 @@ public sealed class ServerRestartTests : IDisposable
             using var stop = Process.Start("kill", ["-TERM", game.Id.ToString()])!;
             await stop.WaitForExitAsync();
             if (!game.WaitForExit(TimeSpan.FromSeconds(20))) game.Kill(entireProcessTree: true);
-            server.Dispose();
+            server?.Dispose();
         }
 
         Assert.True(game.ExitCode == 0, await output + await error);
         foreach (var bot in Bots)
         {
-            var notices = Notices(trace, bot).Where(n => n is "OnRoomJoined" or "OnRoomLeft" or "OnServiceDisconnected" or "OnLobbyEntered").ToList();
-            var lost = notices.IndexOf("OnRoomLeft");
+            var notices = Notices(trace, bot).Where(n => n is "OnRoomJoined" or "OnRoomLeft" or "OnServiceDisconnected" or "OnLobbyEntered" or "OnReconnecting").ToList();
+            var lost = notices.IndexOf("OnReconnecting");
             Assert.True(lost > 0, $"{bot}: {string.Join(", ", notices)}");
-            Assert.Equal(["OnRoomLeft", "OnServiceDisconnected"], notices.Skip(lost).Take(2));
-            Assert.Equal(["OnLobbyEntered", "OnRoomJoined"], notices.Skip(lost + 2).Where(n => n != "OnServiceDisconnected").Take(2));
+            // The new server holds no seat: the resume is refused and the lobby follows at once (or, had the
+            // server taken longer than the seat is kept, after the ordinary lost-link notices).
+            var after = notices.Skip(lost + 1).Where(n => n != "OnServiceDisconnected").Take(3);
+            Assert.Equal(["OnRoomLeft", "OnLobbyEntered", "OnRoomJoined"], after);
         }
     }
 }
