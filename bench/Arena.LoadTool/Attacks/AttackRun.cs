@@ -20,7 +20,9 @@ public static class AttackRun
             Console.WriteLine("the bots never started ticking");
             return 1;
         }
+        var cpuStart = server.CpuTime;
         var before = TicksPerSecond(bots, server, 5);
+        var cpuBefore = (server.CpuTime - cpuStart).TotalSeconds / 5;
         var rssBefore = server.RssBytes;
         server.ResetPeak();
         server.TakeMetrics();
@@ -46,14 +48,18 @@ public static class AttackRun
         }
         var peak = server.PeakRssBytes;
         var metrics = server.TakeMetrics();
+        var cpuAfterStart = server.CpuTime;
         var after = TicksPerSecond(bots, server, 5);
+        var cpuAfter = (server.CpuTime - cpuAfterStart).TotalSeconds / 5;
 
         Console.WriteLine($"attacker: {attacker}");
         Console.WriteLine($"server: {(server.Alive ? "up" : $"DIED (exit code {server.ExitCode})")}; RSS {Mb(rssBefore)} MB before, peak {Mb(peak)} MB during, {Mb(server.RssBytes)} MB after; {server.LogLines} log lines in all");
+        Console.WriteLine($"server CPU (cores): {cpuBefore:F2} before, {cpuAfter:F2} in the 5 s after");
         Console.WriteLine($"bots' round-clock ticks a second: {before:F1} before, {(during.Count == 0 ? 0 : during.Average()):F1} during (lowest {(during.Count == 0 ? 0 : during.Min()):F0}), {after:F1} after");
         foreach (var line in metrics.Where(l => !l.Contains("by_kind=none", StringComparison.Ordinal) || !l.Contains("library_messages=0", StringComparison.Ordinal)).Take(4))
             Console.WriteLine("  " + line);
         if (metrics.Count > 0) Console.WriteLine("  last: " + metrics[^1]);
+        if (server.TakeMetrics() is [.., var settled]) Console.WriteLine("  after: " + settled);
         return server.Alive ? 0 : 1;
     }
 

@@ -60,6 +60,23 @@ public sealed class DedicatedServer : IDisposable
     public long PeakRssBytes => Interlocked.Read(ref _peakRss);
     public long RssBytes => ReadRss();
 
+    /// <summary>CPU time the server process has used so far.</summary>
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            try
+            {
+                _process.Refresh();
+                return _process.TotalProcessorTime;
+            }
+            catch (InvalidOperationException)
+            {
+                return TimeSpan.Zero;
+            }
+        }
+    }
+
     /// <summary>Forgets the peak so far (measure a phase on its own).</summary>
     public void ResetPeak() => Interlocked.Exchange(ref _peakRss, ReadRss());
 
