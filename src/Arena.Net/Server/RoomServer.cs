@@ -23,7 +23,7 @@ public sealed partial class RoomServer
     private readonly HashSet<ServerRoom> _roomsAwaitingClock = [];
     private readonly HashSet<ServerPeer> _listResets = [];
     private double _now;
-    private double _lastForget;
+    private double _lastSecondly;
 
     public RoomServer(IServerTransport transport, Func<double> clock, ServerLimits? limits = null, IServerEventSink? events = null)
     {
@@ -80,12 +80,12 @@ public sealed partial class RoomServer
         }
         _now = _clock();
         CloseSilentConnections();
-        HandOnIdleMasters();
         EndExpiredSeats();
-        if (_now - _lastForget >= 1)
+        if (_now - _lastSecondly >= 1)
         {
-            _lastForget = _now;
+            _lastSecondly = _now;
             Addresses.Forget(_now);
+            HandOnIdleMasters();
         }
         _streamFlushes.RunDue(_now, _flushStreams);
         TakeDirectoryNotices();
