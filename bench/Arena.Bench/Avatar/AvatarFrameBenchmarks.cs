@@ -1,4 +1,3 @@
-using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.Input;
 using Arena.Engine.Rendering;
@@ -6,11 +5,7 @@ using Arena.Game.Avatar;
 using Arena.Game.Rooms;
 using Arena.Game.Scenes.Avatar;
 using Arena.Game.Scenes.Multiplayer;
-using Arena.Net.Client;
 using Arena.Net.Replication;
-using Arena.Net.Server;
-using Arena.Net.Streams;
-using Arena.Net.Transport.InMemory;
 using BenchmarkDotNet.Attributes;
 
 namespace Arena.Bench.Avatar;
@@ -25,12 +20,7 @@ namespace Arena.Bench.Avatar;
 public class AvatarFrameBenchmarks
 {
     private const string SceneName = "AvatarBench";
-    private ManualClock _clock = null!;
-    private World _world = null!;
-    private readonly List<World> _others = [];
-    private readonly List<IStateStreamHandler> _copies = [];
-    private readonly StateStream _record = new();
-    private readonly byte[][] _records = new byte[4][];
+    private BenchRoom _room = null!;
     private float _angle;
 
     /// <summary>Whether the player's own avatar walks (footsteps, its stream to the server) or stands still.</summary>
@@ -48,68 +38,25 @@ public class AvatarFrameBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _clock = new ManualClock(100);
-        var network = new InMemoryNetwork(() => _clock.Now, 1);
-        // Only the measured world runs once the room is set up: nobody may time out meanwhile.
-        var serverTransport = network.CreateServer();
-        serverTransport.DisconnectTimeout = double.MaxValue;
-        var server = new RoomServer(serverTransport, () => _clock.Now);
-        var scenes = new SceneRegistry().Register(SceneName, Build);
-        var templates = AvatarTemplates.Register(new TemplateRegistry());
-
-        World Client(string name)
+        _room = BenchRoom.Join(SceneName, Build, AvatarTemplates.Register(new TemplateRegistry()), settleFrames: 120);
+        var world = _room.Player;
+        using (world.Enter())
         {
-            var world = new World(new WorldOptions { Name = name, Clock = _clock, Scenes = scenes, Templates = templates });
-            var transport = network.CreateClient();
-            transport.DisconnectTimeout = double.MaxValue;
-            NetworkService.Install(world, transport, _clock);
-            world.LoadSceneNow(SceneName);
-            using (world.Enter()) world.Services.Get<NetworkService>()!.Client.Connect("0.3");
-            return world;
-        }
-
-        _world = Client("player");
-        for (var i = 0; i < 4; i++) _others.Add(Client("other " + i));
-        World[] all = [_world, .. _others];
-        void Run(int frames)
-        {
-            for (var f = 0; f < frames; f++)
-            {
-                _clock.Advance(1 / 60.0);
-                server.Tick();
-                foreach (var w in all) w.Step();
-            }
-        }
-        Run(60);
-        foreach (var w in all)
-        {
-            using (w.Enter()) NetworkService.Of(w)!.Client.JoinOrCreateRoom(RoomList.DefaultRoomName, new RoomSettings(true, 5));
-            Run(20);
-        }
-        for (var i = 0; i < all.Length; i++)
-            using (all[i].Enter()) Network.Instantiate(NetworkTemplates.PlayerTemplate(i * 11)!, Vector3.Zero, Quaternion.Identity);
-        Run(120);
-
-        using (_world.Enter())
-        {
-            foreach (var avatar in _world.FindAllWithTag(SceneObjectHelper.PlayerTag))
-                if (avatar.GetComponent<ReplicatedObject>() is { IsMine: false } copy) _copies.Add(avatar.GetComponent<PlayerNetworking>()!);
             var sticks = new ScriptedInput();
-            _world.Input.AddSource(sticks);
+            world.Input.AddSource(sticks);
             if (Walking) sticks.SetAxis("Horizontal", 0.7f).SetAxis("Vertical", 0.4f).SetAxis("ToqueX", 1).SetAxis("ToqueY", 0.3f);
         }
-        if (_copies.Count != 4) throw new InvalidOperationException($"Expected four remote copies, found {_copies.Count}.");
-        for (var i = 0; i < _records.Length; i++) _records[i] = new byte[64];
-        if (!Service) _world.RemoveSystem(NetworkService.Of(_world)!);
+        if (!Service) world.RemoveSystem(NetworkService.Of(world)!);
         for (var i = 0; i < 600; i++) Frame();
-        using (_world.Enter())
+        using (world.Enter())
         {
-            var own = _world.FindAllWithTag(SceneObjectHelper.PlayerTag).Single(a => a.GetComponent<ReplicatedObject>()!.IsMine);
+            var own = world.FindAllWithTag(SceneObjectHelper.PlayerTag).Single(a => a.GetComponent<ReplicatedObject>()!.IsMine);
             Console.WriteLine($"// own avatar at {own.Transform.Position}, control {(own.GetComponent<PlayerMovement>()!.Enabled ? "on" : "off")}");
         }
     }
 
-    private static void Build(World world)
+    /// <summary>The round clock, the arena and the player's camera.</summary>
+    internal static void Build(World world)
     {
         var network = world.CreateObject("NetworkManager");
         network.Tag = "NetworkManager";
@@ -124,32 +71,14 @@ public class AvatarFrameBenchmarks
     }
 
     [GlobalCleanup]
-    public void Cleanup()
-    {
-        _world.Dispose();
-        foreach (var w in _others) w.Dispose();
-    }
+    public void Cleanup() => _room.Dispose();
 
     [Benchmark]
     public void Frame()
     {
-        _clock.Advance(1 / 60.0);
+        _room.Clock.Advance(1 / 60.0);
         _angle += 0.02f;
-        using (_world.Enter())
-        {
-            for (var i = 0; i < _copies.Count; i++)
-            {
-                var (sin, cos) = MathF.SinCos(_angle + i);
-                _record.BeginWrite(0);
-                _record.Write(new Vector3(cos * 8, 0, sin * 8));
-                _record.Write(Quaternion.CreateFromAxisAngle(Vector3.UnitY, _angle + i));
-                _record.Write(true);
-                var written = _record.Written;
-                written.CopyTo(_records[i]);
-                _record.BeginRead(_records[i].AsSpan(0, written.Length), 0);
-                _copies[i].OnStateStream(_record);
-            }
-        }
-        _world.Step();
+        _room.StreamCopies(_angle);
+        _room.Player.Step();
     }
 }

@@ -4,6 +4,7 @@ using Arena.Engine.UI;
 using Arena.Game.Economy;
 using Arena.Game.Scenes.Multiplayer;
 using Arena.Game.Tests.Avatar;
+using Arena.Game.Tests.Pickups.Powers;
 using Arena.Game.Tests.Rooms.Support;
 using Arena.Game.Zombies;
 using Arena.Testing.Net;
@@ -22,10 +23,7 @@ public static class ZombieArena
         harness.Scenes.Register(SceneName, world =>
         {
             AvatarArena.Build(world);
-            var canvas = world.CreateCanvas("HUD");
-            var coinText = canvas.SceneObject.CreateElement<Text>("Dinheiro");
-            var coins = coinText.SceneObject.AddComponent<Dinheiro>();
-            coins.Din_txt = coins.Din_txt2 = coinText;
+            PowerArena.AddCoinBalance(world);
             ArenaZombies.Zombie(world, "Zombie", Spot, Quaternion.Identity);
         });
         return harness;
@@ -34,12 +32,7 @@ public static class ZombieArena
     /// <summary>A client in the room, on a long round, with its own avatar placed <paramref name="fromZombie"/> away from the zombie.</summary>
     public static (NetWorld Client, int Avatar) Player(this MultiClientHarness harness, string name, Vector3 fromZombie, int skin = 3)
     {
-        var client = harness.AddClient(name, SceneName);
-        client.Clock().SecondsPerRound = 600;
-        harness.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
-        harness.JoinWithManager(client);
-        var avatar = client.Spawn(skin);
-        harness.Step(2);
+        var (client, avatar) = harness.PlayerOf(SceneName, name, skin: skin);
         client.Place(avatar, fromZombie);
         return (client, avatar);
     }

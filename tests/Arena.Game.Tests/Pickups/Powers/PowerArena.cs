@@ -24,28 +24,43 @@ public static class PowerArena
     private static void Build(World world)
     {
         AvatarArena.Build(world);
-        var canvas = world.CreateCanvas("HUD");
-        var coinText = canvas.SceneObject.CreateElement<Text>("Dinheiro");
-        var coins = coinText.SceneObject.AddComponent<Dinheiro>();
-        coins.Din_txt = coins.Din_txt2 = coinText;
+        var coins = AddCoinBalance(world);
         var panel = world.CreateObject(ControlePoderes.ObjectName).AddComponent<ControlePoderes>();
-        PowerPanel.Build(world, canvas.SceneObject, panel);
-        panel.Dimas = coinText;
+        PowerPanel.Build(world, coins.SceneObject.Parent!, panel);
+        panel.Dimas = coins.Din_txt2;
         var chat = world.CreateObject(Inventario.MessageInputObject);
         chat.CreateElement<TextInput>("Message Input");
     }
 
-    /// <summary>A client in the room with its own avatar, on a long round, with this level, points and balance.</summary>
-    public static (NetWorld Client, int Avatar) Player(this MultiClientHarness harness, string name, int level = 0, int points = 0, int coins = 0)
+    /// <summary>The scene's coin balance on a canvas of its own, showing itself in one text.</summary>
+    public static Dinheiro AddCoinBalance(World world)
     {
-        var client = harness.AddClient(name, SceneName);
+        var canvas = world.CreateCanvas("HUD");
+        var coinText = canvas.SceneObject.CreateElement<Text>("Dinheiro");
+        var coins = coinText.SceneObject.AddComponent<Dinheiro>();
+        coins.Din_txt = coins.Din_txt2 = coinText;
+        return coins;
+    }
+
+    /// <summary>A client in the room with its own avatar, on a long round, with this level, points and balance.</summary>
+    public static (NetWorld Client, int Avatar) Player(this MultiClientHarness harness, string name, int level = 0, int points = 0, int coins = 0) =>
+        harness.PlayerOf(SceneName, name, settings =>
+        {
+            settings.SetInt(Inventario.LevelKey, level);
+            settings.SetInt(Inventario.PointsKey, points);
+            settings.SetInt(EconomyKeys.Dimas, coins);
+        });
+
+    /// <summary>A client of <paramref name="scene"/> in the room on a long round, its settings seeded, with its own avatar of character <paramref name="skin"/>.</summary>
+    public static (NetWorld Client, int Avatar) PlayerOf(this MultiClientHarness harness, string scene, string name,
+        Action<Engine.Settings.SettingsStore>? seed = null, int skin = 3)
+    {
+        var client = harness.AddClient(name, scene);
         client.Clock().SecondsPerRound = 600;
-        client.World.Settings.SetInt(Inventario.LevelKey, level);
-        client.World.Settings.SetInt(Inventario.PointsKey, points);
-        client.World.Settings.SetInt(EconomyKeys.Dimas, coins);
+        seed?.Invoke(client.World.Settings);
         harness.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
         harness.JoinWithManager(client);
-        var avatar = client.Spawn();
+        var avatar = client.Spawn(skin);
         harness.Step(3);
         return (client, avatar);
     }
