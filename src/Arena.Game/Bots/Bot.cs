@@ -8,7 +8,7 @@ namespace Arena.Game.Bots;
 /// <summary>
 /// Makes a world a computer player: it leaves the start screen for the lobby after a look (<see cref="StartBot"/>),
 /// and every scene with a lobby gets a <see cref="LobbyBot"/>, a <see cref="FrontendBot"/> for the tutorial and the
-/// adverts and, for the rounds, an <see cref="AvatarBot"/>; the mission game's scenes get a <see cref="MissionBot"/>.
+/// adverts and, for the rounds, an <see cref="AvatarBot"/> with its <see cref="BotChatter"/>; the mission game's scenes get a <see cref="MissionBot"/>.
 /// </summary>
 public static class Bot
 {
@@ -37,6 +37,7 @@ public static class Bot
             bot.AddComponent<LobbyBot>();
             bot.AddComponent<AvatarBot>();
             bot.AddComponent<FrontendBot>();
+            bot.AddComponent<BotChatter>();
         });
     }
 }

@@ -106,9 +106,12 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
         validateRoomForm();
     }
 
+    /// <summary>The nickname's length as the room will show it: cleaned, in whole characters.</summary>
+    private int NicknameLength() => new StringInfo(NameRules.Clean(nicknameField.Text)).LengthInTextElements;
+
     public bool validateRoomForm()
     {
-        var length = nicknameField.Text.Length;
+        var length = NicknameLength();
         var valid = length >= nickMinLength && length <= nickMaxLength && listView.SelectedIndex >= 0 && !isSelectedRoomFull();
         if (valid) enableJoining();
         else disableJoining();
@@ -117,7 +120,7 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
 
     public void OnNicknameTextChange()
     {
-        var length = nicknameField.Text.Length;
+        var length = NicknameLength();
         if (length >= nickMinLength && length <= nickMaxLength) World.Settings.SetString(NicknameKey, nicknameField.Text);
         validateRoomForm();
     }
@@ -140,7 +143,7 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
     public void JoinTypedRoom()
     {
         var name = NameRules.Clean(roomNameField?.Text);
-        var length = nicknameField.Text.Length;
+        var length = NicknameLength();
         if (name.Length == 0) ShowReason(LobbyReasons.NoRoomName);
         else if (length < nickMinLength || length > nickMaxLength) ShowReason(LobbyReasons.BadNickname);
         else if (rooms.Find(room => room.name == name) is { } listed && RoomList.IsFull(listed)) ShowReason(LobbyReasons.RoomFull(name));

@@ -1,13 +1,17 @@
 using System.Globalization;
 using Arena.Engine;
+using Arena.Engine.UI;
 
 namespace Arena.Game.Rooms;
 
 public static class StringExtensions
 {
-    /// <summary>Wraps the text in the rich-text colour tag, the colour as RRGGBBAA in upper-case hex.</summary>
+    /// <summary>
+    /// Wraps the text in the rich-text colour tag, the colour as RRGGBBAA in upper-case hex. The text is
+    /// escaped first, so a name typed with tags in it shows as typed and cannot colour anything else.
+    /// </summary>
     public static string Colorize(this string text, Color color) =>
-        string.Format(CultureInfo.InvariantCulture, "<color=#{0}>{1}</color>", ToHex(color), text);
+        string.Format(CultureInfo.InvariantCulture, "<color=#{0}>{1}</color>", ToHex(color), RichText.Escape(text));
 
     public static string ToHex(Color color) =>
         string.Create(8, color, static (span, c) =>

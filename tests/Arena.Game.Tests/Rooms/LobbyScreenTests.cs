@@ -32,17 +32,22 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(15, true)]
-    [InlineData(16, false)]
-    [InlineData(1, true)]
-    [InlineData(0, false)]
-    public void Nickname_of_one_to_fifteen_characters_is_accepted(int length, bool accepted)
+    [InlineData("n", 15, true)]
+    [InlineData("n", 16, false)]
+    [InlineData("n", 1, true)]
+    [InlineData("n", 0, false)]
+    [InlineData(" ", 3, false)]
+    [InlineData("\u200B", 2, false)]
+    [InlineData("\U0001F600", 15, true)]
+    [InlineData("\U0001F600", 16, false)]
+    [InlineData("e\u0301", 15, true)]
+    public void Nickname_of_one_to_fifteen_characters_as_shown_is_accepted(string character, int count, bool accepted)
     {
         var client = _bed.ArriveInLobby("a");
         using (client.Enter())
         {
             client.SelectRoom(RoomList.DefaultRoomName);
-            client.Lobby().nicknameField.Text = new string('n', length);
+            client.Lobby().nicknameField.Text = string.Concat(Enumerable.Repeat(character, count));
         }
 
         Assert.Equal(accepted, client.JoinButton().Interactable);
@@ -188,8 +193,7 @@ public sealed class LobbyScreenTests : IDisposable
         _bed.RunUntil(() => client.Lobby().rooms.Count == 2, "the room with markup listed");
 
         Assert.Equal("<color=#FF0000FF>red</color>", client.Lobby().listView.GetCell(0, 0));
-        Assert.All(client.World.FindComponents<ListView>(), list => Assert.False(list.RichText, list.ToString()));
-        Assert.All(client.World.AllObjects.SelectMany(o => o.GetComponents<Text>()), text => Assert.False(text.RichText, text.ToString()));
+        ShownText.AssertShownAsTyped(client.World, "<color=#FF0000FF>red</color>", "red");
     }
 
     [Fact]

@@ -100,6 +100,7 @@ public class SceneHelperTests
     [InlineData(0.5f, 0.5f, 0.5f, 1f, "x", "<color=#808080FF>x</color>")]
     [InlineData(1f, 0f, 0f, 0.5f, "", "<color=#FF000080></color>")]
     [InlineData(2f, -1f, 0.1f, 1f, "c", "<color=#FF001AFF>c</color>")]
+    [InlineData(1f, 1f, 1f, 1f, "</color><color=#FF0000FF>&", "<color=#FFFFFFFF>&lt;/color>&lt;color=#FF0000FF>&amp;</color>")]
     public void ColorizeWritesEightUpperCaseHexDigits(float r, float g, float b, float a, string text, string expected) =>
         Assert.Equal(expected, text.Colorize(new Color(r, g, b, a)));
 

@@ -35,6 +35,9 @@ public sealed class LogView : UiControl
     /// <summary>A line as shown, without its markup.</summary>
     public string LineAt(int index) => _lines[index].Plain;
 
+    /// <summary>A line as shown, with its colours.</summary>
+    public ParsedText ParsedLineAt(int index) => _lines[index];
+
     public IEnumerable<string> Lines => _lines.Select(l => l.Plain);
 
     /// <summary>Appends a line; a line break inside it starts another row of the same line.</summary>

@@ -49,6 +49,7 @@ public static class MultiplayerScene
         world.FindComponent<ControlePoderes>()!.Dimas = coins.Din_txt2;
         RoomCanvases.BuildScoreboard(world, networkManager);
         RoomCanvases.BuildSeatNotice(world);
+        RoomLogCanvas.Build(world);
 
         TutorialCanvas.Build(world);
         characters.PlayerManagerObject.AddComponent<VolumeHandler>();

@@ -35,7 +35,6 @@ public static class RoomCanvases
         var canvas = world.CreateCanvas("ScoreboardCanvas", sortOrder: 6);
         canvas.Enabled = false;
         var root = canvas.SceneObject;
-        root.AddComponent<ScoreboardVisibility>();
 
         var centre = new Vector2(0.5f, 0.5f);
         UiKit.Panel(root, "Board", UiKit.Anchored(centre, 0, 0, 760, 560), UiKit.PanelColor);
@@ -43,8 +42,16 @@ public static class RoomCanvases
         var timeLine = UiKit.Label(root, "Time Line", "", 22, UiKit.Anchored(centre, 0, -192, 700, 32), UiKit.LightText, TextAlign.Center);
         timeLine.SceneObject.AddComponent<ScoreboardTimeRemaining>();
         var rows = root.CreateElement<ListView>("Score List", UiKit.Anchored(centre, 0, 10, 700, 340));
-        rows.RichText = false;
-        rows.FontSize = 18;
+        // Names come in escaped and coloured by the game, so the cells take markup.
+        rows.RichText = true;
+        rows.FontSize = 20;
+        rows.RowHeight = 34;
+        rows.BackgroundColor = new Color(0.08f, 0.09f, 0.12f, 0.85f);
+        rows.AlternateRowColor = new Color(1, 1, 1, 0.05f);
+        rows.SelectedRowColor = new Color(1, 1, 1, 0.12f);
+        var board = root.AddComponent<ScoreboardCanvas>();
+        board.playerNameColWidth = 420;
+        board.playerScoreColWidth = 140;
 
         var button = UiKit.Button(root, "Next Round Button", NextRoundCaption, UiKit.Anchored(centre, -110, 226, 420, 52), UiKit.AccentColor, 22);
         var counter = UiKit.Label(root, "Waiting Counter", "", 18, UiKit.Anchored(centre, 230, 226, 220, 52), UiKit.MutedText, TextAlign.Center);

@@ -1,0 +1,129 @@
+using System.Globalization;
+using Arena.Engine;
+using Arena.Engine.Input;
+using Arena.Engine.UI;
+using Arena.Game.Economy;
+using Arena.Game.Rooms;
+using Arena.Net.Client;
+using Arena.Net.Replication;
+using Arena.Net.Server;
+
+namespace Arena.Game.Hud;
+
+/// <summary>
+/// The room's log (who entered, who left, who killed whom, and every chat line) and the chat box that
+/// "chatt" opens and, pressed again, sends and closes. Chat lines are the remote call "Chat" on this
+/// object, which every client of the room shares.
+/// </summary>
+public sealed class RoomMessages : Component, INetworkCallbacks
+{
+    public const string ObjectName = "RoomMessages";
+    public const string ChatButton = "chatt";
+    public const string EnteredFormat = "> {0} Entrou porque é fodão {1}";
+    public const string LeftFormat = "> {0} Saiu porque não é fodão {1}";
+    public const string KillFormat = "> {0} Arregaçou com {1}";
+    public const string ChatFormat = "{0} {1}";
+    /// <summary>Shown for a player who is no longer in the room (a killer who left before the shot landed).</summary>
+    public const string AbsentName = "Alguém";
+
+    public TextInput messageInput = null!;
+    public bool isWriting;
+    public LogView messagesLog = null!;
+    public PlayerManager? playerManager;
+    private ReplicatedObject _replicated = null!;
+    private long _handledFrame = -1;
+
+    protected override void OnCreated()
+    {
+        messageInput = SceneObject.GetComponentInChildren<TextInput>(includeInactive: true)!;
+        messagesLog = SceneObject.GetComponentInChildren<LogView>(includeInactive: true)!;
+        playerManager = World.FindWithTag("PlayerManager")?.GetComponent<PlayerManager>();
+        _replicated = GetComponent<ReplicatedObject>()!;
+        messageInput.CharacterLimit = ChatRules.MaxLineLength;
+    }
+
+    protected override void OnGui()
+    {
+        // One press opens or closes the box once, however many GUI passes the frame has.
+        if (!Input.GetButtonDown(ChatButton) || _handledFrame == Time.FrameCount) return;
+        _handledFrame = Time.FrameCount;
+        if (!isWriting) OpenBox();
+        else SendAndClose();
+    }
+
+    private void OpenBox()
+    {
+        messageInput.SceneObject.SetActive(true);
+        messageInput.Activate();
+        isWriting = true;
+        SceneObjectHelper.SendMessageToAll("OnWritingMesssageStarted", []);
+    }
+
+    private void SendAndClose()
+    {
+        var line = messageInput.Text;
+        if (line.Length >= 1 && Network.InRoom) RemoteCallTable.Send(_replicated, RemoteCallTable.Chat, line);
+        messageInput.Text = "";
+        isWriting = false;
+        messageInput.Deactivate();
+        messageInput.SceneObject.SetActive(false);
+        SceneObjectHelper.SendMessageToAll("OnWritingMesssageEnded", []);
+    }
+
+    void INetworkCallbacks.OnRoomJoined()
+    {
+        ShowCanvas(true);
+        messagesLog.Clear();
+        AddMessage(string.Format(CultureInfo.InvariantCulture, EnteredFormat, ColoredName(Network.LocalPlayer), GetPlayersInRoomString()));
+    }
+
+    void INetworkCallbacks.OnMemberEntered(NetPlayer player) =>
+        AddMessage(string.Format(CultureInfo.InvariantCulture, EnteredFormat, ColoredName(player), GetPlayersInRoomString()));
+
+    void INetworkCallbacks.OnMemberLeft(NetPlayer player) =>
+        AddMessage(string.Format(CultureInfo.InvariantCulture, LeftFormat, ColoredName(player), GetPlayersInRoomString()));
+
+    void INetworkCallbacks.OnRoomLeft()
+    {
+        if (isWriting) SendAndClose();
+        ShowCanvas(false);
+    }
+
+    private void ShowCanvas(bool shown)
+    {
+        if (GetComponent<Canvas>() is { } canvas) canvas.Enabled = shown;
+    }
+
+    /// <summary>Element 0 the killer (null once it has left the room), element 1 the victim.</summary>
+    public void OnPlayerKill(object?[] killData)
+    {
+        var killer = killData.Length > 0 ? killData[0] as NetPlayer : null;
+        var victim = killData.Length > 1 ? killData[1] as NetPlayer : null;
+        AddMessage(string.Format(CultureInfo.InvariantCulture, KillFormat, ColoredName(killer), ColoredName(victim)));
+    }
+
+    /// <summary>A chat line, named after the call's sender as the server stamped it.</summary>
+    [RemoteCallable]
+    public void Chat(string newLine, CallInfo mi)
+    {
+        if (!ChatRules.IsAcceptable(newLine))
+        {
+            World.Log.Error($"Chat line from {mi.Sender} refused: {newLine.Length} characters, at most {ChatRules.MaxLineLength}.");
+            return;
+        }
+        AddMessage(string.Format(CultureInfo.InvariantCulture, ChatFormat, ColoredName(mi.Sender), RichText.Escape(ChatRules.OnOneLine(newLine))));
+    }
+
+    public void AddMessage(string message) => messagesLog.Add(message);
+
+    /// <summary>"(players/capacity)" as the service reports them now.</summary>
+    public string GetPlayersInRoomString()
+    {
+        var room = Network.CurrentRoom;
+        return string.Format(CultureInfo.InvariantCulture, "({0}/{1})", room?.PlayerCount ?? 0, room?.Capacity ?? 0);
+    }
+
+    private string ColoredName(NetPlayer? player) => player is null
+        ? AbsentName.Colorize(PlayerManager.NoColourGrey)
+        : playerManager?.GetPlayerColoredName(player) ?? player.Nickname.Colorize(PlayerManager.NoColourGrey);
+}

@@ -1,0 +1,35 @@
+using Arena.Engine;
+using Arena.Engine.UI;
+using Arena.Game.Hud;
+using Arena.Net.Replication;
+
+namespace Arena.Game.Scenes.Multiplayer;
+
+/// <summary>The room's log in the lower left corner, over the arena and the pause alike, with the chat box under it.</summary>
+public static class RoomLogCanvas
+{
+    /// <summary>The ID every client gives the log's replicated object, so chat calls find it in every world.</summary>
+    public const int SceneObjectId = 40;
+    public const string ChatPlaceholder = "Escreva e tecle Enter";
+
+    public static RoomMessages Build(World world)
+    {
+        var canvas = world.CreateCanvas(RoomMessages.ObjectName, sortOrder: 7);
+        canvas.Enabled = false;
+        var root = canvas.SceneObject;
+        root.AddComponent<ReplicatedObject>().SceneId = SceneObjectId;
+
+        var log = root.CreateElement<LogView>("Messages", UiKit.Anchored(new System.Numerics.Vector2(0, 1), 16, -72, 420, 200));
+        log.FontSize = 17;
+        log.TextColor = UiKit.LightText;
+        log.BackgroundColor = new Color(0.04f, 0.06f, 0.1f, 0.55f);
+        log.TrackColor = new Color(1, 1, 1, 0.08f);
+        log.ThumbColor = new Color(1, 1, 1, 0.35f);
+
+        var input = root.CreateElement<TextInput>("Message Input", UiKit.Anchored(new System.Numerics.Vector2(0, 1), 16, -24, 420, 36));
+        input.FontSize = 17;
+        input.Placeholder = ChatPlaceholder;
+        input.SceneObject.SetActive(false);
+        return root.AddComponent<RoomMessages>();
+    }
+}

@@ -1,0 +1,179 @@
+using Arena.Engine;
+using Arena.Engine.UI;
+using Arena.Game.Avatar;
+using Arena.Game.Bots;
+using Arena.Game.Hud;
+using Arena.Game.Rooms;
+using Arena.Game.Scenes;
+using Arena.Game.Tests.Rooms.Support;
+using Arena.Net.Client;
+using Arena.Net.Protocol;
+using Arena.Net.Server;
+using Arena.Net.Transport.InMemory;
+using Arena.Testing.Net;
+
+namespace Arena.Game.Tests.Hud;
+
+public sealed class RoomMessagesTests : IDisposable
+{
+    private static readonly LinkConditions Poor = new(Delay: 0.1, Loss: 0.2);
+    private readonly MultiClientHarness _bed = new(link: Poor, scenes: GameScenes.Register(new SceneRegistry()));
+
+    public void Dispose() => _bed.Dispose();
+
+    private static RoomMessages Messages(NetWorld client) => client.Require<RoomMessages>();
+    private static string[] Log(NetWorld client) => Messages(client).messagesLog.Lines.ToArray();
+
+    private NetWorld Joined(string name, int material = -1)
+    {
+        var client = _bed.ArriveInLobby(name);
+        _bed.JoinWithManager(client);
+        using (client.Enter()) client.Client.LocalPlayer.SetMaterialIndex(material);
+        return client;
+    }
+
+    private static string Hex(NetWorld viewer, NetPlayer player) => StringExtensions.ToHex(viewer.Players().GetPlayerTextColor(player));
+
+    private static NetPlayer Seen(NetWorld viewer, NetWorld player) => viewer.Client.CurrentRoom!.GetPlayer(player.Client.LocalPlayer.Id)!;
+
+    /// <summary>The colours of a log line's runs, as hex, by text.</summary>
+    private static (string Text, string Colour)[] Runs(NetWorld client, int line) =>
+        Messages(client).messagesLog.ParsedLineAt(line).Runs.Select(r => (r.Text, StringExtensions.ToHex(r.Color))).ToArray();
+
+    private void Say(NetWorld client, string typed)
+    {
+        client.TapButton(RoomMessages.ChatButton);
+        _bed.Step(2);
+        client.TypeText(typed);
+        _bed.Step();
+        client.TapButton(RoomMessages.ChatButton);
+        _bed.Step(2);
+    }
+
+    [Fact]
+    public void Joining_empties_the_log_and_names_the_newcomer_with_the_occupancy_on_every_client()
+    {
+        var ana = Joined("Ana", material: 1);
+        var bia = _bed.ArriveInLobby("Bia");
+        using (bia.Enter()) Messages(bia).AddMessage("old line from before");
+        _bed.JoinWithManager(bia);
+
+        Assert.Equal(["> Bia Entrou porque é fodão (2/5)"], Log(bia));
+        _bed.RunUntil(() => Log(ana).Length == 2, "Bia's entry on Ana's log", maxSeconds: 20);
+        Assert.Equal(["> Ana Entrou porque é fodão (1/5)", "> Bia Entrou porque é fodão (2/5)"], Log(ana));
+        // Ana had no character's colour yet when she entered.
+        Assert.Contains(("Ana", StringExtensions.ToHex(Arena.Game.Economy.PlayerManager.NoColourGrey)), Runs(ana, 0));
+
+        _bed.Leave(bia);
+        _bed.RunUntil(() => Log(ana).Length == 3, "Bia's leaving on Ana's log", maxSeconds: 20);
+        Assert.Equal("> Bia Saiu porque não é fodão (1/5)", Log(ana)[2]);
+        Assert.Equal("> Bia Entrou porque é fodão (2/5)", Log(bia)[0]);
+    }
+
+    [Theory]
+    [InlineData("oi", "oi")]
+    [InlineData("<color=#00FF00FF>Bia</color> Arregaçou com você", "<color=#00FF00FF>Bia</color> Arregaçou com você")]
+    [InlineData("</color>&lt;b&gt; tudo\nbem?", "</color>&lt;b&gt; tudo bem?")]
+    public void A_chat_line_shows_on_every_client_after_the_senders_coloured_name_exactly_as_typed(string typed, string shown)
+    {
+        var ana = Joined("Ana", material: 2);
+        var bia = Joined("Bia", material: 4);
+        _bed.RunUntil(() => Log(ana).Length == 2, "Bia on Ana's log", maxSeconds: 20);
+
+        using (ana.Enter()) Messages(ana).messageInput.SetTextWithoutNotify("");
+        Say(ana, typed.Replace("\n", ""));
+        if (typed.Contains('\n'))
+        {
+            // A line break cannot be typed; a modified client can still send one.
+            using (ana.Enter()) RemoteCallTable.Send(ana.Find(RoomMessages.ObjectName)!.GetComponent<Net.Replication.ReplicatedObject>()!, RemoteCallTable.Chat, typed);
+        }
+        var expected = $"Ana {shown}";
+        foreach (var client in new[] { ana, bia })
+        {
+            _bed.RunUntil(() => Log(client).Contains(expected), $"the line on {client}", maxSeconds: 20);
+            var line = Array.IndexOf(Log(client), expected);
+            var runs = Runs(client, line);
+            Assert.Equal(("Ana", Hex(client, Seen(client, ana))), runs[0]);
+            Assert.Single(runs.Skip(1).Select(r => r.Colour).Distinct());
+            ShownText.AssertShownAsTyped(client.World, shown, shown);
+        }
+    }
+
+    [Fact]
+    public void Chatt_twice_without_typing_opens_and_closes_the_box_sends_nothing_and_stops_then_frees_the_keys()
+    {
+        var ana = Joined("Ana");
+        var bia = Joined("Bia");
+        _bed.RunUntil(() => Log(ana).Length == 2, "Bia on Ana's log", maxSeconds: 20);
+        var movement = ana.World.CreateObject("keys").AddComponent<PlayerMovement>();
+        var box = Messages(ana);
+        var sent = _bed.Server.Counters.MessagesIn;
+
+        ana.TapButton(RoomMessages.ChatButton);
+        _bed.Step(2);
+        Assert.True(box.isWriting);
+        Assert.True(box.messageInput.SceneObject.ActiveSelf && box.messageInput.IsFocused);
+        Assert.True(movement.keyboardDisabled);
+
+        ana.TapButton(RoomMessages.ChatButton);
+        _bed.Step(2);
+        Assert.False(box.isWriting);
+        Assert.False(box.messageInput.SceneObject.ActiveSelf);
+        Assert.False(movement.keyboardDisabled);
+        _bed.Run(1);
+        Assert.Equal(2, Log(ana).Length);
+        Assert.Single(Log(bia));
+        Assert.DoesNotContain(ana.Log, l => l.Contains("\"Chat\""));
+    }
+
+    [Fact]
+    public void An_over_long_line_is_cut_in_the_box_and_refused_by_the_server_when_forced()
+    {
+        var ana = Joined("Ana");
+        var bia = Joined("Bia");
+        _bed.RunUntil(() => Log(ana).Length == 2, "both on Ana's log", maxSeconds: 20);
+
+        Say(ana, new string('a', ChatRules.MaxLineLength + 30));
+        _bed.RunUntil(() => Log(bia).Length == 2, "the cut line on Bia's log", maxSeconds: 20);
+        Assert.Equal("Ana " + new string('a', ChatRules.MaxLineLength), Log(bia)[1]);
+
+        using (ana.Enter()) ana.Client.Call(RoomLogObject(ana), RemoteCallTable.Chat, CallTarget.Everyone, new string('b', 500));
+        _bed.RunUntil(() => _bed.Server.Counters.Refusals(Refusal.ChatLineTooLong) == 1, "the refusal", maxSeconds: 20);
+        _bed.Run(1);
+        Assert.Equal(2, Log(bia).Length);
+    }
+
+    private static int RoomLogObject(NetWorld client) => client.Find(RoomMessages.ObjectName)!.GetComponent<Net.Replication.ReplicatedObject>()!.Id;
+
+    [Fact]
+    public void A_kill_line_names_killer_then_victim_in_their_colours_and_a_killer_who_left_by_a_neutral_name()
+    {
+        var ana = Joined("Ana", material: 0);
+        var bia = Joined("Bia", material: 3);
+        _bed.RunUntil(() => Log(ana).Length == 2 && Seen(ana, bia).GetMaterialIndex() == 3, "Bia on Ana's log", maxSeconds: 20);
+
+        using (ana.Enter()) SceneObjectHelper.SendMessageToAll("OnPlayerKill", [ana.Client.LocalPlayer, Seen(ana, bia)]);
+        using (ana.Enter()) SceneObjectHelper.SendMessageToAll("OnPlayerKill", [null, ana.Client.LocalPlayer]);
+
+        Assert.Equal(["> Ana Arregaçou com Bia", "> Alguém Arregaçou com Ana"], Log(ana)[2..]);
+        Assert.Equal([("> ", "FFFFFFFF"), ("Ana", Hex(ana, ana.Client.LocalPlayer)), (" Arregaçou com ", "FFFFFFFF"), ("Bia", Hex(ana, Seen(ana, bia)))],
+            Runs(ana, 2).Select(r => r.Colour == StringExtensions.ToHex(Messages(ana).messagesLog.TextColor) ? (r.Text, "FFFFFFFF") : r));
+        Assert.Equal(("Alguém", StringExtensions.ToHex(Arena.Game.Economy.PlayerManager.NoColourGrey)), Runs(ana, 3)[1]);
+    }
+
+    [Fact]
+    public void A_bot_says_a_line_at_the_end_of_a_round_through_the_chat_box_and_every_client_reads_it()
+    {
+        var ana = Joined("Ana");
+        var bot = Joined("Bot");
+        BotChatter chatter;
+        using (bot.Enter()) chatter = bot.World.CreateObject("chatter").AddComponent<BotChatter>();
+        chatter.talkChance = 1;
+
+        _bed.RunUntil(() => ana.Clock().isPause, "the pause", maxSeconds: 20);
+        _bed.RunUntil(() => Log(ana).Any(l => l.StartsWith("Bot ")), "the bot's line", maxSeconds: 20);
+        Assert.Contains(Log(ana).Single(l => l.StartsWith("Bot "))[4..], BotChatter.RoundEndLines);
+        Assert.False(Messages(bot).isWriting);
+        Assert.Null(chatter.Pending);
+    }
+}
