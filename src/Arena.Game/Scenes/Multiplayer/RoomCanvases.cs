@@ -12,6 +12,8 @@ public static class RoomCanvases
     public const string LeaveCaption = "Sair da sala";
     public const string NextRoundCaption = "Entrar no próximo round";
     public const string ScoreboardTitle = "Placar";
+    /// <summary>The board sits right of the middle, leaving the room's log on the left in view.</summary>
+    private const float BoardShift = 190;
 
     public static HUDCanvas BuildHud(World world, NetworkManager networkManager)
     {
@@ -37,11 +39,11 @@ public static class RoomCanvases
         var root = canvas.SceneObject;
 
         var centre = new Vector2(0.5f, 0.5f);
-        UiKit.Panel(root, "Board", UiKit.Anchored(centre, 0, 0, 760, 560), UiKit.PanelColor);
-        UiKit.Label(root, "Title", ScoreboardTitle, 36, UiKit.Anchored(centre, 0, -240, 700, 48), UiKit.AccentColor, TextAlign.Center);
-        var timeLine = UiKit.Label(root, "Time Line", "", 22, UiKit.Anchored(centre, 0, -192, 700, 32), UiKit.LightText, TextAlign.Center);
+        UiKit.Panel(root, "Board", UiKit.Anchored(centre, BoardShift, 0, 760, 560), UiKit.PanelColor);
+        UiKit.Label(root, "Title", ScoreboardTitle, 36, UiKit.Anchored(centre, BoardShift, -240, 700, 48), UiKit.AccentColor, TextAlign.Center);
+        var timeLine = UiKit.Label(root, "Time Line", "", 22, UiKit.Anchored(centre, BoardShift, -192, 700, 32), UiKit.LightText, TextAlign.Center);
         timeLine.SceneObject.AddComponent<ScoreboardTimeRemaining>();
-        var rows = root.CreateElement<ListView>("Score List", UiKit.Anchored(centre, 0, 10, 700, 340));
+        var rows = root.CreateElement<ListView>("Score List", UiKit.Anchored(centre, BoardShift, 10, 700, 340));
         // Names come in escaped and coloured by the game, so the cells take markup.
         rows.RichText = true;
         rows.FontSize = 20;
@@ -53,8 +55,8 @@ public static class RoomCanvases
         board.playerNameColWidth = 420;
         board.playerScoreColWidth = 140;
 
-        var button = UiKit.Button(root, "Next Round Button", NextRoundCaption, UiKit.Anchored(centre, -110, 226, 420, 52), UiKit.AccentColor, 22);
-        var counter = UiKit.Label(root, "Waiting Counter", "", 18, UiKit.Anchored(centre, 230, 226, 220, 52), UiKit.MutedText, TextAlign.Center);
+        var button = UiKit.Button(root, "Next Round Button", NextRoundCaption, UiKit.Anchored(centre, BoardShift - 110, 226, 420, 52), UiKit.AccentColor, 22);
+        var counter = UiKit.Label(root, "Waiting Counter", "", 18, UiKit.Anchored(centre, BoardShift + 230, 226, 220, 52), UiKit.MutedText, TextAlign.Center);
         var nextRound = button.SceneObject.AddComponent<JoinNextRoundButton>();
         nextRound.Tempo_txt = counter;
         nextRound.content = root.CreateUiObject("Content", UiKit.At(0, 0, 0, 0));

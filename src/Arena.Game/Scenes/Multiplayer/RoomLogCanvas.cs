@@ -5,7 +5,7 @@ using Arena.Net.Replication;
 
 namespace Arena.Game.Scenes.Multiplayer;
 
-/// <summary>The room's log in the lower left corner, over the arena and the pause alike, with the chat box under it.</summary>
+/// <summary>The room's log on the left, over the arena and the pause alike, with the chat box under it.</summary>
 public static class RoomLogCanvas
 {
     /// <summary>The ID every client gives the log's replicated object, so chat calls find it in every world.</summary>
@@ -19,14 +19,15 @@ public static class RoomLogCanvas
         var root = canvas.SceneObject;
         root.AddComponent<ReplicatedObject>().SceneId = SceneObjectId;
 
-        var log = root.CreateElement<LogView>("Messages", UiKit.Anchored(new System.Numerics.Vector2(0, 1), 16, -72, 420, 200));
+        // Between the round's panels at the top left and the movement stick at the bottom left.
+        var log = root.CreateElement<LogView>("Messages", UiKit.At(16, 238, 400, 206));
         log.FontSize = 17;
         log.TextColor = UiKit.LightText;
-        log.BackgroundColor = new Color(0.04f, 0.06f, 0.1f, 0.55f);
+        log.BackgroundColor = new Color(0.04f, 0.06f, 0.1f, 0.62f);
         log.TrackColor = new Color(1, 1, 1, 0.08f);
         log.ThumbColor = new Color(1, 1, 1, 0.35f);
 
-        var input = root.CreateElement<TextInput>("Message Input", UiKit.Anchored(new System.Numerics.Vector2(0, 1), 16, -24, 420, 36));
+        var input = root.CreateElement<TextInput>("Message Input", UiKit.At(16, 450, 400, 34));
         input.FontSize = 17;
         input.Placeholder = ChatPlaceholder;
         input.SceneObject.SetActive(false);

@@ -1,0 +1,34 @@
+using Arena.Engine;
+using Arena.Game.Rooms;
+using Arena.Game.Scenes;
+using Arena.Game.Tests.Rooms.Support;
+using Arena.Net.Transport.InMemory;
+using Arena.Testing.Net;
+
+namespace Arena.Game.Tests.Hud;
+
+public sealed class NameColourChoiceTests : IDisposable
+{
+    private readonly MultiClientHarness _bed = new(link: new LinkConditions(Delay: 0.1, Loss: 0.2), scenes: GameScenes.Register(new SceneRegistry()));
+
+    public void Dispose() => _bed.Dispose();
+
+    [Theory]
+    [InlineData(new int[0], 0)]
+    [InlineData(new[] { 0, 1, 3 }, 2)]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6 }, 0)]
+    [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 0, 2 }, 1)]
+    public void The_first_colour_fewest_others_have_is_taken(int[] taken, int expected) =>
+        Assert.Equal(expected, NameColourChoice.Pick(taken, 7));
+
+    [Fact]
+    public void Players_joining_at_the_same_moment_end_with_different_colours_on_every_client()
+    {
+        var clients = new[] { "a", "b", "c" }.Select(n => _bed.ArriveInLobby(n)).ToList();
+        foreach (var client in clients)
+            using (client.Enter()) client.Manager().JoinRoom(RoomList.DefaultRoomName, client.Name);
+
+        _bed.RunUntil(() => clients.All(viewer => viewer.Client.CurrentRoom is { PlayerCount: 3 } room
+            && room.Players.Select(p => p.GetMaterialIndex()).Order().SequenceEqual([0, 1, 2])), "three colours seen by everyone", maxSeconds: 20);
+    }
+}
