@@ -24,11 +24,10 @@ public sealed class RoomMessagesTests : IDisposable
     private static RoomMessages Messages(NetWorld client) => client.Require<RoomMessages>();
     private static string[] Log(NetWorld client) => Messages(client).messagesLog.Lines.ToArray();
 
-    private NetWorld Joined(string name, int material = -1)
+    private NetWorld Joined(string name)
     {
         var client = _bed.ArriveInLobby(name);
         _bed.JoinWithManager(client);
-        using (client.Enter()) client.Client.LocalPlayer.SetMaterialIndex(material);
         return client;
     }
 
@@ -53,7 +52,7 @@ public sealed class RoomMessagesTests : IDisposable
     [Fact]
     public void Joining_empties_the_log_and_names_the_newcomer_with_the_occupancy_on_every_client()
     {
-        var ana = Joined("Ana", material: 1);
+        var ana = Joined("Ana");
         var bia = _bed.ArriveInLobby("Bia");
         using (bia.Enter()) Messages(bia).AddMessage("old line from before");
         _bed.JoinWithManager(bia);
@@ -61,8 +60,7 @@ public sealed class RoomMessagesTests : IDisposable
         Assert.Equal(["> Bia Entrou porque é fodão (2/5)"], Log(bia));
         _bed.RunUntil(() => Log(ana).Length == 2, "Bia's entry on Ana's log", maxSeconds: 20);
         Assert.Equal(["> Ana Entrou porque é fodão (1/5)", "> Bia Entrou porque é fodão (2/5)"], Log(ana));
-        // Ana had no character's colour yet when she entered.
-        Assert.Contains(("Ana", StringExtensions.ToHex(Arena.Game.Economy.PlayerManager.NoColourGrey)), Runs(ana, 0));
+        Assert.Contains(("Ana", Hex(ana, ana.Client.LocalPlayer)), Runs(ana, 0));
 
         _bed.Leave(bia);
         _bed.RunUntil(() => Log(ana).Length == 3, "Bia's leaving on Ana's log", maxSeconds: 20);
@@ -76,8 +74,8 @@ public sealed class RoomMessagesTests : IDisposable
     [InlineData("</color>&lt;b&gt; tudo\nbem?", "</color>&lt;b&gt; tudo bem?")]
     public void A_chat_line_shows_on_every_client_after_the_senders_coloured_name_exactly_as_typed(string typed, string shown)
     {
-        var ana = Joined("Ana", material: 2);
-        var bia = Joined("Bia", material: 4);
+        var ana = Joined("Ana");
+        var bia = Joined("Bia");
         _bed.RunUntil(() => Log(ana).Length == 2, "Bia on Ana's log", maxSeconds: 20);
 
         using (ana.Enter()) Messages(ana).messageInput.SetTextWithoutNotify("");
@@ -148,9 +146,9 @@ public sealed class RoomMessagesTests : IDisposable
     [Fact]
     public void A_kill_line_names_killer_then_victim_in_their_colours_and_a_killer_who_left_by_a_neutral_name()
     {
-        var ana = Joined("Ana", material: 0);
-        var bia = Joined("Bia", material: 3);
-        _bed.RunUntil(() => Log(ana).Length == 2 && Seen(ana, bia).GetMaterialIndex() == 3, "Bia on Ana's log", maxSeconds: 20);
+        var ana = Joined("Ana");
+        var bia = Joined("Bia");
+        _bed.RunUntil(() => Log(ana).Length == 2 && Seen(ana, bia).GetMaterialIndex() >= 0, "Bia on Ana's log", maxSeconds: 20);
 
         using (ana.Enter()) SceneObjectHelper.SendMessageToAll("OnPlayerKill", [ana.Client.LocalPlayer, Seen(ana, bia)]);
         using (ana.Enter()) SceneObjectHelper.SendMessageToAll("OnPlayerKill", [null, ana.Client.LocalPlayer]);
