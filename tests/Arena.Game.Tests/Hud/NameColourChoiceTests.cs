@@ -1,15 +1,13 @@
 using Arena.Engine;
 using Arena.Game.Rooms;
-using Arena.Game.Scenes;
 using Arena.Game.Tests.Rooms.Support;
-using Arena.Net.Transport.InMemory;
 using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Hud;
 
 public sealed class NameColourChoiceTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = new(link: new LinkConditions(Delay: 0.1, Loss: 0.2), scenes: GameScenes.Register(new SceneRegistry()));
+    private readonly MultiClientHarness _bed = HudRooms.Harness();
 
     public void Dispose() => _bed.Dispose();
 

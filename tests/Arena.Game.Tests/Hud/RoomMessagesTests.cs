@@ -4,32 +4,24 @@ using Arena.Game.Avatar;
 using Arena.Game.Bots;
 using Arena.Game.Hud;
 using Arena.Game.Rooms;
-using Arena.Game.Scenes;
 using Arena.Game.Tests.Rooms.Support;
 using Arena.Net.Client;
 using Arena.Net.Protocol;
 using Arena.Net.Server;
-using Arena.Net.Transport.InMemory;
 using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Hud;
 
 public sealed class RoomMessagesTests : IDisposable
 {
-    private static readonly LinkConditions Poor = new(Delay: 0.1, Loss: 0.2);
-    private readonly MultiClientHarness _bed = new(link: Poor, scenes: GameScenes.Register(new SceneRegistry()));
+    private readonly MultiClientHarness _bed = HudRooms.Harness();
 
     public void Dispose() => _bed.Dispose();
 
     private static RoomMessages Messages(NetWorld client) => client.Require<RoomMessages>();
     private static string[] Log(NetWorld client) => Messages(client).messagesLog.Lines.ToArray();
 
-    private NetWorld Joined(string name)
-    {
-        var client = _bed.ArriveInLobby(name);
-        _bed.JoinWithManager(client);
-        return client;
-    }
+    private NetWorld Joined(string name) => _bed.ArriveInRoom(name);
 
     private static string Hex(NetWorld viewer, NetPlayer player) => StringExtensions.ToHex(viewer.Players().GetPlayerTextColor(player));
 

@@ -2,17 +2,14 @@ using Arena.Engine;
 using Arena.Engine.UI;
 using Arena.Game.Hud;
 using Arena.Game.Rooms;
-using Arena.Game.Scenes;
 using Arena.Game.Tests.Rooms.Support;
-using Arena.Net.Transport.InMemory;
 using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Hud;
 
 public sealed class ScoreboardTests : IDisposable
 {
-    private static readonly LinkConditions Poor = new(Delay: 0.1, Loss: 0.2);
-    private readonly MultiClientHarness _bed = new(link: Poor, scenes: GameScenes.Register(new SceneRegistry()));
+    private readonly MultiClientHarness _bed = HudRooms.Harness();
 
     public void Dispose() => _bed.Dispose();
 
@@ -30,12 +27,7 @@ public sealed class ScoreboardTests : IDisposable
         return string.Join(" | ", Enumerable.Range(0, list.ItemCount).Select(row => string.Join(' ', list.GetItem(row).Select(c => RichText.Strip(c)))));
     }
 
-    private NetWorld Joined(string name)
-    {
-        var client = _bed.ArriveInLobby(name);
-        _bed.JoinWithManager(client);
-        return client;
-    }
+    private NetWorld Joined(string name) => _bed.ArriveInRoom(name);
 
     private static void SetOwn(NetWorld client, int kills, int deaths, int material = -1)
     {
