@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Game.Rooms;
 using Arena.Game.Scenes;
 using Arena.Game.Tests.Rooms.Support;
 using Arena.Net.Transport.InMemory;
@@ -13,11 +14,13 @@ public static class HudRooms
 
     public static MultiClientHarness Harness() => new(link: Poor, scenes: GameScenes.Register(new SceneRegistry()));
 
-    /// <summary>A client in the default room, its name as nickname.</summary>
-    public static NetWorld ArriveInRoom(this MultiClientHarness bed, string name)
+    /// <summary>A client in the default room, its name as nickname, with the name colour <paramref name="colour"/> when given.</summary>
+    public static NetWorld ArriveInRoom(this MultiClientHarness bed, string name, int colour = -1)
     {
         var client = bed.ArriveInLobby(name);
         bed.JoinWithManager(client);
+        if (colour >= 0)
+            using (client.Enter()) client.Client.LocalPlayer.SetMaterialIndex(colour);
         return client;
     }
 }

@@ -24,6 +24,8 @@ public sealed class NameColourChoiceTests : IDisposable
     {
         var clients = new[] { "a", "b", "c" }.Select(n => _bed.ArriveInLobby(n)).ToList();
         foreach (var client in clients)
+            using (client.Enter()) client.Require<Arena.Game.Economy.PlayerManager>().SceneObject.AddComponent<NameColourChoice>();
+        foreach (var client in clients)
             using (client.Enter()) client.Manager().JoinRoom(RoomList.DefaultRoomName, client.Name);
 
         _bed.RunUntil(() => clients.All(viewer => viewer.Client.CurrentRoom is { PlayerCount: 3 } room

@@ -21,7 +21,7 @@ public sealed class RoomMessagesTests : IDisposable
     private static RoomMessages Messages(NetWorld client) => client.Require<RoomMessages>();
     private static string[] Log(NetWorld client) => Messages(client).messagesLog.Lines.ToArray();
 
-    private NetWorld Joined(string name) => _bed.ArriveInRoom(name);
+    private NetWorld Joined(string name, int colour = -1) => _bed.ArriveInRoom(name, colour);
 
     private static string Hex(NetWorld viewer, NetPlayer player) => StringExtensions.ToHex(viewer.Players().GetPlayerTextColor(player));
 
@@ -138,9 +138,9 @@ public sealed class RoomMessagesTests : IDisposable
     [Fact]
     public void A_kill_line_names_killer_then_victim_in_their_colours_and_a_killer_who_left_by_a_neutral_name()
     {
-        var ana = Joined("Ana");
-        var bia = Joined("Bia");
-        _bed.RunUntil(() => Log(ana).Length == 2 && Seen(ana, bia).GetMaterialIndex() >= 0, "Bia on Ana's log", maxSeconds: 20);
+        var ana = Joined("Ana", colour: 0);
+        var bia = Joined("Bia", colour: 3);
+        _bed.RunUntil(() => Log(ana).Length == 2 && Seen(ana, bia).GetMaterialIndex() == 3, "Bia on Ana's log", maxSeconds: 20);
 
         using (ana.Enter()) SceneObjectHelper.SendMessageToAll("OnPlayerKill", [ana.Client.LocalPlayer, Seen(ana, bia)]);
         using (ana.Enter()) SceneObjectHelper.SendMessageToAll("OnPlayerKill", [null, ana.Client.LocalPlayer]);
