@@ -1,3 +1,4 @@
+using Arena.Game.Pickups.Powers;
 using Arena.Engine;
 using Arena.Engine.UI;
 using Arena.Game.Avatar;
@@ -87,6 +88,25 @@ public sealed class RoomMessagesTests : IDisposable
             Assert.Single(runs.Skip(1).Select(r => r.Colour).Distinct());
             ShownText.AssertShownAsTyped(client.World, shown, shown);
         }
+    }
+
+    [Fact]
+    public void A_hidden_code_typed_in_the_chat_box_raises_the_level_and_never_reaches_the_room()
+    {
+        var ana = _bed.ArriveInLobby("Ana");
+        ana.Players().IDplayer = 3;
+        _bed.JoinWithManager(ana);
+        var bia = Joined("Bia");
+        _bed.RunUntil(() => Log(ana).Length == 2 && ana.Components<Inventario>().Any(i => i.view is { IsMine: true }), "Bia on Ana's log and Ana's avatar", maxSeconds: 20);
+        var level = ana.Components<Inventario>().Single(i => i.view is { IsMine: true });
+        var before = level.NivelPlayer;
+
+        Say(ana, HiddenCodes.Defaults.LevelUp);
+        _bed.Run(1);
+
+        Assert.Equal(before + 30, level.NivelPlayer);
+        Assert.Equal("", Messages(ana).messageInput.Text);
+        Assert.DoesNotContain(Log(ana).Concat(Log(bia)), line => line.Contains(HiddenCodes.Defaults.LevelUp));
     }
 
     [Fact]
