@@ -25,7 +25,13 @@ public static class RemoteCallTable
         new(Chat, CallTarget.Everyone, typeof(string)),
     ];
 
-    public static RemoteCallEntry? Find(string name) => Entries.FirstOrDefault(e => e.Name == name);
+    public static RemoteCallEntry? Find(string name)
+    {
+        // A loop, not a query: guns send calls several times a second.
+        foreach (var entry in Entries)
+            if (entry.Name == name) return entry;
+        return null;
+    }
 
     /// <summary>
     /// Sends the call named <paramref name="name"/> on <paramref name="target"/> to the clients its row names.
@@ -38,12 +44,20 @@ public static class RemoteCallTable
             target.World.Log.Error($"Remote call \"{name}\" is not one of the game's calls; not sent.");
             return false;
         }
-        if (args.Length != entry.Arguments.Length || args.Where((a, i) => a.GetType() != entry.Arguments[i]).Any())
+        if (!Fits(args, entry.Arguments))
         {
             target.World.Log.Error($"Remote call \"{name}\" takes ({string.Join(", ", entry.Arguments.Select(t => t.Name))}), " +
                                    $"not ({string.Join(", ", args.Select(a => a.GetType().Name))}); not sent.");
             return false;
         }
         return target.CallRemote(name, entry.Target, args);
+    }
+
+    private static bool Fits(object[] args, Type[] types)
+    {
+        if (args.Length != types.Length) return false;
+        for (var i = 0; i < args.Length; i++)
+            if (args[i].GetType() != types[i]) return false;
+        return true;
     }
 }
