@@ -18,6 +18,8 @@ public sealed class NetworkManager : Component, INetworkCallbacks
 
     private NetClient? Client => RoomNetwork.Client(World);
     private bool _announceLobby;
+    private readonly FullRoomMemory _fullRooms = new();
+    private string? _joining;
 
     protected override void OnStarted()
     {
@@ -73,13 +75,25 @@ public sealed class NetworkManager : Component, INetworkCallbacks
     public bool CanJoin => Client is { InLobby: true };
 
     public List<Room> GetRoomList(int maxRooms, int maxPlayersPerRoom) =>
-        RoomList.Build(Client?.RoomList ?? [], maxRooms, maxPlayersPerRoom);
+        RoomList.Build(Client?.RoomList ?? [], maxRooms, maxPlayersPerRoom, _fullRooms.IsEmpty ? null : _fullRooms.Names(Time.UnscaledNow));
+
+    /// <summary>
+    /// A default room refused as full may lie beyond the rooms this client follows: it is remembered as taken
+    /// for a while, and the list offered again with the next name, so a join never asks for it over and over.
+    /// </summary>
+    void INetworkCallbacks.OnRoomJoinFailed(JoinFailureCode code, string reason)
+    {
+        if (code != JoinFailureCode.RoomFull || _joining is not { } name || !RoomList.IsDefaultName(name)) return;
+        _fullRooms.Add(name, Time.UnscaledNow);
+        SceneObjectHelper.SendMessageToAll("OnRoomListUpdate", [GetRoomList(maxRooms, maxPlayersPerRoom)]);
+    }
 
     public void JoinRoom(string roomName, string playerName)
     {
         if (string.IsNullOrEmpty(playerName) || string.IsNullOrEmpty(roomName) || Client is null) return;
         var options = new RoomSettings(Visible: true, Capacity: RoomList.Capacity(maxPlayersPerRoom));
         Client.Nickname = playerName;
+        _joining = roomName;
         Client.JoinOrCreateRoom(roomName, options);
     }
 

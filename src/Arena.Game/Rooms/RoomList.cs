@@ -13,7 +13,8 @@ public static class RoomList
 {
     public const string DefaultRoomName = "Jogadores online";
 
-    public static List<Room> Build(IEnumerable<RoomListing> listed, int maxRooms, int maxPlayersPerRoom)
+    /// <param name="knownFull">Default names known to be full though not listed (refused joins); never offered.</param>
+    public static List<Room> Build(IEnumerable<RoomListing> listed, int maxRooms, int maxPlayersPerRoom, IReadOnlySet<string>? knownFull = null)
     {
         var result = listed.Select(listing => new Room(listing)).ToList();
         var defaultNames = Enumerable.Repeat(DefaultRoomName, Math.Max(0, maxRooms));
@@ -23,6 +24,7 @@ public static class RoomList
         if (maxRooms < 1 || Capacity(maxPlayersPerRoom) == 0 || !result.Where(room => IsDefaultName(room.name)).All(IsFull)) return result;
 
         var taken = result.Select(room => room.name).ToHashSet(StringComparer.Ordinal);
+        if (knownFull is not null) taken.UnionWith(knownFull);
         var number = 2;
         while (taken.Contains(DefaultName(number))) number++;
         result.Add(new Room(DefaultName(number), Capacity(maxPlayersPerRoom), 0));

@@ -112,4 +112,35 @@ public sealed class RoomListTests : IDisposable
 
         Assert.Contains(second.Client.CurrentRoom!.Players, p => p.Nickname == "Fodinha1234");
     }
+
+    [Fact]
+    public void A_full_default_room_beyond_the_followed_rooms_is_passed_over_after_one_refusal()
+    {
+        // Ten one-seat default rooms, all full; the newcomer follows one row and the pinned default names.
+        for (var number = 1; number <= 10; number++)
+        {
+            var holder = _bed.Arrive($"holder {number}");
+            holder.Manager().maxPlayersPerRoom = 1;
+            _bed.JoinWithManager(holder, RoomList.DefaultName(number));
+        }
+        var newcomer = _bed.Arrive("newcomer");
+        newcomer.Manager().maxPlayersPerRoom = 1;
+        newcomer.Manager().roomsPerPage = 1;
+        using (newcomer.Enter()) newcomer.Manager().ShowRoomPage(0);
+        _bed.Run(1);
+
+        var offered = new List<string>();
+        while (!newcomer.Client.InRoom && offered.Count < 5)
+        {
+            var lists = newcomer.Recorder().RoomLists;
+            var name = lists[^1].Last(r => !RoomList.IsFull(r)).name;
+            offered.Add(name);
+            var seen = lists.Count;
+            using (newcomer.Enter()) newcomer.Manager().JoinRoom(name, "newcomer");
+            _bed.RunUntil(() => newcomer.Client.InRoom || lists.Count > seen && lists[^1].Last(r => !RoomList.IsFull(r)).name != name, $"an answer to joining {name}");
+        }
+
+        Assert.Equal([RoomList.DefaultName(9), RoomList.DefaultName(10), RoomList.DefaultName(11)], offered);
+        Assert.Equal(RoomList.DefaultName(11), newcomer.Client.CurrentRoom!.Name);
+    }
 }
