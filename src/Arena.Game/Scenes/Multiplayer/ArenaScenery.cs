@@ -112,11 +112,29 @@ public static class ArenaScenery
         floor.AddComponent<NavFloor>().AgentRadius = 0.45f;
 
         // The island under the floor, its sandy sides showing above the sea.
-        Shape(world, "Island", PrimitiveShape.Box, Sand, new Vector3(0, -1.03f, 0), new Vector3(Size + 4, 2, Size + 4));
+        // Only the island's sides: a whole box would be drawn again under every pixel of the floor.
+        const float shore = Size / 2 + 1;
+        Shape(world, "Shore North", PrimitiveShape.Box, Sand, new Vector3(0, -0.55f, shore), new Vector3(Size + 4, 1.1f, 2));
+        Shape(world, "Shore South", PrimitiveShape.Box, Sand, new Vector3(0, -0.55f, -shore), new Vector3(Size + 4, 1.1f, 2));
+        Shape(world, "Shore East", PrimitiveShape.Box, Sand, new Vector3(shore, -0.55f, 0), new Vector3(2, 1.1f, Size));
+        Shape(world, "Shore West", PrimitiveShape.Box, Sand, new Vector3(-shore, -0.55f, 0), new Vector3(2, 1.1f, Size));
         Shape(world, "Centre Line", PrimitiveShape.Box, Stripe, new Vector3(0, 0.01f, 0), new Vector3(Size, 0.02f, 0.2f));
-        Shape(world, "Centre Ring", PrimitiveShape.Cylinder, Stripe, new Vector3(0, 0.005f, 0), new Vector3(7, 0.005f, 7));
-        Shape(world, "Centre Field", PrimitiveShape.Cylinder, Ground, new Vector3(0, 0.008f, 0), new Vector3(6.6f, 0.005f, 6.6f));
+        CentreCircle(world);
         return floor;
+    }
+
+    /// <summary>The centre circle as a ring of short stripes, not a painted disc under a disc: the floor inside is drawn once.</summary>
+    private static void CentreCircle(World world)
+    {
+        const int pieces = 28;
+        const float radius = 3.4f;
+        for (var i = 0; i < pieces; i++)
+        {
+            var angle = i * MathF.Tau / pieces;
+            var piece = Shape(world, "Centre Circle " + i, PrimitiveShape.Box, Stripe,
+                new Vector3(MathF.Sin(angle) * radius, 0.01f, MathF.Cos(angle) * radius), new Vector3(MathF.Tau * radius / pieces + 0.02f, 0.02f, 0.2f));
+            piece.Transform.Rotation = MathUtil.Euler(0, angle * MathUtil.Rad2Deg, 0);
+        }
     }
 
     private static void Sea(World world)
