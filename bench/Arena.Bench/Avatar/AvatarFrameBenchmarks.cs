@@ -1,5 +1,4 @@
 using Arena.Engine;
-using Arena.Engine.Input;
 using Arena.Engine.Rendering;
 using Arena.Game.Avatar;
 using Arena.Game.Rooms;
@@ -21,7 +20,6 @@ public class AvatarFrameBenchmarks
 {
     private const string SceneName = "AvatarBench";
     private BenchRoom _room = null!;
-    private float _angle;
 
     /// <summary>Whether the player's own avatar walks (footsteps, its stream to the server) or stands still.</summary>
     [Params(true, false)]
@@ -40,12 +38,7 @@ public class AvatarFrameBenchmarks
     {
         _room = BenchRoom.Join(SceneName, Build, AvatarTemplates.Register(new TemplateRegistry()), settleFrames: 120);
         var world = _room.Player;
-        using (world.Enter())
-        {
-            var sticks = new ScriptedInput();
-            world.Input.AddSource(sticks);
-            if (Walking) sticks.SetAxis("Horizontal", 0.7f).SetAxis("Vertical", 0.4f).SetAxis("ToqueX", 1).SetAxis("ToqueY", 0.3f);
-        }
+        if (Walking) _room.WalkPlayer();
         if (!Service) world.RemoveSystem(NetworkService.Of(world)!);
         for (var i = 0; i < 600; i++) Frame();
         using (world.Enter())
@@ -74,11 +67,5 @@ public class AvatarFrameBenchmarks
     public void Cleanup() => _room.Dispose();
 
     [Benchmark]
-    public void Frame()
-    {
-        _room.Clock.Advance(1 / 60.0);
-        _angle += 0.02f;
-        _room.StreamCopies(_angle);
-        _room.Player.Step();
-    }
+    public void Frame() => _room.PlayerFrame();
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Engine.Input;
 using Arena.Game.Avatar;
 using Arena.Game.Rooms;
 using Arena.Net.Client;
@@ -22,6 +23,7 @@ internal sealed class BenchRoom : IDisposable
     private readonly StateStream _record = new();
     private readonly byte[][] _records = [.. Enumerable.Range(0, 4).Select(_ => new byte[64])];
     private readonly List<IStateStreamHandler> _copies = [];
+    private float _angle;
 
     private BenchRoom(ManualClock clock, RoomServer server, World[] all)
     {
@@ -100,6 +102,24 @@ internal sealed class BenchRoom : IDisposable
             _record.BeginRead(_records[i].AsSpan(0, written.Length), 0);
             _copies[i].OnStateStream(_record);
         }
+    }
+
+    /// <summary>Holds the player's sticks so its avatar walks and turns, as in every room benchmark.</summary>
+    public void WalkPlayer()
+    {
+        using var _ = Player.Enter();
+        var sticks = new ScriptedInput();
+        Player.Input.AddSource(sticks);
+        sticks.SetAxis("Horizontal", 0.7f).SetAxis("Vertical", 0.4f).SetAxis("ToqueX", 1).SetAxis("ToqueY", 0.3f);
+    }
+
+    /// <summary>The measured frame: the copies take their next records, then only the player's world runs.</summary>
+    public void PlayerFrame()
+    {
+        Clock.Advance(1 / 60.0);
+        _angle += 0.02f;
+        StreamCopies(_angle);
+        Player.Step();
     }
 
     public void Dispose()

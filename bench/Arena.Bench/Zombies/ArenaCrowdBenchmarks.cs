@@ -1,6 +1,5 @@
 using Arena.Bench.Avatar;
 using Arena.Engine;
-using Arena.Engine.Input;
 using Arena.Game.Pickups;
 using Arena.Game.Scenes.Avatar;
 using Arena.Game.Scenes.Multiplayer;
@@ -22,7 +21,6 @@ public class ArenaCrowdBenchmarks
 {
     private const string SceneName = "CrowdBench";
     private BenchRoom _room = null!;
-    private float _angle;
 
     /// <summary>With the zombies, or the same arena and players without them (to see what the zombies cost).</summary>
     [Params(true, false)]
@@ -34,12 +32,7 @@ public class ArenaCrowdBenchmarks
         var templates = ArenaPickups.RegisterTemplates(AvatarTemplates.Register(new TemplateRegistry()));
         _room = BenchRoom.Join(SceneName, Build, templates, settleFrames: 60 * 20);
         var world = _room.Player;
-        using (world.Enter())
-        {
-            var sticks = new ScriptedInput();
-            world.Input.AddSource(sticks);
-            sticks.SetAxis("Horizontal", 0.7f).SetAxis("Vertical", 0.4f).SetAxis("ToqueX", 1).SetAxis("ToqueY", 0.3f);
-        }
+        _room.WalkPlayer();
         world.RemoveSystem(NetworkService.Of(world)!);
         for (var i = 0; i < 600; i++) Frame();
         using (world.Enter())
@@ -58,11 +51,5 @@ public class ArenaCrowdBenchmarks
     public void Cleanup() => _room.Dispose();
 
     [Benchmark]
-    public void Frame()
-    {
-        _room.Clock.Advance(1 / 60.0);
-        _angle += 0.02f;
-        _room.StreamCopies(_angle);
-        _room.Player.Step();
-    }
+    public void Frame() => _room.PlayerFrame();
 }
