@@ -15,6 +15,12 @@ public static class LobbyReasons
     {
         JoinFailureCode.RoomFull => "Sala cheia: o servidor recusou a entrada. Escolha outra sala.",
         JoinFailureCode.ServerFull => "Servidor cheio: não há lugar para mais uma sala.",
-        _ => $"Entrada recusada: {reason}.",
+        JoinFailureCode.InvalidName => "Nome de sala inválido: digite um nome com letras ou números visíveis.",
+        JoinFailureCode.AlreadyInRoom => "Você já está numa sala: saia dela antes de entrar em outra.",
+        JoinFailureCode.NotInLobby => "Ainda conectando ao saguão: tente de novo em alguns segundos.",
+        JoinFailureCode.DirectoryUnavailable => "A sala está em outro servidor, que não responde agora. Tente de novo em alguns segundos ou escolha outra sala.",
+        JoinFailureCode.TooManyRedirects => "Não foi possível chegar ao servidor da sala. Tente de novo em alguns segundos.",
+        // The server's own words are for the log (English, like the server's); the lobby shows ours.
+        _ => $"Entrada recusada (código {(byte)code}).",
     };
 }

@@ -4,6 +4,7 @@ using Arena.Engine.Application;
 using Arena.Engine.UI;
 using Arena.Game.Economy;
 using Arena.Game.Rooms.Networking;
+using Arena.Net.Diagnostics;
 using Arena.Net.Protocol;
 using Arena.Net.Replication;
 
@@ -234,7 +235,11 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
         if (RoomNetwork.Client(World) is { SeatLostReason: not null }) ShowReason(ConnectionTexts.SeatLost);
     }
 
-    void INetworkCallbacks.OnRoomJoinFailed(JoinFailureCode code, string reason) => ShowReason(LobbyReasons.JoinRefused(code, reason));
+    void INetworkCallbacks.OnRoomJoinFailed(JoinFailureCode code, string reason)
+    {
+        Log.Write($"Join refused ({code}): {LogText.Escape(reason)}");
+        ShowReason(LobbyReasons.JoinRefused(code, reason));
+    }
 
     /// <summary>The lobby comes back with the link's status line; the list refills once the service is reached again.</summary>
     void INetworkCallbacks.OnServiceDisconnected(string reason)
