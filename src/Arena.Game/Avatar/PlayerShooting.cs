@@ -97,6 +97,8 @@ public sealed partial class PlayerShooting : Component
     public void ResetDamage()
     {
         damagePerShot = originalDamagePerShot;
-        netView.Owner?.SetIncreasedDamage(false);
+        // Only the owner's copy writes its flag: a copy that other clients build later also "respawns",
+        // and its write could land after a power the owner took meanwhile.
+        if (netView.IsMine) netView.Owner?.SetIncreasedDamage(false);
     }
 }

@@ -41,7 +41,7 @@ public sealed class PlayerVisibility : Component, INetworkCallbacks
         if (GetComponent<PlayerMovement>() is { } movement) movement.ToInvisivel = false;
         InvisivelCapa?.SetActive(false);
         if (playerRenderers.Length > 0) playerRenderers[0].Enabled = false;
-        _replicated.Owner?.SetInvisibility(false);
+        if (_replicated.IsMine) _replicated.Owner?.SetInvisibility(false);
     }
 
     private void OnPlayerDead() => ResetVisibility();

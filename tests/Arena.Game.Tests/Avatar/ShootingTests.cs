@@ -98,6 +98,28 @@ public sealed class ShootingTests : IDisposable
         Assert.Equal(8, a.Replicated(avatarOfA)!.SceneObject.GetComponentInChildren<PlayerShooting>()!.damagePerShot);
     }
 
+    [Theory]
+    [InlineData("OnPlayerDamageChange")]
+    [InlineData("OnPlayerGoInvisible")]
+    public void A_power_outlives_the_copy_a_later_player_builds_of_the_avatar(string power)
+    {
+        var (a, avatarOfA) = Player("a", 3);
+        using (a.Enter())
+        {
+            var avatar = a.Replicated(avatarOfA)!.SceneObject;
+            if (power == "OnPlayerGoInvisible") avatar.BroadcastMessage(power, 10);
+            else avatar.BroadcastMessage(power, new object[] { 20, 10 });
+        }
+        var (b, _) = Player("b", 7);
+        _bed.Run(1.5);
+
+        foreach (var client in new[] { a, b })
+        {
+            var owner = client.Client.CurrentRoom!.GetPlayer(a.Client.LocalPlayer.Id)!;
+            Assert.True(power == "OnPlayerGoInvisible" ? owner.isInvisible() : owner.HasIncreasedDamage(), $"{power} cut short on {client}");
+        }
+    }
+
     private static GunBarrelEnd Muzzle(NetWorld client, int avatar) => client.Replicated(avatar)!.SceneObject.GetComponentInChildren<GunBarrelEnd>()!;
 
     [Fact]
