@@ -53,6 +53,7 @@ public static class MultiplayerScene
 
         TutorialCanvas.Build(world);
         characters.PlayerManagerObject.AddComponent<VolumeHandler>();
+        characters.PlayerManagerObject.AddComponent<NameColourChoice>();
 
         Tagged(world, "AdManager").AddComponent<AdManager>();
         var rewards = world.CreateObject(Recompensas.ObjectName);
