@@ -177,7 +177,9 @@ public sealed partial class RoomServer
     {
         var view = peer.ListView;
         view.SentVersion = lobby.Index.Version;
+        if (view.Update(lobby) is not { } update) return;
+        // Only what was sent spaces the next update: changes outside a client's page must not hold up its own.
         view.LastSent = _now;
-        if (view.Update(lobby) is { } update) Send(peer, update);
+        Send(peer, update);
     }
 }

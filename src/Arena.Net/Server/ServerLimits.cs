@@ -28,8 +28,8 @@ public sealed class ServerLimits
     public int MalformedDisconnect { get; set; } = 10;
     /// <summary>Seconds between flushes of the relayed state streams, one batch per recipient.</summary>
     public double StreamFlushInterval { get; set; } = 0.05;
-    /// <summary>Least seconds between two room lists sent to one lobby.</summary>
-    public double RoomListInterval { get; set; } = 0.25;
+    /// <summary>Least seconds between two room-list updates sent to one lobby client (what changed meanwhile goes in one).</summary>
+    public double RoomListInterval { get; set; } = 0.1;
     /// <summary>Player-property keys any member may set to false on any player (the shared resets).</summary>
     public IReadOnlyCollection<string> SharedResetKeys { get; set; } = ["g", "i"];
     public TemplateAllowList Templates { get; set; } = TemplateAllowList.Any;

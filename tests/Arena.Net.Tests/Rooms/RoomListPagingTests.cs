@@ -62,5 +62,15 @@ public class RoomListPagingTests
         Assert.InRange(watcher.Log.RoomLists.Count - updates, 1, 2);
         Assert.Equal("r2", watcher.Client.RoomList[0].Name);
         Assert.Equal(60, watcher.Client.RoomListTotal);
+
+        // A change far down the list sends nothing, so it does not hold up the next change on the page.
+        bed.Run(0.5);
+        bed.Join("r58", "far again");
+        bed.Run(0.02);
+        var started = bed.Now;
+        bed.Join("r2", "near");
+        bed.RunUntil(() => watcher.Client.RoomList.Any(r => r is { Name: "r2", PlayerCount: 2 }), "the join on the page");
+        // One pass of the server's list sender and a frame or two, not the rest of an interval.
+        Assert.True(bed.Now - started < 0.08, $"the page's change waited {bed.Now - started:F2} s");
     }
 }
