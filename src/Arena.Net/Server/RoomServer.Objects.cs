@@ -55,7 +55,7 @@ public sealed partial class RoomServer
             Refuse(peer, Refusal.DestroyNotOwner, $"object {request.ObjectId} is not a live object of actor {peer.Actor}");
             return;
         }
-        room.RemoveObject(item.Id);
+        room.RemoveObject(item.Id, _now, Limits.RemovedObjectMemorySeconds);
         peer.ObjectCount--;
         if (request.Everywhere) Broadcast(room, new DestroyedMessage(item.Id), peer);
     }
@@ -69,6 +69,7 @@ public sealed partial class RoomServer
         }
         if (!ObjectIds.IsSceneObject(request.ObjectId) && !room.Objects.ContainsKey(request.ObjectId))
         {
+            if (room.WasRecentlyRemoved(request.ObjectId, _now, Limits.RemovedObjectMemorySeconds)) return;
             Refuse(peer, Refusal.CallUnknownObject, $"\"{request.Operation}\" on unknown object {request.ObjectId}");
             return;
         }

@@ -115,7 +115,7 @@ public sealed partial class RoomServer
         ForgetSeat(peer);
         room.Members.Remove(peer);
         PlayersInRooms--;
-        foreach (var id in room.ObjectOrder.Where(id => room.Objects[id].Owner == actor).ToList()) room.RemoveObject(id);
+        foreach (var id in room.ObjectOrder.Where(id => room.Objects[id].Owner == actor).ToList()) room.RemoveObject(id, _now, Limits.RemovedObjectMemorySeconds);
         peer.ResetRoomState();
 
         if (room.Members.Count == 0)

@@ -28,6 +28,8 @@ public sealed class ServerLimits
     public int MalformedDisconnect { get; set; } = 10;
     /// <summary>Seconds between flushes of the relayed state streams, one batch per recipient.</summary>
     public double StreamFlushInterval { get; set; } = 0.05;
+    /// <summary>Seconds a removed object's ID is remembered: a call that crossed the removal on the wire is late, not wrong, and is dropped without a refusal.</summary>
+    public double RemovedObjectMemorySeconds { get; set; } = 5;
     /// <summary>Least seconds between two room-list updates sent to one lobby client (what changed meanwhile goes in one).</summary>
     public double RoomListInterval { get; set; } = 0.1;
     /// <summary>Player-property keys any member may set to false on any player (the shared resets).</summary>

@@ -49,10 +49,33 @@ internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte ca
         ObjectOrder.Add(item.Id);
     }
 
-    public bool RemoveObject(int id)
+    /// <summary>Removes a live object and remembers its ID for <paramref name="memorySeconds"/>, see <see cref="WasRecentlyRemoved"/>.</summary>
+    public bool RemoveObject(int id, double now, double memorySeconds)
     {
         if (!Objects.Remove(id)) return false;
         ObjectOrder.Remove(id);
+        ForgetRemovalsBefore(now - memorySeconds);
+        _removed.Enqueue((id, now));
+        _removedAt[id] = now;
         return true;
+    }
+
+    private readonly Queue<(int Id, double At)> _removed = new();
+    private readonly Dictionary<int, double> _removedAt = [];
+
+    public bool WasRecentlyRemoved(int id, double now, double memorySeconds)
+    {
+        ForgetRemovalsBefore(now - memorySeconds);
+        return _removedAt.ContainsKey(id);
+    }
+
+    private void ForgetRemovalsBefore(double time)
+    {
+        while (_removed.TryPeek(out var oldest) && oldest.At < time)
+        {
+            _removed.Dequeue();
+            // The same ID may have been made and removed again since; only its last removal counts.
+            if (_removedAt.TryGetValue(oldest.Id, out var at) && at == oldest.At) _removedAt.Remove(oldest.Id);
+        }
     }
 }

@@ -161,6 +161,26 @@ public class AuthorityTests
         Assert.Empty(bed.Refusals.Refused);
     }
 
+    [Fact]
+    public void A_call_that_crossed_its_objects_removal_is_dropped_quietly_and_one_long_after_is_refused()
+    {
+        using var bed = new InMemoryBed();
+        var room = Setup(bed);
+        room.Victim.Client.Destroy(room.VictimObject);
+        bed.Settle(room.Victim);
+
+        room.Attacker.SendRaw(CallRequest.Create(room.VictimObject, CallTarget.Everyone, "TakeShot", [20, 3, Vector3.Zero]));
+        bed.Settle(room.Attacker);
+        Assert.Empty(bed.Refusals.Refused);
+        Assert.Empty(room.Observer.Log.Calls);
+
+        bed.Run(new ServerLimits().RemovedObjectMemorySeconds + 1);
+        room.Attacker.SendRaw(CallRequest.Create(room.VictimObject, CallTarget.Everyone, "TakeShot", [20, 3, Vector3.Zero]));
+        bed.Settle(room.Attacker);
+        Assert.True(bed.Refusals.Has(Refusal.CallUnknownObject));
+        Assert.Empty(room.Observer.Log.Calls);
+    }
+
     [Theory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
     public void Requests_from_outside_a_room_are_refused(TransportKind transport)
