@@ -18,6 +18,8 @@ public sealed partial class NetClient
     private bool _resumeAttemptOpen;
     private string _lostReason = "";
     private readonly Random _resumeJitter = new();
+    /// <summary>The transports' disconnect timeout: how much later than this client the server may notice the loss.</summary>
+    private const double ResumeMarginSeconds = 5;
 
     public bool IsResuming => State == ClientState.Resuming;
 
@@ -36,7 +38,9 @@ public sealed partial class NetClient
         var now = _clock();
         State = ClientState.Resuming;
         _lostReason = reason;
-        _resumeDeadline = now + _seatGrace;
+        // The server's grace starts when it notices the loss: a timeout after our last word reached it, so up to a
+        // timeout after we noticed. Trying past our own count costs at most a refusal; giving up early loses the seat.
+        _resumeDeadline = now + _seatGrace + ResumeMarginSeconds;
         _resumeAttempts = 0;
         _resumeAttemptOpen = false;
         _nextResumeAttempt = now;
@@ -67,7 +71,8 @@ public sealed partial class NetClient
             GiveUpSeat(reason, linkUp: false);
             return;
         }
-        _nextResumeAttempt = _clock() + ResumeBackoff.Delay(_resumeAttempts, _resumeJitter.NextDouble());
+        var now = _clock();
+        _nextResumeAttempt = now + ResumeBackoff.Delay(_resumeAttempts, _resumeJitter.NextDouble(), _resumeDeadline - now);
     }
 
     /// <summary>The link is back: the token is the first word, before the list query and the nickname.</summary>

@@ -5,11 +5,18 @@ public static class ResumeBackoff
 {
     public const double FirstSeconds = 0.5;
     public const double LongestSeconds = 4;
+    /// <summary>Near the end of the grace the attempts come this often at least.</summary>
+    public const double ShortestSeconds = 0.25;
 
-    /// <summary>The wait after failed attempt <paramref name="attempt"/> (1, 2, ...), doubled each time, spread by ±20% with <paramref name="spread"/> in [0, 1).</summary>
-    public static double Delay(int attempt, double spread)
+    /// <summary>
+    /// The wait after failed attempt <paramref name="attempt"/> (1, 2, ...), doubled each time, spread by ±20% with
+    /// <paramref name="spread"/> in [0, 1), and never more than a quarter of the <paramref name="secondsLeft"/> of the
+    /// grace: a link back in its last seconds still finds an attempt soon enough to take the seat.
+    /// </summary>
+    public static double Delay(int attempt, double spread, double secondsLeft = double.PositiveInfinity)
     {
         var wait = Math.Min(FirstSeconds * Math.Pow(2, Math.Max(0, attempt - 1)), LongestSeconds);
-        return wait * (0.8 + 0.4 * Math.Clamp(spread, 0, 1));
+        wait *= 0.8 + 0.4 * Math.Clamp(spread, 0, 1);
+        return Math.Min(wait, Math.Max(ShortestSeconds, secondsLeft / 4));
     }
 }

@@ -89,7 +89,7 @@ public sealed partial class RoomServer
             if (room.Members.Count < 2) continue;
             var from = room.MasterActor;
             var index = room.Members.FindIndex(m => m.Actor == from);
-            room.MasterActor = (room.NextPresentAfter(from) ?? room.Members[(index + 1) % room.Members.Count]).Actor;
+            room.MasterActor = (NextMaster(room, from) ?? room.Members[(index + 1) % room.Members.Count]).Actor;
             _events.MasterHandedOn(room.Name, from, room.MasterActor);
             Broadcast(room, new MasterChangedMessage(room.MasterActor), null);
         }

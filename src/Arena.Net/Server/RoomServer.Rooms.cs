@@ -132,13 +132,15 @@ public sealed partial class RoomServer
             Broadcast(room, new PlayerLeftMessage(actor), null);
             if (room.MasterActor == actor)
             {
-                SetMaster(room, (room.NextPresentAfter(actor) ?? room.Members[0]).Actor);
+                SetMaster(room, (NextMaster(room, actor) ?? room.Members[0]).Actor);
                 Broadcast(room, new MasterChangedMessage(room.MasterActor), null);
             }
             if (room.Visible) room.Lobby.Index.Update(room);
             PublishRoom(room);
         }
     }
+
+    private ServerPeer? NextMaster(ServerRoom room, int actor) => room.NextPresentAfter(actor, _now, Limits.MasterQuietSeconds);
 
     /// <summary>A new master has a while to start the room's clock when the room has none yet.</summary>
     private void SetMaster(ServerRoom room, int actor)

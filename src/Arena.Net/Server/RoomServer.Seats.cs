@@ -53,7 +53,7 @@ public sealed partial class RoomServer
         Counters.SeatsHeld++;
         _events.SeatHeld(room.Name, peer.Actor, Limits.SeatGraceSeconds);
         Broadcast(room, new PlayerAwayMessage(peer.Actor), peer);
-        if (room.MasterActor == peer.Actor && room.Members.FirstOrDefault(m => !m.Away) is { } next)
+        if (room.MasterActor == peer.Actor && NextMaster(room, peer.Actor) is { } next)
         {
             SetMaster(room, next.Actor);
             Broadcast(room, new MasterChangedMessage(next.Actor), null);

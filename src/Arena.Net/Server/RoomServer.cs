@@ -189,6 +189,7 @@ public sealed partial class RoomServer
         var data = e.Data.Span;
         Counters.MessagesIn++;
         Counters.BytesIn += data.Length;
+        peer.LastHeard = _now;
         if (peer.Lobby is null) OnHello(peer, enterLobby: data.Length == 0 || (Opcode)data[0] != Opcode.ResumeSeat);
         if (!peer.Gate.TryPass(e.ArrivalTime))
         {

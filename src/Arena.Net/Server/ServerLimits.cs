@@ -48,6 +48,11 @@ public sealed class ServerLimits
     /// player ID, properties, objects, place in the master order. 0 ends the seat with the link.
     /// </summary>
     public double SeatGraceSeconds { get; set; } = 15;
+    /// <summary>
+    /// A member not heard from this long is passed over when the master role moves while another was heard from
+    /// lately: its link may be gone without the server knowing yet. Clients in a room speak at least twice a second.
+    /// </summary>
+    public double MasterQuietSeconds { get; set; } = 2;
     /// <summary>The checks of the game's shot calls; null relays them unchecked.</summary>
     public ShotRules? Shots { get; set; } = new();
 }

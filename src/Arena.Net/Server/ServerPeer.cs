@@ -12,6 +12,8 @@ internal sealed class ServerPeer(int connection, string source, string gameVersi
     public string Source { get; } = source;
     public string GameVersion { get; } = gameVersion;
     public double ConnectedAt { get; } = connectedAt;
+    /// <summary>When the server last had a message from this connection (server clock).</summary>
+    public double LastHeard { get; set; } = connectedAt;
     /// <summary>Set by the first message: only then does the server send the lobby and its room list.</summary>
     public Lobby? Lobby { get; set; }
     public RateGate Gate { get; } = gate;

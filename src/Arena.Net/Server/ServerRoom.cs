@@ -31,16 +31,24 @@ internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte ca
         return null;
     }
 
-    /// <summary>The member who takes the master role when <paramref name="actor"/> cannot hold it: the next present one in the master order.</summary>
-    public ServerPeer? NextPresentAfter(int actor)
+    /// <summary>
+    /// The member who takes the master role when <paramref name="actor"/> cannot hold it: the next present one in
+    /// the master order that was heard from within <paramref name="quietSeconds"/>. A member silent longer may have
+    /// lost its link unnoticed yet (links cut together go quiet together); it is chosen only when every other is
+    /// as silent, and then the one heard from last.
+    /// </summary>
+    public ServerPeer? NextPresentAfter(int actor, double now, double quietSeconds)
     {
+        ServerPeer? freshest = null;
         var start = Members.FindIndex(m => m.Actor == actor);
         for (var i = 1; i <= Members.Count; i++)
         {
             var member = Members[(start + i + Members.Count) % Members.Count];
-            if (!member.Away && member.Actor != actor) return member;
+            if (member.Away || member.Actor == actor) continue;
+            if (now - member.LastHeard <= quietSeconds) return member;
+            if (freshest is null || member.LastHeard > freshest.LastHeard) freshest = member;
         }
-        return null;
+        return freshest;
     }
 
     public void AddObject(ServerObject item)

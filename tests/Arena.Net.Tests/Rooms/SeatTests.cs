@@ -98,6 +98,66 @@ public class SeatTests
         Assert.DoesNotContain("resumed", a.Log.Notices);
     }
 
+    [Theory]
+    [MemberData(nameof(Transports))]
+    public void An_away_master_hands_the_role_past_a_member_gone_quiet_with_it_to_one_heard_from_lately(TransportKind transport)
+    {
+        using var bed = CutableBed(transport);
+        var a = bed.Join("R", "a");
+        var b = bed.Join("R", "b");
+        var c = bed.Join("R", "c");
+        bed.Settle(a);
+        Assert.True(a.Client.IsMaster);
+        c.Log.Notices.Clear();
+
+        // Links cut together (one machine's, one process's): the next in line is silent but not noticed yet.
+        bed.Cut(a);
+        bed.Run(1);
+        bed.Cut(b);
+        bed.RunUntil(() => c.Log.Notices.Contains($"away {a.Actor}"), "a away", 15);
+        bed.RunUntil(() => c.Client.IsMaster, "the role with the member still heard from");
+
+        Assert.DoesNotContain($"master {b.Actor}", c.Log.Notices);
+        Assert.False(c.Player(b.Actor).IsAway, "b's own loss is not noticed yet");
+    }
+
+    [Fact]
+    public void A_link_back_in_the_last_seconds_of_a_grace_the_server_began_late_still_takes_the_seat()
+    {
+        using var bed = new InMemoryBed(new ServerLimits { SeatGraceSeconds = 15 });
+        // The server notices the loss a timeout after the client stopped sending, so up to that much after the client did.
+        bed.ServerTransport.DisconnectTimeout = 10;
+        var a = bed.Join("R", "a");
+        var b = bed.Join("R", "b");
+        var actor = a.Actor;
+
+        bed.Cut(a);
+        bed.RunUntil(() => a.Client.IsResuming, "the client noticing", 15);
+        var noticed = bed.Now;
+        bed.RunUntil(() => bed.Server.AwaySeatCount == 1, "the server noticing", 15);
+        bed.Run(noticed + 17 - bed.Now);
+        Assert.Equal(1, bed.Server.AwaySeatCount);
+        bed.Restore(a);
+        bed.RunUntil(() => a.Client.InRoom || a.Client.State == ClientState.Disconnected, "the resume or the give-up", 5);
+
+        Assert.True(a.Client.InRoom, "the seat was still kept");
+        Assert.Equal(actor, a.Actor);
+        Assert.DoesNotContain($"left {actor}", b.Log.Notices);
+    }
+
+    [Theory]
+    [InlineData(1, 0.5, 100, 0.5)]
+    [InlineData(4, 0.5, 100, 4)]
+    [InlineData(9, 0.5, 100, 4)]
+    [InlineData(3, 1, 100, 2.4)]
+    [InlineData(4, 0.5, 6, 1.5)]
+    [InlineData(4, 0.5, 2, 0.5)]
+    [InlineData(4, 0.5, 0.4, 0.25)]
+    [InlineData(4, 0.5, -1, 0.25)]
+    [InlineData(1, 0, 1.6, 0.4)]
+    public void Resume_waits_double_up_to_four_seconds_and_shrink_to_a_quarter_of_the_grace_left(int attempt, double spread, double left, double seconds) =>
+        Assert.Equal(seconds, ResumeBackoff.Delay(attempt, spread, left), 9);
+
     [Fact]
     public void A_room_whose_members_are_all_away_is_kept_until_the_last_grace_period_ends()
     {
