@@ -50,24 +50,37 @@ public sealed partial class World
 
     internal void OnComponentAdded(Component c) => ComponentAdded?.Invoke(c);
     internal void OnComponentRemoved(Component c) => ComponentRemoved?.Invoke(c);
-    internal void CompactObjects() => _objects.RemoveAll(static o => o.IsDestroyed);
+    internal void CompactObjects()
+    {
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        Tags.Compact();
+    }
+
+    internal readonly TagIndex Tags = new();
+    private long _objectSerial;
+    internal long NextObjectSerial() => _objectSerial++;
 
     // Lookups visit live objects in creation order and see active objects only.
 
     public SceneObject? FindWithTag(string tag)
     {
-        foreach (var o in _objects)
+        foreach (var o in Tagged(tag))
             if (o.Tag == tag && o.ActiveInHierarchy) return o;
         return null;
     }
 
-    public List<SceneObject> FindAllWithTag(string tag)
+    public List<SceneObject> FindAllWithTag(string tag) => FindAllWithTag(tag, []);
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) and returns it: for lookups made every frame.</summary>
+    public List<SceneObject> FindAllWithTag(string tag, List<SceneObject> into)
     {
-        var list = new List<SceneObject>();
-        foreach (var o in _objects)
-            if (o.Tag == tag && o.ActiveInHierarchy) list.Add(o);
-        return list;
+        into.Clear();
+        foreach (var o in Tagged(tag))
+            if (o.Tag == tag && o.ActiveInHierarchy) into.Add(o);
+        return into;
     }
+
+    private List<SceneObject> Tagged(string tag) => TagIndex.Indexes(tag) ? Tags.With(tag) : _objects;
 
     public SceneObject? FindByName(string name)
     {

@@ -13,13 +13,27 @@ public sealed class SceneObject
     internal SceneObject(World world, string name)
     {
         World = world;
+        Serial = world.NextObjectSerial();
         Name = name;
         Transform = new Transform(this);
     }
 
     public World World { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = Untagged;
+    public string Tag
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            var from = field;
+            field = value;
+            World.Tags.Retag(this, from, value);
+        }
+    } = Untagged;
+
+    /// <summary>Order of creation in the world.</summary>
+    internal long Serial { get; }
     public int Layer { get; set; }
     public Transform Transform { get; }
     public SceneObject? Parent => _parent;

@@ -52,6 +52,12 @@ public sealed class BotChatter : Component
     protected override void OnFrame()
     {
         if (_pending is null) return;
+        // The wait goes first: looking for the chat box walks the whole scene, and a line waits seconds.
+        if (!_typing && Network.InRoom)
+        {
+            _wait -= Time.Delta;
+            if (_wait > 0) return;
+        }
         if (!Network.InRoom || World.FindComponent<RoomMessages>() is not { } messages)
         {
             _pending = null;
@@ -67,8 +73,7 @@ public sealed class BotChatter : Component
             _typing = false;
             return;
         }
-        _wait -= Time.Delta;
-        if (_wait > 0 || messages.isWriting) return;
+        if (messages.isWriting) return;
         _keys.TapButton(RoomMessages.ChatButton);
         _typing = true;
     }

@@ -23,10 +23,11 @@ public sealed class LobbyBot : Component
 
     protected override void OnFrame()
     {
-        ScreenCovers.SkipTutorial(World);
         _wait -= Time.Delta;
         if (_wait > 0) return;
         _wait = stepSeconds;
+        // Looking for the tutorial walks the whole scene: once a step is soon enough, every frame cost a tenth of a bot.
+        ScreenCovers.SkipTutorial(World);
         var lobby = World.FindComponent<RoomsCanvas>();
         var players = World.FindComponent<PlayerManager>();
         if (lobby is null || players is null) return;

@@ -20,6 +20,7 @@ public sealed class SettingsCanvas : Component
     public Toggle? soundToggle;
     public Slider? effectsSlider;
     private readonly HashSet<SceneObject> _tuned = [];
+    private readonly List<SceneObject> _players = [];
 
     public bool SoundOn => SoundOnIn(World.Settings);
     public float EffectsVolume => EffectsVolumeIn(World.Settings);
@@ -76,7 +77,7 @@ public sealed class SettingsCanvas : Component
         _tuned.RemoveWhere(o => o.IsDestroyed);
         var sound = SoundOn;
         var volume = EffectsVolume;
-        foreach (var player in World.FindAllWithTag(PlayerTag))
+        foreach (var player in World.FindAllWithTag(PlayerTag, _players))
         {
             if (!_tuned.Add(player)) continue;
             if (player.GetComponent<AudioListener>() is { } listener) listener.Enabled = sound;

@@ -33,7 +33,9 @@ public sealed class BotPlayers : IDisposable
                 var log = new EngineLog();
                 if (logToConsole) log.AddSink(new ConsoleLogSink($"[{name}] "));
                 var settings = SettingsStore.Open(folder, log.Write, TimeProvider.System);
-                var world = GameWorlds.Create(name, scenes, log, settings, folder.Path, platform: null, server, rounds);
+                // Driven by the frame loop rather than two threads of their own each: a process of many bots does not
+                // pay for hundreds of threads waking every few milliseconds.
+                var world = GameWorlds.Create(name, scenes, log, settings, folder.Path, platform: null, server, rounds, manualTransport: true);
                 bots._bots.Add((world, folder));
                 trace?.Attach(world);
                 Bot.Attach(world);

@@ -13,7 +13,7 @@ namespace Arena.Hosting;
 public static class GameWorlds
 {
     public static World Create(string name, SceneRegistry scenes, EngineLog log, SettingsStore settings, string dataFolder,
-        IPlatformHooks? platform, ServerAddress server, RoundLengths? rounds = null)
+        IPlatformHooks? platform, ServerAddress server, RoundLengths? rounds = null, bool manualTransport = false)
     {
         var clock = new StopwatchClock();
         var world = new World(new WorldOptions
@@ -28,7 +28,7 @@ public static class GameWorlds
         });
         world.Services.Set(server);
         if (rounds is not null) world.Services.Set(rounds);
-        NetworkService.Install(world, new LiteNetClientTransport(server.Host, server.Port, () => clock.Now), clock);
+        NetworkService.Install(world, new LiteNetClientTransport(server.Host, server.Port, () => clock.Now, manual: manualTransport), clock);
         return world;
     }
 }

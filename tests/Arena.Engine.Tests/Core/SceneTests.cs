@@ -77,6 +77,28 @@ public class SceneTests
     }
 
     [Fact]
+    public void TagLookupsFollowRetaggingInCreationOrderAndForgetDestroyedObjects()
+    {
+        using var t = new TestWorld();
+        var a = t.Create("a");
+        var b = t.Create("b");
+        var c = t.Create("c");
+        c.Tag = "T";
+        a.Tag = "T";
+        Assert.Equal([a, c], t.World.FindAllWithTag("T"));
+        Assert.Same(a, t.World.FindWithTag("T"));
+
+        a.Tag = "U";
+        Assert.Equal([c], t.World.FindAllWithTag("T"));
+        Assert.Same(a, t.World.FindWithTag("U"));
+        Assert.Same(b, t.World.FindWithTag(SceneObject.Untagged));
+
+        t.World.DestroyNow(c);
+        Assert.Empty(t.World.FindAllWithTag("T"));
+        Assert.Null(t.World.FindWithTag("T"));
+    }
+
+    [Fact]
     public void ChildTransformsComposeWithTheirParents()
     {
         using var t = new TestWorld();
