@@ -19,8 +19,14 @@ pause=${PAUSE_SECONDS:-10}
 out=${OUT:-$(mktemp -d /tmp/arena-soak-XXXXXX)}
 port=${PORT:-$((20000 + RANDOM % 20000))}
 mkdir -p "$out"
-dotnet build -c Release src/Arena.Server >/dev/null
-dotnet build -c Release src/Arena >/dev/null
+if [ "${BUILD:-1}" = 1 ]; then
+  dotnet build -c Release src/Arena.Server >/dev/null
+  dotnet build -c Release src/Arena >/dev/null
+fi
+# Cores for the server and for the bot processes (taskset lists); empty leaves them where the shell is.
+server_pin=() bot_pin=()
+[ -n "${SERVER_CPUS:-}" ] && server_pin=(taskset -c "$SERVER_CPUS")
+[ -n "${BOT_CPUS:-}" ] && bot_pin=(taskset -c "$BOT_CPUS")
 server_dll=src/Arena.Server/bin/Release/net10.0/Arena.Server.dll
 game_dll=src/Arena/bin/Release/net10.0/Arena.dll
 seconds=$((minutes * 60))
@@ -30,7 +36,7 @@ pids=()
 cleanup() { for p in "${pids[@]}"; do kill -TERM "$p" 2>/dev/null || true; done; }
 trap cleanup EXIT
 
-dotnet "$server_dll" --port "$port" --Server:MetricsIntervalSeconds=5 --Server:MaxConnectionsPerAddress=1000 >"$out/server.log" 2>&1 &
+"${server_pin[@]}" dotnet "$server_dll" --port "$port" --Server:MetricsIntervalSeconds=5 --Server:MaxConnectionsPerAddress=1000 >"$out/server.log" 2>&1 &
 server=$!
 pids+=("$server")
 for _ in $(seq 50); do grep -q "listening" "$out/server.log" && break; sleep 0.2; done
@@ -53,7 +59,7 @@ bot_pids=()
 launch() { # index, seconds to play
   local i=$1 play=$2 trace=()
   [ "$i" = 1 ] && trace=(--trace "$out/sample.trace")
-  /usr/bin/time -f "%U %S %e" -o "$out/botcpu-$i-$RANDOM" \
+  "${bot_pin[@]}" /usr/bin/time -f "%U %S %e" -o "$out/botcpu-$i-$RANDOM" \
     dotnet "$game_dll" --headless --bots "$per" --server "${targets[$((i - 1))]}" --data-dir "$out/data-$i-$RANDOM" \
     --round-seconds "$round" --pause-seconds "$pause" --quit-after "$play" --log-console "${trace[@]}" \
     >>"$out/bots-$i.log" 2>&1 &

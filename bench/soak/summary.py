@@ -26,7 +26,11 @@ for label, t, cpu, rss in samples:
 start = float(open(os.path.join(out, "start")).read())
 players = []
 kinds = collections.Counter()
+ownerless = []
 for line in open(os.path.join(out, "metrics.log")):
+    o = re.search(r"ownerless_objects=(\d+)", line)
+    if o:
+        ownerless.append(int(o.group(1)))
     m = re.search(r"^(\S+ \S+).*players=(\d+) connections=(\d+).*by_kind=(\S+)", line)
     if not m:
         continue
@@ -39,6 +43,9 @@ if players:
     first_full = next((i for i, (p, _) in enumerate(players) if p >= a.bots), None)
     print(f"players in rooms: every bot in a room after {'never' if first_full is None else f'about {(first_full + 1) * 5} s'} (metrics every 5 s);"
           f" most {max(p for p, _ in players)}; last line before the bots quit: {players[-3][0] if len(players) > 2 else players[-1][0]}")
+if ownerless:
+    print(f"avatars and other live objects without an owner in their room: {max(ownerless)} at most on any metrics line,"
+          f" {sum(1 for n in ownerless if n)} lines of {len(ownerless)} with any, {ownerless[-1]} on the last")
 print("server counts over the run:", ", ".join(f"{k}={v}" for k, v in sorted(kinds.items())) or "none")
 
 # Exceptions anywhere in the logs.
@@ -98,6 +105,7 @@ if os.path.exists(trace):
     print(f"kills in those rooms: {kill_total}, {kill_total / minutes:.1f} a minute")
     # A clock is stuck when its text does not change for 5 ticks in a row, or counts below zero.
     stuck = negative = 0
+    longest_below = 0.0
     for w, seq in ticks.items():
         same = 1
         for (_, p), (_, q) in zip(seq, seq[1:]):
@@ -105,7 +113,14 @@ if os.path.exists(trace):
             if same == 5:
                 stuck += 1
         negative += sum(1 for _, text in seq if text.startswith("-"))
-    print(f"clocks: {stuck} runs of 5 equal ticks, {negative} ticks below zero")
+        since = None
+        for t, text in seq:
+            if text.startswith("-"):
+                since = t if since is None else since
+                longest_below = max(longest_below, t - since + 1)
+            else:
+                since = None
+    print(f"clocks: {stuck} runs of 5 equal ticks, {negative} ticks below zero (longest run about {longest_below:.0f} s)")
     print("sample notices:", ", ".join(f"{k}={v}" for k, v in sorted(notices.items()) if k not in ("OnPlayerPropertiesChanged", "OnRoomPropertiesChanged", "OnObjectCreated", "OnObjectRemoved", "OnLobbyRoomsChanged")))
 if a.chaos and os.path.exists(os.path.join(out, "cuts.log")):
     cuts = [l.split() for l in open(os.path.join(out, "cuts.log")) if " cut " in l]

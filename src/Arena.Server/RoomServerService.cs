@@ -60,7 +60,7 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
                 var delta = now.Counters - last.Counters;
                 Metrics(now.Rooms, now.Lobbies, now.PlayersInRooms, now.Connections,
                     delta.MessagesIn / seconds, delta.MessagesOut / seconds, delta.BytesIn / seconds, delta.BytesOut / seconds, delta.Refusals,
-                    now.Kinds.DescribeGrowth(last.Kinds), (_library?.Total ?? 0) - lastLibrary);
+                    now.Kinds.DescribeGrowth(last.Kinds), (_library?.Total ?? 0) - lastLibrary, now.OwnerlessObjects);
                 last = now;
                 lastLibrary = _library?.Total ?? 0;
             }
@@ -84,8 +84,8 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
     private partial void Listening(string bind, int port, int receiveSockets, double metricsInterval);
 
     [LoggerMessage(Level = LogLevel.Information,
-        Message = "metrics rooms={Rooms} lobbies={Lobbies} players={Players} connections={Connections} msg_in/s={MessagesIn:F1} msg_out/s={MessagesOut:F1} bytes_in/s={BytesIn:F0} bytes_out/s={BytesOut:F0} refusals={Refusals} by_kind={ByKind} library_messages={LibraryMessages}")]
-    private partial void Metrics(int rooms, int lobbies, int players, int connections, double messagesIn, double messagesOut, double bytesIn, double bytesOut, long refusals, string byKind, long libraryMessages);
+        Message = "metrics rooms={Rooms} lobbies={Lobbies} players={Players} connections={Connections} msg_in/s={MessagesIn:F1} msg_out/s={MessagesOut:F1} bytes_in/s={BytesIn:F0} bytes_out/s={BytesOut:F0} refusals={Refusals} by_kind={ByKind} library_messages={LibraryMessages} ownerless_objects={OwnerlessObjects}")]
+    private partial void Metrics(int rooms, int lobbies, int players, int connections, double messagesIn, double messagesOut, double bytesIn, double bytesOut, long refusals, string byKind, long libraryMessages, int ownerlessObjects);
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Node {Node} at {Address} lists the rooms of every node of the directory in Redis {Redis}")]
     private partial void InCluster(string node, string address, string redis);

@@ -34,6 +34,8 @@ public sealed record ServerMetrics(int Connections, int Rooms, int PlayersInRoom
     /// <summary>Rooms of other nodes this server lists.</summary>
     public int RemoteRooms { get; init; }
     public long Redirects { get; init; }
+    /// <summary>Live network objects whose owner is no member of their room (see <see cref="RoomServer.OwnerlessObjectCount"/>).</summary>
+    public int OwnerlessObjects { get; init; }
 }
 
 /// <summary>
@@ -117,6 +119,7 @@ public sealed class RoomServerHost : IDisposable
             Kinds = new KindCounts(kinds),
             RemoteRooms = server.RemoteRoomCount,
             Redirects = server.Redirects,
+            OwnerlessObjects = server.OwnerlessObjectCount,
         };
     }
 

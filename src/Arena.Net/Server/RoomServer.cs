@@ -86,6 +86,7 @@ public sealed partial class RoomServer
             _lastSecondly = _now;
             Addresses.Forget(_now);
             HandOnIdleMasters();
+            CountOwnerlessObjects();
         }
         _streamFlushes.RunDue(_now, _flushStreams);
         TakeDirectoryNotices();
