@@ -30,8 +30,12 @@ public sealed class RoomMessages : Component, INetworkCallbacks
     public bool isWriting;
     public LogView messagesLog = null!;
     public PlayerManager? playerManager;
+    /// <summary>Longest a join line waits for the player's name colour, which its client picks just after joining.</summary>
+    public const double ColourWaitSeconds = 1;
+
     private ReplicatedObject _replicated = null!;
     private long _handledFrame = -1;
+    private readonly List<(NetPlayer Player, string Count, double Since)> _awaitingColour = [];
 
     protected override void OnCreated()
     {
@@ -40,6 +44,12 @@ public sealed class RoomMessages : Component, INetworkCallbacks
         playerManager = World.FindWithTag("PlayerManager")?.GetComponent<PlayerManager>();
         _replicated = GetComponent<ReplicatedObject>()!;
         messageInput.CharacterLimit = ChatRules.MaxLineLength;
+    }
+
+    protected override void OnFrame()
+    {
+        for (var i = 0; i < _awaitingColour.Count; i++)
+            if (Time.UnscaledNow - _awaitingColour[i].Since >= ColourWaitSeconds) WriteEntered(i--);
     }
 
     protected override void OnGui()
@@ -74,14 +84,39 @@ public sealed class RoomMessages : Component, INetworkCallbacks
     {
         ShowCanvas(true);
         messagesLog.Clear();
-        AddMessage(string.Format(CultureInfo.InvariantCulture, EnteredFormat, ColoredName(Network.LocalPlayer), GetPlayersInRoomString()));
+        _awaitingColour.Clear();
+        Entered(Network.LocalPlayer);
     }
 
-    void INetworkCallbacks.OnMemberEntered(NetPlayer player) =>
-        AddMessage(string.Format(CultureInfo.InvariantCulture, EnteredFormat, ColoredName(player), GetPlayersInRoomString()));
+    void INetworkCallbacks.OnMemberEntered(NetPlayer player) => Entered(player);
 
-    void INetworkCallbacks.OnMemberLeft(NetPlayer player) =>
+    /// <summary>The join line, in the player's colour: written when the colour is known, or after a short wait without it.</summary>
+    private void Entered(NetPlayer player)
+    {
+        _awaitingColour.Add((player, GetPlayersInRoomString(), Time.UnscaledNow));
+        if (player.GetMaterialIndex() >= 0 || playerManager is null) WriteEntered(_awaitingColour.Count - 1);
+    }
+
+    private void WriteEntered(int index)
+    {
+        var (player, count, _) = _awaitingColour[index];
+        _awaitingColour.RemoveAt(index);
+        AddMessage(string.Format(CultureInfo.InvariantCulture, EnteredFormat, ColoredName(player), count));
+    }
+
+    void INetworkCallbacks.OnPlayerPropertiesChanged(NetPlayer player, Arena.Net.Protocol.PropertyTable changed)
+    {
+        if (!changed.ContainsKey(NetPlayerExtensions.materialProp)) return;
+        var index = _awaitingColour.FindIndex(a => a.Player.Id == player.Id);
+        if (index >= 0) WriteEntered(index);
+    }
+
+    void INetworkCallbacks.OnMemberLeft(NetPlayer player)
+    {
+        var waiting = _awaitingColour.FindIndex(a => a.Player.Id == player.Id);
+        if (waiting >= 0) WriteEntered(waiting);
         AddMessage(string.Format(CultureInfo.InvariantCulture, LeftFormat, ColoredName(player), GetPlayersInRoomString()));
+    }
 
     void INetworkCallbacks.OnRoomLeft()
     {

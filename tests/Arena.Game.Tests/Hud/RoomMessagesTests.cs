@@ -54,6 +54,9 @@ public sealed class RoomMessagesTests : IDisposable
         _bed.RunUntil(() => Log(ana).Length == 2, "Bia's entry on Ana's log", maxSeconds: 20);
         Assert.Equal(["> Ana Entrou porque é fodão (1/5)", "> Bia Entrou porque é fodão (2/5)"], Log(ana));
         Assert.Contains(("Ana", Hex(ana, ana.Client.LocalPlayer)), Runs(ana, 0));
+        // Bia picks her name colour just after joining; her line waits for it instead of showing her in grey.
+        Assert.NotEqual(-1, Seen(ana, bia).GetMaterialIndex());
+        Assert.Contains(("Bia", Hex(ana, Seen(ana, bia))), Runs(ana, 1));
 
         _bed.Leave(bia);
         _bed.RunUntil(() => Log(ana).Length == 3, "Bia's leaving on Ana's log", maxSeconds: 20);
