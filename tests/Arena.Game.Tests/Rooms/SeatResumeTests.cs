@@ -47,6 +47,9 @@ public sealed class SeatResumeTests : IDisposable
         _bed.Step();
         Assert.True(Notice(lost).reconnectingPanel.ActiveSelf);
         Assert.Equal(SeatNotice.ReconnectingText, Notice(lost).reconnectingPanel.GetComponentInChildren<Arena.Engine.UI.Text>()!.Value);
+        var panel = Notice(lost).reconnectingPanel.GetComponentInChildren<Arena.Engine.UI.Image>()!.ScreenRect!.Value;
+        var screen = Arena.Engine.Rendering.ScreenState.Of(lost.World);
+        Assert.True(panel.X >= 0 && panel.Y >= 0 && panel.XMax <= screen.Width && panel.YMax <= screen.Height, $"the panel at {panel} is off the screen");
         Assert.Equal(SeatNotice.AwayPrefix + lost.Client.Nickname, Notice(stays).away.Value);
         Assert.True(stays.Client.IsMaster, "the room clock goes on with the other player");
         var frozenAt = stays.Replicated(avatar)!.SceneObject.Transform.Position;

@@ -72,7 +72,8 @@ public static class RoomCanvases
         var root = world.CreateCanvas("SeatNoticeCanvas", sortOrder: 8).SceneObject;
         var notice = root.AddComponent<SeatNotice>();
         var centre = new Vector2(0.5f, 0.5f);
-        var panel = root.CreateUiObject("Reconnecting", UiKit.At(0, 0, 0, 0));
+        // The whole canvas, so the panel inside is placed from the middle of the screen.
+        var panel = root.CreateUiObject("Reconnecting", layout => layout.Stretch());
         UiKit.Panel(panel, "Reconnecting Panel", UiKit.Anchored(centre, 0, -120, 420, 72), UiKit.SolidPanelColor);
         UiKit.Label(panel, "Reconnecting Text", SeatNotice.ReconnectingText, 32, UiKit.Anchored(centre, 0, -120, 420, 72), UiKit.AccentColor, TextAlign.Center);
         panel.SetActive(false);
