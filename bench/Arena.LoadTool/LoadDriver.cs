@@ -17,7 +17,7 @@ public static class LoadDriver
         using var redis = options.Nodes > 1 ? RedisChild.Start() : null;
         var cluster = redis is null ? ((string, string)?)null : (redis.Address, $"load-{Guid.NewGuid():N}:");
         var servers = Enumerable.Range(0, options.Nodes)
-            .Select(n => ServerProcess.Start(kind, options.ReceiveSockets, cluster, options.NodeCpus.Count > n ? options.NodeCpus[n] : null)).ToList();
+            .Select(n => ServerProcess.Start(kind, options.ReceiveSockets, cluster, options.Nodes == 1 ? options.ServerCpus : options.NodeCpus.Count > n ? options.NodeCpus[n] : null)).ToList();
         var count = options.Rooms * options.PlayersPerRoom;
         var probeCount = options.ProbeRooms * options.PlayersPerRoom;
         // Each room, and every client of it, on one node: the rooms go round the nodes.
@@ -94,7 +94,7 @@ public static class LoadDriver
                 AllNodes(c => c.Server[0]),
                 AllNodes(c => c.Server[1]),
                 PerSecond(last.Delivered, first.Delivered),
-                probeLatency.P50, probeLatency.P99,
+                probeLatency.P50, probeLatency.P99, probeLatency.P999,
                 latency.Percentile(0.5), latency.Percentile(0.99),
                 PerSecond(last.BytesReceived + HeaderBytesPerPacket * last.PacketsReceived, first.BytesReceived + HeaderBytesPerPacket * first.PacketsReceived) / Math.Max(1, ready),
                 PerSecond(last.BytesSent + HeaderBytesPerPacket * last.PacketsSent, first.BytesSent + HeaderBytesPerPacket * first.PacketsSent) / Math.Max(1, ready),

@@ -25,6 +25,15 @@ public sealed record LoadOptions
     public int Nodes { get; init; } = 1;
     /// <summary>CPU lists (as taskset takes them) that the nodes are pinned to, one per node; none leaves them free.</summary>
     public IReadOnlyList<string> NodeCpus { get; init; } = [];
+    /// <summary>CPU list (as taskset takes it) the server of a one-node run is confined to, every thread of it; null leaves it free.</summary>
+    public string? ServerCpus { get; init; }
+    /// <summary>CPU list this tool and its probe clients are confined to; null leaves them free.</summary>
+    public string? ToolCpus { get; init; }
+
+    /// <summary>Where the processes of a run may run, as printed with its figures.</summary>
+    public string Placement => Nodes > 1
+        ? NodeCpus.Count > 0 ? $"nodes on cpus {string.Join("; ", NodeCpus)}, load tool on {ToolCpus ?? "any cpu"}" : $"nodes unpinned, load tool on {ToolCpus ?? "any cpu"}"
+        : ServerCpus is null && ToolCpus is null ? "unpinned" : $"server on cpus {ServerCpus ?? "any"}, load tool and probes on cpus {ToolCpus ?? "any"}";
 }
 
 /// <summary>The figures of one run.</summary>
@@ -38,10 +47,15 @@ public sealed record LoadResult(
     double DeliveredPerSecond,
     double RelayP50Ms,
     double RelayP99Ms,
+    double RelayP999Ms,
     double BulkP50Ms,
     double BulkP99Ms,
     double ReceivedBytesPerClientPerSecond,
     double SentBytesPerClientPerSecond,
     double ReceivedPacketsPerClientPerSecond,
     double GeneratorCores,
-    double UdpDropsPerSecond);
+    double UdpDropsPerSecond)
+{
+    /// <summary>Deliveries per second of server CPU time.</summary>
+    public double DeliveredPerCoreSecond => ServerCores > 0 ? DeliveredPerSecond / ServerCores : 0;
+}

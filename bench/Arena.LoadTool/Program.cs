@@ -3,6 +3,7 @@ using Arena.LoadTool;
 
 // Usage:
 //   Arena.LoadTool [--rooms R] [--seconds S] [--warmup W] [--workers N] [--pass-ms M] [--sockets K] [--nice N] [--skip-bare]   load run and baseline row
+//                  [--server-cpus LIST] [--tool-cpus LIST]                                      both servers, and this tool with its probes, confined to CPU lists
 //   Arena.LoadTool --nodes N [--node-cpus "0-3;4-7;8-11"] [...]                              the same load spread over N nodes sharing a Redis directory
 //   Arena.LoadTool --budget                                                              5-player room wire budget
 //   Arena.LoadTool --serve arena|bare --port P --sockets K [--redis HOST:PORT --prefix P]                            (the server side of a run)
@@ -53,6 +54,8 @@ for (var i = 0; i < args.Length; i++)
         case "--skip-bare": skipBare = true; break;
         case "--nodes": options = options with { Nodes = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--node-cpus": options = options with { NodeCpus = Next().Split(';', StringSplitOptions.RemoveEmptyEntries) }; break;
+        case "--server-cpus": options = options with { ServerCpus = Next() }; break;
+        case "--tool-cpus": options = options with { ToolCpus = Next() }; break;
         case "--redis": redis = Next(); break;
         case "--prefix": prefix = Next(); break;
         default:
@@ -61,6 +64,7 @@ for (var i = 0; i < args.Length; i++)
     }
 }
 
+if (serve is null && probes is null && options.ToolCpus is { } toolCpus && !ToolPlacement.IsConfined) return ToolPlacement.RunConfined(toolCpus, args);
 if (serve is not null) return ServeMode.Run(serve, port, options.ReceiveSockets, redis, prefix);
 if (probes is not null) return ProbeMode.Run(probes, port, first, options);
 if (budget) return WireBudget.Run();
@@ -72,6 +76,7 @@ if (attack is not null)
 
 Console.WriteLine($"Load: {options.Rooms} rooms of {options.PlayersPerRoom}, each client streaming {options.StreamRate}/s, " +
                   $"{options.CallsPerSecond} calls/s and {options.WritesPerSecond} property write/s; {options.ReceiveSockets} server receive socket(s); bulk workers at nice {options.WorkerNice}; warm-up {options.WarmupSeconds} s, measured {options.MeasureSeconds} s, loopback.");
+Console.WriteLine($"Placement: {options.Placement}.");
 var rows = new List<LoadResult> { LoadDriver.Run("arena", options, Console.WriteLine) };
 if (!skipBare && options.Nodes == 1) rows.Add(LoadDriver.Run("bare", options, Console.WriteLine));
 Report.Print(rows, Console.Out);

@@ -40,7 +40,7 @@ public static class ServeMode
                 return (m.Counters.MessagesIn, m.Counters.MessagesOut, m.Counters.BytesIn, m.Counters.BytesOut, m.Connections);
             };
         }
-        Console.Error.WriteLine($"{kind} server on port {port}, {sockets} receive socket(s)");
+        Console.Error.WriteLine($"{kind} server on port {port}, {sockets} receive socket(s), {Environment.ProcessorCount} cpu(s) usable, {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC");
         Console.WriteLine($"READY {port}");
         var stdin = Task.Run(() => Console.In.ReadToEnd());
         while (!stdin.Wait(1000))
