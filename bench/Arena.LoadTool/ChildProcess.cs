@@ -7,7 +7,8 @@ namespace Arena.LoadTool;
 public static class ChildProcess
 {
     /// <param name="cpus">A CPU list the child is confined to (through taskset), or null.</param>
-    public static Process Start(string arguments, string? cpus = null)
+    /// <param name="environment">Variables set for the child alone, as NAME=VALUE.</param>
+    public static Process Start(string arguments, string? cpus = null, IReadOnlyList<string>? environment = null)
     {
         var self = Environment.ProcessPath!;
         if (Path.GetFileNameWithoutExtension(self) == "dotnet") arguments = $"\"{Assembly.GetEntryAssembly()!.Location}\" {arguments}";
@@ -23,6 +24,12 @@ public static class ChildProcess
             RedirectStandardOutput = true,
             UseShellExecute = false,
         };
+        foreach (var variable in environment ?? [])
+        {
+            var equals = variable.IndexOf('=');
+            if (equals <= 0) throw new ArgumentException($"\"{variable}\" is not NAME=VALUE.");
+            info.Environment[variable[..equals]] = variable[(equals + 1)..];
+        }
         return Process.Start(info)!;
     }
 

@@ -17,7 +17,7 @@ public static class LoadDriver
         using var redis = options.Nodes > 1 ? RedisChild.Start() : null;
         var cluster = redis is null ? ((string, string)?)null : (redis.Address, $"load-{Guid.NewGuid():N}:");
         var servers = Enumerable.Range(0, options.Nodes)
-            .Select(n => ServerProcess.Start(kind, options.ReceiveSockets, cluster, options.Nodes == 1 ? options.ServerCpus : options.NodeCpus.Count > n ? options.NodeCpus[n] : null)).ToList();
+            .Select(n => ServerProcess.Start(kind, options.ReceiveSockets, cluster, options.Nodes == 1 ? options.ServerCpus : options.NodeCpus.Count > n ? options.NodeCpus[n] : null, options.ServerEnvironment)).ToList();
         var count = options.Rooms * options.PlayersPerRoom;
         var probeCount = options.ProbeRooms * options.PlayersPerRoom;
         // Each room, and every client of it, on one node: the rooms go round the nodes.

@@ -30,10 +30,14 @@ public sealed record LoadOptions
     /// <summary>CPU list this tool and its probe clients are confined to; null leaves them free.</summary>
     public string? ToolCpus { get; init; }
 
+    /// <summary>Environment variables (NAME=VALUE) for the server processes alone, such as the runtime's collector settings.</summary>
+    public IReadOnlyList<string> ServerEnvironment { get; init; } = [];
+
     /// <summary>Where the processes of a run may run, as printed with its figures.</summary>
-    public string Placement => Nodes > 1
+    public string Placement => (Nodes > 1
         ? NodeCpus.Count > 0 ? $"nodes on cpus {string.Join("; ", NodeCpus)}, load tool on {ToolCpus ?? "any cpu"}" : $"nodes unpinned, load tool on {ToolCpus ?? "any cpu"}"
-        : ServerCpus is null && ToolCpus is null ? "unpinned" : $"server on cpus {ServerCpus ?? "any"}, load tool and probes on cpus {ToolCpus ?? "any"}";
+        : ServerCpus is null && ToolCpus is null ? "unpinned" : $"server on cpus {ServerCpus ?? "any"}, load tool and probes on cpus {ToolCpus ?? "any"}")
+          + (ServerEnvironment.Count > 0 ? $"; server environment {string.Join(" ", ServerEnvironment)}" : "");
 }
 
 /// <summary>The figures of one run.</summary>

@@ -3,7 +3,7 @@ using Arena.LoadTool;
 
 // Usage:
 //   Arena.LoadTool [--rooms R] [--seconds S] [--warmup W] [--workers N] [--pass-ms M] [--sockets K] [--nice N] [--skip-bare]   load run and baseline row
-//                  [--server-cpus LIST] [--tool-cpus LIST]                                      both servers, and this tool with its probes, confined to CPU lists
+//                  [--server-cpus LIST] [--tool-cpus LIST] [--server-env NAME=VALUE]...          both servers, and this tool with its probes, confined to CPU lists
 //   Arena.LoadTool --nodes N [--node-cpus "0-3;4-7;8-11"] [...]                              the same load spread over N nodes sharing a Redis directory
 //   Arena.LoadTool --budget                                                              5-player room wire budget
 //   Arena.LoadTool --serve arena|bare --port P --sockets K [--redis HOST:PORT --prefix P]                            (the server side of a run)
@@ -55,6 +55,7 @@ for (var i = 0; i < args.Length; i++)
         case "--nodes": options = options with { Nodes = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--node-cpus": options = options with { NodeCpus = Next().Split(';', StringSplitOptions.RemoveEmptyEntries) }; break;
         case "--server-cpus": options = options with { ServerCpus = Next() }; break;
+        case "--server-env": options = options with { ServerEnvironment = [.. options.ServerEnvironment, Next()] }; break;
         case "--tool-cpus": options = options with { ToolCpus = Next() }; break;
         case "--redis": redis = Next(); break;
         case "--prefix": prefix = Next(); break;

@@ -17,13 +17,16 @@ public sealed class ServerProcess : IDisposable
     }
 
     /// <param name="redis">The directory of a cluster run, as HOST:PORT and key prefix; null for a server on its own.</param>
-    public static ServerProcess Start(string kind, int sockets, (string Address, string Prefix)? redis = null, string? cpus = null)
+    public static ServerProcess Start(string kind, int sockets, (string Address, string Prefix)? redis = null, string? cpus = null, IReadOnlyList<string>? environment = null)
     {
         var cluster = redis is { } r ? $" --redis {r.Address} --prefix {r.Prefix}" : "";
-        var server = new ServerProcess(ChildProcess.Start($"--serve {kind} --port 0 --sockets {sockets}{cluster}", cpus));
+        var server = new ServerProcess(ChildProcess.Start($"--serve {kind} --port 0 --sockets {sockets}{cluster}", cpus, [DedicatedServerGen0Budget, .. environment ?? []]));
         if (!server._ready.Task.Wait(TimeSpan.FromSeconds(20))) throw new TimeoutException($"The {kind} server did not start.");
         return server;
     }
+
+    /// <summary>The dedicated server's young-generation budget a heap (its project file), given to the served side alone.</summary>
+    private const string DedicatedServerGen0Budget = "DOTNET_GCGen0MaxBudget=F42400";
 
     public int Port => _ready.Task.Result;
 

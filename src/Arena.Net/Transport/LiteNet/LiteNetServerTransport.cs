@@ -63,6 +63,7 @@ public sealed class LiteNetServerTransport : IServerTransport
             Dispose();
             throw new InvalidOperationException($"Cannot open receive socket {i + 1} on {bind}:{port} (UDP).");
         }
+        foreach (var listener in _listeners) SocketReceiveBuffer.Enlarge(listener.Manager);
     }
 
     /// <summary>The IPv4 address to listen on, and the IPv6 one when there is one.</summary>
@@ -213,6 +214,10 @@ public sealed class LiteNetServerTransport : IServerTransport
         // Direct system calls take the server about 7% less CPU than the managed socket calls at 5,000 clients.
         private static readonly bool NativeSocketsSupported = OperatingSystem.IsLinux() || OperatingSystem.IsWindows();
 
+        // Packets waiting for acknowledgement at thousands of peers outnumber the library's default pool of 1,000;
+        // the rest were allocated afresh and lived just long enough to be promoted by the collector.
+        private const int PacketPoolSize = 10_000;
+
         private readonly LiteNetServerTransport _owner;
 
         public SocketListener(LiteNetServerTransport owner, LiteNetTuning tuning, bool shared)
@@ -220,6 +225,7 @@ public sealed class LiteNetServerTransport : IServerTransport
             _owner = owner;
             Manager = new NetManager(this) { UnsyncedEvents = true, ReuseAddress = shared, IPv6Enabled = false, UseNativeSockets = NativeSocketsSupported };
             tuning.Apply(Manager);
+            Manager.PacketPoolSize = PacketPoolSize;
         }
 
         public NetManager Manager { get; }
