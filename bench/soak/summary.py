@@ -77,6 +77,21 @@ if os.path.exists(trace):
     kills = collections.defaultdict(collections.Counter)
     ticks = collections.defaultdict(list)
     notices = collections.Counter()
+    # Ticks a world shows while its own link is down (cut, or taking the seat back) cannot follow the room: the
+    # sample process is the first, behind relay 0 in the chaos run. Its trace clock starts about when the run does.
+    own_cuts = []
+    if a.chaos and os.path.exists(os.path.join(out, "cuts.log")):
+        cut_at = None
+        for l in open(os.path.join(out, "cuts.log")):
+            t, what, relay = l.split()[:3]
+            if relay != "0":
+                continue
+            if what == "cut":
+                cut_at = float(t) - start
+            elif cut_at is not None:
+                own_cuts.append((cut_at - 2, float(t) - start + 1))
+                cut_at = None
+    resuming = set()
     with open(trace, errors="replace") as f:
         for line in f:
             try:
@@ -90,6 +105,10 @@ if os.path.exists(trace):
                     room_of[w] = e["args"][0]
                 elif name == "OnRoomLeft":
                     room_of.pop(w, None)
+                if name == "OnReconnecting":
+                    resuming.add(w)
+                elif name in ("OnSeatResumed", "OnRoomLeft"):
+                    resuming.discard(w)
             elif e["kind"] == "message" and w in room_of:
                 r = room_of[w]
                 if name == "OnRoundStarted":
@@ -97,30 +116,35 @@ if os.path.exists(trace):
                 elif name == "OnPlayerKill":
                     kills[r][w] += 1
                 elif name == "OnTimerTick":
-                    ticks[w].append((e["time"], e["args"][0]))
+                    cut_off = w in resuming or any(a0 <= e["time"] <= a1 for a0, a1 in own_cuts)
+                    ticks[w].append((e["time"], e["args"][0], cut_off))
     per_room = {r: max(c.values()) for r, c in rounds.items()}
     kill_total = sum(max(c.values()) for c in kills.values())
     print(f"rounds completed per room (seen by the sample's {len(ticks)} bot worlds, {len(per_room)} rooms):",
           ", ".join(f"{r}: {n}" for r, n in sorted(per_room.items())))
     print(f"kills in those rooms: {kill_total}, {kill_total / minutes:.1f} a minute")
     # A clock is stuck when its text does not change for 5 ticks in a row, or counts below zero.
-    stuck = negative = 0
-    longest_below = 0.0
+    stuck = 0
+    negative = collections.Counter()
+    longest_below = collections.Counter()
     for w, seq in ticks.items():
         same = 1
-        for (_, p), (_, q) in zip(seq, seq[1:]):
+        for (_, p, _), (_, q, _) in zip(seq, seq[1:]):
             same = same + 1 if p == q else 1
             if same == 5:
                 stuck += 1
-        negative += sum(1 for _, text in seq if text.startswith("-"))
         since = None
-        for t, text in seq:
+        for t, text, cut_off in seq:
             if text.startswith("-"):
-                since = t if since is None else since
-                longest_below = max(longest_below, t - since + 1)
+                if since is None:
+                    since, kind = t, "cut off" if cut_off else "linked"
+                negative[kind] += 1
+                longest_below[kind] = max(longest_below[kind], t - since + 1)
             else:
                 since = None
-    print(f"clocks: {stuck} runs of 5 equal ticks, {negative} ticks below zero (longest run about {longest_below:.0f} s)")
+    print(f"clocks: {stuck} runs of 5 equal ticks; ticks below zero in worlds whose link was up: {negative['linked']}"
+          f" (longest run about {longest_below['linked']:.0f} s); in worlds cut off themselves (a cut of their process, or"
+          f" taking the seat back): {negative['cut off']} (longest about {longest_below['cut off']:.0f} s)")
     print("sample notices:", ", ".join(f"{k}={v}" for k, v in sorted(notices.items()) if k not in ("OnPlayerPropertiesChanged", "OnRoomPropertiesChanged", "OnObjectCreated", "OnObjectRemoved", "OnLobbyRoomsChanged")))
 if a.chaos and os.path.exists(os.path.join(out, "cuts.log")):
     cuts = [l.split() for l in open(os.path.join(out, "cuts.log")) if " cut " in l]
