@@ -9,9 +9,17 @@ using Arena.LoadTool;
 //   Arena.LoadTool --serve arena|bare --port P --sockets K [--redis HOST:PORT --prefix P]                            (the server side of a run)
 //   Arena.LoadTool --probes arena|bare --port P --first I --probe-rooms N                (the probe clients of a run)
 //   Arena.LoadTool --attack KIND --server-dll DLL --game-dll DLL [--attack-seconds S] [--bots N] [--tag T] [--setting NAME=VALUE]...
+//                  [--rooms R] [--half-open N] [--attack-processes P] [--server-cpus LIST] [--server-env NAME=VALUE]...
 //                                                                                        one attack while the game's bots play
+//   Arena.LoadTool --attack-part KIND --port P --part I --parts N [...]                  (one process's share of an attack)
 var options = new LoadOptions();
 string? attack = null;
+string? attackPart = null;
+var part = 0;
+var parts = 1;
+var halfOpen = 2100;
+var attackProcesses = 1;
+
 string? serverDll = null;
 string? gameDll = null;
 var attackSeconds = 20.0;
@@ -45,6 +53,11 @@ for (var i = 0; i < args.Length; i++)
         case "--nice": options = options with { WorkerNice = int.Parse(Next(), CultureInfo.InvariantCulture) }; break;
         case "--budget": budget = true; break;
         case "--attack": attack = Next(); break;
+        case "--attack-part": attackPart = Next(); break;
+        case "--part": part = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--parts": parts = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--half-open": halfOpen = int.Parse(Next(), CultureInfo.InvariantCulture); break;
+        case "--attack-processes": attackProcesses = int.Parse(Next(), CultureInfo.InvariantCulture); break;
         case "--server-dll": serverDll = Next(); break;
         case "--game-dll": gameDll = Next(); break;
         case "--attack-seconds": attackSeconds = double.Parse(Next(), CultureInfo.InvariantCulture); break;
@@ -69,10 +82,13 @@ if (serve is null && probes is null && options.ToolCpus is { } toolCpus && !Tool
 if (serve is not null) return ServeMode.Run(serve, port, options.ReceiveSockets, redis, prefix);
 if (probes is not null) return ProbeMode.Run(probes, port, first, options);
 if (budget) return WireBudget.Run();
+if (attackPart is not null)
+    return Arena.LoadTool.Attacks.AttackParts.RunPart(attackPart, port, attackSeconds, tag, new(options.Rooms, halfOpen, part, parts));
 if (attack is not null)
 {
     if (serverDll is null || gameDll is null) throw new ArgumentException("--attack needs --server-dll and --game-dll.");
-    return Arena.LoadTool.Attacks.AttackRun.Run(new(attack, serverDll, gameDll, attackSeconds, attackBots, tag, settings, options.Rooms));
+    return Arena.LoadTool.Attacks.AttackRun.Run(new(attack, serverDll, gameDll, attackSeconds, attackBots, tag, settings,
+        new(options.Rooms, halfOpen), attackProcesses, options.ServerCpus, options.ServerEnvironment));
 }
 
 Console.WriteLine($"Load: {options.Rooms} rooms of {options.PlayersPerRoom}, each client streaming {options.StreamRate}/s, " +

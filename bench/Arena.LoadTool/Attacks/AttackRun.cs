@@ -8,11 +8,15 @@ namespace Arena.LoadTool.Attacks;
 /// </summary>
 public static class AttackRun
 {
-    public sealed record Options(string Kind, string ServerDll, string GameDll, double Seconds, int Bots, string Tag, IReadOnlyList<string> Settings, int Rooms);
+    /// <param name="Processes">Processes the attack is spread over (each with its own descriptors); 1 runs it in this one.</param>
+    /// <param name="ServerCpus">A CPU list (as taskset takes it) the server is confined to, apart from this tool and the bots; null leaves it free.</param>
+    /// <param name="ServerEnvironment">Extra NAME=VALUE variables of the server's process.</param>
+    public sealed record Options(string Kind, string ServerDll, string GameDll, double Seconds, int Bots, string Tag, IReadOnlyList<string> Settings,
+        Attack.Scale Scale, int Processes = 1, string? ServerCpus = null, IReadOnlyList<string>? ServerEnvironment = null);
 
     public static int Run(Options options)
     {
-        using var server = DedicatedServer.Start(options.ServerDll, options.Settings);
+        using var server = DedicatedServer.Start(options.ServerDll, options.Settings, options.ServerCpus, options.ServerEnvironment ?? []);
         using var bots = GameBots.Start(options.GameDll, server.Port, options.Bots);
         Console.WriteLine($"attack {options.Kind} against {options.ServerDll} on port {server.Port}, {options.Bots + 1} game worlds playing");
         if (!WaitForTicks(bots, 60))
@@ -32,7 +36,9 @@ public static class AttackRun
         {
             try
             {
-                attacker = Attack.Run(options.Kind, server.Port, options.Seconds, options.Tag, options.Rooms);
+                attacker = options.Processes > 1 && Attack.Divisible(options.Kind)
+                    ? AttackParts.Run(options.Kind, server.Port, options.Seconds, options.Tag, options.Scale, options.Processes)
+                    : Attack.Run(options.Kind, server.Port, options.Seconds, options.Tag, options.Scale);
             }
             catch (Exception e)
             {

@@ -34,22 +34,36 @@ public sealed class DedicatedServer : IDisposable
     public long LogLines { get; private set; }
 
     /// <param name="settings">Extra "Server:NAME=VALUE" settings, the same before and after a change.</param>
-    public static DedicatedServer Start(string serverDll, IEnumerable<string> settings)
+    /// <param name="cpus">A CPU list the server is confined to (through taskset), or null.</param>
+    /// <param name="environment">Extra NAME=VALUE variables of its process.</param>
+    public static DedicatedServer Start(string serverDll, IEnumerable<string> settings, string? cpus = null, IEnumerable<string>? environment = null)
     {
         var port = FreePort();
-        var info = new ProcessStartInfo("dotnet")
+        var info = new ProcessStartInfo(cpus is null ? "dotnet" : "taskset")
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
+        if (cpus is not null)
+        {
+            info.ArgumentList.Add("-c");
+            info.ArgumentList.Add(cpus);
+            info.ArgumentList.Add("dotnet");
+        }
         info.ArgumentList.Add(serverDll);
         info.ArgumentList.Add("--port");
         info.ArgumentList.Add(port.ToString(CultureInfo.InvariantCulture));
         info.ArgumentList.Add("--Server:MetricsIntervalSeconds=1");
         foreach (var setting in settings) info.ArgumentList.Add("--Server:" + setting);
         info.Environment["DOTNET_GCHeapHardLimit"] = "0x" + HeapLimitBytes.ToString("X", CultureInfo.InvariantCulture);
+        foreach (var variable in environment ?? [])
+        {
+            var at = variable.IndexOf('=');
+            if (at <= 0) throw new ArgumentException($"--server-env takes NAME=VALUE, not {variable}.");
+            info.Environment[variable[..at]] = variable[(at + 1)..];
+        }
         var server = new DedicatedServer(Process.Start(info)!, port);
         Thread.Sleep(1500);
         return server;

@@ -9,28 +9,34 @@ namespace Arena.Net.Protocol;
 /// </summary>
 public sealed class PropertyTable : IEnumerable<KeyValuePair<string, object>>
 {
-    private readonly List<string> _order = [];
-    private readonly Dictionary<string, object> _values = new(StringComparer.Ordinal);
+    // Made on the first entry: the server holds two tables per connection, most of them empty.
+    private List<string>? _order;
+    private Dictionary<string, object>? _values;
+    private static readonly List<string> NoKeys = [];
 
     public PropertyTable() { }
 
     public PropertyTable(string key, object value) => Set(key, value);
 
-    public int Count => _order.Count;
+    public int Count => _order?.Count ?? 0;
 
-    public IReadOnlyList<string> Keys => _order;
+    public IReadOnlyList<string> Keys => (IReadOnlyList<string>?)_order ?? [];
 
     /// <summary>The value under the key, or null when absent.</summary>
-    public object? this[string key] => _values.GetValueOrDefault(key);
+    public object? this[string key] => _values?.GetValueOrDefault(key);
 
-    public bool ContainsKey(string key) => _values.ContainsKey(key);
+    public bool ContainsKey(string key) => _values?.ContainsKey(key) ?? false;
 
-    public bool TryGetValue(string key, [NotNullWhen(true)] out object? value) => _values.TryGetValue(key, out value);
+    public bool TryGetValue(string key, [NotNullWhen(true)] out object? value)
+    {
+        value = null;
+        return _values?.TryGetValue(key, out value) ?? false;
+    }
 
     /// <summary>The value under the key when it is present and of type <typeparamref name="T"/>.</summary>
     public bool TryGet<T>(string key, [MaybeNullWhen(false)] out T value)
     {
-        if (_values.TryGetValue(key, out var raw) && raw is T typed)
+        if (TryGetValue(key, out var raw) && raw is T typed)
         {
             value = typed;
             return true;
@@ -48,6 +54,8 @@ public sealed class PropertyTable : IEnumerable<KeyValuePair<string, object>>
             throw new ArgumentException(
                 $"Property \"{key}\" has a value of type {value?.GetType().Name ?? "null"}; only {NetValues.SupportedTypesText} can travel.",
                 nameof(value));
+        _values ??= new(StringComparer.Ordinal);
+        _order ??= [];
         if (!_values.ContainsKey(key)) _order.Add(key);
         _values[key] = value;
     }
@@ -58,13 +66,14 @@ public sealed class PropertyTable : IEnumerable<KeyValuePair<string, object>>
     /// <summary>Copies every entry of <paramref name="changes"/> into this table; other keys stay.</summary>
     public void Merge(PropertyTable changes)
     {
-        foreach (var key in changes._order) Set(key, changes._values[key]);
+        if (changes._order is null) return;
+        foreach (var key in changes._order) Set(key, changes._values![key]);
     }
 
     public void Clear()
     {
-        _order.Clear();
-        _values.Clear();
+        _order?.Clear();
+        _values?.Clear();
     }
 
     public PropertyTable Copy()
@@ -76,7 +85,8 @@ public sealed class PropertyTable : IEnumerable<KeyValuePair<string, object>>
 
     public IEnumerator<KeyValuePair<string, object>> GetEnumerator()
     {
-        foreach (var key in _order) yield return new KeyValuePair<string, object>(key, _values[key]);
+        if (_order is null) yield break;
+        foreach (var key in _order) yield return new KeyValuePair<string, object>(key, _values![key]);
     }
 
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
@@ -85,11 +95,11 @@ public sealed class PropertyTable : IEnumerable<KeyValuePair<string, object>>
 
     public void Write(PacketWriter writer)
     {
-        writer.WriteVarUInt((uint)_order.Count);
-        foreach (var key in _order)
+        writer.WriteVarUInt((uint)Count);
+        foreach (var key in _order ?? NoKeys)
         {
             writer.WriteString(key);
-            if (!NetValues.TryWrite(writer, _values[key]))
+            if (!NetValues.TryWrite(writer, _values![key]))
                 throw new InvalidOperationException($"Property \"{key}\" cannot be encoded.");
         }
     }
@@ -98,19 +108,19 @@ public sealed class PropertyTable : IEnumerable<KeyValuePair<string, object>>
     public bool FitsWire(out string problem)
     {
         problem = "";
-        if (_order.Count > WireLimits.MaxTableEntries)
+        if (Count > WireLimits.MaxTableEntries)
         {
             problem = $"more than {WireLimits.MaxTableEntries} entries";
             return false;
         }
-        foreach (var key in _order)
+        foreach (var key in _order ?? NoKeys)
         {
             if (key.Length == 0 || System.Text.Encoding.UTF8.GetByteCount(key) > WireLimits.MaxKeyBytes)
             {
                 problem = $"key \"{key}\" is empty or longer than {WireLimits.MaxKeyBytes} bytes";
                 return false;
             }
-            if (_values[key] is string s && System.Text.Encoding.UTF8.GetByteCount(s) > WireLimits.MaxStringBytes)
+            if (_values![key] is string s && System.Text.Encoding.UTF8.GetByteCount(s) > WireLimits.MaxStringBytes)
             {
                 problem = $"the text under \"{key}\" is longer than {WireLimits.MaxStringBytes} bytes";
                 return false;

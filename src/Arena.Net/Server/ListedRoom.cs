@@ -15,5 +15,13 @@ internal abstract class ListedRoom
 
     public bool IsFull => PlayerCount >= Capacity;
 
-    public RoomListRow Row() => new(new RoomListing(Name, PlayerCount, Capacity), Order);
+    private RoomListRow _row;
+
+    /// <summary>The room's row as it stands; the same one until the room changes, so that every client's last page shares it.</summary>
+    public RoomListRow Row()
+    {
+        if (_row.Listing is not { } listing || listing.PlayerCount != PlayerCount || listing.Capacity != Capacity || _row.Order != Order)
+            _row = new(new RoomListing(Name, PlayerCount, Capacity), Order);
+        return _row;
+    }
 }

@@ -10,7 +10,8 @@ internal sealed class RoomListView
 {
     public const int DefaultPageRows = 50;
 
-    private readonly Dictionary<string, RoomListRow> _sent = new(StringComparer.Ordinal);
+    // A plain array: thousands of clients may wait in a lobby, each holding its last page.
+    private RoomListRow[]? _sent;
     private int _sentTotal = -1;
 
     public int Offset { get; private set; }
@@ -31,10 +32,20 @@ internal sealed class RoomListView
     /// <summary>Everything is sent again at the next update (the client came back to the lobby).</summary>
     public void Restart() => ResetDue = true;
 
-    /// <summary>The message that brings the client's copy up to date, or null when it already is.</summary>
-    public RoomListUpdateMessage? Update(Lobby lobby)
+    /// <summary>Lets go of the rows last sent (the client went into a room); its page stays, and the next update sends it whole.</summary>
+    public void Forget()
     {
-        var window = new Dictionary<string, RoomListRow>(StringComparer.Ordinal);
+        _sent = null;
+        _sentTotal = -1;
+        ResetDue = true;
+    }
+
+    /// <summary>The message that brings the client's copy up to date, or null when it already is.</summary>
+    /// <param name="scratch">Working tables shared by every view of one server (used on its thread only).</param>
+    public RoomListUpdateMessage? Update(Lobby lobby, Scratch scratch)
+    {
+        var window = scratch.Window;
+        window.Clear();
         foreach (var room in lobby.Index.Page(Offset, Count)) window[room.Name] = room.Row();
         foreach (var name in Pinned)
             if (lobby.Listed(name) is { } room) window[name] = room.Row();
@@ -43,20 +54,30 @@ internal sealed class RoomListView
         if (ResetDue)
         {
             ResetDue = false;
-            Remember(window, total);
-            return new RoomListUpdateMessage(total, Offset, true, [], [.. window.Values]);
+            var rows = Remember(window, total);
+            return new RoomListUpdateMessage(total, Offset, true, [], rows);
         }
-        var removed = _sent.Keys.Where(name => !window.ContainsKey(name)).ToList();
-        var changed = window.Values.Where(row => !_sent.TryGetValue(row.Listing.Name, out var old) || old != row).ToList();
+        var sent = scratch.Sent;
+        sent.Clear();
+        foreach (var row in _sent ?? []) sent[row.Listing.Name] = row;
+        var removed = sent.Keys.Where(name => !window.ContainsKey(name)).ToList();
+        var changed = window.Values.Where(row => !sent.TryGetValue(row.Listing.Name, out var old) || old != row).ToList();
         if (removed.Count == 0 && changed.Count == 0 && total == _sentTotal) return null;
         Remember(window, total);
         return new RoomListUpdateMessage(total, Offset, false, removed, changed);
     }
 
-    private void Remember(Dictionary<string, RoomListRow> window, int total)
+    private RoomListRow[] Remember(Dictionary<string, RoomListRow> window, int total)
     {
-        _sent.Clear();
-        foreach (var (name, row) in window) _sent[name] = row;
+        _sent = [.. window.Values];
         _sentTotal = total;
+        return _sent;
+    }
+
+    /// <summary>The tables an update is worked out in, kept between updates so that none is built per client.</summary>
+    public sealed class Scratch
+    {
+        public Dictionary<string, RoomListRow> Window { get; } = new(StringComparer.Ordinal);
+        public Dictionary<string, RoomListRow> Sent { get; } = new(StringComparer.Ordinal);
     }
 }

@@ -122,7 +122,7 @@ public sealed partial class RoomServer
 
     private void FlushStreams(ServerPeer peer)
     {
-        if (peer.PendingStreams.Length > 1) SendStreams(peer);
+        if (peer.PendingStreamBytes > 1) SendStreams(peer);
     }
 
     private void SendStreams(ServerPeer peer)

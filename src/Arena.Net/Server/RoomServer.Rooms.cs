@@ -179,7 +179,7 @@ public sealed partial class RoomServer
     {
         var view = peer.ListView;
         view.SentVersion = lobby.Index.Version;
-        if (view.Update(lobby) is not { } update) return;
+        if (view.Update(lobby, _listScratch) is not { } update) return;
         // Only what was sent spaces the next update: changes outside a client's page must not hold up its own.
         view.LastSent = _now;
         Send(peer, update);

@@ -47,7 +47,7 @@ public sealed partial class RoomServer
     {
         peer.Away = true;
         peer.AwayUntil = _now + Limits.SeatGraceSeconds;
-        peer.PendingStreams.Reset();
+        peer.ClearPendingStreams();
         _streamFlushes.Remove(peer, peer.Connection);
         _awaySeats.Add(peer);
         Counters.SeatsHeld++;

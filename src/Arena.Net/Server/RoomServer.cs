@@ -22,6 +22,7 @@ public sealed partial class RoomServer
     private readonly Queue<ServerPeer> _awaitingHello = new();
     private readonly HashSet<ServerRoom> _roomsAwaitingClock = [];
     private readonly HashSet<ServerPeer> _listResets = [];
+    private readonly RoomListView.Scratch _listScratch = new();
     private double _now;
     private double _lastSecondly;
 

@@ -7,6 +7,7 @@ internal sealed class ServerPeer(int connection, string source, string gameVersi
 {
     private HashSet<Refusal>? _logged;
     private Dictionary<Refusal, double>? _lastNotice;
+    private PacketWriter? _pendingStreams;
 
     public int Connection { get; } = connection;
     public string Source { get; } = source;
@@ -32,8 +33,12 @@ internal sealed class ServerPeer(int connection, string source, string gameVersi
     public ShotAllowance ShootAllowance;
     public ShotAllowance TakeShotAllowance;
 
-    /// <summary>State-stream records waiting for the next flush, already framed as one batch.</summary>
-    public PacketWriter PendingStreams { get; } = new(128);
+    /// <summary>State-stream records waiting for the next flush, already framed as one batch; made on the first record.</summary>
+    public PacketWriter PendingStreams => _pendingStreams ??= new(128);
+
+    public int PendingStreamBytes => _pendingStreams?.Length ?? 0;
+
+    public void ClearPendingStreams() => _pendingStreams?.Reset();
 
     public bool FirstRefusalOf(Refusal refusal) => (_logged ??= []).Add(refusal);
 
@@ -52,6 +57,8 @@ internal sealed class ServerPeer(int connection, string source, string gameVersi
         Actor = 0;
         Properties.Clear();
         ObjectCount = 0;
-        PendingStreams.Reset();
+        // Thousands of connections sit in rooms or in the lobby without streams or a list page: neither keeps a buffer.
+        _pendingStreams = null;
+        ListView.Forget();
     }
 }

@@ -2,6 +2,7 @@ using Arena.Net.Protocol;
 using Arena.Net.Server;
 using Arena.Net.Tests.Support;
 using Arena.Net.Transport;
+using Arena.Net.Transport.LiteNet;
 
 namespace Arena.Net.Tests.Transport;
 
@@ -29,6 +30,23 @@ public class AdmissionTests
         var again = bed.AddClientFrom("10.0.0.1", "e");
         again.Client.Connect(NetBed.Version);
         bed.RunUntil(() => again.Client.InLobby, "a freed slot taken");
+    }
+
+    [Fact]
+    public void Over_udp_a_closed_connection_keeps_its_slot_while_the_library_still_holds_its_peer()
+    {
+        using var bed = new UdpBed(new ServerLimits { MaxConnectionsPerAddress = 1 }, tuning: new LiteNetTuning { DisconnectTimeoutMs = 1500 });
+        var first = bed.Connect("first");
+        first.Client.Disconnect();
+        bed.Run(0.2);
+
+        var tooSoon = bed.AddClient("soon");
+        tooSoon.Client.Connect(NetBed.Version);
+        bed.RunUntil(() => tooSoon.Log.Disconnects.Count == 1, "the refusal");
+        Assert.Equal([DisconnectReasons.AddressFull], tooSoon.Log.Disconnects);
+
+        bed.Run(1.5);
+        bed.Connect("later");
     }
 
     [Fact]

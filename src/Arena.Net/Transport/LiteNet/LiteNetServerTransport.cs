@@ -18,6 +18,7 @@ public sealed class LiteNetServerTransport : IServerTransport
     private readonly ConcurrentQueue<TransportEvent> _events = new();
     private readonly ConcurrentDictionary<int, NetPeer> _peers = new();
     private readonly ReceivedBuffers _buffers = new();
+    private readonly ConcurrentQueue<(double Due, string Source)> _lingering = new();
     private readonly AutoResetEvent _signal = new(false);
     private readonly LiteNetTuning _tuning;
     private IConnectionGate _gate = OpenGate.Instance;
@@ -84,6 +85,7 @@ public sealed class LiteNetServerTransport : IServerTransport
     public bool TryPoll(out TransportEvent transportEvent)
     {
         _buffers.Release();
+        ReleaseLingering();
         if (!_events.TryDequeue(out transportEvent)) return false;
         if (transportEvent.Kind == TransportEventKind.Data) _buffers.Lend(transportEvent.Data);
         return true;
@@ -161,7 +163,7 @@ public sealed class LiteNetServerTransport : IServerTransport
         // The library may raise its connected event inside Accept, before the tag is set; the
         // connection is announced here instead.
         var connection = Interlocked.Increment(ref _nextConnection);
-        peer.Tag = new PeerTag(connection, source, new PieceAssembler(_tuning.MaxMessageBytes));
+        peer.Tag = new PeerTag(connection, source, _tuning.MaxMessageBytes);
         _peers[connection] = peer;
         Enqueue(TransportEvent.Connected(connection, version, _clock(), source));
     }
@@ -178,7 +180,10 @@ public sealed class LiteNetServerTransport : IServerTransport
     {
         if (peer.Tag is not PeerTag tag) return;
         _peers.TryRemove(tag.Connection, out _);
-        if (tag.TryRelease()) _gate.Release(tag.Source);
+        // The library keeps a closed peer, with all its buffers, for the disconnect timeout (it ignores late
+        // packets of the old connection meanwhile): its slot stays taken as long, or connecting and leaving
+        // in a loop would pile up closed peers far past the connection limits.
+        if (tag.TryRelease()) _lingering.Enqueue((_clock() + _tuning.DisconnectTimeoutMs / 1000.0, tag.Source));
         Enqueue(TransportEvent.Disconnected(tag.Connection, LiteNetTuning.Describe(info, DisconnectReasons.ClientLeft), _clock()));
     }
 
@@ -200,6 +205,13 @@ public sealed class LiteNetServerTransport : IServerTransport
                 Enqueue(TransportEvent.Oversized(tag.Connection, size, _clock()));
                 break;
         }
+    }
+
+    /// <summary>Gives back the slots of closed peers the library has let go of by now; only the polling thread calls it.</summary>
+    private void ReleaseLingering()
+    {
+        var now = _clock();
+        while (_lingering.TryPeek(out var closed) && closed.Due <= now && _lingering.TryDequeue(out closed)) _gate.Release(closed.Source);
     }
 
     private void Enqueue(TransportEvent e)
@@ -244,10 +256,14 @@ public sealed class LiteNetServerTransport : IServerTransport
     }
 }
 
-/// <param name="Assembler">Touched only by the receive thread of the peer's socket.</param>
-internal sealed record PeerTag(int Connection, string Source, PieceAssembler Assembler)
+/// <param name="MaxMessageBytes">The largest message its pieces may make.</param>
+internal sealed record PeerTag(int Connection, string Source, int MaxMessageBytes)
 {
     private int _released;
+    private PieceAssembler? _assembler;
+
+    /// <summary>Made on the first piece (few connections send messages that large); touched only by the receive thread of the peer's socket.</summary>
+    public PieceAssembler Assembler => _assembler ??= new(MaxMessageBytes);
 
     /// <summary>True the first time only: a connection gives its slot back once.</summary>
     public bool TryRelease() => Interlocked.Exchange(ref _released, 1) == 0;
