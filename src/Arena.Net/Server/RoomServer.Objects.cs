@@ -116,11 +116,21 @@ public sealed partial class RoomServer
     {
         var pending = recipient.PendingStreams;
         if (pending.Length + StreamBatch.RecordSize(objectId, record.Length) > StreamBatch.MaxBatchBytes) SendStreams(recipient);
-        if (pending.Length == 0) StreamBatch.Begin(pending, Opcode.StreamRelay);
+        if (pending.Length == 0)
+        {
+            StreamBatch.Begin(pending, Opcode.StreamRelay);
+            // A batch waits at most the flush interval from its first record; a reliable message to its recipient takes it sooner.
+            _streamDeadlines.Add(recipient, recipient.StreamBatchNumber, _now + Limits.StreamFlushInterval);
+        }
         StreamBatch.Append(pending, objectId, record);
     }
 
-    private void FlushStreams(ServerPeer peer)
+    private void FlushDueStreams(ServerPeer peer, int batchNumber)
+    {
+        if (peer.StreamBatchNumber == batchNumber) SendPendingStreams(peer);
+    }
+
+    private void SendPendingStreams(ServerPeer peer)
     {
         if (peer.PendingStreamBytes > 1) SendStreams(peer);
     }
@@ -128,6 +138,6 @@ public sealed partial class RoomServer
     private void SendStreams(ServerPeer peer)
     {
         SendEncoded(peer, peer.PendingStreams.Span, Delivery.UnreliableSequenced);
-        peer.PendingStreams.Reset();
+        peer.ClearPendingStreams();
     }
 }

@@ -48,7 +48,6 @@ public sealed partial class RoomServer
         peer.Away = true;
         peer.AwayUntil = _now + Limits.SeatGraceSeconds;
         peer.ClearPendingStreams();
-        _streamFlushes.Remove(peer, peer.Connection);
         _awaySeats.Add(peer);
         Counters.SeatsHeld++;
         _events.SeatHeld(room.Name, peer.Actor, Limits.SeatGraceSeconds);

@@ -17,8 +17,8 @@ public sealed partial class RoomServer
     private readonly Dictionary<int, ServerPeer> _peers = [];
     private readonly Dictionary<string, Lobby> _lobbies = new(StringComparer.Ordinal);
     private readonly PacketWriter _writer = new(512);
-    private readonly FlushWheel<ServerPeer> _streamFlushes;
-    private readonly Action<ServerPeer> _flushStreams;
+    private readonly DeadlineQueue<ServerPeer> _streamDeadlines = new();
+    private readonly Action<ServerPeer, int> _flushDueStreams;
     private readonly Queue<ServerPeer> _awaitingHello = new();
     private readonly HashSet<ServerRoom> _roomsAwaitingClock = [];
     private readonly HashSet<ServerPeer> _listResets = [];
@@ -33,8 +33,7 @@ public sealed partial class RoomServer
         _origin = clock();
         _now = _origin;
         Limits = limits ?? new ServerLimits();
-        _streamFlushes = new FlushWheel<ServerPeer>(StreamFlushSlots, Limits.StreamFlushInterval, _origin);
-        _flushStreams = FlushStreams;
+        _flushDueStreams = FlushDueStreams;
         _events = events ?? SilentServerEvents.Instance;
         Addresses = new AddressBook(Limits, clock);
         transport.SetGate(Addresses);
@@ -42,9 +41,6 @@ public sealed partial class RoomServer
 
     /// <summary>Least seconds between two looks at a lobby's waiting clients for list changes.</summary>
     private const double RoomListPassSeconds = 0.05;
-
-    /// <summary>Recipients' stream batches go out in this many groups spread over the flush interval.</summary>
-    private const int StreamFlushSlots = 50;
 
     public ServerLimits Limits { get; }
     public ServerCounters Counters { get; } = new();
@@ -66,6 +62,8 @@ public sealed partial class RoomServer
     {
         _now = _clock();
         _arrivals.Clear();
+        // Before what arrived: a record that arrives as its batch comes due starts the next batch, so no batch holds two of one sender's.
+        _streamDeadlines.RunDue(_now, _flushDueStreams);
         while (_transport.TryPoll(out var e))
         {
             if (e.Kind == TransportEventKind.Data && RelayLatencyObserver is not null) _arrivals.Add(e.ArrivalTime);
@@ -89,7 +87,6 @@ public sealed partial class RoomServer
             HandOnIdleMasters();
             CountOwnerlessObjects();
         }
-        _streamFlushes.RunDue(_now, _flushStreams);
         TakeDirectoryNotices();
         SendDueRoomLists();
         _transport.Flush();
@@ -151,7 +148,6 @@ public sealed partial class RoomServer
         }
         lobby.Peers++;
         peer.Lobby = lobby;
-        _streamFlushes.Add(peer, peer.Connection);
         if (enterLobby) EnterLobby(peer);
     }
 
@@ -180,7 +176,6 @@ public sealed partial class RoomServer
     {
         RemoveFromRoom(peer);
         if (peer.Lobby is not { } lobby) return;
-        _streamFlushes.Remove(peer, peer.Connection);
         lobby.Waiting.Remove(peer);
         peer.Lobby = null;
         if (--lobby.Peers == 0) _lobbies.Remove(lobby.GameVersion);
@@ -191,6 +186,8 @@ public sealed partial class RoomServer
         var data = e.Data.Span;
         Counters.MessagesIn++;
         Counters.BytesIn += data.Length;
+        // The library acknowledges a reliable message in its next datagram to the sender: the sender's streams ride along.
+        if (e.Delivery == Delivery.ReliableOrdered) SendPendingStreams(peer);
         peer.LastHeard = _now;
         if (peer.Lobby is null) OnHello(peer, enterLobby: data.Length == 0 || (Opcode)data[0] != Opcode.ResumeSeat);
         if (!peer.Gate.TryPass(e.ArrivalTime))
@@ -300,6 +297,8 @@ public sealed partial class RoomServer
     private void SendEncoded(ServerPeer peer, ReadOnlySpan<byte> bytes, Delivery delivery = Delivery.ReliableOrdered)
     {
         if (peer.Away) return;
+        // Waiting streams ride in the same datagram as a reliable message instead of one of their own later.
+        if (delivery == Delivery.ReliableOrdered) SendPendingStreams(peer);
         Counters.MessagesOut++;
         Counters.BytesOut += bytes.Length;
         _transport.Send(peer.Connection, bytes, delivery);

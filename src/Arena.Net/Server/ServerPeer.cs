@@ -38,7 +38,15 @@ internal sealed class ServerPeer(int connection, string source, string gameVersi
 
     public int PendingStreamBytes => _pendingStreams?.Length ?? 0;
 
-    public void ClearPendingStreams() => _pendingStreams?.Reset();
+    /// <summary>Counts the batches begun for this peer; a flush due for an earlier batch finds nothing to do.</summary>
+    public int StreamBatchNumber { get; private set; }
+
+    /// <summary>Empties the waiting batch (sent, or no longer wanted).</summary>
+    public void ClearPendingStreams()
+    {
+        _pendingStreams?.Reset();
+        StreamBatchNumber++;
+    }
 
     public bool FirstRefusalOf(Refusal refusal) => (_logged ??= []).Add(refusal);
 
@@ -59,6 +67,7 @@ internal sealed class ServerPeer(int connection, string source, string gameVersi
         ObjectCount = 0;
         // Thousands of connections sit in rooms or in the lobby without streams or a list page: neither keeps a buffer.
         _pendingStreams = null;
+        StreamBatchNumber++;
         ListView.Forget();
     }
 }

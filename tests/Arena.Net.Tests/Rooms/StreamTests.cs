@@ -59,6 +59,30 @@ public class StreamTests
         Assert.InRange(bed.Server.Counters.MessagesOut - sent, 5 * 19, 5 * 21 + 5 * 3);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Waiting_records_ride_with_the_next_reliable_message_either_way_long_before_the_flush_interval(bool toTheWatcher)
+    {
+        using var bed = new InMemoryBed(new ServerLimits { StreamFlushInterval = 30 });
+        var owner = bed.Join("R", "owner");
+        var watcher = bed.Join("R", "watcher");
+        watcher.Log.HandlerFor = _ => new PositionStream();
+        var avatar = owner.Client.Instantiate("Player 0", Vector3.Zero, Quaternion.Identity)!;
+        avatar.StreamHandler = new PositionStream();
+        bed.RunUntil(() => watcher.Log.Created.Count == 1, "the copy");
+        var copy = (PositionStream)watcher.Log.Created[0].StreamHandler!;
+        bed.Run(1.0);
+        Assert.Equal(0, copy.Reads);
+
+        // A call reaches the watcher, or the watcher's own property write is acknowledged: either carries the batch.
+        if (toTheWatcher) owner.Client.Call(avatar.Id, "Ping", CallTarget.Everyone, 1);
+        else watcher.Client.SetPlayerProperties(watcher.Client.LocalPlayer, new PropertyTable { { "n", 1 } });
+        bed.Run(0.1);
+
+        Assert.True(copy.Reads > 0);
+    }
+
     [Fact]
     public void A_stream_that_overtakes_the_creation_of_its_own_object_is_dropped_without_a_refusal()
     {
