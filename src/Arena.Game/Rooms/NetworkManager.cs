@@ -36,8 +36,22 @@ public sealed class NetworkManager : Component, INetworkCallbacks
     /// </summary>
     public void ShowRoomPage(int page)
     {
+        RoomPage = Math.Max(0, page);
         var pinned = Enumerable.Range(1, WireLimits.MaxPinnedRooms).Select(RoomList.DefaultName).ToArray();
-        Client?.ShowRoomList(Math.Max(0, page) * roomsPerPage, roomsPerPage, pinned);
+        Client?.ShowRoomList(RoomPage * roomsPerPage, roomsPerPage, pinned);
+    }
+
+    /// <summary>The page of the list followed now, from 0.</summary>
+    public int RoomPage { get; private set; }
+
+    public void ShowNextRoomPage()
+    {
+        if (RoomPage + 1 < RoomPages) ShowRoomPage(RoomPage + 1);
+    }
+
+    public void ShowPreviousRoomPage()
+    {
+        if (RoomPage > 0) ShowRoomPage(RoomPage - 1);
     }
 
     /// <summary>Pages of the lobby's list, as the server last counted its rooms.</summary>
@@ -64,8 +78,12 @@ public sealed class NetworkManager : Component, INetworkCallbacks
         }
     }
 
-    void INetworkCallbacks.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) =>
+    void INetworkCallbacks.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms)
+    {
+        // Rooms closed under the page followed: the last page that is left.
+        if (RoomPage > 0 && RoomPage >= RoomPages) ShowRoomPage(RoomPages - 1);
         SceneObjectHelper.SendMessageToAll("OnRoomListUpdate", [GetRoomList(maxRooms, maxPlayersPerRoom)]);
+    }
 
     /// <summary>No service, no rooms: the lobby's list empties until the link is back.</summary>
     void INetworkCallbacks.OnServiceDisconnected(string reason) =>

@@ -86,6 +86,9 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
 
     private void OnRoomListUpdate(List<Room> roomList)
     {
+        // The lobby's total changes with rooms on other pages too; rows that stay as they are are not
+        // refilled, so the list does not jump back to its end under a player scrolling it.
+        if (roomList.SequenceEqual(rooms)) return;
         var selectedName = SelectedRoom?.name;
         _refilling = true;
         try

@@ -54,11 +54,16 @@ public static class LobbyCanvas
         var nickname = root.CreateElement<TextInput>("Nickname", UiKit.At(LeftX, 128, LeftWidth, 42));
         nickname.FontSize = 22;
         UiKit.Label(root, "Rooms Label", RoomsLabel, 18, UiKit.At(LeftX, 178, LeftWidth, 26), UiKit.MutedText);
-        var list = root.CreateElement<ListView>("Room List", UiKit.At(LeftX, 204, LeftWidth, 196));
+        var list = root.CreateElement<ListView>("Room List", UiKit.At(LeftX, 204, LeftWidth, 160));
         list.RichText = false;
         list.FontSize = 18;
         list.RowHeight = 34;
         list.TextColor = UiKit.RowText;
+        var pager = root.AddComponent<RoomPager>();
+        pager.previous = UiKit.Button(root, "Previous Page Button", RoomPager.PreviousCaption, UiKit.At(LeftX, 368, 124, 34), UiKit.NeutralButtonColor, 16);
+        pager.next = UiKit.Button(root, "Next Page Button", RoomPager.NextCaption, UiKit.At(LeftX + LeftWidth - 124, 368, 124, 34), UiKit.NeutralButtonColor, 16);
+        pager.pageText = UiKit.Label(root, "Page Line", RoomPager.PageLine(0, 1), 16, UiKit.At(LeftX + 124, 374, LeftWidth - 248, 26), UiKit.MutedText, TextAlign.Center);
+        pager.lobbyCanvas = canvas;
         var roomName = root.CreateElement<TextInput>("Room Name", UiKit.At(LeftX, 410, LeftWidth - 148, 42));
         roomName.FontSize = 20;
         roomName.Placeholder = NewRoomPlaceholder;
