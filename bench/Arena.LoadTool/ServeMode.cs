@@ -44,15 +44,19 @@ public static class ServeMode
         Console.WriteLine($"READY {port}");
         var stdin = Task.Run(() => Console.In.ReadToEnd());
         var lastCollection = 0L;
+        var allocated = GC.GetTotalAllocatedBytes();
         while (!stdin.Wait(1000))
         {
             var gc = GC.GetGCMemoryInfo(GCKind.Any);
+            var allocatedNow = GC.GetTotalAllocatedBytes();
+            var allocatedPerSecond = allocatedNow - allocated;
+            allocated = allocatedNow;
             if (gc.Index != lastCollection && Environment.GetEnvironmentVariable("ARENA_GC_LOG") == "1")
             {
                 lastCollection = gc.Index;
                 Console.Error.WriteLine($"GC #{gc.Index} gen{gc.Generation} {gc.PauseDurations[0].TotalMilliseconds:F1}+{gc.PauseDurations[1].TotalMilliseconds:F1} ms paused, " +
                     $"promoted {gc.PromotedBytes / 1e6:F1} MB, heap {gc.HeapSizeBytes / 1e6:F1} MB, gen0 {gc.GenerationInfo[0].SizeBeforeBytes / 1e6:F1}->{gc.GenerationInfo[0].SizeAfterBytes / 1e6:F1} MB, " +
-                    $"gen1 {gc.GenerationInfo[1].SizeAfterBytes / 1e6:F1} MB, gen2 {gc.GenerationInfo[2].SizeAfterBytes / 1e6:F1} MB, pinned {gc.PinnedObjectsCount}, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
+                    $"gen1 {gc.GenerationInfo[1].SizeAfterBytes / 1e6:F1} MB, gen2 {gc.GenerationInfo[2].SizeAfterBytes / 1e6:F1} MB, pinned {gc.PinnedObjectsCount}, allocating {allocatedPerSecond / 1e6:F1} MB/s, collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)}");
             }
             var (messagesIn, messagesOut, bytesIn, bytesOut, connections) = read();
             Console.WriteLine($"METRICS {messagesIn} {messagesOut} {bytesIn} {bytesOut} {connections} {GC.CollectionCount(0)} {(long)GC.GetTotalPauseDuration().TotalMilliseconds}");
