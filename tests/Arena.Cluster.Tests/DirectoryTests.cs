@@ -57,7 +57,8 @@ public sealed class DirectoryTests
         {
             var racers = clients.Where(c => c.Name == name).Select(c => c.Client).ToList();
             Assert.Single(racers.Select(c => c.ServerAddress).Distinct());
-            Assert.All(racers, c => Assert.Equal(3, c.CurrentRoom!.PlayerCount));
+            // The first in hears of the last one's arrival a moment after the last one is in.
+            bed.RunUntil(() => racers.All(c => c.CurrentRoom?.PlayerCount == 3), $"the three racers for \"{name}\" together");
         }
         bed.RunUntil(() => nodes.Sum(n => n.Host.Metrics.Rooms) == names.Length, "one room per name over all nodes");
     }
