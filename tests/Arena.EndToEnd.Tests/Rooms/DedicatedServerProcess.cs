@@ -68,8 +68,24 @@ internal sealed class DedicatedServerProcess : IDisposable
         _process.WaitForExit();
     }
 
+    /// <summary>
+    /// A free port below the system's ephemeral range: a server restarted on its port must not find it taken
+    /// by a client socket the system handed that number meanwhile.
+    /// </summary>
     private static int FreeUdpPort()
     {
+        for (var attempt = 0; attempt < 100; attempt++)
+        {
+            var port = Random.Shared.Next(20_000, 32_768);
+            try
+            {
+                using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, port));
+                return port;
+            }
+            catch (SocketException)
+            {
+            }
+        }
         using var socket = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         return ((IPEndPoint)socket.Client.LocalEndPoint!).Port;
     }
