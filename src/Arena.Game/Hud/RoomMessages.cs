@@ -5,6 +5,7 @@ using Arena.Engine.UI;
 using Arena.Game.Economy;
 using Arena.Game.Rooms;
 using Arena.Net.Client;
+using Arena.Net.Protocol;
 using Arena.Net.Replication;
 using Arena.Net.Server;
 
@@ -104,7 +105,7 @@ public sealed class RoomMessages : Component, INetworkCallbacks
         AddMessage(string.Format(CultureInfo.InvariantCulture, EnteredFormat, ColoredName(player), count));
     }
 
-    void INetworkCallbacks.OnPlayerPropertiesChanged(NetPlayer player, Arena.Net.Protocol.PropertyTable changed)
+    void INetworkCallbacks.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed)
     {
         if (!changed.ContainsKey(NetPlayerExtensions.materialProp)) return;
         var index = _awaitingColour.FindIndex(a => a.Player.Id == player.Id);
