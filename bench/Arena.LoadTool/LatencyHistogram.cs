@@ -27,6 +27,18 @@ public sealed class LatencyHistogram
         Count = 0;
     }
 
+    /// <summary>"LATENCY count p50 p99 p90 p99.9", as the child processes report it.</summary>
+    public string ReportLine() => string.Create(System.Globalization.CultureInfo.InvariantCulture,
+        $"LATENCY {Count} {Percentile(0.5)} {Percentile(0.99)} {Percentile(0.9)} {Percentile(0.999)}");
+
+    /// <summary>Reads a <see cref="ReportLine"/>.</summary>
+    public static (long Count, double P50, double P99, double P90, double P999) ParseReport(string line)
+    {
+        var parts = line.Split(' ');
+        double At(int i) => double.Parse(parts[i], System.Globalization.CultureInfo.InvariantCulture);
+        return (long.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture), At(2), At(3), At(4), At(5));
+    }
+
     public double Percentile(double fraction)
     {
         if (Count == 0) return double.NaN;

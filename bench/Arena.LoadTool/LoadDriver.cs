@@ -18,6 +18,9 @@ public static class LoadDriver
         var cluster = redis is null ? ((string, string)?)null : (redis.Address, $"load-{Guid.NewGuid():N}:");
         var servers = Enumerable.Range(0, options.Nodes)
             .Select(n => ServerProcess.Start(kind, options.ReceiveSockets, cluster, options.Nodes == 1 ? options.ServerCpus : options.NodeCpus.Count > n ? options.NodeCpus[n] : null, options.ServerEnvironment)).ToList();
+        // The probes' own idle server, when asked for, tells the load tool's share of their latency from the loaded server's.
+        using var probeServer = options.ProbeServerCpus is { } probeCpus && options.Nodes == 1
+            ? ServerProcess.Start(kind, options.ReceiveSockets, null, probeCpus, options.ServerEnvironment) : null;
         var count = options.Rooms * options.PlayersPerRoom;
         var probeCount = options.ProbeRooms * options.PlayersPerRoom;
         // Each room, and every client of it, on one node: the rooms go round the nodes.
@@ -39,7 +42,7 @@ public static class LoadDriver
                 progress($"  {kind}: {clients.Count(c => c.Ready)}/{count} clients ready, {clients.Count(c => c.Failed)} failed, client pass {workers.Max(w => w.PassMs):F1} ms");
             }
             // The probes join last, so that the bare relay (which groups by connection order) puts them in rooms of their own.
-            probes.AddRange(servers.Select((server, n) => ProbeProcess.Start(kind, server.Port, count + n * probeCount, options.ProbeRooms)));
+            probes.AddRange(servers.Select((server, n) => ProbeProcess.Start(kind, (probeServer ?? server).Port, count + n * probeCount, options.ProbeRooms)));
             while (LoadClock.Now < deadline && probes.Sum(p => p.Ready + p.Failed) < probeCount * servers.Count) Thread.Sleep(100);
             progress($"  {kind}: {probes.Sum(p => p.Ready)}/{probeCount * servers.Count} probe clients ready, {probes.Sum(p => p.Failed)} failed");
             var reasons = clients.OfType<BareLoadClient>().Where(c => c.Failed).GroupBy(c => c.FailureReason).Select(g => $"{g.Key} x{g.Count()}");
@@ -55,6 +58,7 @@ public static class LoadDriver
             var collectionsBefore = GC.CollectionCount(0);
             foreach (var worker in workers) worker.ClearLatency();
             foreach (var probe in probes) probe.ClearLatency();
+            if (kind == "arena") foreach (var server in servers) server.ClearOwnLatency();
             lobby?.Measure(true);
             Thread.Sleep(TimeSpan.FromSeconds(options.MeasureSeconds));
             lobby?.Measure(false);
@@ -62,6 +66,9 @@ public static class LoadDriver
             var redisCores = ((redis?.CpuTime ?? TimeSpan.Zero) - redisBefore).TotalSeconds / (after[0].Time - before[0].Time);
             var probeLatencies = probes.Select(p => p.Latency()).ToList();
             var probeLatency = probeLatencies.MaxBy(p => p.P99);
+            if (kind == "arena" && servers[0].OwnLatency() is { } own)
+                progress($"  {kind}: the server's own part (arrival to the flush after handling, every message{(servers.Count > 1 ? ", first node" : "")}): " +
+                         $"p50 {own.P50:F2} ms, p90 {own.P90:F2} ms, p99 {own.P99:F2} ms, p99.9 {own.P999:F2} ms ({own.Count} messages)");
             progress($"  {kind}: longest client pass at the end {workers.Max(w => w.PassMs):F1} ms; " +
                      $"server GC: {after.Sum(a => a.Server[5]) - before.Sum(b => b.Server[5])} collections, {after.Sum(a => a.Server[6]) - before.Sum(b => b.Server[6])} ms paused; " +
                      $"load tool GC: {GC.CollectionCount(0) - collectionsBefore} collections, {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F0} ms paused; " +

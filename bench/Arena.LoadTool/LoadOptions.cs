@@ -27,6 +27,8 @@ public sealed record LoadOptions
     public IReadOnlyList<string> NodeCpus { get; init; } = [];
     /// <summary>CPU list (as taskset takes it) the server of a one-node run is confined to, every thread of it; null leaves it free.</summary>
     public string? ServerCpus { get; init; }
+    /// <summary>CPU list of a server of the probes' own, idle but for them, while the load goes to the other; null puts the probes on the loaded server.</summary>
+    public string? ProbeServerCpus { get; init; }
     /// <summary>CPU list this tool and its probe clients are confined to; null leaves them free.</summary>
     public string? ToolCpus { get; init; }
 
@@ -37,6 +39,7 @@ public sealed record LoadOptions
     public string Placement => (Nodes > 1
         ? NodeCpus.Count > 0 ? $"nodes on cpus {string.Join("; ", NodeCpus)}, load tool on {ToolCpus ?? "any cpu"}" : $"nodes unpinned, load tool on {ToolCpus ?? "any cpu"}"
         : ServerCpus is null && ToolCpus is null ? "unpinned" : $"server on cpus {ServerCpus ?? "any"}, load tool and probes on cpus {ToolCpus ?? "any"}")
+          + (ProbeServerCpus is not null && Nodes == 1 ? $"; the probes on an idle server of their own on cpus {ProbeServerCpus}" : "")
           + (ServerEnvironment.Count > 0 ? $"; server environment {string.Join(" ", ServerEnvironment)}" : "");
 }
 

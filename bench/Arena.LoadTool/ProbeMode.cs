@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Arena.LoadTool;
 
 /// <summary>
@@ -30,9 +28,7 @@ public static class ProbeMode
                         worker.ClearLatency();
                         break;
                     case "REPORT":
-                        var latency = worker.SnapshotLatency();
-                        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                            $"LATENCY {latency.Count} {latency.Percentile(0.5)} {latency.Percentile(0.99)} {latency.Percentile(0.9)} {latency.Percentile(0.999)}"));
+                        Console.WriteLine(worker.SnapshotLatency().ReportLine());
                         break;
                 }
             }

@@ -34,9 +34,7 @@ public sealed class ProbeProcess : IDisposable
     {
         Send("REPORT");
         if (!_reports.TryTake(out var line, TimeSpan.FromSeconds(10))) throw new TimeoutException("The probe clients did not report.");
-        var parts = line.Split(' ');
-        double At(int i) => double.Parse(parts[i], CultureInfo.InvariantCulture);
-        return (long.Parse(parts[1], CultureInfo.InvariantCulture), At(2), At(3), At(4), At(5));
+        return LatencyHistogram.ParseReport(line);
     }
 
     private void Send(string command)

@@ -4,6 +4,7 @@ using Arena.LoadTool;
 // Usage:
 //   Arena.LoadTool [--rooms R] [--seconds S] [--warmup W] [--workers N] [--pass-ms M] [--sockets K] [--nice N] [--skip-bare]   load run and baseline row
 //                  [--server-cpus LIST] [--tool-cpus LIST] [--server-env NAME=VALUE]...          both servers, and this tool with its probes, confined to CPU lists
+//                  [--probe-server-cpus LIST]                                            the probes on an idle server of their own there (the tool's floor)
 //   Arena.LoadTool --nodes N [--node-cpus "0-3;4-7;8-11"] [...]                              the same load spread over N nodes sharing a Redis directory
 //   Arena.LoadTool --budget                                                              5-player room wire budget
 //   Arena.LoadTool --serve arena|bare --port P --sockets K [--redis HOST:PORT --prefix P]                            (the server side of a run)
@@ -70,6 +71,7 @@ for (var i = 0; i < args.Length; i++)
         case "--server-cpus": options = options with { ServerCpus = Next() }; break;
         case "--server-env": options = options with { ServerEnvironment = [.. options.ServerEnvironment, Next()] }; break;
         case "--tool-cpus": options = options with { ToolCpus = Next() }; break;
+        case "--probe-server-cpus": options = options with { ProbeServerCpus = Next() }; break;
         case "--redis": redis = Next(); break;
         case "--prefix": prefix = Next(); break;
         default:

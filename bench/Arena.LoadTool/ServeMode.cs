@@ -6,7 +6,8 @@ namespace Arena.LoadTool;
 /// <summary>
 /// The server side of a run, in its own process so its CPU can be measured alone: the room server or
 /// the bare relay, printing "READY port" once and a "METRICS" line of running totals (with its collections and their pauses) every second
-/// until its input closes.
+/// until its input closes. The room server also times its own part of each relay (arrival to the flush after handling) and answers
+/// CLEAR (forget those so far) and REPORT ("LATENCY count p50 p99 p90 p99.9") on its input.
 /// </summary>
 public static class ServeMode
 {
@@ -14,6 +15,7 @@ public static class ServeMode
     {
         Func<(long In, long Out, long BytesIn, long BytesOut, int Connections)> read;
         IDisposable server;
+        var own = new SharedHistogram();
         if (kind == "bare")
         {
             var relay = new BareRelay(sockets);
@@ -29,7 +31,7 @@ public static class ServeMode
             // A node of a cluster run keeps the rooms it is asked for, as the load's clients all join on their own node.
             var directory = redis is null ? null
                 : new Arena.Cluster.RedisRoomDirectory(new Arena.Cluster.RedisDirectoryOptions { Redis = redis, Prefix = prefix, PinCreationToLocal = true });
-            var host = new RoomServerHost(new RoomServerHostOptions { Port = port, Limits = limits, ReceiveSockets = sockets, Directory = directory });
+            var host = new RoomServerHost(new RoomServerHostOptions { Port = port, Limits = limits, ReceiveSockets = sockets, Directory = directory, RelayLatencyObserver = own.Add });
             host.Start();
             directory?.Start($"127.0.0.1:{host.Port}");
             server = directory is null ? host : new Both(host, directory);
@@ -42,7 +44,14 @@ public static class ServeMode
         }
         Console.Error.WriteLine($"{kind} server on port {port}, {sockets} receive socket(s), {Environment.ProcessorCount} cpu(s) usable, {(System.Runtime.GCSettings.IsServerGC ? "server" : "workstation")} GC");
         Console.WriteLine($"READY {port}");
-        var stdin = Task.Run(() => Console.In.ReadToEnd());
+        var stdin = Task.Run(() =>
+        {
+            while (Console.ReadLine() is { } command)
+            {
+                if (command == "CLEAR") own.Take();
+                else if (command == "REPORT") Console.WriteLine(own.Take().ReportLine());
+            }
+        });
         var lastCollection = 0L;
         var allocated = GC.GetTotalAllocatedBytes();
         while (!stdin.Wait(1000))
@@ -63,6 +72,23 @@ public static class ServeMode
         }
         server.Dispose();
         return 0;
+    }
+
+    /// <summary>Filled on the server's thread, taken from the command reader's.</summary>
+    private sealed class SharedHistogram
+    {
+        private readonly Lock _lock = new();
+        private LatencyHistogram _histogram = new();
+
+        public void Add(double seconds)
+        {
+            lock (_lock) _histogram.Add(seconds * 1000);
+        }
+
+        public LatencyHistogram Take()
+        {
+            lock (_lock) return Interlocked.Exchange(ref _histogram, new LatencyHistogram());
+        }
     }
 
     private sealed class Both(IDisposable first, IDisposable second) : IDisposable

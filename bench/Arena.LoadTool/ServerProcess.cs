@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 
 namespace Arena.LoadTool;
@@ -7,6 +8,7 @@ public sealed class ServerProcess : IDisposable
 {
     private readonly Process _process;
     private readonly TaskCompletionSource<int> _ready = new();
+    private readonly BlockingCollection<string> _latencyReports = new();
     private volatile long[] _metrics = new long[7];
 
     private ServerProcess(Process process)
@@ -42,12 +44,29 @@ public sealed class ServerProcess : IDisposable
         }
     }
 
+    /// <summary>Forgets the server's own relay times so far (the room server's; the bare relay keeps none).</summary>
+    public void ClearOwnLatency() => Send("CLEAR");
+
+    /// <summary>The room server's own part of each relay since the last clear, arrival to the flush after handling, in milliseconds; null from the bare relay.</summary>
+    public (long Count, double P50, double P99, double P90, double P999)? OwnLatency()
+    {
+        Send("REPORT");
+        return _latencyReports.TryTake(out var line, TimeSpan.FromSeconds(3)) ? LatencyHistogram.ParseReport(line) : null;
+    }
+
+    private void Send(string command)
+    {
+        _process.StandardInput.WriteLine(command);
+        _process.StandardInput.Flush();
+    }
+
     private void OnLine(string? line)
     {
         if (line is null) return;
         var parts = line.Split(' ');
         if (parts[0] == "READY" && parts.Length == 2) _ready.TrySetResult(int.Parse(parts[1]));
         else if (parts[0] == "METRICS" && parts.Length == 8) _metrics = parts[1..].Select(long.Parse).ToArray();
+        else if (parts[0] == "LATENCY" && parts.Length == 6) _latencyReports.Add(line);
     }
 
     public void Dispose() => ChildProcess.Finish(_process);

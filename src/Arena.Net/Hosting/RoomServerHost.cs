@@ -45,6 +45,7 @@ public sealed class RoomServerHost : IDisposable
 {
     public const int DefaultPort = 7750;
     private const double MinTickSeconds = 0.001;
+    private const double ShortTickPauseSeconds = 0.0003;
 
     private readonly RoomServerHostOptions _options;
     private readonly IServerEventSink? _events;
@@ -138,8 +139,8 @@ public sealed class RoomServerHost : IDisposable
                 var started = Clock();
                 server.Tick();
                 // Each flush makes the library visit every peer; a short pause lets one flush carry what
-                // arrived meanwhile, at a cost of at most a millisecond per relay.
-                if (Clock() - started < MinTickSeconds) Thread.Sleep(1);
+                // arrived meanwhile, at a cost of a third of a millisecond per relay at most.
+                if (Clock() - started < MinTickSeconds) ShortPause.Sleep(ShortTickPauseSeconds);
                 if (Clock() - published < 0.1) continue;
                 published = Clock();
                 Metrics = Publish(server);
