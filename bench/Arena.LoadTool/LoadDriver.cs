@@ -53,6 +53,7 @@ public static class LoadDriver
             Thread.Sleep(TimeSpan.FromSeconds(options.WarmupSeconds));
 
             var before = servers.Select(server => Snapshot(server, clients, workers)).ToList();
+            var threadsBefore = servers[0].Threads;
             var redisBefore = redis?.CpuTime ?? TimeSpan.Zero;
             var pauseBefore = GC.GetTotalPauseDuration();
             var collectionsBefore = GC.CollectionCount(0);
@@ -63,12 +64,15 @@ public static class LoadDriver
             Thread.Sleep(TimeSpan.FromSeconds(options.MeasureSeconds));
             lobby?.Measure(false);
             var after = servers.Select(server => Snapshot(server, clients, workers)).ToList();
+            var threadsAfter = servers[0].Threads;
             var redisCores = ((redis?.CpuTime ?? TimeSpan.Zero) - redisBefore).TotalSeconds / (after[0].Time - before[0].Time);
             var probeLatencies = probes.Select(p => p.Latency()).ToList();
             var probeLatency = probeLatencies.MaxBy(p => p.P99);
             if (kind == "arena" && servers[0].OwnLatency() is { } own)
                 progress($"  {kind}: the server's own part (arrival to the flush after handling, every message{(servers.Count > 1 ? ", first node" : "")}): " +
                          $"p50 {own.P50:F2} ms, p90 {own.P90:F2} ms, p99 {own.P99:F2} ms, p99.9 {own.P999:F2} ms ({own.Count} messages)");
+            if (threadsAfter.ByName.Count > 0)
+                progress($"  {kind}: server threads{(servers.Count > 1 ? " (first node)" : "")}, cores on a core (and runnable, waiting for one): {threadsAfter.Since(threadsBefore, after[0].Time - before[0].Time)}");
             progress($"  {kind}: longest client pass at the end {workers.Max(w => w.PassMs):F1} ms; " +
                      $"server GC: {after.Sum(a => a.Server[5]) - before.Sum(b => b.Server[5])} collections, {after.Sum(a => a.Server[6]) - before.Sum(b => b.Server[6])} ms paused; " +
                      $"load tool GC: {GC.CollectionCount(0) - collectionsBefore} collections, {(GC.GetTotalPauseDuration() - pauseBefore).TotalMilliseconds:F0} ms paused; " +

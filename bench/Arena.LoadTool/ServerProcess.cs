@@ -44,6 +44,9 @@ public sealed class ServerProcess : IDisposable
         }
     }
 
+    /// <summary>Its threads' time on and waiting for a core so far, by thread name.</summary>
+    public ThreadTimes Threads => ThreadTimes.Read(_process.Id);
+
     /// <summary>Forgets the server's own relay times so far (the room server's; the bare relay keeps none).</summary>
     public void ClearOwnLatency() => Send("CLEAR");
 
