@@ -41,6 +41,7 @@ builder.Logging.AddSimpleConsole(o =>
 });
 builder.Services.AddSingleton(Options.Create(settings));
 builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(10));
+builder.Services.AddSingleton(TimeProvider.System);
 builder.Services.AddSingleton<LoggingServerEvents>();
 builder.Services.AddSingleton<NodeState>();
 builder.Services.AddSingleton<Arena.Server.Status.NodeMetrics>();

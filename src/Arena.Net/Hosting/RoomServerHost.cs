@@ -56,6 +56,7 @@ public sealed class RoomServerHost : IDisposable
     private Thread? _thread;
     private volatile bool _running;
     private volatile string _stopReason = DisconnectReasons.ServerShutdown;
+    private TaskCompletionSource<IReadOnlyList<RoomSummary>>? _roomsAsked;
 
     public RoomServerHost(RoomServerHostOptions? options = null, IServerEventSink? events = null)
     {
@@ -71,8 +72,19 @@ public sealed class RoomServerHost : IDisposable
 
     public ServerMetrics Metrics { get; private set; } = new(0, 0, 0, default, 0);
 
-    /// <summary>Every room the server knows of, its own and other nodes', as of about a second ago.</summary>
-    public IReadOnlyList<RoomSummary> Rooms { get; private set; } = [];
+    /// <summary>
+    /// Every room the server knows of, its own and other nodes', made on the server's thread on its next pass
+    /// (a summary of 20,000 rooms is a megabyte: it is made only when someone asks); empty when the server is not running.
+    /// </summary>
+    public Task<IReadOnlyList<RoomSummary>> SummariseRoomsAsync()
+    {
+        if (!_running) return Task.FromResult<IReadOnlyList<RoomSummary>>([]);
+        var asked = new TaskCompletionSource<IReadOnlyList<RoomSummary>>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var waiting = Interlocked.CompareExchange(ref _roomsAsked, asked, null) ?? asked;
+        // The loop may have ended between the check and the request.
+        if (!_running) AnswerRoomsAsked(null);
+        return waiting.Task;
+    }
 
     /// <summary>The room clock now, as the server reads it; safe from any thread.</summary>
     public double ServerTime => _server?.Time ?? 0;
@@ -130,7 +142,6 @@ public sealed class RoomServerHost : IDisposable
         var transport = _transport!;
         var wait = TimeSpan.FromMilliseconds(Math.Clamp(server.Limits.StreamFlushInterval * 1000 / 4, 1, 10));
         var published = 0.0;
-        var roomsPublished = double.NegativeInfinity;
         try
         {
             while (_running)
@@ -141,12 +152,10 @@ public sealed class RoomServerHost : IDisposable
                 // Each flush makes the library visit every peer; a short pause lets one flush carry what
                 // arrived meanwhile, at a cost of a third of a millisecond per relay at most.
                 if (Clock() - started < MinTickSeconds) ShortPause.Sleep(ShortTickPauseSeconds);
+                AnswerRoomsAsked(server);
                 if (Clock() - published < 0.1) continue;
                 published = Clock();
                 Metrics = Publish(server);
-                if (published - roomsPublished < 1) continue;
-                roomsPublished = published;
-                Rooms = server.SummariseRooms();
             }
             server.Tick();
             server.Shutdown(_stopReason);
@@ -157,6 +166,14 @@ public sealed class RoomServerHost : IDisposable
         finally
         {
             _stopped.Set();
+            AnswerRoomsAsked(null);
         }
+    }
+
+    /// <param name="server">Null once the loop has ended: the answer is then an empty list.</param>
+    private void AnswerRoomsAsked(RoomServer? server)
+    {
+        if (Volatile.Read(ref _roomsAsked) is null) return;
+        Interlocked.Exchange(ref _roomsAsked, null)?.TrySetResult(server?.SummariseRooms() ?? []);
     }
 }

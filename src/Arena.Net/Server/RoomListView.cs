@@ -60,8 +60,14 @@ internal sealed class RoomListView
         var sent = scratch.Sent;
         sent.Clear();
         foreach (var row in _sent ?? []) sent[row.Listing.Name] = row;
-        var removed = sent.Keys.Where(name => !window.ContainsKey(name)).ToList();
-        var changed = window.Values.Where(row => !sent.TryGetValue(row.Listing.Name, out var old) || old != row).ToList();
+        var removed = scratch.Removed;
+        removed.Clear();
+        foreach (var name in sent.Keys)
+            if (!window.ContainsKey(name)) removed.Add(name);
+        var changed = scratch.Changed;
+        changed.Clear();
+        foreach (var row in window.Values)
+            if (!sent.TryGetValue(row.Listing.Name, out var old) || old != row) changed.Add(row);
         if (removed.Count == 0 && changed.Count == 0 && total == _sentTotal) return null;
         Remember(window, total);
         return new RoomListUpdateMessage(total, Offset, false, removed, changed);
@@ -69,15 +75,22 @@ internal sealed class RoomListView
 
     private RoomListRow[] Remember(Dictionary<string, RoomListRow> window, int total)
     {
-        _sent = [.. window.Values];
+        // Pages keep their length while rooms come and go: the array is reused, as the message is written at once.
+        if (_sent?.Length != window.Count) _sent = new RoomListRow[window.Count];
+        window.Values.CopyTo(_sent, 0);
         _sentTotal = total;
         return _sent;
     }
 
-    /// <summary>The tables an update is worked out in, kept between updates so that none is built per client.</summary>
+    /// <summary>
+    /// The tables an update is worked out in, kept between updates so that none is built per client. An update's
+    /// message refers to them: write it before the next update.
+    /// </summary>
     public sealed class Scratch
     {
         public Dictionary<string, RoomListRow> Window { get; } = new(StringComparer.Ordinal);
         public Dictionary<string, RoomListRow> Sent { get; } = new(StringComparer.Ordinal);
+        public List<string> Removed { get; } = [];
+        public List<RoomListRow> Changed { get; } = [];
     }
 }

@@ -54,7 +54,7 @@ public sealed partial class StatusHttpService(IOptions<ServerSettings> settings,
         await _app.DisposeAsync();
     }
 
-    private Task Page(HttpContext context)
+    private async Task Page(HttpContext context)
     {
         var host = node.Host!;
         var now = host.Metrics;
@@ -66,8 +66,9 @@ public sealed partial class StatusHttpService(IOptions<ServerSettings> settings,
             if (_earlier is null || now.Time - _earlier.Time >= 1) _earlier = now;
         }
         if (earlier == now) earlier = null;
+        var rooms = await host.SummariseRoomsAsync().WaitAsync(TimeSpan.FromSeconds(5), context.RequestAborted);
         context.Response.ContentType = "text/html; charset=utf-8";
-        return context.Response.WriteAsync(StatusPage.Render(node.Address, now, earlier, host.Rooms, node.Directory, DateTimeOffset.UtcNow));
+        await context.Response.WriteAsync(StatusPage.Render(node.Address, now, earlier, rooms, node.Directory, DateTimeOffset.UtcNow));
     }
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Status page and metrics on http://{Bind}:{Port}/ and /metrics")]

@@ -15,53 +15,30 @@ public sealed class LibraryLog : INetLogger
     public const double WindowSeconds = 10;
 
     private readonly Action<string> _write;
-    private readonly Func<double> _clock;
-    private readonly Lock _lock = new();
-    private double _windowStart = double.NegativeInfinity;
-    private int _linesInWindow;
-    private long _suppressed;
+    private readonly LogWindow _window;
+    private long _total;
 
     public LibraryLog(Action<string> write, Func<double> clock)
     {
         _write = write;
-        _clock = clock;
+        _window = new LogWindow(LinesPerWindow, WindowSeconds, clock);
     }
 
     /// <summary>Messages not written because of the rate limit, since the start.</summary>
-    public long SuppressedTotal { get; private set; }
+    public long SuppressedTotal => _window.SuppressedTotal;
 
     /// <summary>Every message the library reported, written or not, since the start.</summary>
     public long Total => Interlocked.Read(ref _total);
-
-    private long _total;
 
     /// <summary>Routes every library message of the process through <paramref name="log"/>.</summary>
     public static void Install(LibraryLog log) => NetDebug.Logger = log;
 
     public void WriteNet(NetLogLevel level, string str, params object[] args)
     {
-        string? summary = null;
         Interlocked.Increment(ref _total);
-        lock (_lock)
-        {
-            var now = _clock();
-            if (now - _windowStart >= WindowSeconds)
-            {
-                if (_suppressed > 0) summary = $"network library: {_suppressed} more messages in the last {WindowSeconds:0} s were not logged";
-                _windowStart = now;
-                _linesInWindow = 0;
-                _suppressed = 0;
-            }
-            if (_linesInWindow >= LinesPerWindow)
-            {
-                _suppressed++;
-                SuppressedTotal++;
-                return;
-            }
-            _linesInWindow++;
-        }
-        if (summary is not null) _write(summary);
-        _write($"network library ({level}): {LogText.Escape(Format(str, args))}");
+        var written = _window.TryTake(out var heldBack);
+        if (heldBack > 0) _write($"network library: {heldBack} more messages in the last {WindowSeconds:0} s were not logged");
+        if (written) _write($"network library ({level}): {LogText.Escape(Format(str, args))}");
     }
 
     private static string Format(string text, object[] args)
