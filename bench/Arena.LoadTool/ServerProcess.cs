@@ -22,13 +22,20 @@ public sealed class ServerProcess : IDisposable
     public static ServerProcess Start(string kind, int sockets, (string Address, string Prefix)? redis = null, string? cpus = null, IReadOnlyList<string>? environment = null)
     {
         var cluster = redis is { } r ? $" --redis {r.Address} --prefix {r.Prefix}" : "";
-        var server = new ServerProcess(ChildProcess.Start($"--serve {kind} --port 0 --sockets {sockets}{cluster}", cpus, [DedicatedServerGen0Budget, .. environment ?? []]));
+        var budget = kind == "bare" ? BareRelayGen0Budget : DedicatedServerGen0Budget;
+        var server = new ServerProcess(ChildProcess.Start($"--serve {kind} --port 0 --sockets {sockets}{cluster}", cpus, [budget, .. environment ?? []]));
         if (!server._ready.Task.Wait(TimeSpan.FromSeconds(20))) throw new TimeoutException($"The {kind} server did not start.");
         return server;
     }
 
-    /// <summary>The dedicated server's young-generation budget a heap (its project file), given to the served side alone.</summary>
-    private const string DedicatedServerGen0Budget = "DOTNET_GCGen0MaxBudget=F42400";
+    /// <summary>The dedicated server's young-generation budget a heap (2 MB, its project file), given to the served side alone.</summary>
+    private const string DedicatedServerGen0Budget = "DOTNET_GCGen0MaxBudget=1E8480";
+
+    /// <summary>
+    /// The bare relay keeps the 16 MB it was measured with before the dedicated server's budget was lowered for memory:
+    /// the baseline stays comparable from one run to the next (at 2 MB it collects more, and drops more).
+    /// </summary>
+    private const string BareRelayGen0Budget = "DOTNET_GCGen0MaxBudget=F42400";
 
     public int Port => _ready.Task.Result;
 
