@@ -1,3 +1,4 @@
+using System.Globalization;
 using Arena.Net.Hosting;
 using Arena.Net.Server;
 
@@ -41,12 +42,46 @@ public sealed class ServerSettings
     public string[] Templates { get; set; } = ["Player {0-59}", "Pickup *"];
 
     /// <exception cref="InvalidOperationException">A setting is out of its range.</exception>
-    public RoomServerHostOptions ToHostOptions() => new()
+    public RoomServerHostOptions ToHostOptions()
+    {
+        if (OutOfRange() is { } error) throw new InvalidOperationException(error);
+        return MakeHostOptions();
+    }
+
+    /// <summary>The first setting below its least sensible value, said in one line; null when all are in range.</summary>
+    public string? OutOfRange()
+    {
+        (string Name, double Value, double Least)[] ranges =
+        [
+            (nameof(ReceiveSockets), ReceiveSockets, 1),
+            (nameof(MetricsIntervalSeconds), MetricsIntervalSeconds, 1),
+            (nameof(MaxRoomCapacity), MaxRoomCapacity, 1),
+            (nameof(MaxRooms), MaxRooms, 1),
+            (nameof(MaxConnections), MaxConnections, 1),
+            (nameof(MaxConnectionsPerAddress), MaxConnectionsPerAddress, 1),
+            (nameof(HelloSeconds), HelloSeconds, 0.1),
+            (nameof(FloodBackoffSeconds), FloodBackoffSeconds, 0),
+            (nameof(MaxFloodBackoffSeconds), MaxFloodBackoffSeconds, FloodBackoffSeconds),
+            (nameof(MaxObjectsPerPlayer), MaxObjectsPerPlayer, 1),
+            (nameof(MaxMessageBytes), MaxMessageBytes, 1),
+            (nameof(MessagesPerSecond), MessagesPerSecond, 1),
+            (nameof(MessageBurst), MessageBurst, 1),
+            (nameof(OverRateDisconnect), OverRateDisconnect, 1),
+            (nameof(MalformedDisconnect), MalformedDisconnect, 1),
+            (nameof(DisconnectTimeoutMs), DisconnectTimeoutMs, 1),
+            (nameof(SeatGraceSeconds), SeatGraceSeconds, 0),
+        ];
+        foreach (var (name, value, least) in ranges)
+            if (value < least)
+                return string.Create(CultureInfo.InvariantCulture, $"Server:{name} must be at least {least} (it is {value}).");
+        return null;
+    }
+
+    private RoomServerHostOptions MakeHostOptions() => new()
     {
         Bind = Bind,
         Port = Port,
-        ReceiveSockets = ReceiveSockets >= 1 ? ReceiveSockets
-            : throw new InvalidOperationException($"Server:ReceiveSockets must be at least 1 (it is {ReceiveSockets})."),
+        ReceiveSockets = ReceiveSockets,
         Tuning = new Net.Transport.LiteNet.LiteNetTuning { DisconnectTimeoutMs = DisconnectTimeoutMs },
         Limits = new ServerLimits
         {
@@ -63,8 +98,7 @@ public sealed class ServerSettings
             MessageBurst = MessageBurst,
             OverRateDisconnect = OverRateDisconnect,
             MalformedDisconnect = MalformedDisconnect,
-            SeatGraceSeconds = SeatGraceSeconds >= 0 ? SeatGraceSeconds
-                : throw new InvalidOperationException($"Server:SeatGraceSeconds must be 0 or more (it is {SeatGraceSeconds})."),
+            SeatGraceSeconds = SeatGraceSeconds,
             SharedResetKeys = SharedResetKeys,
             Templates = new TemplateAllowList(Templates),
         },

@@ -16,6 +16,10 @@ public class ServerCommandLineTests
     [InlineData("--bind ::1", "give an IPv4 address, or :: for every address")]
     [InlineData("--Server:MessagesPerSecond=fast", "Server:MessagesPerSecond needs a whole number, not 'fast'.")]
     [InlineData("--listen 7750", "Unknown option '--listen'.")]
+    [InlineData("--Server:MaxConnections=-5", "Server:MaxConnections must be at least 1 (it is -5).")]
+    [InlineData("--Server:HelloSeconds=0", "Server:HelloSeconds must be at least 0.1 (it is 0).")]
+    [InlineData("--Server:MaxFloodBackoffSeconds=1", "Server:MaxFloodBackoffSeconds must be at least 2 (it is 1).")]
+    [InlineData("--Server:SeatGraceSeconds=-1", "Server:SeatGraceSeconds must be at least 0 (it is -1).")]
     public void Bad_values_stop_the_server_with_one_clear_line_and_exit_code_1(string line, string expected)
     {
         var result = RunServer(line.Split(' '));
