@@ -81,6 +81,7 @@ public sealed class PauseManager : Component
 
     public void TogglePause()
     {
+        if (LevelOver) return;
         switch (currentPage)
         {
             case Page.PAUSE: ResumeGame(); break;
@@ -94,7 +95,7 @@ public sealed class PauseManager : Component
         // A full-screen advert over a running level (the one shown once it loads) stops the level under it.
         if (World.Input.IsCaptured)
         {
-            if (currentPage == Page.PLAY) PauseGame();
+            if (currentPage == Page.PLAY && !LevelOver) PauseGame();
             return;
         }
         if (TapInput.TappedObject(World) is { } tapped && Table.Value.TryGetValue(tapped.Name, out var action))
@@ -109,6 +110,10 @@ public sealed class PauseManager : Component
         }
         if (Input.GetKeyDown(Key.R)) ReloadScene();
     }
+
+    // Once the level has ended its panel is the screen: there is nothing left to pause, and the pause panel
+    // would only cover the end-of-level buttons.
+    private static bool LevelOver => GameController.gameIsFinished;
 
     private void ReloadScene() => World.LoadScene(World.SceneName!);
 

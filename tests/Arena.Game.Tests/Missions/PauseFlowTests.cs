@@ -119,6 +119,40 @@ public sealed class PauseFlowTests
         Assert.False(rig.Pause.pausePlane.ActiveSelf);
     }
 
+    public enum PauseAttempt { P, Escape, PauseButton, Advert }
+
+    [Theory]
+    [InlineData(PauseAttempt.P)]
+    [InlineData(PauseAttempt.Escape)]
+    [InlineData(PauseAttempt.PauseButton)]
+    [InlineData(PauseAttempt.Advert)]
+    public void AfterTheLevelEndsNothingPausesOverItsPanel(PauseAttempt attempt)
+    {
+        using var rig = new MissionRig();
+        rig.StartLevel();
+        rig.Drop(0, 0);
+        rig.Step();
+        Assert.True(rig.Controller.finishPlane!.ActiveSelf);
+
+        switch (attempt)
+        {
+            case PauseAttempt.P: rig.Key(Key.P); break;
+            case PauseAttempt.Escape: rig.Key(Key.Escape); break;
+            case PauseAttempt.PauseButton: rig.Tap("PauseBtn"); break;
+            case PauseAttempt.Advert:
+                using (rig.World.Input.Capture()) rig.Step();
+                rig.Step();
+                break;
+        }
+
+        Assert.False(rig.State.IsPaused);
+        Assert.False(rig.Pause.pausePlane!.ActiveSelf);
+        Assert.True(rig.Controller.finishPlane.ActiveSelf);
+        rig.Tap("MenuBtn");
+        rig.Step();
+        Assert.Equal(MenuScene.Name, rig.World.SceneName);
+    }
+
     [Theory]
     [InlineData("RestartBtn", GameScene.Name)]
     [InlineData("MenuBtn", MenuScene.Name)]
