@@ -73,7 +73,7 @@ public static class GameScene
         background.Tag = PositionFixer.BackgroundTag;
         background.Transform.Position = new Vector3(0, 0, 4);
         Card(world, "Wall", new Vector3(0, -6, 0), new Vector2(30, 36), Picture("kitchen wall", Backdrops.Kitchen), background);
-        Card(world, "Board", new Vector3(0, -6, -0.1f), new Vector2(6.6f, 36), Picture("cutting board", Backdrops.Board), background);
+        Card(world, "Board", new Vector3(0, -6, -0.1f), new Vector2(9.6f, 36), Picture("cutting board", Backdrops.Board), background);
         background.AddComponent<PositionFixer>();
     }
 
