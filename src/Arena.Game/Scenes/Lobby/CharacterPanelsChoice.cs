@@ -4,6 +4,7 @@ using Arena.Engine.Rendering;
 using Arena.Engine.UI;
 using Arena.Game.Art.Characters;
 using Arena.Game.Economy;
+using Arena.Game.Platform.Ads;
 using static Arena.Game.Scenes.Lobby.CharacterPanelsStyle;
 
 namespace Arena.Game.Scenes.Lobby;
@@ -83,7 +84,8 @@ internal static class CharacterPanelsChoice
         var rows = (Skins.Count + Columns - 1) / Columns;
         var gridWidth = Columns * (TileWidth + Gap) + Gap + 12;
         var view = panel.CreateElement<ScrollView>("Grid", l => l.Place(V(0, 0), V(40, 80), V(gridWidth, 610)));
-        var content = view.SceneObject.CreateUiObject("Content", l => l.StretchTop(rows * (TileHeight + Gap) + Gap));
+        // The bottom banner covers the grid's lower edge: the last row must be able to scroll clear of it.
+        var content = view.SceneObject.CreateUiObject("Content", l => l.StretchTop(rows * (TileHeight + Gap) + Gap + AdSize.Banner.Height));
         view.Content = content;
 
         var tiles = new CharacterTile[Skins.Count];

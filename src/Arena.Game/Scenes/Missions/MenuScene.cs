@@ -58,9 +58,10 @@ public static class MenuScene
         Card(world, "Card", new Vector3(0, 0, 0.05f), new Vector2(6f, 1.7f), PanelCard, board);
         Text(world, "Level Caption", "Nível", new Vector3(-2.2f, 0.35f, 0), 0.42f, Ink, board);
         Text(world, "Level", "", new Vector3(-2.2f, -0.3f, 0), 0.6f, Ink, board).SceneObject.AddComponent<FetchLevel>();
-        Text(world, "Money Caption", "Dinheiro", new Vector3(1f, 0.35f, 0), 0.42f, Ink, board);
-        Text(world, "Dollar", "$", new Vector3(0.45f, -0.3f, 0), 0.6f, new Color(0.25f, 0.6f, 0.2f), board);
-        controller.money = Text(world, "Money", "0", new Vector3(0.68f, -0.3f, 0), 0.6f, new Color(0.25f, 0.6f, 0.2f), board, TextAnchor.MiddleLeft);
+        Text(world, "Money Caption", "Dinheiro", new Vector3(0.75f, 0.35f, 0), 0.42f, Ink, board);
+        // Room for the widest sum the menu can show, seven digits and the point ($1234.568).
+        Text(world, "Dollar", "$", new Vector3(-0.1f, -0.3f, 0), 0.6f, new Color(0.25f, 0.6f, 0.2f), board);
+        controller.money = Text(world, "Money", "0", new Vector3(0.13f, -0.3f, 0), 0.6f, new Color(0.25f, 0.6f, 0.2f), board, TextAnchor.MiddleLeft);
         if (MissionManager.AllMissionsDone(MissionKeys.StoredProgress(world.Settings)))
             Text(world, "All Done", "Todas as missões concluídas! Jogar repete o nível 10.", new Vector3(4.6f, -2.3f, -1), 0.34f, Cream);
     }

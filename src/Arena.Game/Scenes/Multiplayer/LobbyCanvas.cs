@@ -28,6 +28,8 @@ public static class LobbyCanvas
     private const float RightX = 488;
     private const float RightWidth = 760;
     private const float PanelsHeight = 548;
+    // Narrow enough that the first-run tutorial, drawn over the middle of the lobby, covers the steps whole.
+    private const float StepsWidth = 560;
     public const string OptionsCaption = "Opções (Esc)";
     public const string WatchVideoCaption = "Assistir a um vídeo com recompensa";
 
@@ -78,7 +80,7 @@ public static class LobbyCanvas
         UiKit.Label(start, "Steps",
             "1. Toque em Personagens, escolha um personagem e compre-o (ou libere-o, se já for seu).\n"
             + "2. Escolha um apelido e uma sala na lista.\n"
-            + "3. Entre na sala: os rounds e as pausas se alternam sem fim.", 22, UiKit.At(36, 108, 680, 200), UiKit.LightText);
+            + "3. Entre na sala: os rounds e as pausas se alternam sem fim.", 22, UiKit.At(36, 108, StepsWidth, 200), UiKit.LightText);
         UiKit.Label(start, "Hint", "Na pausa, o placar mostra quem matou e quem morreu.", 18, UiKit.At(36, 320, 680, 60), UiKit.MutedText);
         var video = UiKit.Button(start, "Watch Video", WatchVideoCaption, UiKit.At(36, 400, 420, 52), UiKit.NeutralButtonColor, 20);
         UiKit.Label(start, "Reward Tally", "", 17, UiKit.At(36, 462, 680, 30), UiKit.MutedText).SceneObject.AddComponent<RewardTallyLine>();

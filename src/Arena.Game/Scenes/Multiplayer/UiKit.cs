@@ -10,7 +10,7 @@ public static class UiKit
     /// <summary>Nearly opaque: the arena behind must not show through the text.</summary>
     public static readonly Color PanelColor = new(0.06f, 0.09f, 0.16f, 0.97f);
     /// <summary>For panels whose text must read cleanly over anything behind them.</summary>
-    public static readonly Color SolidPanelColor = new(0.06f, 0.09f, 0.16f, 0.96f);
+    public static readonly Color SolidPanelColor = new(0.06f, 0.09f, 0.16f);
     public static readonly Color InsetColor = new(0.12f, 0.17f, 0.27f, 0.9f);
     public static readonly Color AccentColor = new(0.96f, 0.63f, 0.16f);
     public static readonly Color NeutralButtonColor = new(0.28f, 0.38f, 0.55f);
