@@ -89,7 +89,7 @@ internal sealed class OverlayDrawer(FontCache fonts, UiDrawer texts)
 
     public void DrawHelp(World world, ScreenState screen)
     {
-        var lines = OnScreenControlsHelp.Lines(world.Input.Controls);
+        var lines = OnScreenControlsHelp.Lines(world);
         var s = screen.ReferenceScale;
         var size = FontCache.SizeFor(18 * s);
         var titleSize = FontCache.SizeFor(24 * s);

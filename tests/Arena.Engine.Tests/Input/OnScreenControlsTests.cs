@@ -175,4 +175,16 @@ public class OnScreenControlsTests
         Assert.Contains(("Opções: som, volume e sair", "Esc"), help);
         Assert.Contains(help, l => l.Keys == "F1");
     }
+
+    [Fact]
+    public void ASceneThatListsItsOwnKeysGetsThoseInTheHelpInsteadOfTheControls()
+    {
+        using var t = new TestWorld();
+        Assert.Equal(OnScreenControlsHelp.Lines(t.World.Input.Controls), OnScreenControlsHelp.Lines(t.World));
+
+        t.Create("Key Help").AddComponent<SceneKeyHelp>().Lines = [("Pausar", "P")];
+        var help = OnScreenControlsHelp.Lines(t.World);
+
+        Assert.Equal([("Pausar", "P"), .. OnScreenControlsHelp.ScreenKeys], help);
+    }
 }

@@ -13,6 +13,21 @@ public sealed class MenuTests
 {
     private static string Money(MissionRig rig) => rig.World.FindComponent<MenuController>()!.money!.Text;
 
+    [Theory]
+    [InlineData(MenuScene.Name, "Botões do menu")]
+    [InlineData(GameScene.Name, "Pausar e continuar")]
+    public void TheKeyHelpOfTheMissionScenesListsTheirKeysNotTheArenas(string scene, string ownLine)
+    {
+        using var rig = new MissionRig();
+        rig.Load(scene);
+
+        var help = OnScreenControlsHelp.Lines(rig.World);
+
+        Assert.Contains(help, l => l.Action == ownLine);
+        Assert.DoesNotContain(help, l => l.Action.StartsWith("Andar") || l.Action.StartsWith("Poder") || l.Keys == "Tab");
+        if (scene == GameScene.Name) Assert.Contains(("Reiniciar o nível", "R"), help);
+    }
+
     [Fact]
     public void TheFirstMenuStoresLevelOneAndShowsNoMoney()
     {

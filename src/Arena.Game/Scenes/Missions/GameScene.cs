@@ -63,6 +63,11 @@ public static class GameScene
         pauseManager.targetPlane = target;
 
         world.CreateObject("FPS").AddComponent<FPSDisplay>();
+        KeyHelp(world,
+            ("Mover o prato", "Mouse, A, Seta esquerda / D, Seta direita"),
+            ("Pausar e continuar", "P, Esc"),
+            ("Reiniciar o nível", "R"),
+            ("Botões do jogo", "Botão esquerdo do mouse"));
     }
 
     private static readonly Lazy<Material> TickMaterial = new(() => Picture("tick", Backdrops.Tick));

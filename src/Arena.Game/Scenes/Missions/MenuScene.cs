@@ -48,6 +48,7 @@ public static class MenuScene
         BuildSavedValues(world, controller);
         BuildSandwich(world);
         world.CreateObject("FPS").AddComponent<FPSDisplay>();
+        KeyHelp(world, ("Botões do menu", "Botão esquerdo do mouse"));
     }
 
     private static void BuildSavedValues(World world, MenuController controller)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.Audio;
+using Arena.Engine.Input;
 using Arena.Engine.Physics;
 using Arena.Engine.Rendering;
 using Arena.Game.Art.Food;
@@ -146,6 +147,10 @@ public static class MissionSceneKit
         Text(world, "Title", title, new Vector3(0, size.Y / 2 - 0.6f, -0.1f), 0.75f, Ink, o);
         return o;
     }
+
+    /// <summary>What F1 lists in the scene: its own keys, not the arena's controls.</summary>
+    public static void KeyHelp(World world, params (string Action, string Keys)[] lines) =>
+        world.CreateObject("Key Help").AddComponent<SceneKeyHelp>().Lines = [.. lines];
 
     public static AudioSource Sounds(SceneObject o)
     {
