@@ -28,6 +28,24 @@ public sealed class MenuTests
         if (scene == GameScene.Name) Assert.Contains(("Reiniciar o nível", "R"), help);
     }
 
+    [Theory]
+    [InlineData("BtnShop", "A loja abre em breve!")]
+    [InlineData("BtnSetting", "Ajustes em breve!")]
+    [InlineData(RateUs.ButtonName, "Abrindo a página do jogo na loja...")]
+    [InlineData(SharingSystem.ButtonName, "Foto tirada! Compartilhando em instantes...")]
+    public void AButtonWhoseEffectIsOffScreenSaysSoForAWhile(string button, string line)
+    {
+        using var rig = new MissionRig();
+        rig.Load(MenuScene.Name);
+        var notice = rig.World.FindComponent<ButtonNotice>()!.notice!;
+
+        rig.Tap(button);
+        rig.Step();
+        Assert.Equal(line, notice.Text);
+        rig.Run(ButtonNotice.ShowSeconds + 0.1);
+        Assert.Equal("", notice.Text);
+    }
+
     [Fact]
     public void TheFirstMenuStoresLevelOneAndShowsNoMoney()
     {

@@ -61,6 +61,7 @@ public static class GamePanels
         var view = panel.GetComponentInChildren<FinishPanelView>()!;
         view.next = next;
         view.retry = retry;
+        panel.AddComponent<ButtonNotice>().notice = Text(world, "Notice", "", new Vector3(0, -3.05f, -0.1f), 0.26f, Ink, panel);
         var share = panel.AddComponent<SharingSystem>();
         share.cameraSfx = SoundLibrary.Get(SoundLibrary.CameraClick);
         Sounds(panel);

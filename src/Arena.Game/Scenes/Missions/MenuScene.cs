@@ -35,7 +35,7 @@ public static class MenuScene
         menu.AddComponent<RateUs>();
         var share = menu.AddComponent<SharingSystem>();
         share.cameraSfx = SoundLibrary.Get(SoundLibrary.CameraClick);
-        menu.AddComponent<ComingSoonNotice>().notice = Text(world, "Notice", "", new Vector3(-3.2f, -4.6f, -1), 0.4f, Cream);
+        menu.AddComponent<ButtonNotice>().notice = Text(world, "Notice", "", new Vector3(-3.2f, -4.6f, -1), 0.4f, Cream);
 
         var start = Button(world, "BtnStart", "Jogar", new Vector3(-3.2f, 0.9f, -1), new Vector2(4.2f, 1.4f), ButtonGreen, textSize: 0.7f);
         start.AddComponent<HeartBeatAnimationEffect>().intensity = 1.08f;
