@@ -125,7 +125,11 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
     public void OnNicknameTextChange()
     {
         var length = NicknameLength();
-        if (length >= nickMinLength && length <= nickMaxLength) World.Settings.SetString(NicknameKey, nicknameField.Text);
+        var fits = length >= nickMinLength && length <= nickMaxLength;
+        if (fits) World.Settings.SetString(NicknameKey, nicknameField.Text);
+        // The dimmed join button says why, until the nickname fits again.
+        if (!fits) ShowReason(LobbyReasons.BadNickname);
+        else if (reasonText?.Value == LobbyReasons.BadNickname) ShowReason("");
         validateRoomForm();
     }
 

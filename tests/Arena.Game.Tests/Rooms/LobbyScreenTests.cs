@@ -52,6 +52,10 @@ public sealed class LobbyScreenTests : IDisposable
 
         Assert.Equal(accepted, client.JoinButton().Interactable);
         Assert.Equal(accepted, client.Lobby().validateRoomForm());
+        Assert.Equal(accepted ? "" : LobbyReasons.BadNickname, client.Lobby().reasonText!.Value);
+        if (accepted) return;
+        using (client.Enter()) client.Lobby().nicknameField.Text = "Zeca";
+        Assert.Equal("", client.Lobby().reasonText!.Value);
     }
 
     [Fact]
