@@ -55,8 +55,9 @@ public sealed class RoomMessages : Component, INetworkCallbacks
 
     protected override void OnGui()
     {
-        // One press opens or closes the box once, however many GUI passes the frame has.
-        if (!Input.GetButtonDown(ChatButton) || _handledFrame == Time.FrameCount) return;
+        // One press opens or closes the box once, however many GUI passes the frame has. Outside a room the
+        // key is the lobby's (Enter): the box of a room not joined yet stays shut.
+        if (!Input.GetButtonDown(ChatButton) || _handledFrame == Time.FrameCount || !Network.InRoom) return;
         _handledFrame = Time.FrameCount;
         if (!isWriting) OpenBox();
         else SendAndClose();

@@ -140,6 +140,27 @@ public sealed class RoomMessagesTests : IDisposable
     }
 
     [Fact]
+    public void Chatt_in_the_lobby_leaves_the_box_shut_so_the_first_press_in_the_room_opens_it()
+    {
+        var ana = _bed.ArriveInLobby("Ana");
+        var box = Messages(ana);
+        PlayerMovement movement;
+        using (ana.Enter()) movement = ana.World.CreateObject("keys").AddComponent<PlayerMovement>();
+        ana.TapButton(RoomMessages.ChatButton);
+        _bed.Step(2);
+        Assert.False(box.isWriting);
+        Assert.False(box.messageInput.SceneObject.ActiveSelf);
+        Assert.False(movement.keyboardDisabled);
+
+        _bed.JoinWithManager(ana);
+        Assert.False(box.isWriting);
+        ana.TapButton(RoomMessages.ChatButton);
+        _bed.Step(2);
+        Assert.True(box.isWriting);
+        Assert.True(box.messageInput.SceneObject.ActiveSelf && box.messageInput.IsFocused);
+    }
+
+    [Fact]
     public void An_over_long_line_is_cut_in_the_box_and_refused_by_the_server_when_forced()
     {
         var ana = Joined("Ana");
