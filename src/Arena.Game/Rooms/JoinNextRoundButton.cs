@@ -70,6 +70,7 @@ public sealed class JoinNextRoundButton : Component, INetworkCallbacks
     {
         clicked = false;
         SetButton(true);
+        ShowCounter(true);
     }
 
     private void OnRoundStarted()
@@ -77,5 +78,15 @@ public sealed class JoinNextRoundButton : Component, INetworkCallbacks
         SetButton(false);
         Tempo_ = false;
         Tempo = 0;
+        ShowCounter(false);
+    }
+
+    private void OnJoinedRoomInPause() => ShowCounter(true);
+    private void OnJoinedRoomInRound() => ShowCounter(false);
+
+    /// <summary>The wait for the next round means nothing while a round is played (the scoreboard held up then).</summary>
+    private void ShowCounter(bool shown)
+    {
+        if (Tempo_txt is not null) Tempo_txt.Enabled = shown;
     }
 }

@@ -64,17 +64,18 @@ public sealed class RoomScreensTests : IDisposable
         var next = master.NextRound();
         Assert.True(next.clicked);
         Assert.False(next.button.Enabled);
+        Assert.False(next.Tempo_txt!.Enabled);
 
         _bed.RunUntil(() => master.Clock().isPause, "the pause");
         _bed.Step();
         Assert.False(next.clicked);
-        Assert.True(next.button.Enabled && next.text.Enabled && next.image.Enabled);
+        Assert.True(next.button.Enabled && next.text.Enabled && next.image.Enabled && next.Tempo_txt.Enabled);
 
         using (master.Enter()) next.button.Click();
         _bed.Step(2);
         Assert.True(next.clicked);
         Assert.False(next.button.Enabled || next.text.Enabled || next.image.Enabled);
-        Assert.Equal("0 : Tempo procurando", next.Tempo_txt!.Value);
+        Assert.Equal("0 : Tempo procurando", next.Tempo_txt.Value);
         _bed.Run(1.05);
         Assert.Equal("1 : Tempo procurando", next.Tempo_txt.Value);
 
@@ -83,7 +84,12 @@ public sealed class RoomScreensTests : IDisposable
         Assert.Equal(0, next.Tempo);
         Assert.False(next.Tempo_);
         Assert.Equal("0 : Tempo procurando", next.Tempo_txt.Value);
-        Assert.False(next.button.Enabled);
+        Assert.False(next.button.Enabled || next.Tempo_txt.Enabled);
+
+        var late = _bed.ArriveInLobby("b");
+        _bed.RunUntil(() => master.Clock().isPause, "the second pause");
+        _bed.JoinThroughLobby(late);
+        Assert.True(late.NextRound().Tempo_txt!.Enabled);
     }
 
     [Fact]

@@ -12,13 +12,20 @@ public static class RoomCanvases
     public const string LeaveCaption = "Sair da sala";
     public const string NextRoundCaption = "Entrar no próximo round";
     public const string ScoreboardTitle = "Placar";
-    /// <summary>The board sits right of the middle, leaving the room's log on the left in view.</summary>
-    private const float BoardShift = 190;
+    /// <summary>
+    /// The board sits right of the middle, between the room's log on the left and the on-screen buttons on the
+    /// right, which stay up over it while "Pontos" holds it up in a round.
+    /// </summary>
+    private const float BoardShift = 50;
+    private const float BoardWidth = 520;
+    private static readonly Action<RectLayout> LeaveButtonPlace = UiKit.At(24, 16, 180, 44);
 
     public static HUDCanvas BuildHud(World world, NetworkManager networkManager)
     {
         var canvas = world.CreateCanvas("HUDCanvas", sortOrder: 5);
         canvas.Enabled = false;
+        // To the window's edges, as the on-screen controls are: the red tint of a hit covers the whole window.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         var root = canvas.SceneObject;
         var hud = root.AddComponent<HUDCanvas>();
 
@@ -27,7 +34,7 @@ public static class RoomCanvases
         time.SceneObject.AddComponent<HUDTimeRemaining>();
 
         // The coin display takes the top right corner of this canvas.
-        var leave = UiKit.Button(root, "Leave Button", LeaveCaption, UiKit.At(24, 16, 180, 44), UiKit.DangerButtonColor, 18);
+        var leave = UiKit.Button(root, "Leave Button", LeaveCaption, LeaveButtonPlace, UiKit.DangerButtonColor, 18);
         leave.Clicked += networkManager.LeaveRoom;
         return hud;
     }
@@ -36,14 +43,16 @@ public static class RoomCanvases
     {
         var canvas = world.CreateCanvas("ScoreboardCanvas", sortOrder: 6);
         canvas.Enabled = false;
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         var root = canvas.SceneObject;
 
         var centre = new Vector2(0.5f, 0.5f);
-        UiKit.Panel(root, "Board", UiKit.Anchored(centre, BoardShift, 0, 760, 560), UiKit.PanelColor);
-        UiKit.Label(root, "Title", ScoreboardTitle, 36, UiKit.Anchored(centre, BoardShift, -240, 700, 48), UiKit.AccentColor, TextAlign.Center);
-        var timeLine = UiKit.Label(root, "Time Line", "", 22, UiKit.Anchored(centre, BoardShift, -192, 700, 32), UiKit.LightText, TextAlign.Center);
+        var inner = BoardWidth - 40;
+        UiKit.Panel(root, "Board", UiKit.Anchored(centre, BoardShift, 0, BoardWidth, 560), UiKit.PanelColor);
+        UiKit.Label(root, "Title", ScoreboardTitle, 36, UiKit.Anchored(centre, BoardShift, -240, inner, 48), UiKit.AccentColor, TextAlign.Center);
+        var timeLine = UiKit.Label(root, "Time Line", "", 22, UiKit.Anchored(centre, BoardShift, -192, inner, 32), UiKit.LightText, TextAlign.Center);
         timeLine.SceneObject.AddComponent<ScoreboardTimeRemaining>();
-        var rows = root.CreateElement<ListView>("Score List", UiKit.Anchored(centre, BoardShift, 10, 700, 340));
+        var rows = root.CreateElement<ListView>("Score List", UiKit.Anchored(centre, BoardShift, -10, inner, 300));
         // Names come in escaped and coloured by the game, so the cells take markup.
         rows.RichText = true;
         rows.FontSize = 20;
@@ -52,16 +61,17 @@ public static class RoomCanvases
         rows.AlternateRowColor = new Color(1, 1, 1, 0.05f);
         rows.SelectedRowColor = new Color(1, 1, 1, 0.12f);
         var board = root.AddComponent<ScoreboardCanvas>();
-        board.playerNameColWidth = 420;
-        board.playerScoreColWidth = 140;
+        board.playerNameColWidth = 280;
+        board.playerScoreColWidth = 100;
 
-        var button = UiKit.Button(root, "Next Round Button", NextRoundCaption, UiKit.Anchored(centre, BoardShift - 110, 226, 420, 52), UiKit.AccentColor, 22);
-        var counter = UiKit.Label(root, "Waiting Counter", "", 18, UiKit.Anchored(centre, BoardShift + 230, 226, 220, 52), UiKit.MutedText, TextAlign.Center);
+        var button = UiKit.Button(root, "Next Round Button", NextRoundCaption, UiKit.Anchored(centre, BoardShift, 180, 360, 52), UiKit.AccentColor, 22);
+        var counter = UiKit.Label(root, "Waiting Counter", "", 18, UiKit.Anchored(centre, BoardShift, 236, inner, 32), UiKit.MutedText, TextAlign.Center);
         var nextRound = button.SceneObject.AddComponent<JoinNextRoundButton>();
         nextRound.Tempo_txt = counter;
         nextRound.content = root.CreateUiObject("Content", UiKit.At(0, 0, 0, 0));
 
-        var leave = UiKit.Button(root, "Leave Button", LeaveCaption, UiKit.Anchored(new Vector2(1, 0), -24, 16, 180, 44), UiKit.DangerButtonColor, 18);
+        // Where the round's own is, so the board held up in a round neither doubles it nor hides the coins.
+        var leave = UiKit.Button(root, "Leave Button", LeaveCaption, LeaveButtonPlace, UiKit.DangerButtonColor, 18);
         leave.Clicked += networkManager.LeaveRoom;
         return (root, nextRound);
     }

@@ -16,6 +16,8 @@ public static class RoomLogCanvas
     {
         var canvas = world.CreateCanvas(RoomMessages.ObjectName, sortOrder: 7);
         canvas.Enabled = false;
+        // Under the round's panels, which reach the window's edges.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         var root = canvas.SceneObject;
         root.AddComponent<ReplicatedObject>().SceneId = SceneObjectId;
 
