@@ -42,7 +42,7 @@ public static class AvatarTemplates
         var rig = CharacterRig.Build(root, skin);
         rig.Body.SceneObject.Tag = PlayerMaterial.BodyMeshTag;
         var body = rig.Model.Look.Proportions;
-        AvatarParts.Gun(world, root, body);
+        AvatarParts.Gun(world, root, body).AddComponent<GunFollowsFall>().skeleton = rig.Skeleton;
         var cloak = AvatarParts.Cloak(world, root, body);
 
         var capsule = root.AddComponent<CapsuleCollider>();
