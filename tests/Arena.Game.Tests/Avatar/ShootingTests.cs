@@ -139,15 +139,7 @@ public sealed class ShootingTests : IDisposable
         using var t = new TestWorld(templates: AvatarTemplates.Register(new TemplateRegistry()));
         PlayerShooting gun = null!;
         SceneObject target = null!;
-        t.World.Build(() =>
-        {
-            var clock = t.Create("RoomTimeManager");
-            clock.Tag = "RoomTimeManager";
-            clock.AddComponent<RoomTimeManager>().isPause = false;
-            var floor = t.Create("Floor");
-            floor.Transform.Position = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
-        });
+        SingleAvatarStage.Build(t);
         t.World.Build(() =>
         {
             var shooter = t.World.Instantiate("Player 1", Vector3.Zero, Quaternion.Identity);

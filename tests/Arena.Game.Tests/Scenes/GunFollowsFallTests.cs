@@ -1,9 +1,8 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.Animation;
-using Arena.Engine.Physics;
 using Arena.Game.Avatar;
-using Arena.Game.Rooms;
+using Arena.Game.Tests.Avatar;
 using Arena.Game.Scenes.Avatar;
 using Arena.Testing.Engine;
 
@@ -16,15 +15,7 @@ public class GunFollowsFallTests
     {
         using var t = new TestWorld(templates: AvatarTemplates.Register(new TemplateRegistry()));
         SceneObject avatar = null!;
-        t.World.Build(() =>
-        {
-            var clock = t.Create("RoomTimeManager");
-            clock.Tag = "RoomTimeManager";
-            clock.AddComponent<RoomTimeManager>().isPause = false;
-            var floor = t.Create("Floor");
-            floor.Transform.Position = new Vector3(0, -0.5f, 0);
-            floor.AddComponent<BoxCollider>().Size = new Vector3(100, 1, 100);
-        });
+        SingleAvatarStage.Build(t);
         t.World.Build(() => avatar = t.World.Instantiate("Player 3", Vector3.Zero, Quaternion.Identity));
         var gun = avatar.GetComponentInChildren<PlayerShooting>(includeInactive: true)!.Transform;
         var animator = avatar.GetComponent<Animator>()!;
