@@ -43,6 +43,21 @@ public class ShopVisualsTests
     }
 
     [Fact]
+    public void TheEmptyStandSaysToChooseACharacterUntilOneIsChosen()
+    {
+        using var scene = EconomyScene.Start();
+        var hint = scene.Panels.PreviewPanel.Children.First(c => c.Name == "Empty Hint");
+        scene.Panels.PreviewPanel.SetActive(true);
+        scene.Step();
+        Assert.True(hint.ActiveSelf);
+        Assert.Equal(EmptyPreviewHint.Line, hint.GetComponent<Arena.Engine.UI.Text>()!.Value);
+
+        scene.Press("id3");
+        scene.Step();
+        Assert.False(hint.ActiveSelf);
+    }
+
+    [Fact]
     public void APurchaseTurnsTheTileWhiteAndChangesItsCaptionByTheNextFrame()
     {
         using var scene = EconomyScene.Start();

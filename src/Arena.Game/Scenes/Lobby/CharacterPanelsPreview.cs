@@ -29,6 +29,11 @@ internal static class CharacterPanelsPreview
         var view = panel.CreateElement<TextureImage>("View", l => l.Place(V(0.5f, 0.5f), V(0, 10), V(TextureWidth * 1.2f, TextureHeight * 1.2f)));
         view.Texture = texture;
         panels.BackButton = Button(panel, "Voltar", "Voltar", PlainButton, l => l.Place(V(0, 1), V(40, -30), V(200, 48)));
+        var hint = Label(panel, "Empty Hint", EmptyPreviewHint.Line, 22, Body, TextAlign.Center,
+            l => l.Place(V(0.5f, 0.5f), V(0, -60), V(TextureWidth * 1.2f - 40, 90)));
+        hint.Wrap = true;
+        var empty = panel.AddComponent<EmptyPreviewHint>();
+        (empty.Manager, empty.Hint) = (panels.PlayerManager, hint.SceneObject);
 
         // The rig stays out of the interface tree; it shows and hides with the panel.
         var rig = world.CreateObject("PreviewRig");
