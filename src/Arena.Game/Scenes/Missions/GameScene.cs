@@ -104,7 +104,7 @@ public static class GameScene
         Text(world, "Title", "Pedido", new Vector3(0, 3.65f, 0), 0.55f, Ink, board);
         for (var i = 0; i < Slots; i++)
         {
-            var y = 2.6f - i * 1.12f;
+            var y = 2.6f - i * 1.06f;
             gc.Missions[i] = Card(world, $"Mission {i + 1}", new Vector3(-0.6f, y, 0), new Vector2(0.95f, 0.95f), Picture($"mission {i + 1}", null), board);
             gc.MissionTargets[i] = Text(world, $"Target {i + 1}", "", new Vector3(0.75f, y, -0.05f), 0.6f, Ink, board);
             gc.MissionTargets[i]!.SceneObject.AddComponent<CompletionMark>().tick =
