@@ -59,18 +59,19 @@ public sealed class IngredientPlayTests
         Assert.Equal("1.2", gc.moneyMadeText!.Text);
     }
 
-    public static TheoryData<int, int[], string, string[], int, float> Endings => new()
+    public static TheoryData<int, int[], string, string[], int, float, string> Endings => new()
     {
-        { 1, [1, 2, 1], "1   Completed!", ["$1.8", "$0.27", "$2.07"], 2, 2.07f },
-        { 1, [1, 2], "1   Failed!", ["$0.0", "$0.0", "$0.0"], 1, 0 },
-        { 3, [3], "3   Failed!", ["$0.0", "$0.0", "$0.0"], 2, 0 },
+        { 1, [1, 2, 1], "1   Completed!", ["$1.8", "$0.27", "$2.07"], 2, 2.07f, "Próximo" },
+        { 1, [1, 2], "1   Failed!", ["$0.0", "$0.0", "$0.0"], 1, 0, "Repetir" },
+        // A loss takes the player a level down: the button says where it goes.
+        { 3, [3], "3   Failed!", ["$0.0", "$0.0", "$0.0"], 2, 0, "Nível 2" },
         // A replay offered after every mission was won leaves the saved level alone.
-        { 11, [1, 2, 4, 7, 9, 1], "10   Failed!", ["$0.0", "$0.0", "$0.0"], 11, 0 },
+        { 11, [1, 2, 4, 7, 9, 1], "10   Failed!", ["$0.0", "$0.0", "$0.0"], 11, 0, "Repetir" },
     };
 
     [Theory]
     [MemberData(nameof(Endings))]
-    public void TheTopBunEndsTheLevelWonOrLostAndSavesOnce(int stored, int[] catches, string status, string[] money, int progressAfter, float moneyAdded)
+    public void TheTopBunEndsTheLevelWonOrLostAndSavesOnce(int stored, int[] catches, string status, string[] money, int progressAfter, float moneyAdded, string goOn)
     {
         using var rig = new MissionRig(s =>
         {
@@ -91,6 +92,7 @@ public sealed class IngredientPlayTests
         Assert.Equal(10 + moneyAdded, rig.Settings.GetFloat(MissionKeys.PlayerMoney), 4);
         var won = status.EndsWith("Completed!");
         Assert.Equal(won, rig.Button("Finish Panel").FindChild("NextLevelBtn")!.ActiveSelf);
+        Assert.Equal(goOn, rig.Button(won ? "NextLevelBtn" : "ReloadBtn").GetComponentInChildren<Arena.Engine.Rendering.TextMesh>()!.Text);
         Assert.EndsWith($"nível {Math.Min(progressAfter, 10)}.", rig.Button("Saved").GetComponent<Arena.Engine.Rendering.TextMesh>()!.Text);
 
         rig.Run(3);

@@ -53,7 +53,7 @@ public static class GamePanels
         (gc.moneyDynamic, gc.tipDynamic, gc.totalDynamic) = (values[0], values[1], values[2]);
 
         var next = Button(world, "NextLevelBtn", "Próximo", new Vector3(-2.9f, -1.55f, -0.2f), new Vector2(2.6f, 0.95f), ButtonGreen, panel);
-        var retry = Button(world, "ReloadBtn", "Repetir", new Vector3(-2.9f, -1.55f, -0.2f), new Vector2(2.6f, 0.95f), ButtonOrange, panel);
+        var retry = Button(world, "ReloadBtn", FinishPanelView.RetryCaption, new Vector3(-2.9f, -1.55f, -0.2f), new Vector2(2.6f, 0.95f), ButtonOrange, panel);
         Button(world, "MenuBtn", "Menu", new Vector3(0, -1.55f, -0.2f), new Vector2(2.6f, 0.95f), ButtonBlue, panel);
         Button(world, SharingSystem.ButtonName, "Compartilhar", new Vector3(2.9f, -1.55f, -0.2f), new Vector2(2.6f, 0.95f), ButtonPurple, panel, 0.36f);
         Text(world, "Saved", "", new Vector3(0, -2.65f, -0.1f), 0.3f, Ink, panel).SceneObject.AddComponent<FinishPanelView>();
@@ -61,6 +61,7 @@ public static class GamePanels
         var view = panel.GetComponentInChildren<FinishPanelView>()!;
         view.next = next;
         view.retry = retry;
+        view.retryLabel = retry.GetComponentInChildren<TextMesh>();
         panel.AddComponent<ButtonNotice>().notice = Text(world, "Notice", "", new Vector3(0, -3.05f, -0.1f), 0.26f, Ink, panel);
         var share = panel.AddComponent<SharingSystem>();
         share.cameraSfx = SoundLibrary.Get(SoundLibrary.CameraClick);
