@@ -1,4 +1,5 @@
 using Arena.Engine.UI;
+using Arena.Game.Economy.Ads;
 using Arena.Game.Rooms;
 using Arena.Game.Tests.Rooms.Support;
 using Arena.Testing.Net;
@@ -56,6 +57,21 @@ public sealed class LobbyScreenTests : IDisposable
         if (accepted) return;
         using (client.Enter()) client.Lobby().nicknameField.Text = "Zeca";
         Assert.Equal("", client.Lobby().reasonText!.Value);
+    }
+
+    [Fact]
+    public void Asking_for_a_video_before_one_has_loaded_says_so_for_a_few_seconds()
+    {
+        var client = _bed.ArriveInLobby("a");
+        var tally = client.Find("Reward Tally")!.GetComponent<Text>()!;
+        Assert.StartsWith("Recompensas dos vídeos", tally.Value);
+
+        using (client.Enter()) client.Find("Watch Video")!.GetComponent<Button>()!.Click();
+        _bed.Step();
+        Assert.Equal(RewardTallyLine.NoVideoLine, tally.Value);
+
+        _bed.Run(RewardTallyLine.NoVideoSeconds + 0.2);
+        Assert.StartsWith("Recompensas dos vídeos", tally.Value);
     }
 
     [Fact]

@@ -3,6 +3,7 @@ using Arena.Engine;
 using Arena.Engine.UI;
 using Arena.Game.Economy.Ads;
 using Arena.Game.Frontend;
+using Arena.Game.Platform.Ads;
 using Arena.Game.Rooms;
 using Arena.Game.Scenes.Lobby;
 
@@ -83,7 +84,7 @@ public static class LobbyCanvas
             + "3. Entre na sala: os rounds e as pausas se alternam sem fim.", 22, UiKit.At(36, 108, StepsWidth, 200), UiKit.LightText);
         UiKit.Label(start, "Hint", "Na pausa, o placar mostra quem matou e quem morreu.", 18, UiKit.At(36, 320, 680, 60), UiKit.MutedText);
         var video = UiKit.Button(start, "Watch Video", WatchVideoCaption, UiKit.At(36, 400, 420, 52), UiKit.NeutralButtonColor, 20);
-        UiKit.Label(start, "Reward Tally", "", 17, UiKit.At(36, 462, 680, 30), UiKit.MutedText).SceneObject.AddComponent<RewardTallyLine>();
+        var tally = UiKit.Label(start, "Reward Tally", "", 17, UiKit.At(36, 462, 680, 30), UiKit.MutedText).SceneObject.AddComponent<RewardTallyLine>();
 
         // The character panels cover the whole screen, so they come last and draw over the lobby.
         var panels = CharacterPanels.Build(world, root);
@@ -113,7 +114,14 @@ public static class LobbyCanvas
         panels.BackButton.Clicked += lobby.NescolherPersona;
         back.Clicked += () => ShowStart(lobby);
         quit.Clicked += lobby.FecharGame;
-        video.Clicked += () => world.FindByName(Recompensas.ObjectName)?.GetComponent<Recompensas>()?.showRewardedVideo();
+        video.Clicked += () =>
+        {
+            if (world.FindByName(Recompensas.ObjectName)?.GetComponent<Recompensas>() is not { } rewards) return;
+            // With no video loaded yet the button would do nothing visible: the tally line says so instead.
+            var ready = AdSdk.Of(world).IsRewardedVideoReady();
+            rewards.showRewardedVideo();
+            if (!ready) tally.NoVideoYet();
+        };
         return (lobby, panels);
     }
 
