@@ -41,6 +41,7 @@ public sealed class PauseManager : Component
     public Page currentPage = Page.PLAY;
 
     private AudioSource? _audio;
+    private bool _escapeSeenDown;
 
     protected override void OnStarted()
     {
@@ -103,12 +104,25 @@ public sealed class PauseManager : Component
             StartRoutine(PressAnimation.Run(tapped.Transform, PressSpeed, static () => Time.UnscaledDelta));
             action(this);
         }
-        if (Input.GetKeyDown(Key.P) || Input.GetKeyUp(Key.Escape))
+        if (Input.GetKeyDown(Key.P) || EscapeReleased())
         {
             TogglePause();
             if (targetPlane is { ActiveSelf: true }) targetPlane.SetActive(false);
         }
         if (Input.GetKeyDown(Key.R)) ReloadScene();
+    }
+
+    /// <summary>
+    /// Escape counts as it goes up, as the phone's back button does, and only when the level saw it go down: the
+    /// press that closes an advert must not also start, pause or resume the level under it.
+    /// </summary>
+    private bool EscapeReleased()
+    {
+        if (Input.GetKeyDown(Key.Escape)) _escapeSeenDown = true;
+        if (!Input.GetKeyUp(Key.Escape)) return false;
+        var seen = _escapeSeenDown;
+        _escapeSeenDown = false;
+        return seen;
     }
 
     // Once the level has ended its panel is the screen: there is nothing left to pause, and the pause panel

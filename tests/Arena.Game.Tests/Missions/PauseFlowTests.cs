@@ -119,6 +119,30 @@ public sealed class PauseFlowTests
         Assert.False(rig.Pause.pausePlane.ActiveSelf);
     }
 
+    [Fact]
+    public void TheEscapeThatClosesAnAdvertLeavesTheLevelAsItWas()
+    {
+        using var rig = new MissionRig();
+        rig.Load(GameScene.Name);
+        rig.Step(2);
+        Assert.True(rig.Pause.targetPlane!.ActiveSelf);
+
+        // The advert holds the input while Escape goes down and closes it; the key comes up a few frames later.
+        var advert = rig.World.Input.Capture();
+        rig.Input.PressKey(Key.Escape);
+        rig.Step();
+        advert.Dispose();
+        rig.Step(5);
+        rig.Input.ReleaseKey(Key.Escape);
+        rig.Step();
+
+        Assert.True(rig.State.IsPaused);
+        Assert.True(rig.Pause.targetPlane.ActiveSelf);
+        // A press of its own still works.
+        rig.Key(Key.Escape);
+        Assert.False(rig.State.IsPaused);
+    }
+
     public enum PauseAttempt { P, Escape, PauseButton, Advert }
 
     [Theory]
