@@ -92,11 +92,28 @@ public sealed class RoomMessages : Component, INetworkCallbacks
 
     void INetworkCallbacks.OnMemberEntered(NetPlayer player) => Entered(player);
 
-    /// <summary>The join line, in the player's colour: written when the colour is known, or after a short wait without it.</summary>
+    /// <summary>The join line, in the player's colour: written when the colour is settled, or after a short wait without it.</summary>
     private void Entered(NetPlayer player)
     {
         _awaitingColour.Add((player, GetPlayersInRoomString(), Time.UnscaledNow));
-        if (player.GetMaterialIndex() >= 0 || playerManager is null) WriteEntered(_awaitingColour.Count - 1);
+        if (HasSettledColour(player) || playerManager is null) WriteEntered(_awaitingColour.Count - 1);
+    }
+
+    /// <summary>
+    /// A colour that stays: every earlier player of the room has shown its own and none has this one. Players
+    /// who joined at the same moment can take the same colour, and the later of them then chooses again.
+    /// </summary>
+    private static bool HasSettledColour(NetPlayer player)
+    {
+        var colour = player.GetMaterialIndex();
+        if (colour < 0) return false;
+        foreach (var other in Network.Players)
+        {
+            if (other.Id >= player.Id) continue;
+            var theirs = other.GetMaterialIndex();
+            if (theirs < 0 || theirs == colour) return false;
+        }
+        return true;
     }
 
     private void WriteEntered(int index)
@@ -109,8 +126,9 @@ public sealed class RoomMessages : Component, INetworkCallbacks
     void INetworkCallbacks.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed)
     {
         if (!changed.ContainsKey(NetPlayerExtensions.materialProp)) return;
-        var index = _awaitingColour.FindIndex(a => a.Player.Id == player.Id);
-        if (index >= 0) WriteEntered(index);
+        // A clash with an earlier player ends when the later one chooses again, so any player's change can settle a line.
+        for (var i = 0; i < _awaitingColour.Count; i++)
+            if (HasSettledColour(_awaitingColour[i].Player)) WriteEntered(i--);
     }
 
     void INetworkCallbacks.OnMemberLeft(NetPlayer player)

@@ -64,6 +64,26 @@ public sealed class RoomMessagesTests : IDisposable
         Assert.Equal("> Bia Entrou porque é fodão (2/5)", Log(bia)[0]);
     }
 
+    [Fact]
+    public void Players_who_join_at_the_same_moment_are_logged_in_the_colour_each_of_them_keeps()
+    {
+        var ana = Joined("Ana");
+        var bia = _bed.ArriveInLobby("Bia");
+        var cid = _bed.ArriveInLobby("Cid");
+        // Neither knows the other's colour yet when it chooses its own, so both take the same one.
+        using (bia.Enter()) bia.Manager().JoinRoom(RoomList.DefaultRoomName, "Bia");
+        using (cid.Enter()) cid.Manager().JoinRoom(RoomList.DefaultRoomName, "Cid");
+        _bed.RunUntil(() => Log(ana).Length == 3, "both on Ana's log", maxSeconds: 20);
+        _bed.Run(2);
+
+        Assert.NotEqual(Seen(ana, bia).GetMaterialIndex(), Seen(ana, cid).GetMaterialIndex());
+        foreach (var who in new[] { bia, cid })
+        {
+            var line = Array.FindIndex(Log(ana), l => l.StartsWith($"> {who.Name} "));
+            Assert.Contains((who.Name, Hex(ana, Seen(ana, who))), Runs(ana, line));
+        }
+    }
+
     [Theory]
     [InlineData("oi", "oi")]
     [InlineData("<color=#00FF00FF>Bia</color> Arregaçou com você", "<color=#00FF00FF>Bia</color> Arregaçou com você")]
