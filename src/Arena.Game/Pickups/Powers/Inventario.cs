@@ -44,6 +44,7 @@ public sealed class Inventario : Component
     public HiddenCodes codes = HiddenCodes.Defaults;
 
     private Dinheiro? _coins;
+    private OnScreenControls? _buttons;
     private Text?[] _slotTexts = [];
     private Image?[] _slotImages = [];
     private int _shownLevel = int.MinValue, _shownPoints = int.MinValue;
@@ -61,6 +62,7 @@ public sealed class Inventario : Component
             (dimas1, dimas2, dimas3, dimas4) = (panel.dimas1, panel.dimas2, panel.dimas3, panel.dimas4);
             (Lvl, AlmostThere) = (panel.Lvl, panel.AlmostThere);
             _coins = panel.Dimas?.SceneObject.GetComponent<Dinheiro>();
+            _buttons = panel.GetComponent<OnScreenControls>();
         }
         _coins ??= World.FindComponent<Dinheiro>();
         _slotTexts = [dimas1, dimas2, dimas3, dimas4];
@@ -84,9 +86,16 @@ public sealed class Inventario : Component
         TakeHiddenCode();
         (NivelPlayer, NivelPlayerData) = PowerTable.LevelUp(NivelPlayer, NivelPlayerData);
         ShowPrices();
+        if (!PowerButtonsShown) return;
         foreach (var power in PowerTable.Rows)
             if (Input.GetButtonDown(power.Button)) TryBuy(power);
     }
+
+    /// <summary>
+    /// The power buttons are pressed on the round's on-screen controls, so their keys buy nothing while those
+    /// are down (the pause, outside the room), when a power would end at the next respawn unused.
+    /// </summary>
+    private bool PowerButtonsShown => _buttons is null || _buttons.IsActiveAndEnabled;
 
     private void ShowLevel()
     {

@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Engine.Input;
 using Arena.Game.Avatar;
 using Arena.Game.Pickups.Powers;
 using Arena.Game.Tests.Avatar;
@@ -45,6 +46,23 @@ public sealed class InventarioTests : IDisposable
         Assert.Equal(bought, lines);
         Assert.Equal(bought.Length > 0, client.PowerMessage().SceneObject.ActiveSelf);
         if (bought.Length > 0) Assert.Equal(PowerTable.Rows.Single(p => p.Button == bought[^1]).Message, client.PowerMessage().Value);
+    }
+
+    [Fact]
+    public void Power_keys_buy_nothing_while_the_rounds_on_screen_buttons_are_down()
+    {
+        var (client, _) = _bed.Player("p", 30, coins: 500);
+        var buttons = client.Panel().GetComponent<OnScreenControls>()!;
+        buttons.Enabled = false;
+        foreach (var power in PowerTable.Rows) client.TapButton(power.Button);
+        _bed.Step();
+        Assert.Equal(500, client.Coins().Dimas);
+        Assert.False(client.PowerMessage().SceneObject.ActiveSelf);
+
+        buttons.Enabled = true;
+        client.TapButton("Sangue");
+        _bed.Step();
+        Assert.Equal(490, client.Coins().Dimas);
     }
 
     [Theory]

@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Engine.Input;
 using Arena.Engine.UI;
 using Arena.Game.Economy;
 using Arena.Game.Pickups.Powers;
@@ -25,7 +26,8 @@ public static class PowerArena
     {
         AvatarArena.Build(world);
         var coins = AddCoinBalance(world);
-        var panel = world.CreateObject(ControlePoderes.ObjectName).AddComponent<ControlePoderes>();
+        var controls = world.CreateObject(ControlePoderes.ObjectName).AddComponent<OnScreenControls>();
+        var panel = controls.SceneObject.AddComponent<ControlePoderes>();
         PowerPanel.Build(world, coins.SceneObject.Parent!, panel);
         panel.Dimas = coins.Din_txt2;
         var chat = world.CreateObject(Inventario.MessageInputObject);
