@@ -1,6 +1,8 @@
+using System.Numerics;
 using Arena.Engine.Rendering;
 using Arena.Game.Art.Food;
 using Arena.Game.Missions;
+using Arena.Game.Missions.Effects;
 using Arena.Game.Scenes.Missions;
 
 namespace Arena.Game.Tests.Missions;
@@ -95,5 +97,29 @@ public sealed class MissionDisplayTests
             Assert.True(PauseManager.isPaused);
         }
         using (first.World.Enter()) Assert.False(PauseManager.isPaused);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 800)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 1000)]
+    public void TheSidePanelsOfALevelStayOnScreenWhateverTheWindowsShape(int width, int height)
+    {
+        using var rig = new MissionRig();
+        ScreenState.Of(rig.World).Resize(width, height);
+        rig.Load(GameScene.Name);
+        rig.Step();
+
+        var camera = RenderScene.Of(rig.World).MainCamera!;
+        var bounds = ScreenState.Of(rig.World).ReferenceBounds;
+        // The outer edges of the mission display (left) and of the money card and pause button (right).
+        foreach (var edge in new[] { new Vector3(-9.35f, 0.4f, -0.5f), new Vector3(9.25f, 2.6f, -0.5f), new Vector3(8.85f, 4.6f, -0.5f) })
+        {
+            var point = camera.WorldToScreenPoint(edge);
+            Assert.InRange(point.X, bounds.X, bounds.X + bounds.Width);
+            Assert.InRange(point.Y, bounds.Y, bounds.Y + bounds.Height);
+        }
+        Assert.Equal(60f, KeepLayoutWidth.FieldOfViewFor(16f / 9));
     }
 }

@@ -6,6 +6,7 @@ using Arena.Engine.Physics;
 using Arena.Engine.Rendering;
 using Arena.Game.Art.Food;
 using Arena.Game.Art.Sounds;
+using Arena.Game.Missions.Effects;
 
 namespace Arena.Game.Scenes.Missions;
 
@@ -43,7 +44,8 @@ public static class MissionSceneKit
         main.Tag = Camera.MainCameraTag;
         main.Transform.Position = new Vector3(0, 0, -CameraDistance);
         var camera = main.AddComponent<Camera>();
-        camera.FieldOfView = 60;
+        camera.FieldOfView = KeepLayoutWidth.LayoutFieldOfView;
+        main.AddComponent<KeepLayoutWidth>();
         camera.ClearColor = sky;
         camera.CullingMask = ~(1 << PanelLayer | 1 << TopPanelLayer);
         main.AddComponent<AudioListener>();
@@ -62,7 +64,8 @@ public static class MissionSceneKit
         var o = world.CreateObject(name);
         o.Transform.Position = new Vector3(0, 0, -CameraDistance);
         var camera = o.AddComponent<Camera>();
-        camera.FieldOfView = 60;
+        camera.FieldOfView = KeepLayoutWidth.LayoutFieldOfView;
+        o.AddComponent<KeepLayoutWidth>();
         camera.Depth = depth;
         camera.Clear = CameraClear.DepthOnly;
         camera.CullingMask = 1 << layer;
