@@ -49,6 +49,8 @@ public sealed class RoomMessages : Component, INetworkCallbacks
 
     protected override void OnFrame()
     {
+        // A click elsewhere takes the focus from the open box, and the keys would then neither type nor move.
+        if (isWriting && !messageInput.IsFocused) messageInput.Activate();
         for (var i = 0; i < _awaitingColour.Count; i++)
             if (Time.UnscaledNow - _awaitingColour[i].Since >= ColourWaitSeconds) WriteEntered(i--);
     }

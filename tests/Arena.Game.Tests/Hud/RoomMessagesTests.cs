@@ -160,6 +160,25 @@ public sealed class RoomMessagesTests : IDisposable
     }
 
     [Fact]
+    public void The_open_box_takes_the_focus_back_from_a_click_elsewhere_so_typing_goes_on()
+    {
+        var ana = Joined("Ana");
+        var box = Messages(ana);
+        ana.TapButton(RoomMessages.ChatButton);
+        _bed.Step(2);
+        ana.TypeText("bo");
+        _bed.Step();
+
+        using (ana.Enter()) box.messageInput.Deactivate();
+        _bed.Step();
+        ana.TypeText("a");
+        _bed.Step();
+
+        Assert.True(box.isWriting && box.messageInput.IsFocused);
+        Assert.Equal("boa", box.messageInput.Text);
+    }
+
+    [Fact]
     public void Chatt_in_the_lobby_leaves_the_box_shut_so_the_first_press_in_the_room_opens_it()
     {
         var ana = _bed.ArriveInLobby("Ana");
