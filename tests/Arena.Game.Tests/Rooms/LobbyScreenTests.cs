@@ -1,5 +1,6 @@
 using Arena.Engine.UI;
 using Arena.Game.Economy.Ads;
+using Arena.Game.Frontend;
 using Arena.Game.Rooms;
 using Arena.Game.Tests.Rooms.Support;
 using Arena.Testing.Net;
@@ -57,6 +58,26 @@ public sealed class LobbyScreenTests : IDisposable
         if (accepted) return;
         using (client.Enter()) client.Lobby().nicknameField.Text = "Zeca";
         Assert.Equal("", client.Lobby().reasonText!.Value);
+    }
+
+    [Fact]
+    public void The_first_run_tutorial_shows_over_the_lobby_only_not_over_the_shop_or_the_round()
+    {
+        var client = _bed.ArriveInLobby("a");
+        var tutorial = client.Require<Tutorial>();
+        var canvas = tutorial.GetComponent<Canvas>()!;
+        _bed.RunUntil(() => tutorial.Showing, "the tutorial's first picture");
+        Assert.True(canvas.Enabled);
+
+        using (client.Enter()) client.Lobby().EscolherPersona();
+        _bed.Step();
+        Assert.False(canvas.Enabled);
+        Assert.True(tutorial.Showing);
+
+        _bed.JoinThroughLobby(client);
+        _bed.Step();
+        Assert.True(tutorial.Showing);
+        Assert.False(canvas.Enabled);
     }
 
     [Fact]

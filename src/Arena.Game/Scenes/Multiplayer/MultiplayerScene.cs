@@ -51,7 +51,7 @@ public static class MultiplayerScene
         RoomCanvases.BuildSeatNotice(world);
         RoomLogCanvas.Build(world);
 
-        TutorialCanvas.Build(world);
+        TutorialCanvas.Build(world, lobby);
         characters.PlayerManagerObject.AddComponent<VolumeHandler>();
         characters.PlayerManagerObject.AddComponent<NameColourChoice>();
 

@@ -1,6 +1,7 @@
 using Arena.Engine;
 using Arena.Engine.UI;
 using Arena.Game.Frontend;
+using Arena.Game.Rooms;
 
 namespace Arena.Game.Scenes.Multiplayer.Tutorial;
 
@@ -9,11 +10,13 @@ public static class TutorialCanvas
 {
     public const string SkipCaption = "Pular tutorial (Espaço)";
 
-    public static Frontend.Tutorial Build(World world)
+    public static Frontend.Tutorial Build(World world, RoomsCanvas lobby)
     {
         var canvas = world.CreateCanvas("TutorialCanvas", sortOrder: 50);
         var root = canvas.SceneObject;
         var tutorial = root.AddComponent<Frontend.Tutorial>();
+        var place = root.AddComponent<TutorialOverLobby>();
+        (place.tutorialCanvas, place.lobby) = (canvas, lobby);
         // Only a first run counts the clock: a finished tutorial stays away on later visits.
         tutorial.Startou = false;
         tutorial.Tuto1 = WithSkip(TutorialPictures.MoveAndAim(root), tutorial);
