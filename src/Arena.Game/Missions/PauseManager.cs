@@ -23,8 +23,8 @@ public sealed class PauseManager : Component
 
     private static readonly Lazy<Dictionary<string, Action<PauseManager>>> Table = new(() => new(StringComparer.Ordinal)
     {
-        ["PauseBtn"] = static p => { p.PlayTap(); p.TogglePause(); },
-        ["ResumeBtn"] = static p => { p.PlayTap(); p.TogglePause(); },
+        ["PauseBtn"] = static p => { p.PlayTap(); p.ToggleAndPutTargetAway(); },
+        ["ResumeBtn"] = static p => { p.PlayTap(); p.ToggleAndPutTargetAway(); },
         ["RestartBtn"] = static p => { p.ResumeGame(); p.ReloadScene(); },
         ["ReloadBtn"] = static p => { p.ResumeGame(); p.ReloadScene(); },
         ["StartBtn"] = static p => { p.PlayTap(); p.ResumeGame(); p.targetPlane?.SetActive(false); },
@@ -104,12 +104,15 @@ public sealed class PauseManager : Component
             StartRoutine(PressAnimation.Run(tapped.Transform, PressSpeed, static () => Time.UnscaledDelta));
             action(this);
         }
-        if (Input.GetKeyDown(Key.P) || EscapeReleased())
-        {
-            TogglePause();
-            if (targetPlane is { ActiveSelf: true }) targetPlane.SetActive(false);
-        }
+        if (Input.GetKeyDown(Key.P) || EscapeReleased()) ToggleAndPutTargetAway();
         if (Input.GetKeyDown(Key.R)) ReloadScene();
+    }
+
+    /// <summary>The player's own toggle, by key or button: a level started from its target panel must not run under it.</summary>
+    private void ToggleAndPutTargetAway()
+    {
+        TogglePause();
+        if (targetPlane is { ActiveSelf: true }) targetPlane.SetActive(false);
     }
 
     /// <summary>

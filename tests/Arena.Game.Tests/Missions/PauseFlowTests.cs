@@ -99,6 +99,22 @@ public sealed class PauseFlowTests
     }
 
     [Theory]
+    [InlineData("PauseBtn")]
+    [InlineData("ResumeBtn")]
+    public void AToggleButtonAtALevelsStartPutsTheTargetPanelAwayAsPDoes(string button)
+    {
+        using var rig = new MissionRig();
+        rig.Load(GameScene.Name);
+        rig.Step(2);
+
+        rig.Tap(button);
+
+        Assert.False(rig.State.IsPaused);
+        Assert.False(rig.Pause.targetPlane!.ActiveSelf);
+        Assert.False(rig.Pause.pausePlane!.ActiveSelf);
+    }
+
+    [Theory]
     [InlineData(Key.Escape)]
     [InlineData(Key.P)]
     public void EscapeOrPPausesAndTheSameKeyResumes(Key key)
