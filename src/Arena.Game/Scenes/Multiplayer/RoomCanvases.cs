@@ -33,6 +33,9 @@ public static class RoomCanvases
         var time = UiKit.Label(root, "Time", "", 36, UiKit.Anchored(new Vector2(0.5f, 0), 0, 16, 160, 56), UiKit.LightText, TextAlign.Center);
         time.SceneObject.AddComponent<HUDTimeRemaining>();
 
+        var died = UiKit.Label(root, "Death Notice", "", 30, UiKit.Anchored(new Vector2(0.5f, 0), 0, 150, 700, 46), UiKit.WarningText, TextAlign.Center);
+        died.SceneObject.AddComponent<DeathNotice>();
+
         // The coin display takes the top right corner of this canvas.
         var leave = UiKit.Button(root, "Leave Button", LeaveCaption, LeaveButtonPlace, UiKit.DangerButtonColor, 18);
         leave.Clicked += networkManager.LeaveRoom;
