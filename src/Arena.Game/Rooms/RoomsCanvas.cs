@@ -79,6 +79,12 @@ public sealed class RoomsCanvas : Component, INetworkCallbacks
         listView.ItemActivated -= OnItemActivate;
     }
 
+    // The "choose a character first" line goes once one is unlocked, instead of staying wrong until the next join.
+    protected override void OnFrame()
+    {
+        if (reasonText?.Value == LobbyReasons.NoCharacter && PlayerMang.GetComponent<PlayerManager>()!.AnySkinUnlocked) ShowReason("");
+    }
+
     protected override void OnFixedStep()
     {
         if (content is { Children.Count: > 1 }) Objects.Destroy(content.Children[1]);

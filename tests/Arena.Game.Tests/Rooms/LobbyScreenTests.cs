@@ -184,6 +184,10 @@ public sealed class LobbyScreenTests : IDisposable
         Assert.False(lobby.Inicio.ActiveSelf);
         Assert.Equal(LobbyReasons.NoCharacter, lobby.reasonText!.Value);
         Assert.True(lobby.canvas.Enabled);
+
+        client.Unlock(3);
+        _bed.Step();
+        Assert.Equal("", lobby.reasonText.Value);
     }
 
     [Fact]
