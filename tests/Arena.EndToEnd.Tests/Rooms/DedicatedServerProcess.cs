@@ -61,6 +61,9 @@ internal sealed class DedicatedServerProcess : IDisposable
 
     public string Address => $"127.0.0.1:{Port}";
 
+    /// <summary>Stops the process and continues it after <paramref name="length"/>, as a debugger or Ctrl+Z would.</summary>
+    public void Pause(TimeSpan length) => ProcessPause.Pause(_process.Id, length);
+
     /// <summary>Ends the process at once, with no goodbye to clients or the cluster (kill -9).</summary>
     public void Kill()
     {

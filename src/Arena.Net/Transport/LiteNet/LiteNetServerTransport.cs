@@ -23,6 +23,7 @@ public sealed class LiteNetServerTransport : IServerTransport
     private readonly LiteNetTuning _tuning;
     private IConnectionGate _gate = OpenGate.Instance;
     private int _nextConnection;
+    private double _nextReceiveCheck;
 
     public LiteNetServerTransport(Func<double> clock, LiteNetTuning? tuning = null, int sockets = 1)
     {
@@ -86,6 +87,7 @@ public sealed class LiteNetServerTransport : IServerTransport
     {
         _buffers.Release();
         ReleaseLingering();
+        WatchReceiveLoops();
         if (!_events.TryDequeue(out transportEvent)) return false;
         if (transportEvent.Kind == TransportEventKind.Data) _buffers.Lend(transportEvent.Data);
         return true;
@@ -212,6 +214,14 @@ public sealed class LiteNetServerTransport : IServerTransport
     {
         var now = _clock();
         while (_lingering.TryPeek(out var closed) && closed.Due <= now && _lingering.TryDequeue(out closed)) _gate.Release(closed.Source);
+    }
+
+    private void WatchReceiveLoops()
+    {
+        var now = _clock();
+        if (now < _nextReceiveCheck) return;
+        _nextReceiveCheck = now + ReceiveLoop.CheckIntervalSeconds;
+        foreach (var listener in _listeners) ReceiveLoop.Revive(listener.Manager);
     }
 
     private void Enqueue(TransportEvent e)
