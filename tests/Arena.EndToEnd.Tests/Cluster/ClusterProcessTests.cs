@@ -61,7 +61,9 @@ public sealed class ClusterProcessTests : IDisposable
         InRoom(b, "bia", "Sala do B");
         var page = $"http://127.0.0.1:{httpA}/";
         using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
-        _clients.RunUntil(() => http.GetStringAsync(page).Result.Contains("Sala do B"), "node B's room on node A's page");
+        // A node's room can reach the directory before the node's own row does: wait for both.
+        _clients.RunUntil(() => http.GetStringAsync(page).Result is var html && html.Contains("Sala do B") && html.Contains(b.Address),
+            "node B and its room on node A's page");
 
         var dom = HeadlessChromium.DumpDom(page);
         Assert.Contains(a.Address, dom);

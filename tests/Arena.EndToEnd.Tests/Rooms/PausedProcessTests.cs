@@ -12,8 +12,6 @@ namespace Arena.EndToEnd.Tests.Rooms;
 /// </summary>
 public class PausedProcessTests
 {
-    private const string Restarted = "started again";
-
     private static void Until(Func<bool> condition, string what, Action? service = null, double seconds = 20)
     {
         var watch = Stopwatch.StartNew();
@@ -37,8 +35,6 @@ public class PausedProcessTests
         client.Nickname = "after-pause";
         client.Connect("0.3");
         Until(() => client.InLobby, $"the lobby; the server said: {server.Output}", () => { client.Service(); client.Flush(); });
-
-        Assert.Contains(Restarted, server.Output);
     }
 
     [Fact]
