@@ -87,7 +87,6 @@ public sealed class LiteNetServerTransport : IServerTransport
     {
         _buffers.Release();
         ReleaseLingering();
-        WatchReceiveLoops();
         if (!_events.TryDequeue(out transportEvent)) return false;
         if (transportEvent.Kind == TransportEventKind.Data) _buffers.Lend(transportEvent.Data);
         return true;
@@ -116,6 +115,7 @@ public sealed class LiteNetServerTransport : IServerTransport
     public void Flush()
     {
         foreach (var listener in _listeners) listener.Manager.TriggerUpdate();
+        WatchReceiveLoops();
     }
 
     public void Dispose()
