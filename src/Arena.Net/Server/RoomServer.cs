@@ -64,18 +64,14 @@ public sealed partial class RoomServer
         _arrivals.Clear();
         // Before what arrived: a record that arrives as its batch comes due starts the next batch, so no batch holds two of one sender's.
         _streamDeadlines.RunDue(_now, _flushDueStreams);
+        // Receive threads can fill the queue as fast as it is emptied: chasing it to the end held every reply
+        // of the tick back (ticks of hundreds of milliseconds at 5,000 clients on four cores).
+        var handlingEnds = _now + MaxHandlingSecondsPerTick;
+        var handled = 0;
         while (_transport.TryPoll(out var e))
         {
-            if (e.Kind == TransportEventKind.Data && RelayLatencyObserver is not null) _arrivals.Add(e.ArrivalTime);
-            try
-            {
-                Handle(e);
-            }
-            catch (Exception error)
-            {
-                Counters.Count(Refusal.InternalError);
-                _events.InternalError(e.Connection, error);
-            }
+            HandleOne(e);
+            if (++handled % ClockReadEvery == 0 && _clock() >= handlingEnds) break;
         }
         _now = _clock();
         CloseSilentConnections();
@@ -91,6 +87,25 @@ public sealed partial class RoomServer
         SendDueRoomLists();
         _transport.Flush();
         ObserveRelayLatency();
+    }
+
+    /// <summary>How long one tick handles what arrived before it flushes; the rest waits for the next tick.</summary>
+    public const double MaxHandlingSecondsPerTick = 0.002;
+
+    private const int ClockReadEvery = 64;
+
+    private void HandleOne(TransportEvent e)
+    {
+        if (e.Kind == TransportEventKind.Data && RelayLatencyObserver is not null) _arrivals.Add(e.ArrivalTime);
+        try
+        {
+            Handle(e);
+        }
+        catch (Exception error)
+        {
+            Counters.Count(Refusal.InternalError);
+            _events.InternalError(e.Connection, error);
+        }
     }
 
     /// <summary>Tells every client why and closes every connection.</summary>
