@@ -47,7 +47,7 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
         if (_host is null) return;
-        var interval = TimeSpan.FromSeconds(Math.Max(1, settings.Value.MetricsIntervalSeconds));
+        var interval = TimeSpan.FromSeconds(settings.Value.MetricsIntervalSeconds);
         var last = _host!.Metrics;
         var lastLibrary = _library?.Total ?? 0;
         using var timer = new PeriodicTimer(interval);

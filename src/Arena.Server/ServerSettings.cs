@@ -49,7 +49,7 @@ public sealed class ServerSettings
     }
 
     /// <summary>The first setting below its least sensible value, said in one line; null when all are in range.</summary>
-    public string? OutOfRange()
+    private string? OutOfRange()
     {
         (string Name, double Value, double Least)[] ranges =
         [
