@@ -17,6 +17,7 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
     {
         var directory = ClusterSetup.Directory(settings.Value);
         var options = settings.Value.ToHostOptions() with { Directory = directory, RelayLatencyObserver = metrics.ObserveRelay };
+        FitConnectionsToMemory(options.Limits);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         _library = new Net.Transport.LiteNet.LibraryLog(events.LibraryMessage, () => clock.Elapsed.TotalSeconds);
         Net.Transport.LiteNet.LibraryLog.Install(_library);
@@ -42,6 +43,16 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
         Listening(_host.Bind, _host.Port, options.ReceiveSockets, settings.Value.MetricsIntervalSeconds);
         if (directory is not null) InCluster(directory.LocalNode, node.Address, settings.Value.Redis);
         return base.StartAsync(cancellationToken);
+    }
+
+    private void FitConnectionsToMemory(Net.Server.ServerLimits limits)
+    {
+        var available = Net.Server.MemoryFit.AvailableBytes();
+        var each = Net.Server.MemoryFit.BytesPerConnection(limits);
+        var fit = Net.Server.MemoryFit.Admissible(limits.MaxConnections, each, available);
+        if (fit >= limits.MaxConnections) return;
+        ConnectionsLowered(limits.MaxConnections, fit, available / (1024 * 1024), each / 1024);
+        limits.MaxConnections = fit;
     }
 
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
@@ -89,6 +100,9 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
 
     [LoggerMessage(Level = LogLevel.Information, Message = "Node {Node} at {Address} lists the rooms of every node of the directory in Redis {Redis}")]
     private partial void InCluster(string node, string address, string redis);
+
+    [LoggerMessage(Level = LogLevel.Warning, Message = "MaxConnections {Configured} lowered to {Admitted}: {AvailableMb} MB of memory hold about that many connections at up to {PerConnectionKb} KB each, with half kept for rooms and sending")]
+    private partial void ConnectionsLowered(int configured, int admitted, long availableMb, long perConnectionKb);
 
     [LoggerMessage(Level = LogLevel.Critical, Message = "Room server could not start: {Reason}")]
     private partial void CannotStart(string reason);

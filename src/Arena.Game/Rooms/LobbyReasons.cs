@@ -20,6 +20,7 @@ public static class LobbyReasons
         JoinFailureCode.NotInLobby => "Ainda conectando ao saguão: tente de novo em alguns segundos.",
         JoinFailureCode.DirectoryUnavailable => "A sala está em outro servidor, que não responde agora. Tente de novo em alguns segundos ou escolha outra sala.",
         JoinFailureCode.TooManyRedirects => "Não foi possível chegar ao servidor da sala. Tente de novo em alguns segundos.",
+        JoinFailureCode.TooFast => "Entradas seguidas demais: espere alguns segundos e tente de novo.",
         // The server's own words are for the log (English, like the server's); the lobby shows ours.
         _ => $"Entrada recusada (código {(byte)code}).",
     };

@@ -63,4 +63,6 @@ public enum JoinFailureCode : byte
     DirectoryUnavailable = 6,
     /// <summary>The client followed too many redirects without reaching the room.</summary>
     TooManyRedirects = 7,
+    /// <summary>The connection, or its address, joined more often than the server allows.</summary>
+    TooFast = 8,
 }

@@ -38,5 +38,9 @@ public enum Refusal
     ChatTooFast,
     /// <summary>A seat resume with a token that holds no seat (forged, used, expired, another game version).</summary>
     SeatRefused,
+    /// <summary>Joins or seat resumes faster than a connection, or its address, may make them.</summary>
+    JoinTooFast,
+    /// <summary>A write or a creation that would make the state a join hands over larger than the room may hold.</summary>
+    RoomStateFull,
     InternalError,
 }

@@ -37,6 +37,7 @@ public sealed partial class RoomServer
             Refuse(peer, Refusal.ObjectLimit, $"more than {Limits.MaxObjectsPerPlayer} objects");
             return;
         }
+        if (!FitsRoom(peer, room, StateBudget.ObjectBytes(request.Template), $"\"{request.Template}\"")) return;
         var item = new ServerObject(request.ObjectId, peer.Actor, request.Template, request.Position, request.Rotation, request.Group);
         room.AddObject(item);
         peer.ObjectCount++;

@@ -26,7 +26,7 @@ public sealed partial class RoomServer
             Refuse(peer, Refusal.ForeignPlayerProperties, $"wrote {request.Changes} on actor {target.Actor}");
             return;
         }
-        if (!FitsTable(peer, target.Properties, request.Changes)) return;
+        if (!FitsTable(peer, target.Properties, request.Changes) || !FitsBudget(peer, room, target.Properties, request.Changes, Limits.MaxPlayerPropertyBytes)) return;
         target.Properties.Merge(request.Changes);
         // Keys that several members write go back to the writer too, so every copy ends in the server's order.
         var shared = request.Changes.Keys.Any(k => Limits.SharedResetKeys.Contains(k));
@@ -55,7 +55,7 @@ public sealed partial class RoomServer
             Refuse(peer, Refusal.InvalidRoomProperty, problem);
             return;
         }
-        if (!FitsTable(peer, room.Properties, request.Changes)) return;
+        if (!FitsTable(peer, room.Properties, request.Changes) || !FitsBudget(peer, room, room.Properties, request.Changes, Limits.MaxRoomPropertyBytes)) return;
         room.Properties.Merge(request.Changes);
         if (Limits.ClockStartKey is { } startKey && request.Changes.ContainsKey(startKey)) _roomsAwaitingClock.Remove(room);
         Broadcast(room, new RoomPropertiesMessage(peer.Actor, request.Changes), peer);

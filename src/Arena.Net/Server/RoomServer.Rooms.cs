@@ -40,6 +40,12 @@ public sealed partial class RoomServer
             return;
         }
         var lobby = peer.Lobby!;
+        lobby.RoomsByName.TryGetValue(name, out var existing);
+        if (!AdmitJoin(peer, existing))
+        {
+            Send(peer, new JoinFailedMessage(JoinFailureCode.TooFast, "joins too fast: wait a few seconds"));
+            return;
+        }
         if (lobby.RoomsByName.TryGetValue(name, out var room))
         {
             if (room.IsFull)

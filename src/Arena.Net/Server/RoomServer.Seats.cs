@@ -94,6 +94,12 @@ public sealed partial class RoomServer
         }
         seat = _seats[request.Token];
         var room = seat.Room!;
+        if (!AdmitJoin(peer, room))
+        {
+            Send(peer, new ResumeRefusedMessage("resumes too fast: wait a few seconds"));
+            if (peer.Lobby is { } waiting && !waiting.Waiting.Contains(peer)) EnterLobby(peer);
+            return;
+        }
         if (!seat.Away) TakeOverLink(seat, room);
         MoveSeat(seat, peer, room);
         if (room.Members.All(m => m.Actor != room.MasterActor) || room.Member(room.MasterActor) is { Away: true })

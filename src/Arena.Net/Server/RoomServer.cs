@@ -80,11 +80,13 @@ public sealed partial class RoomServer
         {
             _lastSecondly = _now;
             Addresses.Forget(_now);
+            _joinAllowances?.Forget(_now);
             HandOnIdleMasters();
             CountOwnerlessObjects();
         }
         TakeDirectoryNotices();
         SendDueRoomLists();
+        DropSlowPeers();
         _transport.Flush();
         ObserveRelayLatency();
     }
@@ -146,7 +148,10 @@ public sealed partial class RoomServer
             _transport.Disconnect(connection, DisconnectReasons.ServerFull);
             return;
         }
-        var peer = new ServerPeer(connection, source, gameVersion, new RateGate(Limits, time, withBurst: !Addresses.FloodedLately(source)), time);
+        var peer = new ServerPeer(connection, source, gameVersion, new RateGate(Limits, time, withBurst: !Addresses.FloodedLately(source)), time)
+        {
+            Joins = new TokenBucket(Limits.JoinBurst, time),
+        };
         _peers[connection] = peer;
         _awaitingHello.Enqueue(peer);
         Counters.Connections++;
@@ -317,6 +322,7 @@ public sealed partial class RoomServer
         Counters.MessagesOut++;
         Counters.BytesOut += bytes.Length;
         _transport.Send(peer.Connection, bytes, delivery);
+        if (delivery == Delivery.ReliableOrdered) WatchBacklog(peer, bytes.Length);
     }
 
     /// <summary>Sends one message to every member of the room but <paramref name="except"/>.</summary>

@@ -53,6 +53,27 @@ public sealed class ServerLimits
     /// lately: its link may be gone without the server knowing yet. Clients in a room speak at least twice a second.
     /// </summary>
     public double MasterQuietSeconds { get; set; } = 2;
+    /// <summary>A connection whose reliable messages waiting to be sent or acknowledged pass this many bytes cannot keep up and is dropped.</summary>
+    public long MaxReliableBacklogBytes { get; set; } = 1_500_000;
+    /// <summary>Joins (and seat resumes) one connection may make at once, and then per second.</summary>
+    public double JoinBurst { get; set; } = 5;
+    public double JoinsPerSecond { get; set; } = 0.5;
+    /// <summary>
+    /// What the joins of one source address may hand over: bytes of room state at once, and then per second. Each join
+    /// costs its room's state plus <see cref="JoinBaseBytes"/>, so joining and leaving a stuffed room in a loop is bounded in bytes.
+    /// </summary>
+    public double AddressJoinBurstBytes { get; set; } = 1_000_000;
+    public double AddressJoinBytesPerSecond { get; set; } = 128_000;
+    public int JoinBaseBytes { get; set; } = 1_000;
+    /// <summary>Encoded bytes one player's property table may hold.</summary>
+    public int MaxPlayerPropertyBytes { get; set; } = 2_048;
+    /// <summary>Encoded bytes the room's property table may hold.</summary>
+    public int MaxRoomPropertyBytes { get; set; } = 4_096;
+    /// <summary>
+    /// Bytes of the state a join hands over (the room's and every member's properties, every live object with room for
+    /// its state): writes and creations that would pass it are refused.
+    /// </summary>
+    public int MaxRoomStateBytes { get; set; } = 49_152;
     /// <summary>The checks of the game's shot calls; null relays them unchecked.</summary>
     public ShotRules? Shots { get; set; } = new();
 }

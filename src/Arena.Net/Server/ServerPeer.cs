@@ -30,6 +30,12 @@ internal sealed class ServerPeer(int connection, string source, string gameVersi
     public double AwayUntil { get; set; }
     /// <summary>The one token that resumes this seat now; none outside a room.</summary>
     public SeatToken SeatToken { get; set; }
+    /// <summary>Joins and seat resumes this connection may still make.</summary>
+    public TokenBucket Joins;
+    /// <summary>Reliable sends since the backlog was last looked at.</summary>
+    public int ReliableSends;
+    /// <summary>Since when the reliable backlog has been over its bound, as last looked at; null when under.</summary>
+    public double? BacklogSince;
     public ShotAllowance ShootAllowance;
     public ShotAllowance TakeShotAllowance;
 

@@ -12,6 +12,8 @@ public static class DisconnectReasons
     public const string ServerFull = "server full";
     public const string AddressFull = "too many connections from this address";
     public const string TryLater = "try again later";
+    /// <summary>The server dropped a connection that let too much of what was sent to it go unacknowledged.</summary>
+    public const string TooSlow = "too slow to keep up";
     public const string NoHello = "no message after connecting";
     public const string Incompatible = ConnectionKey.IncompatibleReason;
     public const string ClosedByServer = "closed by server";

@@ -17,6 +17,9 @@ public interface IServerTransport : IDisposable
     /// <summary>Puts everything sent so far on the wire now.</summary>
     void Flush();
 
+    /// <summary>About how many bytes of reliable messages to the connection wait to be sent or acknowledged; 0 when unknown.</summary>
+    long ReliableBacklogBytes(int connection) => 0;
+
     /// <summary>Who may open a connection; asked before the connected event is raised.</summary>
     void SetGate(IConnectionGate gate);
 }

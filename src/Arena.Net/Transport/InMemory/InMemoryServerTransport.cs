@@ -24,6 +24,8 @@ public sealed class InMemoryServerTransport : IServerTransport
         if (_sessions.TryGetValue(connection, out var session)) session.Send(message, delivery, _network.Clock());
     }
 
+    public long ReliableBacklogBytes(int connection) => _sessions.TryGetValue(connection, out var session) ? session.UnackedBytes : 0;
+
     public void SetGate(IConnectionGate gate) => _gate = gate;
 
     public void Abandon(int connection)

@@ -20,6 +20,9 @@ internal sealed class LinkSession(InMemoryNetwork network, int local, int remote
     public int Remote { get; } = remote;
     public double LastReceived { get; private set; } = now;
 
+    /// <summary>Bytes of reliable payloads sent and not yet acknowledged.</summary>
+    public long UnackedBytes { get; private set; }
+
     public double RetransmitTimeout => Math.Max(0.03, 2.5 * _smoothedRoundTrip);
 
     public void Send(ReadOnlySpan<byte> payload, Delivery delivery, double now)
@@ -30,6 +33,7 @@ internal sealed class LinkSession(InMemoryNetwork network, int local, int remote
             case Delivery.ReliableOrdered:
                 var sequence = _nextReliable++;
                 _unacked[sequence] = (copy, now, false);
+                UnackedBytes += copy.Length;
                 Post(new Datagram(DatagramKind.Data, local, Remote, delivery, sequence, copy), now);
                 break;
             case Delivery.UnreliableSequenced:
@@ -106,6 +110,7 @@ internal sealed class LinkSession(InMemoryNetwork network, int local, int remote
             var entry = _unacked[sequence];
             if (!entry.Resent) _smoothedRoundTrip = 0.875 * _smoothedRoundTrip + 0.125 * (now - entry.SentAt);
             _unacked.Remove(sequence);
+            UnackedBytes -= entry.Payload.Length;
         }
     }
 

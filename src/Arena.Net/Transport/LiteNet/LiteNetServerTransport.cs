@@ -100,6 +100,14 @@ public sealed class LiteNetServerTransport : IServerTransport
         Pieces.Send(peer, message, channel, method);
     }
 
+    /// <summary>The library counts queued packets, not bytes: each is taken at the link's packet size, an upper bound.</summary>
+    public long ReliableBacklogBytes(int connection)
+    {
+        if (!_peers.TryGetValue(connection, out var peer)) return 0;
+        var (channel, _) = LiteNetTuning.Map(Delivery.ReliableOrdered);
+        return (long)peer.GetPacketsCountInReliableQueue(channel, ordered: true) * peer.Mtu;
+    }
+
     public void Disconnect(int connection, string reason)
     {
         if (_peers.TryRemove(connection, out var peer)) peer.Disconnect(ConnectionKey.EncodeReason(reason));
