@@ -36,7 +36,7 @@ pids=()
 cleanup() { for p in "${pids[@]}"; do kill -TERM "$p" 2>/dev/null || true; done; }
 trap cleanup EXIT
 
-"${server_pin[@]}" dotnet "$server_dll" --port "$port" --Server:MetricsIntervalSeconds=5 --Server:MaxConnectionsPerAddress=1000 >"$out/server.log" 2>&1 &
+"${server_pin[@]}" dotnet "$server_dll" --port "$port" --Server:MetricsIntervalSeconds=5 --Server:MaxConnectionsPerAddress=1000 --Server:AddressJoinBurstBytes=1e12 >"$out/server.log" 2>&1 &
 server=$!
 pids+=("$server")
 for _ in $(seq 50); do grep -q "listening" "$out/server.log" && break; sleep 0.2; done

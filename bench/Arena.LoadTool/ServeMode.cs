@@ -27,7 +27,7 @@ public static class ServeMode
         }
         else
         {
-            var limits = new ServerLimits { MaxConnections = 50_000, MaxConnectionsPerAddress = 50_000, MaxRooms = 20_000, Templates = new TemplateAllowList(["Player {0-59}"]) };
+            var limits = new ServerLimits { MaxConnections = 50_000, MaxConnectionsPerAddress = 50_000, AddressJoinBurstBytes = double.MaxValue, MaxRooms = 20_000, Templates = new TemplateAllowList(["Player {0-59}"]) };
             // A node of a cluster run keeps the rooms it is asked for, as the load's clients all join on their own node.
             var directory = redis is null ? null
                 : new Arena.Cluster.RedisRoomDirectory(new Arena.Cluster.RedisDirectoryOptions { Redis = redis, Prefix = prefix, PinCreationToLocal = true });

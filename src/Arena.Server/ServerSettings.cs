@@ -38,6 +38,14 @@ public sealed class ServerSettings
     public int DisconnectTimeoutMs { get; set; } = 5000;
     /// <summary>Seconds the seat of a member whose link dropped waits for it to come back; 0 ends it with the link.</summary>
     public double SeatGraceSeconds { get; set; } = 15;
+    public long MaxReliableBacklogBytes { get; set; } = 1_500_000;
+    public double JoinBurst { get; set; } = 5;
+    public double JoinsPerSecond { get; set; } = 0.5;
+    public double AddressJoinBurstBytes { get; set; } = 1_000_000;
+    public double AddressJoinBytesPerSecond { get; set; } = 128_000;
+    public int MaxPlayerPropertyBytes { get; set; } = 2_048;
+    public int MaxRoomPropertyBytes { get; set; } = 4_096;
+    public int MaxRoomStateBytes { get; set; } = 49_152;
     public string[] SharedResetKeys { get; set; } = ["g", "i"];
     public string[] Templates { get; set; } = ["Player {0-59}", "Pickup *"];
 
@@ -70,6 +78,14 @@ public sealed class ServerSettings
             (nameof(MalformedDisconnect), MalformedDisconnect, 1),
             (nameof(DisconnectTimeoutMs), DisconnectTimeoutMs, 1),
             (nameof(SeatGraceSeconds), SeatGraceSeconds, 0),
+            (nameof(MaxReliableBacklogBytes), MaxReliableBacklogBytes, 64_000),
+            (nameof(JoinBurst), JoinBurst, 1),
+            (nameof(JoinsPerSecond), JoinsPerSecond, 0.01),
+            (nameof(AddressJoinBurstBytes), AddressJoinBurstBytes, MaxRoomStateBytes + 1_000),
+            (nameof(AddressJoinBytesPerSecond), AddressJoinBytesPerSecond, 1_000),
+            (nameof(MaxPlayerPropertyBytes), MaxPlayerPropertyBytes, 64),
+            (nameof(MaxRoomPropertyBytes), MaxRoomPropertyBytes, 64),
+            (nameof(MaxRoomStateBytes), MaxRoomStateBytes, MaxRoomPropertyBytes + MaxPlayerPropertyBytes),
         ];
         foreach (var (name, value, least) in ranges)
             if (value < least)
@@ -99,6 +115,14 @@ public sealed class ServerSettings
             OverRateDisconnect = OverRateDisconnect,
             MalformedDisconnect = MalformedDisconnect,
             SeatGraceSeconds = SeatGraceSeconds,
+            MaxReliableBacklogBytes = MaxReliableBacklogBytes,
+            JoinBurst = JoinBurst,
+            JoinsPerSecond = JoinsPerSecond,
+            AddressJoinBurstBytes = AddressJoinBurstBytes,
+            AddressJoinBytesPerSecond = AddressJoinBytesPerSecond,
+            MaxPlayerPropertyBytes = MaxPlayerPropertyBytes,
+            MaxRoomPropertyBytes = MaxRoomPropertyBytes,
+            MaxRoomStateBytes = MaxRoomStateBytes,
             SharedResetKeys = SharedResetKeys,
             Templates = new TemplateAllowList(Templates),
         },
