@@ -66,7 +66,8 @@ internal sealed class RaylibInputSource(World world) : IInputSource
         var bounds = screen.ReferenceBounds;
         var layout = controls is null ? null : OnScreenControlsLayout.Compute(controls, bounds.Min, bounds.Size);
         var sample = new PointerSample(pointer, _mouseReported[0], _mouseReported[1]);
-        _pointer.Update(layout, sample, AimOrigin(controls, screen), events);
+        var aim = PointerAim.For(controls, RenderScene.Of(world).MainCamera, screen.ReferenceBounds.Center);
+        _pointer.Update(layout, sample, aim, events);
     }
 
     private void PollMouseButtons(IInputEvents events)
@@ -117,15 +118,6 @@ internal sealed class RaylibInputSource(World world) : IInputSource
             typed += char.ConvertFromUtf32(codepoint);
         }
         if (typed is not null) events.TextTyped(typed);
-    }
-
-    private Vector2 AimOrigin(OnScreenControls? controls, ScreenState screen)
-    {
-        var centre = screen.ReferenceBounds.Center;
-        if (controls?.AimAnchor is not { SceneObject.IsDestroyed: false } anchor) return centre;
-        if (RenderScene.Of(world).MainCamera is not { } camera) return centre;
-        var p = camera.WorldToScreenPoint(anchor.Position);
-        return p.Z > 0 ? new Vector2(p.X, p.Y) : centre;
     }
 
     /// <summary>Input events kept in order, to be handed on at the next frame.</summary>

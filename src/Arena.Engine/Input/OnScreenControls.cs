@@ -22,9 +22,12 @@ public sealed class OnScreenControls : Component
 
     /// <summary>
     /// What the mouse aims from while the right button is held (the local avatar); the turn stick then
-    /// points from it to the pointer. Without one the centre of the screen is used.
+    /// turns it to face the point under the pointer. Without one the centre of the screen is used.
     /// </summary>
     public Transform? AimAnchor { get; set; }
+
+    /// <summary>Where the anchor's shots start (its gun): the pointer is taken at this height and onto its line.</summary>
+    public Transform? AimMuzzle { get; set; }
 
     public OnScreenControls ShowButtons(params IEnumerable<string> names)
     {

@@ -7,12 +7,12 @@ public readonly record struct PointerSample(Vector2 Position, bool PrimaryHeld, 
 
 /// <summary>
 /// Works the on-screen controls with a mouse: a primary press on a stick drags it until release, a
-/// press on a button holds it until release, and holding the aim button points the turn stick from
-/// the aim origin towards the pointer. Reports changes only, as an input source does.
+/// press on a button holds it until release, and holding the aim button points the turn stick where
+/// the pointer aims (<see cref="PointerAim"/>). Reports changes only, as an input source does.
 /// </summary>
 public sealed class OnScreenControlsPointer
 {
-    /// <summary>Pointer distance from the aim origin below which the aim is left as it was.</summary>
+    /// <summary>Pointer distance in reference pixels from the aim origin below which the aim is left as it was.</summary>
     public const float AimDeadZone = 8f;
 
     private OnScreenStick? _stick;
@@ -24,8 +24,8 @@ public sealed class OnScreenControlsPointer
     public string? HeldButton => _button;
 
     /// <param name="layout">Null when no scene shows the controls; anything held is let go.</param>
-    /// <param name="aimOrigin">Screen position the mouse aims from (the local avatar, or the screen centre).</param>
-    public void Update(OnScreenControlsLayout? layout, PointerSample pointer, Vector2 aimOrigin, IInputEvents events)
+    /// <param name="aim">How the pointer turns into a facing this frame (through the camera at the local avatar, or from the screen centre).</param>
+    public void Update(OnScreenControlsLayout? layout, PointerSample pointer, PointerAim aim, IInputEvents events)
     {
         var pressed = pointer.PrimaryHeld && !_wasPrimaryHeld;
         _wasPrimaryHeld = pointer.PrimaryHeld;
@@ -51,12 +51,10 @@ public sealed class OnScreenControlsPointer
         var turnStickDragged = _stick is { AxisX: OnScreenControls.TurnX };
         if (layout is not null && pointer.AimHeld && !turnStickDragged)
         {
-            var offset = pointer.Position - aimOrigin;
-            if (offset.Length() >= AimDeadZone)
+            if (aim.Facing(pointer.Position) is { } direction)
             {
-                var direction = Vector2.Normalize(offset);
                 events.AxisChanged(OnScreenControls.TurnX, direction.X);
-                events.AxisChanged(OnScreenControls.TurnY, -direction.Y);
+                events.AxisChanged(OnScreenControls.TurnY, direction.Y);
             }
             _aiming = true;
         }

@@ -12,9 +12,9 @@ public class OnScreenControlsTests
         private readonly OnScreenControlsPointer _pointer = new();
         public OnScreenControlsLayout? Layout = layout;
         public PointerSample Sample;
-        public Vector2 AimOrigin = new(640, 360);
+        public PointerAim Aim = PointerAim.FromScreen(new Vector2(640, 360));
 
-        public void Poll(IInputEvents events) => _pointer.Update(Layout, Sample, AimOrigin, events);
+        public void Poll(IInputEvents events) => _pointer.Update(Layout, Sample, Aim, events);
     }
 
     private static (TestWorld, PointerDriver) Setup()
