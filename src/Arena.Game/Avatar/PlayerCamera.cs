@@ -14,9 +14,12 @@ public sealed class PlayerCamera : Component, INetworkCallbacks
 {
     public const float NearSize = 5, FarSize = 10, NearFieldOfView = 30, FarFieldOfView = 60;
 
+    /// <summary>Above and behind the avatar, looking down at it at about 50 degrees.</summary>
+    public static readonly Vector3 DefaultOffset = new(0, 13, -11);
+
     public Transform? playerTransform;
     public float smoothing = 5;
-    public Vector3 offset = new(0, 13, -11);
+    public Vector3 offset = DefaultOffset;
 
     private Camera _camera = null!;
     private PlayerMovement? _movement;

@@ -15,14 +15,20 @@ namespace Arena.Game.Bots;
 
 /// <summary>
 /// A computer player's hands in a round: through the same sticks a person uses it wanders the arena,
-/// goes for the nearest player (else zombie) it can see and faces it, else runs for a nearby pickup, buys a
-/// power now and then when it has the level and the coins, and finds its way round walls and blocks. It
-/// decides a few times a second; between decisions the sticks stay as they were.
+/// goes for the nearest player (else zombie) it can see and aims at it, else runs for a nearby pickup, buys a
+/// power now and then when it has the level and the coins, and finds its way round walls and blocks. It sees
+/// what a player in its place would see on screen, nothing through walls and nobody invisible; it turns to a
+/// new target only after a reaction time, aims with the sway and lag of its <see cref="skill"/>, and leaves a
+/// player who has just come back into play alone for a moment. It decides a few times a second and moves its
+/// aim more often; between those the sticks stay as they were.
 /// </summary>
 public sealed class AvatarBot : Component
 {
     public float decisionSeconds = 0.25f;
-    public float sightRange = 24;
+    public float aimSeconds = 1 / 30f;
+    public BotSkill skill = BotSkill.Normal;
+    /// <summary>Seed of the bot's own randomness (reactions, sway); drawn from the world's when null.</summary>
+    public int? seed;
     public float preferredDistance = 7;
     public float pickupRange = 14;
     public float purchaseSeconds = 12;
@@ -39,8 +45,19 @@ public sealed class AvatarBot : Component
     private Vector2 _move, _face;
     private int _shootableMask;
     private float _sincePurchase;
+    private PlayerShooting? _gun;
+    private BotAim _aim = null!;
+    private float _now, _sinceAim;
+    private SceneObject? _pending;
+    private float _pendingSince, _pendingReaction;
+    private readonly HashSet<SceneObject> _outOfPlay = [];
+    private readonly Dictionary<SceneObject, float> _backInPlayAt = [];
 
+    /// <summary>What the bot aims at: a player or a zombie it has seen for at least its reaction time.</summary>
     public SceneObject? Target { get; private set; }
+
+    /// <summary>What the bot has just seen and will turn to once its reaction time is up.</summary>
+    public SceneObject? Noticed => _pending;
 
     protected override void OnCreated()
     {
@@ -53,22 +70,35 @@ public sealed class AvatarBot : Component
         _sincePurchase = purchaseSeconds;
     }
 
+    // The skill and the seed are set after creation.
+    protected override void OnStarted() => _aim = new BotAim(skill, new Random(seed ?? World.Random.Next()));
+
     protected override void OnDestroyed() => World.Input.RemoveSource(_sticks);
 
     protected override void OnFrame()
     {
         if (ScreenCovers.Handle(World)) return;
+        _now += Time.Delta;
+        _sinceAim += Time.Delta;
         _wait -= Time.Delta;
-        if (_wait > 0) return;
-        _wait = decisionSeconds;
-        Decide();
+        if (_wait <= 0)
+        {
+            _wait = decisionSeconds;
+            Decide();
+        }
+        if (_sinceAim < aimSeconds) return;
+        Aim(_sinceAim);
+        _sinceAim = 0;
     }
 
     private void Decide()
     {
-        if (FindOwnAvatar() is not { } avatar || avatar.GetComponent<PlayerMovement>() is not { Enabled: true })
+        var avatar = FindOwnAvatar();
+        TrackReturns(avatar);
+        if (avatar is null || avatar.GetComponent<PlayerMovement>() is not { Enabled: true })
         {
             Target = null;
+            _pending = null;
             _hasWanderGoal = false;
             Steer(Vector2.Zero, Vector2.Zero);
             return;
@@ -76,19 +106,16 @@ public sealed class AvatarBot : Component
         var position = avatar.Transform.Position;
         TrackProgress(position);
         BuyPower(avatar);
-        Target = NearestVisiblePlayer(avatar, position) ?? NearestVisibleZombie(position);
+        Notice(avatar, position);
         if (Target is { } target)
         {
             var toTarget = Flat(target.Transform.Position - position);
             var distance = toTarget.Length();
             var along = distance > 1e-3f ? toTarget / distance : Vector2.UnitY;
-            // Faced along the line from the gun, the ray goes through the target's middle.
-            var gun = avatar.GetComponentInChildren<PlayerShooting>();
-            var aim = gun is null ? along : Direction(Flat(target.Transform.Position - gun.Transform.Position));
             var move = distance > preferredDistance + 1.5f ? WayTowards(position, target.Transform.Position)
                 : distance < preferredDistance - 2 ? -along
                 : new Vector2(-along.Y, along.X) * _strafeSign;
-            Steer(move, aim);
+            Steer(move, _face);
             return;
         }
         if (NearestPickup(position) is { } pickup)
@@ -107,49 +134,122 @@ public sealed class AvatarBot : Component
         if (_avatar is { IsDestroyed: false } known) return known;
         _avatar = null;
         foreach (var candidate in World.FindAllWithTag(SceneObjectHelper.PlayerTag))
-            if (candidate.GetComponent<ReplicatedObject>() is { IsMine: true }) return _avatar = candidate;
+            if (candidate.GetComponent<ReplicatedObject>() is { IsMine: true })
+            {
+                _gun = candidate.GetComponentInChildren<PlayerShooting>(includeInactive: true);
+                return _avatar = candidate;
+            }
         return null;
     }
 
-    /// <summary>The nearest other avatar in play within sight range with nothing on the "Shootable" layer between.</summary>
+    /// <summary>
+    /// Keeps the target while it stays in sight; otherwise the nearest thing in sight is noticed, and becomes the
+    /// target once the reaction time drawn for it has passed (see <see cref="Aim"/>).
+    /// </summary>
+    private void Notice(SceneObject self, Vector3 position)
+    {
+        if (Target is { IsDestroyed: false } kept && CanSee(position, kept)) return;
+        Target = null;
+        var seen = NearestVisiblePlayer(self, position) ?? NearestVisibleZombie(position);
+        if (seen is null || seen != _pending)
+        {
+            _pending = seen;
+            _pendingSince = _now;
+            _pendingReaction = _aim.DrawReaction();
+        }
+    }
+
+    /// <summary>Turns the aim, between decisions too: to a noticed target once the reaction time is up, then along with the target.</summary>
+    private void Aim(float seconds)
+    {
+        if (_avatar is not { IsDestroyed: false } avatar) return;
+        if (Target is null && _pending is { IsDestroyed: false } noticed && _now - _pendingSince >= _pendingReaction)
+        {
+            Target = noticed;
+            _pending = null;
+            var facing = Flat(avatar.Transform.Forward);
+            _aim.StartFrom(BotAim.HeadingOf(facing.LengthSquared() > 1e-6f ? facing : Vector2.UnitY));
+        }
+        if (Target is not { IsDestroyed: false } target) return;
+        var pivot = Flat(avatar.Transform.Position);
+        var side = _gun is null ? 0 : Vector2.Dot(Flat(_gun.Transform.Position - avatar.Transform.Position), Direction(Flat(avatar.Transform.Right)));
+        if (AimMath.FacingThrough(pivot, side, Flat(target.Transform.Position)) is not { } wanted) return;
+        Steer(_move, BotAim.DirectionOf(_aim.Follow(BotAim.HeadingOf(wanted), seconds)));
+    }
+
+    /// <summary>The nearest other avatar the bot can see and may shoot now.</summary>
     private SceneObject? NearestVisiblePlayer(SceneObject self, Vector3 position)
     {
         SceneObject? best = null;
-        var bestDistance = sightRange;
-        var eye = position + new Vector3(0, 1.2f, 0);
+        var bestDistance = float.MaxValue;
         foreach (var other in World.FindAllWithTag(SceneObjectHelper.PlayerTag))
         {
-            if (other == self || other.GetComponent<PlayerSpawning>() is not { isVisible: true, isDestoryed: false }) continue;
-            if (other.GetComponent<PlayerHealth>() is { isDead: true }) continue;
-            var aim = other.Transform.Position + new Vector3(0, 1.2f, 0) - eye;
-            var distance = aim.Length();
-            if (distance >= bestDistance || distance < 1e-3f) continue;
-            if (!Physics.Raycast(eye, aim / distance, distance, _shootableMask, out var hit)) continue;
-            if (hit.Collider.SceneObject != other && !hit.Collider.SceneObject.IsDescendantOf(other)) continue;
+            if (other == self || HeldOff(other)) continue;
+            var distance = Vector3.Distance(other.Transform.Position, position);
+            if (distance >= bestDistance || !CanSee(position, other)) continue;
             best = other;
             bestDistance = distance;
         }
         return best;
     }
 
-    /// <summary>The nearest living zombie within sight range with nothing on the "Shootable" layer between.</summary>
+    /// <summary>The nearest living zombie the bot can see.</summary>
     private SceneObject? NearestVisibleZombie(Vector3 position)
     {
         SceneObject? best = null;
-        var bestDistance = sightRange;
-        var eye = position + new Vector3(0, 1.2f, 0);
+        var bestDistance = float.MaxValue;
         foreach (var zombie in World.FindAllWithTag(InimigoMove.ZombieTag))
         {
-            if (zombie.GetComponent<InimigoMove>() is not { morte: false }) continue;
-            var aim = zombie.Transform.Position + new Vector3(0, 1.2f, 0) - eye;
-            var distance = aim.Length();
-            if (distance >= bestDistance || distance < 1e-3f) continue;
-            if (!Physics.Raycast(eye, aim / distance, distance, _shootableMask, out var hit) || hit.Collider.SceneObject != zombie) continue;
+            var distance = Vector3.Distance(zombie.Transform.Position, position);
+            if (distance >= bestDistance || !CanSee(position, zombie)) continue;
             best = zombie;
             bestDistance = distance;
         }
         return best;
     }
+
+    /// <summary>
+    /// Whether a player at the bot's place would see <paramref name="other"/> (an avatar in play and not invisible,
+    /// or a living zombie): on its screen, with nothing on the "Shootable" layer between.
+    /// </summary>
+    private bool CanSee(Vector3 position, SceneObject other)
+    {
+        if (other.HasTag(InimigoMove.ZombieTag))
+        {
+            if (other.GetComponent<InimigoMove>() is not { morte: false }) return false;
+        }
+        else if (!InPlay(other) || other.GetComponent<ReplicatedObject>()?.Owner is { } owner && owner.isInvisible()) return false;
+        var chest = other.Transform.Position + new Vector3(0, EyeHeight, 0);
+        if (!BotSight.OnScreen(position, chest)) return false;
+        var eye = position + new Vector3(0, EyeHeight, 0);
+        var aim = chest - eye;
+        var distance = aim.Length();
+        if (distance < 1e-3f) return false;
+        if (!Physics.Raycast(eye, aim / distance, distance, _shootableMask, out var hit)) return false;
+        return hit.Collider.SceneObject == other || hit.Collider.SceneObject.IsDescendantOf(other);
+    }
+
+    private const float EyeHeight = 1.2f;
+
+    private static bool InPlay(SceneObject avatar) =>
+        avatar.GetComponent<PlayerSpawning>() is { isVisible: true, isDestoryed: false } && avatar.GetComponent<PlayerHealth>() is not { isDead: true };
+
+    /// <summary>Notes when other avatars come back into play (a respawn, a new avatar), for the hold-off.</summary>
+    private void TrackReturns(SceneObject? self)
+    {
+        foreach (var other in World.FindAllWithTag(SceneObjectHelper.PlayerTag))
+        {
+            if (other == self) continue;
+            if (!InPlay(other)) _outOfPlay.Add(other);
+            else if (_outOfPlay.Remove(other)) _backInPlayAt[other] = _now;
+        }
+        if (_backInPlayAt.Count == 0 && _outOfPlay.Count == 0) return;
+        _outOfPlay.RemoveWhere(o => o.IsDestroyed);
+        foreach (var gone in _backInPlayAt.Keys.Where(o => o.IsDestroyed || _now - _backInPlayAt[o] > skill.RespawnHoldOffSeconds).ToList())
+            _backInPlayAt.Remove(gone);
+    }
+
+    private bool HeldOff(SceneObject other) => _backInPlayAt.TryGetValue(other, out var since) && _now - since < skill.RespawnHoldOffSeconds;
 
     /// <summary>Where the nearest item lies, when one is within <see cref="pickupRange"/>.</summary>
     private Vector3? NearestPickup(Vector3 position)

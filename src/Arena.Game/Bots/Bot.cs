@@ -14,13 +14,14 @@ public static class Bot
 {
     public const string ObjectName = "LobbyBot";
 
-    public static void Attach(World world)
+    /// <param name="skill">How well it fights in the rounds; normal when null.</param>
+    public static void Attach(World world, BotSkill? skill = null)
     {
-        world.SceneLoaded += (loaded, _) => AddTo(loaded);
-        if (world.SceneName is not null) AddTo(world);
+        world.SceneLoaded += (loaded, _) => AddTo(loaded, skill ?? BotSkill.Normal);
+        if (world.SceneName is not null) AddTo(world, skill ?? BotSkill.Normal);
     }
 
-    private static void AddTo(World world)
+    private static void AddTo(World world, BotSkill skill)
     {
         if (world.FindComponent<ControleDeInicio>() is not null)
         {
@@ -35,7 +36,7 @@ public static class Bot
         {
             var bot = world.CreateObject(ObjectName);
             bot.AddComponent<LobbyBot>();
-            bot.AddComponent<AvatarBot>();
+            bot.AddComponent<AvatarBot>().skill = skill;
             bot.AddComponent<FrontendBot>();
             bot.AddComponent<BotChatter>();
         });

@@ -1,3 +1,4 @@
+using Arena.Game.Bots;
 using System.CommandLine;
 using System.CommandLine.Parsing;
 
@@ -40,6 +41,18 @@ public static class ArenaCommand
         var benchFrames = NumberOptions.Whole("--bench-frames", "Draw this many frames without vsync, print the frame times, and quit.", 1, int.MaxValue,
             "a positive number of frames");
         var roundSeconds = NumberOptions.Whole("--round-seconds", "Length of a round in the rooms this run creates (default 120).", 1, 3600, "1 to 3600 seconds");
+        var botSkill = new Option<BotSkill?>("--bot-skill")
+        {
+            Description = "How well the computer players fight: easy, normal or hard (default: the profile's setting, else normal).",
+            HelpName = "easy|normal|hard",
+            CustomParser = result =>
+            {
+                var text = result.Tokens.Count > 0 ? result.Tokens[^1].Value : "";
+                if (BotSkill.Parse(text) is { } skill) return skill;
+                result.AddError($"--bot-skill needs easy, normal or hard, not '{text}'.");
+                return null;
+            },
+        };
         var pauseSeconds = NumberOptions.Whole("--pause-seconds", "Length of the pause between rounds in the rooms this run creates (default 15).", 1, 3600, "1 to 3600 seconds");
 
         server.Validators.Add(r =>
@@ -52,7 +65,7 @@ public static class ArenaCommand
         var root = new RootCommand("Arena: an online arena shooter, with a mission game beside it.")
         {
             scene, server, port, profile, dataDir, headless, bots, autoplay, screenshots, screenshotEvery, quitAfter, trace, logConsole, benchFrames,
-            roundSeconds, pauseSeconds,
+            roundSeconds, pauseSeconds, botSkill,
         };
         root.Validators.Add(r =>
         {
@@ -82,6 +95,7 @@ public static class ArenaCommand
                 BenchFrames = parsed.GetValue(benchFrames),
                 RoundSeconds = parsed.GetValue(roundSeconds),
                 PauseSeconds = parsed.GetValue(pauseSeconds),
+                BotSkill = parsed.GetValue(botSkill),
             });
         });
         return root;

@@ -1,3 +1,5 @@
+using Arena.Game.Bots;
+
 namespace Arena.CommandLine;
 
 /// <summary>What the command line asked for, checked and ready to run.</summary>
@@ -21,4 +23,6 @@ public sealed record ArenaOptions
     /// <summary>Round and pause lengths for the rooms this run creates; the scene's own when null.</summary>
     public int? RoundSeconds { get; init; }
     public int? PauseSeconds { get; init; }
+    /// <summary>Skill of the computer players; the profile's saved choice when null.</summary>
+    public BotSkill? BotSkill { get; init; }
 }

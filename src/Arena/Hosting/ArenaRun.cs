@@ -89,11 +89,12 @@ public static class ArenaRun
                 world.Services.Set(new ProfileInUse(options.Profile, profile.Profile));
                 trace?.Attach(world);
                 SavedProgressNotice.Attach(world);
-                if (options.Autoplay) Bot.Attach(world);
+                var skill = options.BotSkill ?? BotSkill.Parse(settings.GetString(BotSkill.SettingKey)) ?? BotSkill.Normal;
+                if (options.Autoplay) Bot.Attach(world, skill);
                 world.LoadSceneNow(first);
 
-                using var bots = BotPlayers.Start(options.Bots, scenes, first, server.Address, trace, options.LogConsole, rounds);
-                if (options.Bots > 0) log.Write($"{options.Bots} computer players started in this process.");
+                using var bots = BotPlayers.Start(options.Bots, scenes, first, server.Address, trace, options.LogConsole, rounds, skill);
+                if (options.Bots > 0) log.Write($"{options.Bots} computer players ({skill.Name}) started in this process.");
 
                 var loop = new FrameLoop(world, options.QuitAfter) { Companions = bots.Worlds };
                 string? stoppedBy = null;

@@ -21,12 +21,13 @@ public class CommandLineTests
     {
         var (exit, o, errors) = Parse("--scene", "Menu", "--server", "example.org:7000", "--profile", "second", "--data-dir", "/tmp/d",
             "--headless", "--bots", "3", "--screenshots", "/tmp/s", "--screenshot-every", "2.5", "--quit-after", "10", "--trace", "/tmp/t",
-            "--log-console");
+            "--log-console", "--bot-skill", "Hard");
         Assert.True(exit == 0, errors);
         Assert.Equal(new ArenaOptions
         {
             Scene = "Menu", Server = new ServerAddress("example.org", 7000), Profile = "second", DataDir = "/tmp/d", Headless = true, Bots = 3,
             ScreenshotDirectory = "/tmp/s", ScreenshotEvery = 2.5, QuitAfter = 10, TraceFile = "/tmp/t", LogConsole = true,
+            BotSkill = Arena.Game.Bots.BotSkill.Hard,
         }, o);
     }
 
@@ -52,6 +53,7 @@ public class CommandLineTests
     [InlineData("--screenshot-every NaN", "positive")]
     [InlineData("--bench-frames 0", "positive number of frames")]
     [InlineData("--profile a/b", "--profile")]
+    [InlineData("--bot-skill expert", "--bot-skill needs easy, normal or hard, not 'expert'.")]
     [InlineData("--frobnicate", "frobnicate")]
     public void Bad_or_contradictory_options_get_one_clear_line_and_exit_code_1_without_running(string line, string expected)
     {

@@ -1,0 +1,22 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Engine.Rendering;
+using Arena.Game.Avatar;
+
+namespace Arena.Game.Bots;
+
+/// <summary>What a player standing where a computer player stands sees of the arena: the round camera's near view.</summary>
+public static class BotSight
+{
+    private static readonly Vector3 Offset = PlayerCamera.DefaultOffset;
+
+    private static readonly CameraView View = new(Offset, MathUtil.LookRotation(-Offset, Vector3.UnitY), true,
+        PlayerCamera.NearSize, PlayerCamera.NearFieldOfView, 0.3f, 1000, ScreenState.ReferenceWidth, ScreenState.ReferenceHeight);
+
+    /// <summary>True when <paramref name="point"/> shows on the screen of a player whose avatar is at <paramref name="avatar"/>.</summary>
+    public static bool OnScreen(Vector3 avatar, Vector3 point)
+    {
+        var p = View.WorldToScreenPoint(point - avatar);
+        return p.Z > 0 && p.X >= 0 && p.X <= View.ViewportWidth && p.Y >= 0 && p.Y <= View.ViewportHeight;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Arena.Game.Bots;
+
+/// <summary>
+/// How well a computer player fights: how long it takes to turn to a target it has just seen, how far its aim
+/// sways about the target and how far it trails one that moves, and how long it leaves a player who has just
+/// come back into play alone.
+/// </summary>
+public sealed record BotSkill(
+    string Name,
+    float ReactionMinSeconds,
+    float ReactionMaxSeconds,
+    float SwayDegrees,
+    float TrailSeconds,
+    float RespawnHoldOffSeconds)
+{
+    /// <summary>The saved setting that chooses the skill of the bots a window starts.</summary>
+    public const string SettingKey = "BotSkill";
+
+    public static readonly BotSkill Easy = new("easy", 0.55f, 0.85f, 10, 0.35f, 2.5f);
+    public static readonly BotSkill Normal = new("normal", 0.35f, 0.6f, 7, 0.25f, 1.5f);
+    public static readonly BotSkill Hard = new("hard", 0.2f, 0.35f, 3, 0.12f, 0.8f);
+
+    public static IReadOnlyList<BotSkill> All { get; } = [Easy, Normal, Hard];
+
+    /// <summary>The skill named <paramref name="name"/> ("easy", "normal", "hard", in any case), or null.</summary>
+    public static BotSkill? Parse(string? name) =>
+        All.FirstOrDefault(s => string.Equals(s.Name, name?.Trim(), StringComparison.OrdinalIgnoreCase));
+}
