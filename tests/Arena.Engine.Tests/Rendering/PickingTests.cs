@@ -53,6 +53,33 @@ public class PickingTests
     }
 
     [Fact]
+    public void WhatAnOverlayCameraDrawsTakesThePointerBeforeTheNearerSceneUnderIt()
+    {
+        using var t = new TestWorld();
+        Camera Eye(string name, int mask, float depth)
+        {
+            var o = t.Create(name);
+            o.Transform.Position = new Vector3(0, 0, -10);
+            var c = o.AddComponent<Camera>();
+            (c.CullingMask, c.Depth) = (mask, depth);
+            return c;
+        }
+        var main = Eye("Main Camera", ~(1 << 5), 0);
+        main.SceneObject.Tag = Camera.MainCameraTag;
+        Eye("Panel Camera", 1 << 5, 1);
+        var near = Box(t, "Scene Button", new Vector3(0, 0, -5));
+        var panel = Box(t, "Panel", new Vector3(0, 0, 2), layer: 5);
+        ScreenState.Of(t.World).Resize(1280, 720);
+        var centre = new Vector2(640, 360);
+
+        Assert.True(Picking.TryPick(t.World, centre, out var hit));
+        Assert.Same(panel, hit.SceneObject);
+        panel.SetActive(false);
+        Assert.True(Picking.TryPick(t.World, centre, out hit));
+        Assert.Same(near, hit.SceneObject);
+    }
+
+    [Fact]
     public void WithoutAMainCameraNothingIsPicked()
     {
         using var t = new TestWorld();

@@ -98,20 +98,41 @@ public sealed class PauseFlowTests
         Assert.False(rig.State.IsPaused);
     }
 
-    [Theory]
-    [InlineData("PauseBtn")]
-    [InlineData("ResumeBtn")]
-    public void AToggleButtonAtALevelsStartPutsTheTargetPanelAwayAsPDoes(string button)
+    [Fact]
+    public void ThePauseButtonAtALevelsStartPutsTheTargetPanelAwayAsPDoes()
     {
         using var rig = new MissionRig();
         rig.Load(GameScene.Name);
         rig.Step(2);
 
-        rig.Tap(button);
+        rig.Tap("PauseBtn");
 
         Assert.False(rig.State.IsPaused);
         Assert.False(rig.Pause.targetPlane!.ActiveSelf);
         Assert.False(rig.Pause.pausePlane!.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("ResumeBtn")]
+    [InlineData("RestartBtn")]
+    [InlineData("MenuBtn")]
+    public void TheTargetPanelTakesEveryClickOnItNotThePauseButtonsUnderIt(string hidden)
+    {
+        using var rig = new MissionRig();
+        rig.Load(GameScene.Name);
+        rig.Step(2);
+        var level = rig.Controller;
+
+        // The pause panel lies under the target panel at a level's start; this clicks where its button is.
+        rig.Tap(hidden);
+        rig.Step();
+
+        Assert.Equal(GameScene.Name, rig.World.SceneName);
+        Assert.Same(level, rig.Controller);
+        Assert.True(rig.State.IsPaused);
+        Assert.True(rig.Pause.targetPlane!.ActiveSelf);
+        rig.Tap("StartBtn");
+        Assert.False(rig.State.IsPaused);
     }
 
     [Theory]

@@ -138,14 +138,16 @@ public static class MissionSceneKit
         return b.Build("Button");
     });
 
-    /// <summary>A panel on the panel layer: a shade over the scene, a bordered card, and a title.</summary>
+    /// <summary>A panel on the panel layer: a shade over the scene, a bordered card that takes the clicks on it, and a title.</summary>
     public static SceneObject Panel(World world, string name, string title, Vector2 size, int layer = PanelLayer)
     {
         var o = world.CreateObject(name);
         o.Layer = layer;
         o.Transform.Position = new Vector3(0, 0, -2);
         Card(world, "Shade", new Vector3(0, 0, 0.5f), new Vector2(30, 20), Shade, o);
-        Card(world, "Border", new Vector3(0, 0, 0.1f), size + new Vector2(0.3f, 0.3f), PanelBorder, o);
+        var border = Card(world, "Border", new Vector3(0, 0, 0.1f), size + new Vector2(0.3f, 0.3f), PanelBorder, o);
+        // A thin board behind the panel's own buttons: a click anywhere on the panel ends here, not on what lies under it.
+        border.AddComponent<BoxCollider>().Size = new Vector3(1, 1, 0.01f);
         Card(world, "Card", Vector3.Zero, size, PanelCard, o);
         Text(world, "Title", title, new Vector3(0, size.Y / 2 - 0.6f, -0.1f), 0.75f, Ink, o);
         return o;
