@@ -1,11 +1,13 @@
 using Arena.Engine;
 using Arena.Engine.Input;
+using Arena.Engine.UI;
 
 namespace Arena.Game.Frontend;
 
 /// <summary>
 /// Three pictures one after another on a fixed timetable (1 to 11 s, 11 to 21 s, 21 to 32 s), then none;
 /// <see cref="PularPropaganda"/> skips to the end. The end is remembered under a key of the tutorial's own.
+/// The clock counts only the time the pictures can be seen, so a tutorial put out of sight goes on where it was.
 /// </summary>
 public sealed class Tutorial : Component
 {
@@ -27,11 +29,14 @@ public sealed class Tutorial : Component
     /// <summary>A picture is on screen now.</summary>
     public bool Showing => Tuto1.ActiveSelf || Tuto2.ActiveSelf || Tuto3.ActiveSelf;
 
+    /// <summary>The pictures can be seen: no advert holds the screen, and the canvas they are drawn on, if any, is drawn.</summary>
+    public bool InSight => !World.Input.IsCaptured && (GetComponent<Canvas>() is not { } canvas || canvas.Enabled);
+
     protected override void OnFrame()
     {
-        if (Showing && !Input.TextEntryActive && Input.GetKeyDown(Key.Space)) PularPropaganda();
-        // While an advert holds the screen the player cannot see the pictures, so their time waits.
-        if (Startou && !World.Input.IsCaptured) relogio += Time.Delta;
+        var inSight = InSight;
+        if (inSight && Showing && !Input.TextEntryActive && Input.GetKeyDown(Key.Space)) PularPropaganda();
+        if (Startou && inSight) relogio += Time.Delta;
         if (relogio > 1) Tuto1.SetActive(true);
         if (relogio > 11)
         {

@@ -81,6 +81,28 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_tutorial_waits_while_the_characters_are_open_and_comes_back_where_it_was()
+    {
+        var client = _bed.ArriveInLobby("a");
+        var tutorial = client.Require<Tutorial>();
+        _bed.RunUntil(() => tutorial.Showing, "the tutorial's first picture");
+        _bed.Run(2);
+        var clock = tutorial.relogio;
+
+        using (client.Enter()) client.Lobby().EscolherPersona();
+        _bed.Run(40);
+        Assert.InRange(tutorial.relogio, clock, clock + 0.1f);
+        Assert.Equal(0, client.World.Settings.GetInt(FrontendKeys.TutorialFinished));
+
+        using (client.Enter()) client.Find("Back To Rooms")!.GetComponent<Button>()!.Click();
+        _bed.Step(2);
+        Assert.True(tutorial.GetComponent<Canvas>()!.Enabled);
+        Assert.True(tutorial.Tuto1.ActiveSelf);
+        _bed.Run(10);
+        Assert.True(tutorial.Tuto2.ActiveSelf);
+    }
+
+    [Fact]
     public void Asking_for_a_video_before_one_has_loaded_says_so_for_a_few_seconds()
     {
         var client = _bed.ArriveInLobby("a");

@@ -6,7 +6,7 @@ namespace Arena.Game.Scenes.Multiplayer.Tutorial;
 
 /// <summary>
 /// Keeps the first-run tutorial to the lobby's own view: while the character panels are open or the player is
-/// in a room it is out of sight (its clock runs on), instead of covering the shop's tiles or the round.
+/// in a room it is out of sight (its clock waits), instead of covering the shop's tiles or the round.
 /// </summary>
 public sealed class TutorialOverLobby : Component
 {
