@@ -127,11 +127,6 @@ public sealed partial class GameController : Component
 
     public void playSfx(AudioClip? clip) => PlaySound(_audio, clip);
 
-    /// <summary>Puts the clip on the source and starts it, unless the source is already playing.</summary>
-    public static void PlaySound(AudioSource? source, AudioClip? clip)
-    {
-        if (source is null || clip is null) return;
-        source.Clip = clip;
-        if (!source.IsPlaying) source.Play();
-    }
+    /// <summary>Puts the clip on the source and starts it, unless the source is already playing; at the player's effects volume.</summary>
+    public static void PlaySound(AudioSource? source, AudioClip? clip) => Frontend.SceneSound.PlayEffect(source, clip);
 }

@@ -49,6 +49,7 @@ public static class MissionSceneKit
         camera.ClearColor = sky;
         camera.CullingMask = ~(1 << PanelLayer | 1 << TopPanelLayer);
         main.AddComponent<AudioListener>();
+        main.AddComponent<Frontend.SceneSound>();
         OverlayCamera(world, "Panel Camera", PanelLayer, 1);
         OverlayCamera(world, "Top Panel Camera", TopPanelLayer, 2);
 

@@ -24,6 +24,7 @@ public static class StartScene
         view.FieldOfView = 55;
         view.ClearColor = new Color(0.45f, 0.62f, 0.80f);
         camera.AddComponent<StartCameraOrbit>();
+        camera.AddComponent<SceneSound>();
 
         var canvas = world.CreateCanvas("StartCanvas", sortOrder: 10);
         var root = canvas.SceneObject;
