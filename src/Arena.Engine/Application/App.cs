@@ -8,5 +8,5 @@ public static class App
     public static string PersistentDataPath => Host.PersistentDataPath;
     public static bool QuitRequested => Host.QuitRequested;
     public static void Quit() => Host.Quit();
-    public static bool OpenUrl(string url) => Host.OpenUrl(url);
+    public static Task<UrlOpening> OpenUrl(string url) => Host.OpenUrl(url);
 }

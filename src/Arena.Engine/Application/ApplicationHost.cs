@@ -20,23 +20,27 @@ public sealed class ApplicationHost(string persistentDataPath, IPlatformHooks? p
         Quitting?.Invoke();
     }
 
-    /// <summary>Hands an absolute URL to the platform. A malformed URL or a failing platform is logged, never thrown.</summary>
-    public bool OpenUrl(string url)
+    /// <summary>
+    /// Hands an absolute URL to the platform; the task tells whether the desktop opened it. A malformed URL or a
+    /// failing platform is logged, never thrown, and ends not opened.
+    /// </summary>
+    public Task<UrlOpening> OpenUrl(string url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
             log($"Error: cannot open \"{url}\": it is not an absolute URL.");
-            return false;
+            return Task.FromResult(UrlOpening.Failed("not an absolute URL"));
         }
         try
         {
-            Platform.OpenUrl(uri);
-            return true;
+            return Platform.OpenUrl(uri).ContinueWith(
+                static t => t.IsCompletedSuccessfully ? t.Result : UrlOpening.Failed(t.Exception?.GetBaseException().Message ?? "cancelled"),
+                CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         }
         catch (Exception e)
         {
             log($"Error: opening \"{url}\" failed: {e.GetType().Name}: {e.Message}");
-            return false;
+            return Task.FromResult(UrlOpening.Failed(e.Message));
         }
     }
 }

@@ -11,13 +11,15 @@ namespace Arena.Game.Frontend;
 
 /// <summary>
 /// A tap on "ShareBtn" takes a picture of the game into "gameshot.png" in the data folder and, two seconds
-/// later, offers it with a line of text. Taps in those two seconds are ignored.
+/// later, offers it with a line of text, and tells the player where the line and the picture went. Taps in
+/// those two seconds are ignored.
 /// </summary>
 public sealed class SharingSystem : Component
 {
     public const string ButtonName = "ShareBtn";
     public const string PictureFileName = "gameshot.png";
     public const float ShareDelay = 2f;
+    public const string TakingLine = "Foto tirada! Compartilhando em instantes...";
 
     public string gameTitle = StorePage.DefaultGameTitle;
     public AudioClip? cameraSfx;
@@ -26,6 +28,9 @@ public sealed class SharingSystem : Component
     public Ray ray;
 
     private AudioSource? _audio;
+
+    /// <summary>A line for the player about the share: the picture being taken, then where the line and the picture went.</summary>
+    public event Action<string>? Told;
 
     protected override void OnCreated()
     {
@@ -40,15 +45,19 @@ public sealed class SharingSystem : Component
 
     public string PicturePath => Path.Combine(World.Application.PersistentDataPath, PictureFileName);
 
+    private bool HasDataFolder => World.Application.PersistentDataPath.Length > 0;
+
     private IEnumerator Share()
     {
         canTap = false;
         StartRoutine(AllowTapsAgain());
         playSfx(cameraSfx);
-        if (World.Application.PersistentDataPath.Length > 0) ScreenCapture.Of(World).Request(PicturePath);
+        if (HasDataFolder) ScreenCapture.Of(World).Request(PicturePath);
+        Told?.Invoke(TakingLine);
         yield return Wait.RealSeconds(ShareDelay);
         Log.Write("Save Completed!!");
-        ShareImage(PicturePath, gameTitle, gameTitle, "I'm enjoying " + gameTitle + "!!");
+        var result = ShareImage(PicturePath, gameTitle, gameTitle, "I'm enjoying " + gameTitle + "!!");
+        Told?.Invoke(ShareLines.Outcome(result, File.Exists(PicturePath) ? PicturePath : null, HasDataFolder));
     }
 
     private IEnumerator AllowTapsAgain()
@@ -57,11 +66,11 @@ public sealed class SharingSystem : Component
         canTap = true;
     }
 
-    public void ShareImage(string imageFileName, string subject, string title, string message)
+    public ShareResult ShareImage(string imageFileName, string subject, string title, string message)
     {
         var exists = File.Exists(imageFileName);
         Log.Write("File exist : " + (exists ? "True" : "False"));
-        SharePlatform.Of(World).Share(new ShareRequest(subject, title, message, exists ? imageFileName : null));
+        return SharePlatform.Of(World).Share(new ShareRequest(subject, title, message, exists ? imageFileName : null));
     }
 
     public void playSfx(AudioClip? clip) => Missions.GameController.PlaySound(_audio, clip);

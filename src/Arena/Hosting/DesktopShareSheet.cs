@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Arena.Game.Platform.Sharing;
 
 namespace Arena.Hosting;
@@ -8,14 +9,23 @@ namespace Arena.Hosting;
 /// </summary>
 public sealed class DesktopShareSheet(Action<string> setClipboard, Action<string> openFolder, Action<string> log) : IShareSheet
 {
-    public void Share(ShareRequest request)
+    public ShareResult Share(ShareRequest request)
     {
-        setClipboard(request.Message);
-        log($"Share: \"{request.Message}\" is on the clipboard.");
+        var result = new ShareResult(true);
+        try
+        {
+            setClipboard(request.Message);
+            log($"Share: \"{request.Message}\" is on the clipboard.");
+        }
+        catch (Exception e) when (e is InvalidOperationException or IOException or ExternalException)
+        {
+            log($"Error: the line could not be put on the clipboard: {e.Message}");
+            result = new ShareResult(false, e.Message);
+        }
         if (request.ImagePath is null)
         {
             log("Share: no picture to show.");
-            return;
+            return result;
         }
         var folder = Path.GetDirectoryName(Path.GetFullPath(request.ImagePath)) ?? ".";
         try
@@ -27,5 +37,6 @@ public sealed class DesktopShareSheet(Action<string> setClipboard, Action<string
         {
             log($"Error: the folder {folder} could not be opened: {e.Message}");
         }
+        return result;
     }
 }

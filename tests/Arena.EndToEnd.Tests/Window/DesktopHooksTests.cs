@@ -32,12 +32,27 @@ public class DesktopHooksTests
         var sheet = new DesktopShareSheet(clipboard.Add, opened.Add, log.Add);
         var picture = Path.Combine(Path.GetTempPath(), "profile", "gameshot.png");
 
-        sheet.Share(new ShareRequest("T", "T", "I'm enjoying T!!", picture));
+        var first = sheet.Share(new ShareRequest("T", "T", "I'm enjoying T!!", picture));
         sheet.Share(new ShareRequest("T", "T", "again", null));
 
+        Assert.True(first.LineOnClipboard);
         Assert.Equal(["I'm enjoying T!!", "again"], clipboard);
         Assert.Equal([Path.GetDirectoryName(picture)!], opened);
         Assert.Contains(log, l => l.Contains("no picture"));
+    }
+
+    [Fact]
+    public void AClipboardThatFailsIsReportedAndThePictureStillShown()
+    {
+        var opened = new List<string>();
+        var log = new List<string>();
+        var sheet = new DesktopShareSheet(_ => throw new InvalidOperationException("no clipboard owner"), opened.Add, log.Add);
+
+        var result = sheet.Share(new ShareRequest("T", "T", "m", "/tmp/x/gameshot.png"));
+
+        Assert.False(result.LineOnClipboard);
+        Assert.Equal(["/tmp/x"], opened);
+        Assert.Contains(log, l => l.StartsWith("Error:") && l.Contains("no clipboard owner"));
     }
 
     [Fact]

@@ -9,10 +9,11 @@ public class ApplicationHostTests
         public List<Uri> Opened { get; } = [];
         public Exception? Failure { get; set; }
 
-        public void OpenUrl(Uri url)
+        public Task<UrlOpening> OpenUrl(Uri url)
         {
             if (Failure is not null) throw Failure;
             Opened.Add(url);
+            return Task.FromResult(UrlOpening.Done);
         }
     }
 
@@ -31,16 +32,17 @@ public class ApplicationHostTests
     }
 
     [Fact]
-    public void UrlsGoToThePlatformAndWithoutOneToTheLog()
+    public async Task UrlsGoToThePlatformAndWithoutOneToTheLog()
     {
         var log = new List<string>();
         var platform = new RecordingPlatform();
         var host = new ApplicationHost("", platform, log.Add);
-        Assert.True(host.OpenUrl("market://details?id=com.example.arena"));
+        Assert.True((await host.OpenUrl("market://details?id=com.example.arena")).Opened);
         Assert.Equal("market://details?id=com.example.arena", Assert.Single(platform.Opened).OriginalString);
 
         var headless = new ApplicationHost("", null, log.Add);
-        Assert.True(headless.OpenUrl("https://example.com/a?b=c"));
+        // Without a desktop nothing opens, and the caller is told so.
+        Assert.False((await headless.OpenUrl("https://example.com/a?b=c")).Opened);
         Assert.Equal("Open URL requested (no desktop to open it): https://example.com/a?b=c", Assert.Single(log));
     }
 
@@ -49,22 +51,22 @@ public class ApplicationHostTests
     [InlineData("not a url")]
     [InlineData("details?id=x")]
     [InlineData(null)]
-    public void AMalformedUrlIsLoggedAndNotPassedOn(string? url)
+    public async Task AMalformedUrlIsLoggedAndNotPassedOn(string? url)
     {
         var log = new List<string>();
         var platform = new RecordingPlatform();
         var host = new ApplicationHost("", platform, log.Add);
-        Assert.False(host.OpenUrl(url!));
+        Assert.False((await host.OpenUrl(url!)).Opened);
         Assert.Empty(platform.Opened);
         Assert.Contains("not an absolute URL", Assert.Single(log));
     }
 
     [Fact]
-    public void AFailingPlatformIsLoggedNotThrown()
+    public async Task AFailingPlatformIsLoggedNotThrown()
     {
         var log = new List<string>();
         var host = new ApplicationHost("", new RecordingPlatform { Failure = new InvalidOperationException("no browser") }, log.Add);
-        Assert.False(host.OpenUrl("https://example.com"));
+        Assert.False((await host.OpenUrl("https://example.com")).Opened);
         Assert.Contains("no browser", Assert.Single(log));
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Arena.Engine.Application;
 using Arena.Engine.Input;
 using Arena.Engine.Rendering;
 using Arena.Game.Frontend;
@@ -31,9 +32,7 @@ public sealed class MenuTests
     [Theory]
     [InlineData("BtnShop", "A loja abre em breve!")]
     [InlineData("BtnSetting", "Ajustes em breve!")]
-    [InlineData(RateUs.ButtonName, "Abrindo a página do jogo na loja...")]
-    [InlineData(SharingSystem.ButtonName, "Foto tirada! Compartilhando em instantes...")]
-    public void AButtonWhoseEffectIsOffScreenSaysSoForAWhile(string button, string line)
+    public void AButtonWhoseEffectIsStillToComeSaysSoForAWhile(string button, string line)
     {
         using var rig = new MissionRig();
         rig.Load(MenuScene.Name);
@@ -152,20 +151,52 @@ public sealed class MenuTests
         Assert.Equal(MenuScene.Name, rig.World.SceneName);
     }
 
+    private const string Page = StorePage.DefaultPage;
+
     [Theory]
-    [InlineData(null, "market://details?id=com.arena.sanduba")]
-    [InlineData("org.example.game", "market://details?id=org.example.game")]
+    [InlineData(null, null, Page + "?id=com.arena.sanduba")]
+    [InlineData("org.example.game", null, Page + "?id=org.example.game")]
     // An id cannot add parameters to the address or leave it.
-    [InlineData("x&ref=1 /../y", "market://details?id=x%26ref%3D1%20%2F..%2Fy")]
-    public void RateOpensTheStorePageOfTheApplicationIdSetting(string? applicationId, string address)
+    [InlineData("x&ref=1 /../y", null, Page + "?id=x%26ref%3D1%20%2F..%2Fy")]
+    [InlineData(null, "https://example.org/rate?lang=pt", "https://example.org/rate?lang=pt&id=com.arena.sanduba")]
+    // A page setting a desktop cannot open is not used.
+    [InlineData(null, "market://details", Page + "?id=com.arena.sanduba")]
+    public void RateOpensTheGamesWebPageWithTheApplicationId(string? applicationId, string? page, string address)
     {
-        using var rig = new MissionRig(s => { if (applicationId is not null) s.SetString(StorePage.ApplicationIdKey, applicationId); });
+        using var rig = new MissionRig(s =>
+        {
+            if (applicationId is not null) s.SetString(StorePage.ApplicationIdKey, applicationId);
+            if (page is not null) s.SetString(StorePage.PageKey, page);
+        });
         rig.Load(MenuScene.Name);
 
         rig.Tap("BtnRate");
 
         Assert.Equal([address], rig.Links.Opened);
         Assert.Contains("Ready to Rate!", rig.World.Log.Tail);
+        Assert.Equal(page is "market://details", rig.World.Log.Tail.Any(l => l.StartsWith("Error") && l.Contains(StorePage.PageKey)));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AfterRateTheMenuSaysWhetherThePageOpened(bool opens)
+    {
+        using var rig = new MissionRig();
+        var desktop = new TaskCompletionSource<UrlOpening>();
+        rig.Links.Outcome = desktop.Task;
+        rig.Load(MenuScene.Name);
+        var notice = rig.World.FindByName("Notice")!.GetComponent<TextMesh>()!;
+
+        rig.Tap("BtnRate");
+        rig.Step(3);
+        Assert.Equal(RateUs.OpeningLine, notice.Text);
+
+        desktop.SetResult(opens ? UrlOpening.Done : UrlOpening.Failed("no handler"));
+        rig.Step(3);
+        var address = Assert.Single(rig.Links.Opened);
+        Assert.Equal(opens ? RateUs.OpenedLine : RateUs.FailedLine + address, notice.Text);
+        Assert.Equal(!opens, rig.World.Log.Tail.Any(l => l.StartsWith("Error") && l.Contains("no handler")));
     }
 
     [Fact]

@@ -108,14 +108,28 @@ internal sealed class MissionRig : IDisposable
     public void Dispose() => World.Dispose();
 }
 
+/// <summary>A desktop that records the addresses it is asked to open and answers with <see cref="Outcome"/> (by default, opened).</summary>
 internal sealed class RecordingLinks : IPlatformHooks
 {
     public List<string> Opened { get; } = [];
-    public void OpenUrl(Uri url) => Opened.Add(url.OriginalString);
+    public Task<UrlOpening> Outcome { get; set; } = Task.FromResult(UrlOpening.Done);
+
+    public Task<UrlOpening> OpenUrl(Uri url)
+    {
+        Opened.Add(url.OriginalString);
+        return Outcome;
+    }
 }
 
+/// <summary>A share sheet that records the shares and answers with <see cref="Result"/> (by default, the line copied).</summary>
 internal sealed class RecordingShares : IShareSheet
 {
     public List<ShareRequest> Shared { get; } = [];
-    public void Share(ShareRequest request) => Shared.Add(request);
+    public ShareResult Result { get; set; } = new(true);
+
+    public ShareResult Share(ShareRequest request)
+    {
+        Shared.Add(request);
+        return Result;
+    }
 }

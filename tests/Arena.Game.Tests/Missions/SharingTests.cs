@@ -1,5 +1,6 @@
 using Arena.Engine.Rendering;
 using Arena.Game.Frontend;
+using Arena.Game.Platform.Sharing;
 using Arena.Game.Scenes.Missions;
 
 namespace Arena.Game.Tests.Missions;
@@ -46,6 +47,36 @@ public sealed class SharingTests : IDisposable
 
         Assert.Null(Assert.Single(rig.Shares.Shared).ImagePath);
         Assert.Contains("File exist : False", rig.World.Log.Tail);
+    }
+
+    public enum Picture { Saved, NotSaved, NoDataFolder }
+
+    [Theory]
+    [InlineData(true, Picture.Saved)]
+    [InlineData(true, Picture.NotSaved)]
+    [InlineData(false, Picture.Saved)]
+    [InlineData(false, Picture.NoDataFolder)]
+    public void AfterAShareTheScreenSaysWhereTheLineAndThePictureWent(bool copied, Picture picture)
+    {
+        using var rig = new MissionRig(dataFolder: picture == Picture.NoDataFolder ? "" : _folder);
+        rig.Shares.Result = new ShareResult(copied, copied ? null : "no clipboard");
+        rig.Load(MenuScene.Name);
+        var notice = rig.World.FindByName("Notice")!.GetComponent<TextMesh>()!;
+        var path = Path.Combine(_folder, SharingSystem.PictureFileName);
+
+        rig.Tap(SharingSystem.ButtonName);
+        rig.Step(2);
+        Assert.Equal(SharingSystem.TakingLine, notice.Text);
+        if (picture == Picture.Saved) File.WriteAllBytes(path, [1, 2, 3]);
+        rig.Run(2.1);
+
+        var expected = (copied ? ShareLines.LineCopied : ShareLines.LineNotCopied) + "\n" + picture switch
+        {
+            Picture.Saved => ShareLines.PictureSaved + path,
+            Picture.NotSaved => ShareLines.NoPicture,
+            _ => ShareLines.NoDataFolder,
+        };
+        Assert.Equal(expected, notice.Text);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

@@ -62,9 +62,11 @@ public static class GamePanels
         view.next = next;
         view.retry = retry;
         view.retryLabel = retry.GetComponentInChildren<TextMesh>();
-        panel.AddComponent<ButtonNotice>().notice = Text(world, "Notice", "", new Vector3(0, -3.05f, -0.1f), 0.26f, Ink, panel);
+        var notice = panel.AddComponent<ButtonNotice>();
+        notice.notice = Text(world, "Notice", "", new Vector3(0, -3.05f, -0.1f), 0.26f, Ink, panel);
         var share = panel.AddComponent<SharingSystem>();
         share.cameraSfx = SoundLibrary.Get(SoundLibrary.CameraClick);
+        share.Told += notice.Say;
         Sounds(panel);
         return panel;
     }

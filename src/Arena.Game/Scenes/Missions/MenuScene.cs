@@ -32,10 +32,13 @@ public static class MenuScene
         var controller = menu.AddComponent<MenuController>();
         controller.tapSfx = SoundLibrary.Get(SoundLibrary.Tap);
         Sounds(menu);
-        menu.AddComponent<RateUs>();
+        var rate = menu.AddComponent<RateUs>();
         var share = menu.AddComponent<SharingSystem>();
         share.cameraSfx = SoundLibrary.Get(SoundLibrary.CameraClick);
-        menu.AddComponent<ButtonNotice>().notice = Text(world, "Notice", "", new Vector3(-3.2f, -4.6f, -1), 0.4f, Cream);
+        var notice = menu.AddComponent<ButtonNotice>();
+        notice.notice = Text(world, "Notice", "", new Vector3(-3.2f, -4.6f, -1), 0.4f, Cream);
+        rate.Told += notice.Say;
+        share.Told += notice.Say;
 
         var start = Button(world, "BtnStart", "Jogar", new Vector3(-3.2f, 0.9f, -1), new Vector2(4.2f, 1.4f), ButtonGreen, textSize: 0.7f);
         start.AddComponent<HeartBeatAnimationEffect>().intensity = 1.08f;
