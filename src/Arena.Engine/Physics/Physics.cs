@@ -20,6 +20,9 @@ public static class Physics
     public static bool Raycast(Ray ray, float maxDistance, int layerMask, out RayHit hit, bool includeTriggers = false) =>
         Current.Raycast(ray, maxDistance, layerMask, out hit, includeTriggers);
 
+    public static bool Raycast(Ray ray, float maxDistance, int layerMask, SceneObject passThrough, out RayHit hit) =>
+        Current.Raycast(ray.Origin, ray.Direction, maxDistance, layerMask, passThrough, out hit);
+
     /// <summary>A ray against every layer, triggers passed through.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RayHit hit, float maxDistance = float.PositiveInfinity) =>
         Current.Raycast(origin, direction, maxDistance, Layers.All, out hit);

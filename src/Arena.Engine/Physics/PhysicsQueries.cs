@@ -10,7 +10,11 @@ public sealed partial class PhysicsWorld
     /// along <paramref name="direction"/> meets within <paramref name="maxDistance"/>. Triggers are passed
     /// through unless <paramref name="includeTriggers"/>; a collider the ray starts inside is not hit.
     /// </summary>
-    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, bool includeTriggers = false)
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, out RayHit hit, bool includeTriggers = false) =>
+        Raycast(origin, direction, maxDistance, layerMask, null, out hit, includeTriggers);
+
+    /// <summary>As the other ray casts, passing through the colliders of <paramref name="passThrough"/> and its descendants (the caster's own body).</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, SceneObject? passThrough, out RayHit hit, bool includeTriggers = false)
     {
         hit = default;
         if (!TryRay(origin, direction, maxDistance, out var unit)) return false;
@@ -19,6 +23,7 @@ public sealed partial class PhysicsWorld
         foreach (var c in _colliders)
         {
             if (!Accepts(c, layerMask, includeTriggers)) continue;
+            if (passThrough is not null && IsWithin(c.SceneObject, passThrough)) continue;
             if (!ShapeRaycast.Cast(c.GetWorldShape(), origin, unit, nearest, out var distance, out var normal)) continue;
             if (found && distance >= nearest) continue;
             found = true;
@@ -75,6 +80,13 @@ public sealed partial class PhysicsWorld
         direction = p.Normal;
         distance = p.Depth;
         return true;
+    }
+
+    private static bool IsWithin(SceneObject item, SceneObject root)
+    {
+        for (var at = item; at is not null; at = at.Parent)
+            if (at == root) return true;
+        return false;
     }
 
     private static bool Accepts(Collider c, int layerMask, bool includeTriggers) =>

@@ -33,6 +33,12 @@ public sealed class GunBarrelEnd : Component, INetworkCallbacks
         SetShotEffects(false);
     }
 
+    // A copy made while the owner's power runs (on a client that joined meanwhile) wears the strong set at once.
+    protected override void OnStarted()
+    {
+        if (netView?.Owner is { } owner && owner.HasIncreasedDamage()) SetShotEffects(true);
+    }
+
     protected override void OnFrame()
     {
         timer += Time.Delta;

@@ -9,8 +9,10 @@ using Arena.Net.Replication;
 namespace Arena.Game.Avatar;
 
 /// <summary>
-/// The avatar's hit points on every client. Each copy takes the same hits and dies on its own; the
-/// owner's copy also drives the health bar and the red flash of being hit.
+/// The avatar's hit points. The owner's copy alone decides them: it takes the hits, heals, dies, and tells
+/// the other copies, which show what it said (and the blood of hits). The owner's copy also drives the
+/// health bar and the red flash of being hit. For a moment after each respawn, or until it fires, the
+/// avatar is protected: nothing hurts it.
 /// </summary>
 public sealed class PlayerHealth : Component
 {
@@ -32,9 +34,24 @@ public sealed class PlayerHealth : Component
     public bool damaged;
     public readonly int dieAnimHash = Animator.ParameterId("Die");
     public bool dieAnimEnded = true;
+    public float spawnProtectionSeconds = 2;
 
     private int _currentHealth;
     private bool _ownersCopy;
+    private bool _decides;
+    private PlayerNetworking? _network;
+    private double _protectedUntil = double.NegativeInfinity;
+
+    /// <summary>This copy's health is the one every client shows: this client owns the avatar (or it is on no network).</summary>
+    public bool DecidesHealth => _decides;
+
+    /// <summary>Just respawned and not yet fired: no shot or bite hurts it.</summary>
+    public bool IsProtected => World.Time.Now < _protectedUntil;
+
+    /// <summary>Seconds of spawn protection still to go; 0 when there is none.</summary>
+    public double ProtectionLeft => Math.Max(0, _protectedUntil - World.Time.Now);
+
+    public void EndProtection() => _protectedUntil = double.NegativeInfinity;
 
     public int currentHealth
     {
@@ -50,7 +67,10 @@ public sealed class PlayerHealth : Component
     {
         playerAudio = GetComponent<AudioSource>()!;
         anim = GetComponent<Animator>()!;
-        _ownersCopy = GetComponent<ReplicatedObject>() is { IsMine: true };
+        _network = GetComponent<PlayerNetworking>();
+        var replicated = GetComponent<ReplicatedObject>();
+        _ownersCopy = replicated is { IsMine: true };
+        _decides = _ownersCopy || replicated is not { IsNetworkObject: true };
         if (!_ownersCopy) return;
         healthSlider = World.FindWithTag(HealthSliderTag)?.GetComponent<Slider>();
         damageImage = World.FindWithTag(DamageImageTag)?.GetComponent<Image>();
@@ -65,9 +85,24 @@ public sealed class PlayerHealth : Component
         currentHealth = startingHealth;
     }
 
-    public void TakeDamage(int amount, Vector3 hitPosition, out bool died)
+    /// <inheritdoc cref="TakeDamage(int, Vector3, int, out bool)"/>
+    public void TakeDamage(int amount, Vector3 hitPosition, out bool died) =>
+        TakeDamage(amount, hitPosition, PlayerNetworking.NoKiller, out died);
+
+    /// <summary>
+    /// A hit. On the copy that decides (the owner's) it takes the health unless the avatar is protected, and
+    /// the hit that kills (<paramref name="died"/> true) is announced to every client with its
+    /// <paramref name="killerId"/>; a lesser one tells the other copies the health left. Other copies only bleed.
+    /// </summary>
+    public void TakeDamage(int amount, Vector3 hitPosition, int killerId, out bool died)
     {
         died = false;
+        if (!_decides)
+        {
+            if (!isDead || !dieAnimEnded) SpawnBlood(hitPosition);
+            return;
+        }
+        if (IsProtected) return;
         currentHealth -= amount;
         if (currentHealth > 0 || !dieAnimEnded) SpawnBlood(hitPosition);
         if (isDead) return;
@@ -78,8 +113,37 @@ public sealed class PlayerHealth : Component
             playerAudio.Play();
             if (healthSlider is not null && !healthSlider.IsDestroyed) healthSlider.Value = currentHealth;
         }
-        if (currentHealth >= 1) return;
+        if (currentHealth >= 1)
+        {
+            _network?.AnnounceHealth(currentHealth);
+            return;
+        }
         died = true;
+        dieAnimEnded = false;
+        Death();
+        _network?.AnnounceDeath(killerId);
+    }
+
+    /// <summary>The owner's copy lost health to something other than a shot (a zombie's bite): the other copies are told.</summary>
+    public void HealthTakenHere()
+    {
+        if (!_decides || isDead) return;
+        if (currentHealth >= 1)
+        {
+            _network?.AnnounceHealth(currentHealth);
+            return;
+        }
+        dieAnimEnded = false;
+        Death();
+        _network?.AnnounceDeath(PlayerNetworking.NoKiller);
+    }
+
+    /// <summary>What the owner said of its avatar's health, shown on this copy; zero lays it down (a copy made after the death).</summary>
+    public void ShowOwnersHealth(int health)
+    {
+        if (_decides) return;
+        currentHealth = health;
+        if (currentHealth >= 1 || isDead) return;
         dieAnimEnded = false;
         Death();
     }
@@ -113,12 +177,18 @@ public sealed class PlayerHealth : Component
         World.Instantiate(bloodEffects.PickRandom(), at, Quaternion.Identity);
     }
 
-    private void OnPlayerHealthChange(int healthDelta) => currentHealth += healthDelta;
+    private void OnPlayerHealthChange(int healthDelta)
+    {
+        if (!_decides) return;
+        currentHealth += healthDelta;
+        if (!isDead) _network?.AnnounceHealth(currentHealth);
+    }
 
     private void OnPlayerRespawn()
     {
         currentHealth = startingHealth;
         isDead = false;
+        _protectedUntil = World.Time.Now + spawnProtectionSeconds;
     }
 
     private void OnPlayerDieAnimEnd() => dieAnimEnded = true;

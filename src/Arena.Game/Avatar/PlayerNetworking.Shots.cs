@@ -7,13 +7,18 @@ namespace Arena.Game.Avatar;
 
 public sealed partial class PlayerNetworking
 {
-    /// <summary>Draws the shot from this avatar's muzzle to the hit point.</summary>
+    /// <summary>Draws the shot from this avatar's muzzle to the hit point. An avatar that fires gives up its spawn protection.</summary>
     [RemoteCallable]
-    public void Shoot(Vector3 hitPositon) => SceneObject.GetComponentInChildren<GunBarrelEnd>()?.DrawShot(hitPositon);
+    public void Shoot(Vector3 hitPositon)
+    {
+        playerHealth.EndProtection();
+        SceneObject.GetComponentInChildren<GunBarrelEnd>()?.DrawShot(hitPositon);
+    }
 
     /// <summary>
-    /// A shot at this avatar, run on every client's copy. The shooter is the call's sender as the server
-    /// stamped it: a call naming another shooter is not believed (the server refuses such calls too).
+    /// A shot at this avatar, run on every client's copy; the owner's copy decides what it does (and
+    /// announces a kill). The shooter is the call's sender as the server stamped it: a
+    /// call naming another shooter is not believed (the server refuses such calls too), nor one at its own avatar.
     /// </summary>
     [RemoteCallable]
     public void TakeShot(int damage, int shooterId, Vector3 hitPositon, CallInfo call)
@@ -23,12 +28,7 @@ public sealed partial class PlayerNetworking
             World.Log.Error($"A shot at '{Name}' from player {call.Sender.Id} names player {shooterId} as its shooter; ignored.");
             return;
         }
-        playerHealth.TakeDamage(damage, hitPositon, out var died);
-        if (!died) return;
-        var room = Network.CurrentRoom;
-        var victim = _replicated.Owner;
-        if (_replicated.IsMine) victim?.AddDeaths(1);
-        if (room is not null && shooterId == Network.LocalPlayer.Id) Network.LocalPlayer.AddScore(1);
-        SceneObjectHelper.SendMessageToAll("OnPlayerKill", [new object?[] { room?.GetPlayer(shooterId), victim }]);
+        if (shooterId == _replicated.OwnerId) return;
+        playerHealth.TakeDamage(damage, hitPositon, shooterId, out _);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arena.Engine;
+using Arena.Engine.Animation;
 using Arena.Engine.Physics;
 using Arena.Game.Economy;
 using Arena.Game.Rooms;
@@ -9,8 +10,9 @@ namespace Arena.Game.Avatar;
 
 /// <summary>
 /// The owner's gun: each frame it looks along the avatar's facing and, while the ray meets another player
-/// within range, fires about five times a second. A shot draws the muzzle effects on every client and
-/// hits the victim's copy on every client; the shooter is paid for a kill.
+/// within range, fires about five times a second. The ray passes through the shooter's own body, and the
+/// gun holds fire until the avatar stands (not while it falls or gets up). A shot draws the muzzle effects
+/// on every client and hits the victim; the shooter is paid when the victim's owner announces the kill.
 /// </summary>
 public sealed partial class PlayerShooting : Component
 {
@@ -29,20 +31,26 @@ public sealed partial class PlayerShooting : Component
     public bool MoneyDisable;
 
     private Dinheiro? _coins;
+    private Animator? _body;
 
     protected override void OnCreated()
     {
         shootableMask = Layers.Mask(LayerTable.ShootableName);
         netView = GetComponentInParent<ReplicatedObject>()!;
+        _body = netView.GetComponent<Animator>();
         originalDamagePerShot = damagePerShot;
         range = 20;
         _coins = World.FindComponent<Dinheiro>();
     }
 
+    /// <summary>Up on its feet: neither falling dead nor getting up, when the gun points anywhere.</summary>
+    public bool Standing => _body is null || _body.IsInState(AvatarAnimation.IdleState) || _body.IsInState(AvatarAnimation.WalkState);
+
     protected override void OnFrame()
     {
+        if (!Standing) return;
         shootRay = new Ray(Transform.Position, Transform.Forward);
-        if (!Physics.Raycast(shootRay, range, shootableMask, out shootHit)) return;
+        if (!Physics.Raycast(shootRay, range, shootableMask, netView.SceneObject, out shootHit)) return;
         var target = shootHit.SceneObject;
         if (target.HasTag(SceneObjectHelper.PlayerTag)) ShootPlayer(target);
         else if (target.HasTag(ZombieTag)) ShootZombie(target);
@@ -64,7 +72,12 @@ public sealed partial class PlayerShooting : Component
         RemoteCallTable.Send(netView, RemoteCallTable.Shoot, point);
         if (target.GetComponent<ReplicatedObject>() is not { } victim) return;
         RemoteCallTable.Send(victim, RemoteCallTable.TakeShot, damagePerShot, netView.OwnerId, point);
-        if (target.GetComponent<PlayerHealth>() is not { currentHealth: <= 0 } || MoneyDisable) return;
+    }
+
+    /// <summary>A kill of this player, as its victim's owner announced it: the award, unless one is already waiting for a zombie hit.</summary>
+    public void PayKill()
+    {
+        if (MoneyDisable) return;
         Award(KillAward);
         Log.Write("MatouPlayer");
     }

@@ -46,7 +46,12 @@ public sealed class PlayerVisibility : Component, INetworkCallbacks
 
     private void OnPlayerDead() => ResetVisibility();
 
-    private void OnPlayerRespawn() => ResetVisibility();
+    // A copy's respawn (its first one too, on a client that joins while the power runs) keeps to the owner's flag.
+    private void OnPlayerRespawn()
+    {
+        ResetVisibility();
+        if (!_replicated.IsMine && _replicated.Owner is { } owner && owner.isInvisible()) FollowOwner(owner);
+    }
 
     public void SetPlayerVisibility(NetPlayer player, bool enabled)
     {
@@ -62,8 +67,13 @@ public sealed class PlayerVisibility : Component, INetworkCallbacks
     void INetworkCallbacks.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed)
     {
         if (player.Id != _replicated.OwnerId || !changed.ContainsKey(NetPlayerExtensions.invisibilityProp)) return;
-        SetPlayerVisibility(player, !player.isInvisible());
-        // A copy has no timer of its own: the owner's word ends its invisibility for this client's zombies too.
-        if (!player.IsLocal && GetComponent<PlayerMovement>() is { } movement) movement.ToInvisivel = player.isInvisible();
+        FollowOwner(player);
+    }
+
+    private void FollowOwner(NetPlayer owner)
+    {
+        SetPlayerVisibility(owner, !owner.isInvisible());
+        // A copy has no timer of its own: the owner's word starts and ends its invisibility for this client's zombies too.
+        if (!owner.IsLocal && GetComponent<PlayerMovement>() is { } movement) movement.ToInvisivel = owner.isInvisible();
     }
 }

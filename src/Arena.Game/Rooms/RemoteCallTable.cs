@@ -15,6 +15,10 @@ public static class RemoteCallTable
     public const string RespawnPlayer = "RespawnPlayer";
     public const string NetPickup = "NetPickup";
     public const string Chat = "Chat";
+    /// <summary>The owner's word on its avatar's health, to the other copies.</summary>
+    public const string SyncHealth = "SyncHealth";
+    /// <summary>The owner's announcement of its avatar's death, with the killer's player ID (0: none).</summary>
+    public const string Died = "Died";
 
     public static readonly IReadOnlyList<RemoteCallEntry> Entries =
     [
@@ -23,6 +27,8 @@ public static class RemoteCallTable
         new(RespawnPlayer, CallTarget.Everyone),
         new(NetPickup, CallTarget.EveryoneThroughServer, typeof(int)),
         new(Chat, CallTarget.Everyone, typeof(string)),
+        new(SyncHealth, CallTarget.Everyone, typeof(int)),
+        new(Died, CallTarget.Everyone, typeof(int)),
     ];
 
     public static RemoteCallEntry? Find(string name)

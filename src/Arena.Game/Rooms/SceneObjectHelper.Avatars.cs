@@ -11,6 +11,9 @@ public static partial class SceneObjectHelper
     public static SceneObject FindMinePlayerObject() =>
         FindPlayer(r => r.IsMine) ?? throw new InvalidOperationException("The local player has no avatar in the scene.");
 
+    /// <summary>The local client's avatar, or null while it has none.</summary>
+    public static SceneObject? FindMinePlayerObjectOrNull() => FindPlayer(r => r.IsMine);
+
     /// <summary>The avatar whose replicated object has the ID <paramref name="viewId"/>.</summary>
     public static SceneObject FindPlayerByViewId(int viewId) =>
         FindPlayer(r => r.Id == viewId) ?? throw new InvalidOperationException($"No avatar has the replicated-object ID {viewId}.");

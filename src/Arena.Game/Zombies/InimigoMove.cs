@@ -7,13 +7,15 @@ using Arena.Engine.Physics;
 using Arena.Engine.Timing;
 using Arena.Game.Avatar;
 using Arena.Game.Pickups.Powers;
+using Arena.Net.Replication;
 
 namespace Arena.Game.Zombies;
 
 /// <summary>
 /// A zombie of the arena, run by every client on its own against the avatars it has. It walks after the
-/// nearest visible, living avatar in its zone, bites those within reach, dies after ten shots, lies dead for
-/// a minute and rises at full strength. Each death owes a level point to an avatar that comes into its zone.
+/// nearest visible, living avatar in its zone, bites those within reach (hurting only this client's own), dies
+/// after ten shots, lies dead for a minute and rises at full strength. Each death owes a level point to the
+/// local player's avatar when it comes into its zone.
 /// </summary>
 public sealed class InimigoMove : Component
 {
@@ -99,9 +101,11 @@ public sealed class InimigoMove : Component
         return true;
     }
 
+    /// <summary>The owed point, to the local player's avatar only; another player's copy leaves it owed.</summary>
     private void HandOverPoint()
     {
-        if (Player!.GetComponent<Inventario>() is { } inventory) inventory.NivelPlayerData += 1;
+        if (Player!.GetComponent<ReplicatedObject>() is { IsNetworkObject: true, IsMine: false }) return;
+        if (Player.GetComponent<Inventario>() is { } inventory) inventory.NivelPlayerData += 1;
         SubirLevel = false;
         Player = null;
     }
@@ -134,17 +138,23 @@ public sealed class InimigoMove : Component
         if (dista <= BiteDistance) Bite(health);
     }
 
+    /// <summary>
+    /// A bite lands on this client's own avatar only: every client runs its own zombies, and a copy's health is
+    /// its owner's to decide. A protected avatar (just respawned) is not bitten.
+    /// </summary>
     private void Bite(PlayerHealth health)
     {
         relogio += Time.FixedDelta;
         if (relogio >= BitePeriod) relogio = 0;
-        if (relogio == 0) health.currentHealth -= BiteDamage;
+        if (!health.DecidesHealth || health.IsProtected) return;
+        if (relogio == 0)
+        {
+            health.currentHealth -= BiteDamage;
+            if (!health.isDead) health.HealthTakenHere();
+        }
         if (health.isDead) return;
         health.damaged = true;
         if (health.healthSlider is { IsDestroyed: false } bar) bar.Value = health.currentHealth;
-        if (health.currentHealth > 0) return;
-        health.dieAnimEnded = false;
-        health.Death();
     }
 
     protected override void OnTriggerExited(Collider other)

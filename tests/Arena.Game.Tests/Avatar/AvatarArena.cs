@@ -52,6 +52,16 @@ public static class AvatarArena
 
     public static T Part<T>(this NetWorld client, int id) where T : Component => client.Avatar(id).GetComponent<T>()!;
 
+    /// <summary>A hit on the owner's copy of the avatar, which decides for every copy; its spawn protection ends first. True for the hit that kills.</summary>
+    public static bool Hit(this NetWorld owner, int id, int damage)
+    {
+        using var _ = owner.Enter();
+        var health = owner.Part<PlayerHealth>(id);
+        health.EndProtection();
+        health.TakeDamage(damage, Vector3.Zero, out var died);
+        return died;
+    }
+
     public static bool Shown(this NetWorld client, int id) => client.Part<PlayerSpawning>(id).isVisible;
 
     public static void RunUntilPause(this MultiClientHarness harness, NetWorld master) =>

@@ -76,14 +76,10 @@ public sealed class AvatarLifecycleTests : IDisposable
     {
         var (a, b, id) = TwoClientsAndAnAvatarOfA(roundSeconds: 60);
         foreach (var client in new[] { a, b })
-            using (client.Enter())
-            {
-                client.Part<Animator>(id).Speed = 0;
-                client.Part<PlayerHealth>(id).TakeDamage(150, Vector3.Zero, out var died);
-                Assert.True(died);
-            }
-        _bed.Step();
-        Assert.All([a, b], c => Assert.True(c.Part<PlayerHealth>(id).isDead));
+            using (client.Enter()) client.Part<Animator>(id).Speed = 0;
+        Assert.True(a.Hit(id, 150));
+        _bed.RunUntil(() => b.Part<PlayerHealth>(id).isDead, "the death on b's copy");
+        Assert.True(a.Part<PlayerHealth>(id).isDead);
         Assert.False(a.Part<PlayerMovement>(id).Enabled);
         Assert.True(a.Shown(id), "a dying avatar stays in sight");
 
@@ -101,7 +97,7 @@ public sealed class AvatarLifecycleTests : IDisposable
         var id = a.Spawn();
         _bed.Step(2);
         _bed.RunUntil(() => a.Clock().isPauseState() == false && RoundSecondsLeft(a) <= 2, "the end of the round", 20);
-        using (a.Enter()) a.Part<PlayerHealth>(id).TakeDamage(150, Vector3.Zero, out _);
+        a.Hit(id, 150);
         _bed.Run(6);
         Assert.True(a.Clock().isPauseState());
         Assert.True(a.Part<PlayerSpawning>(id) is { isVisible: false });
@@ -114,8 +110,7 @@ public sealed class AvatarLifecycleTests : IDisposable
     {
         var (a, b, id) = TwoClientsAndAnAvatarOfA(roundSeconds: 60);
         var counters = new[] { a, b }.Select(c => c.Avatar(id).AddComponent<RespawnCallCounter>()).ToArray();
-        foreach (var client in new[] { a, b })
-            using (client.Enter()) client.Part<PlayerHealth>(id).TakeDamage(100, Vector3.Zero, out _);
+        a.Hit(id, 100);
 
         _bed.Run(AvatarAnimation.DeathSeconds + 0.2);
         Assert.All([a, b], c => Assert.True(c.Part<PlayerSpawning>(id) is { isSinking: true, isDestoryed: true }, $"sinking on {c}"));
@@ -155,8 +150,7 @@ public sealed class AvatarLifecycleTests : IDisposable
         Assert.Contains(a.Part<PlayerVisibility>(id).playerRenderers, r => r.Enabled);
         Assert.All(b.Part<PlayerVisibility>(id).playerRenderers, r => Assert.False(r.Enabled));
 
-        foreach (var client in new[] { a, b })
-            using (client.Enter()) client.Part<PlayerHealth>(id).TakeDamage(100, Vector3.Zero, out _);
+        a.Hit(id, 100);
         _bed.Step(5);
         Assert.False(a.Part<PlayerVisibility>(id).InvisivelCapa!.ActiveSelf);
         Assert.False(a.Client.LocalPlayer.isInvisible());

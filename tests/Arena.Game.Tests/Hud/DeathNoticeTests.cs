@@ -28,7 +28,11 @@ public class DeathNoticeTests
         t.Step(2);
         Assert.False(notice.text.Enabled);
 
-        using (t.Enter()) avatar.GetComponent<PlayerHealth>()!.TakeDamage(150, Vector3.Zero, out _);
+        using (t.Enter())
+        {
+            avatar.GetComponent<PlayerHealth>()!.EndProtection();
+            avatar.GetComponent<PlayerHealth>()!.TakeDamage(150, Vector3.Zero, out _);
+        }
         t.Step();
         Assert.True(notice.text.Enabled);
         Assert.Equal("Você morreu! De volta em 5 s", notice.text.Value);

@@ -24,6 +24,7 @@ public sealed class ZombieTests : IDisposable
     {
         var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 1.5f));
         var health = client.Part<PlayerHealth>(avatar);
+        health.EndProtection();
 
         _bed.Run(1.7);
         Assert.Equal(100, health.currentHealth);

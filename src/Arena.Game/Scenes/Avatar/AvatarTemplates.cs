@@ -73,6 +73,7 @@ public static class AvatarTemplates
         var inventory = root.AddComponent<Inventario>();
         inventory.SpeedClip = inventory.InvisibleClip = inventory.DamageClip = SoundLibrary.Get(SoundLibrary.Power);
         inventory.HealthClip = SoundLibrary.Get(SoundLibrary.Pickup);
+        SpawnShieldPart.Add(world, root, body);
         root.AddComponent<ReplicatedObject>().Observed = networking;
         return root;
     }
