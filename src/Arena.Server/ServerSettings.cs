@@ -46,7 +46,7 @@ public sealed class ServerSettings
     public int MaxPlayerPropertyBytes { get; set; } = 2_048;
     public int MaxRoomPropertyBytes { get; set; } = 4_096;
     public int MaxRoomStateBytes { get; set; } = 49_152;
-    public string[] SharedResetKeys { get; set; } = ["g", "i"];
+    public string[] SharedResetKeys { get; set; } = [];
     public string[] Templates { get; set; } = ["Player {0-59}", "Pickup *"];
 
     /// <exception cref="InvalidOperationException">A setting is out of its range.</exception>
@@ -125,6 +125,7 @@ public sealed class ServerSettings
             MaxRoomStateBytes = MaxRoomStateBytes,
             SharedResetKeys = SharedResetKeys,
             Templates = new TemplateAllowList(Templates),
+            Kills = new KillRules(),
         },
     };
 }

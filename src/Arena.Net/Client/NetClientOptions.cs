@@ -16,7 +16,7 @@ public sealed class NetClientOptions
     /// <summary>How many recent samples the clock chooses its best from.</summary>
     public int TimeSyncWindow { get; set; } = 32;
     /// <summary>Must match the server's; other members' own writes under these keys are allowed only as false.</summary>
-    public IReadOnlyCollection<string> SharedResetKeys { get; set; } = ["g", "i"];
+    public IReadOnlyCollection<string> SharedResetKeys { get; set; } = [];
     public int MaxObjectsPerPlayer { get; set; } = 100;
     /// <summary>Rooms of the lobby's list the client follows from the start (more with <see cref="NetClient.ShowRoomList"/>).</summary>
     public int RoomListPageRows { get; set; } = 50;

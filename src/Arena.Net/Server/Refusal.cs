@@ -32,6 +32,14 @@ public enum Refusal
     ShotDamage,
     /// <summary>Shots much faster than a gun fires.</summary>
     ShotTooFast,
+    /// <summary>A write of another player's power flag ("g", "i"): only the owner writes its own.</summary>
+    ForeignPowerFlags,
+    /// <summary>An avatar's health or death said by a member that does not own it.</summary>
+    HealthNotOwnAvatar,
+    /// <summary>A death that names as its killer a player who did not shoot the avatar lately (or its own owner).</summary>
+    KillUnshot,
+    /// <summary>Kills or deaths written that no announced kill accounts for.</summary>
+    UnaccountedScore,
     /// <summary>A chat line longer than the game's input allows.</summary>
     ChatLineTooLong,
     /// <summary>Chat lines from one player faster than the chat rate.</summary>

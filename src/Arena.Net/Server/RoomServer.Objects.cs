@@ -85,6 +85,11 @@ public sealed partial class RoomServer
             return;
         }
         if (ChatRules.Check(peer, request, _now) is { } chat) { Refuse(peer, chat.Kind, chat.Detail); return; }
+        if (Limits.Kills?.Admit(peer, room, request, _now) is { } kill)
+        {
+            Refuse(peer, kill, $"\"{request.Operation}\" on object {request.ObjectId}");
+            return;
+        }
         var relay = new CallRelayMessage(request.ObjectId, peer.Actor, request.Operation, request.EncodedArguments);
         Broadcast(room, relay, request.Target == CallTarget.EveryoneThroughServer ? null : peer);
     }

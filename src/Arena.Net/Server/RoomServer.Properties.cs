@@ -23,7 +23,13 @@ public sealed partial class RoomServer
         }
         if (target != peer && !IsSharedReset(request.Changes))
         {
-            Refuse(peer, Refusal.ForeignPlayerProperties, $"wrote {request.Changes} on actor {target.Actor}");
+            var flags = request.Changes.Keys.Any(k => Limits.PowerFlagKeys.Contains(k));
+            Refuse(peer, flags ? Refusal.ForeignPowerFlags : Refusal.ForeignPlayerProperties, $"wrote {request.Changes} on actor {target.Actor}");
+            return;
+        }
+        if (Limits.Kills?.CheckStandings(peer, room, target.Properties, request.Changes) is { } unaccounted)
+        {
+            Refuse(peer, Refusal.UnaccountedScore, unaccounted);
             return;
         }
         if (!FitsTable(peer, target.Properties, request.Changes) || !FitsBudget(peer, room, target.Properties, request.Changes, Limits.MaxPlayerPropertyBytes)) return;

@@ -32,8 +32,10 @@ public sealed class ServerLimits
     public double RemovedObjectMemorySeconds { get; set; } = 5;
     /// <summary>Least seconds between two room-list updates sent to one lobby client (what changed meanwhile goes in one).</summary>
     public double RoomListInterval { get; set; } = 0.1;
-    /// <summary>Player-property keys any member may set to false on any player (the shared resets).</summary>
-    public IReadOnlyCollection<string> SharedResetKeys { get; set; } = ["g", "i"];
+    /// <summary>Player-property keys any member may set to false on any player (the shared resets); none: every owner writes its own.</summary>
+    public IReadOnlyCollection<string> SharedResetKeys { get; set; } = [];
+    /// <summary>The power flags of a player; another member's write of them is counted apart from other foreign writes.</summary>
+    public IReadOnlyCollection<string> PowerFlagKeys { get; set; } = ["g", "i"];
     public TemplateAllowList Templates { get; set; } = TemplateAllowList.Any;
     /// <summary>The room key of the round clock's phase start (seconds on the room clock); null leaves it unchecked.</summary>
     public string? ClockStartKey { get; set; } = "st";
@@ -76,4 +78,6 @@ public sealed class ServerLimits
     public int MaxRoomStateBytes { get; set; } = 49_152;
     /// <summary>The checks of the game's shot calls; null relays them unchecked.</summary>
     public ShotRules? Shots { get; set; } = new();
+    /// <summary>The checks of the game's health and kill calls and of the kills and deaths written; null (a room service for any game) leaves them unchecked.</summary>
+    public KillRules? Kills { get; set; }
 }

@@ -19,10 +19,13 @@ public class AuthorityTests
         ["another player's property"] = new(Refusal.ForeignPlayerProperties,
             r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Victim.Actor, new PropertyTable("d", 99))),
             r => r.Observer.Player(r.Victim.Actor).Properties.ContainsKey("d")),
-        ["a reset key set to true on another player"] = new(Refusal.ForeignPlayerProperties,
+        ["a power flag set to true on another player"] = new(Refusal.ForeignPowerFlags,
             r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Victim.Actor, new PropertyTable("g", true))),
             r => r.Observer.Player(r.Victim.Actor).Properties.ContainsKey("g")),
-        ["a reset key beside another key"] = new(Refusal.ForeignPlayerProperties,
+        ["another player's power flags reset to false"] = new(Refusal.ForeignPowerFlags,
+            r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Victim.Actor, new PropertyTable { { "g", false }, { "i", false } })),
+            r => r.Observer.Player(r.Victim.Actor).Properties.ContainsKey("i")),
+        ["a power flag beside another key"] = new(Refusal.ForeignPowerFlags,
             r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Victim.Actor, new PropertyTable { { "i", false }, { "score", 5 } })),
             r => r.Observer.Player(r.Victim.Actor).Properties is var p && (p.ContainsKey("i") || p.ContainsKey("score"))),
         ["a player that is not in the room"] = new(Refusal.UnknownPlayer,
@@ -93,6 +96,21 @@ public class AuthorityTests
         ["a muzzle flash drawn on another player's avatar"] = new(Refusal.ShotTarget,
             r => WithAvatar(r).SendRaw(CallRequest.Create(r.VictimObject, CallTarget.Everyone, "Shoot", [Vector3.One])),
             r => r.Observer.Log.Calls.Count > 0),
+        ["kills that no announced kill accounts for"] = new(Refusal.UnaccountedScore,
+            r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Attacker.Actor, new PropertyTable("score", 9999))),
+            r => r.Observer.Player(r.Attacker.Actor).Properties.ContainsKey("score")),
+        ["deaths that no announced kill accounts for"] = new(Refusal.UnaccountedScore,
+            r => r.Attacker.SendRaw(new SetPlayerPropertiesRequest(r.Attacker.Actor, new PropertyTable("d", -50))),
+            r => r.Observer.Player(r.Attacker.Actor).Properties.ContainsKey("d")),
+        ["a death said on another player's avatar"] = new(Refusal.HealthNotOwnAvatar,
+            r => WithAvatar(r).SendRaw(CallRequest.Create(r.VictimObject, CallTarget.Everyone, "Died", [r.Attacker.Actor])),
+            r => r.Observer.Log.Calls.Count > 0),
+        ["health said on another player's avatar"] = new(Refusal.HealthNotOwnAvatar,
+            r => WithAvatar(r).SendRaw(CallRequest.Create(r.VictimObject, CallTarget.Everyone, "SyncHealth", [1])),
+            r => r.Observer.Log.Calls.Count > 0),
+        ["a death that names a killer who never shot"] = new(Refusal.KillUnshot,
+            r => r.Attacker.SendRaw(CallRequest.Create(OwnAvatar(r), CallTarget.Everyone, "Died", [r.Victim.Actor])),
+            r => r.Observer.Log.Calls.Count > 0),
         ["shots much faster than a gun fires"] = new(Refusal.ShotTooFast,
             r =>
             {
@@ -111,6 +129,12 @@ public class AuthorityTests
         return r.Attacker;
     }
 
+    private static int OwnAvatar(Room r)
+    {
+        WithAvatar(r);
+        return r.Attacker.Client.Objects.Single(o => o.IsMine).Id;
+    }
+
     private static CallRequest ShotAt(int target, int damage, int shooter) =>
         CallRequest.Create(target, CallTarget.Everyone, "TakeShot", [damage, shooter, new Vector3(0, 1, 0)]);
 
@@ -127,7 +151,10 @@ public class AuthorityTests
     [MemberData(nameof(Table))]
     public void Forged_requests_are_refused_and_have_no_effect_anywhere(string name, TransportKind transport)
     {
-        var limits = new ServerLimits { Templates = new TemplateAllowList(["Player {0-59}"]), MaxObjectsPerPlayer = 2, MaxMessageBytes = 512 };
+        var limits = new ServerLimits
+        {
+            Templates = new TemplateAllowList(["Player {0-59}"]), MaxObjectsPerPlayer = 2, MaxMessageBytes = 512, Kills = new KillRules(),
+        };
         using var bed = NetBed.Create(transport, limits);
         var room = Setup(bed);
         var forged = Cases[name];
@@ -141,24 +168,6 @@ public class AuthorityTests
         Assert.True(room.Attacker.Client.InRoom, "a single refusal does not end the connection");
         Assert.Contains(room.AttackerLog, line => line.Contains($"({forged.Expected})"));
         Assert.Empty(bed.Refusals.Errors);
-    }
-
-    [Theory]
-    [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
-    public void Any_member_may_reset_another_players_shared_flags_to_false(TransportKind transport)
-    {
-        using var bed = NetBed.Create(transport);
-        var room = Setup(bed);
-        room.Victim.Client.SetPlayerProperties(room.Victim.Client.LocalPlayer, new PropertyTable { { "g", true }, { "i", true } });
-        bed.Settle(room.Victim);
-
-        Assert.True(room.Attacker.Client.SetPlayerProperties(room.Attacker.Player(room.Victim.Actor), new PropertyTable { { "g", false }, { "i", false } }));
-        bed.Settle(room.Attacker);
-
-        Assert.Equal(false, room.Observer.Player(room.Victim.Actor).Properties["g"]);
-        Assert.Equal(false, room.Victim.Client.LocalPlayer.Properties["i"]);
-        Assert.Contains(room.Victim.Log.PlayerChanges, c => c.Player.IsLocal && c.Changes["g"] is false);
-        Assert.Empty(bed.Refusals.Refused);
     }
 
     [Fact]

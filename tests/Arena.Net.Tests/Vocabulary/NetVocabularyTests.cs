@@ -133,30 +133,10 @@ public class NetVocabularyTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Any_client_resets_another_players_flags_to_false_but_cannot_set_them()
-    {
-        var owner = Joined("owner");
-        var other = Joined("other");
-        owner.Client.LocalPlayer.SetIncreasedDamage(true);
-        owner.Client.LocalPlayer.SetInvisibility(true);
-        _harness.RunUntil(() => Seen(other, owner).isInvisible(), "the flags at the other client");
-
-        Seen(other, owner).SetIncreasedDamage(false);
-        Seen(other, owner).SetInvisibility(false);
-        _harness.RunUntil(() => !owner.Client.LocalPlayer.isInvisible() && !owner.Client.LocalPlayer.HasIncreasedDamage(), "the resets at the owner");
-        Seen(other, owner).SetInvisibility(true);
-        _harness.Run(0.3);
-
-        Assert.False(owner.Client.LocalPlayer.isInvisible());
-        Assert.False(Seen(other, owner).isInvisible());
-        Assert.Empty(_server.Refused);
-    }
-
     [Theory]
-    [InlineData(0.05, false)]
-    [InlineData(0.3, true)]
-    public void Every_copy_ends_with_the_flag_the_server_received_last(double ownerWritesAfter, bool expected)
+    [InlineData(0.05)]
+    [InlineData(0.3)]
+    public void Only_the_owner_writes_its_power_flags_so_another_clients_reset_never_undoes_them(double ownerWritesAfter)
     {
         var owner = Joined("owner");
         var slow = Joined("slow");
@@ -164,14 +144,17 @@ public class NetVocabularyTests : IDisposable
         _harness.SetLink(slow, new LinkConditions(Delay: 0.2));
         _harness.Run(0.5);
 
-        Seen(slow, owner).SetIncreasedDamage(false);
+        Assert.False(Seen(slow, owner).SetProperties(new Protocol.PropertyTable { { "g", false }, { "i", false } }));
         _harness.Run(ownerWritesAfter);
         owner.Client.LocalPlayer.SetIncreasedDamage(true);
+        owner.Client.LocalPlayer.SetInvisibility(true);
         _harness.Run(1.0);
+        Assert.False(Seen(slow, owner).SetProperties(new Protocol.PropertyTable("i", false)));
+        _harness.Run(0.5);
 
-        Assert.Equal(expected, owner.Client.LocalPlayer.HasIncreasedDamage());
-        Assert.Equal(expected, Seen(slow, owner).HasIncreasedDamage());
-        Assert.Equal(expected, Seen(watcher, owner).HasIncreasedDamage());
+        foreach (var seen in new[] { owner.Client.LocalPlayer, Seen(slow, owner), Seen(watcher, owner) })
+            Assert.True(seen.HasIncreasedDamage() && seen.isInvisible(), $"{seen} lost a flag");
+        Assert.Empty(_server.Refused);
     }
 
     [Fact]
@@ -197,10 +180,11 @@ public class NetVocabularyTests : IDisposable
     [Fact]
     public void The_call_table_fixes_names_arguments_and_targets()
     {
-        Assert.Equal(["Shoot", "TakeShot", "RespawnPlayer", "NetPickup", "Chat"], RemoteCallTable.Entries.Select(e => e.Name));
+        Assert.Equal(["Shoot", "TakeShot", "RespawnPlayer", "NetPickup", "Chat", "SyncHealth", "Died"], RemoteCallTable.Entries.Select(e => e.Name));
         Assert.Equal(Protocol.CallTarget.EveryoneThroughServer, RemoteCallTable.Find("NetPickup")!.Target);
         Assert.All(RemoteCallTable.Entries.Where(e => e.Name != "NetPickup"), e => Assert.Equal(Protocol.CallTarget.Everyone, e.Target));
         Assert.Equal([typeof(int), typeof(int), typeof(Vector3)], RemoteCallTable.Find("TakeShot")!.Arguments);
+        Assert.Equal([typeof(int)], RemoteCallTable.Find("Died")!.Arguments);
     }
 
     [Theory]
