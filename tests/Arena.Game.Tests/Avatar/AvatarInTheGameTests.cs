@@ -47,9 +47,10 @@ public sealed class AvatarInTheGameTests : IDisposable
                 Assert.True(Vector3.Distance(viewer.Replicated(id)!.Transform.Position, now) < 1.5f, $"{viewer}'s copy of {bot} lags far behind");
         }
         Assert.Contains(bots, b => b.Require<AvatarBot>().Target is not null);
-        // Facing each other, their guns fire: somebody has been hit, and the owner's health bar shows it.
-        var hurt = bots.Where(b => b.Replicated(OwnAvatarId(b))!.GetComponent<PlayerHealth>()!.currentHealth < 100).ToList();
-        Assert.NotEmpty(hurt);
+        // Facing each other, their guns fire: somebody is hit once the spawn protection is over, and the owner's health bar shows it.
+        List<NetWorld> hurt = [];
+        _bed.RunUntil(() => (hurt = bots.Where(b => b.Replicated(OwnAvatarId(b))!.GetComponent<PlayerHealth>()!.currentHealth < 100).ToList()).Count > 0,
+            "a hit", maxSeconds: 10);
         foreach (var bot in hurt)
             Assert.Equal(bot.Replicated(OwnAvatarId(bot))!.GetComponent<PlayerHealth>()!.currentHealth,
                 bot.FindWithTag(PlayerHealth.HealthSliderTag)!.GetComponent<Arena.Engine.UI.Slider>()!.Value);

@@ -122,6 +122,41 @@ public sealed class AvatarLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_respawned_avatar_takes_no_harm_for_two_seconds_or_until_it_fires_and_every_copy_shows_its_shell_meanwhile()
+    {
+        var (a, b, id) = TwoClientsAndAnAvatarOfA(roundSeconds: 60);
+        Assert.All([a, b], c => Assert.True(Shell(c, id), $"no shell on {c}"));
+        Assert.False(Hurt(a, id, 50));
+
+        _bed.Run(2);
+        Assert.All([a, b], c => Assert.False(Shell(c, id), $"a shell left on {c}"));
+        Assert.True(Hurt(a, id, 30));
+        _bed.RunUntil(() => b.Part<PlayerHealth>(id).currentHealth == 70, "the owner's health on b's copy");
+
+        a.Hit(id, 100);
+        _bed.Run(5);
+        // A copy shows itself again once the owner's stream has brought it up from under the floor.
+        _bed.RunUntil(() => new[] { a, b }.All(c => c.Part<PlayerHealth>(id) is { isDead: false, currentHealth: 100 } && Shell(c, id)),
+            "the avatar back under its shell everywhere", maxSeconds: 1.5);
+        using (a.Enter()) RemoteCallTable.Send(a.Replicated(id)!, RemoteCallTable.Shoot, Vector3.One);
+        _bed.Step(5);
+        Assert.All([a, b], c => Assert.False(Shell(c, id), $"the shell outlived the shot on {c}"));
+        Assert.True(Hurt(a, id, 30));
+    }
+
+    private static bool Shell(NetWorld client, int id) => client.Part<SpawnShield>(id).shell!.ActiveSelf;
+
+    /// <summary>A hit on the owner's copy as it comes; true when it took health.</summary>
+    private static bool Hurt(NetWorld owner, int id, int damage)
+    {
+        using var scope = owner.Enter();
+        var health = owner.Part<PlayerHealth>(id);
+        var before = health.currentHealth;
+        health.TakeDamage(damage, Vector3.Zero, out _);
+        return health.currentHealth < before;
+    }
+
+    [Fact]
     public void Score_and_deaths_go_back_to_zero_on_every_client_at_a_round_start()
     {
         var (a, b, _) = TwoClientsAndAnAvatarOfA();

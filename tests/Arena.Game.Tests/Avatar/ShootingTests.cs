@@ -22,7 +22,8 @@ public sealed class ShootingTests : IDisposable
     private readonly RefusalCounter _refusals = new();
     private readonly MultiClientHarness _bed;
 
-    public ShootingTests() => _bed = new MultiClientHarness(link: Poor, scenes: GameScenes(), serverEvents: _refusals);
+    // The game's own server checks, kills and deaths among them: honest play over poor links meets none of their refusals.
+    public ShootingTests() => _bed = new MultiClientHarness(new ServerLimits { Kills = new KillRules() }, Poor, GameScenes(), serverEvents: _refusals);
 
     public void Dispose() => _bed.Dispose();
 
@@ -84,6 +85,55 @@ public sealed class ShootingTests : IDisposable
     }
 
     [Fact]
+    public void Two_guns_on_one_victim_beside_a_zombie_over_poor_links_end_in_one_kill_one_killer_and_one_scoreboard_everywhere()
+    {
+        var (left, leftAvatar) = Player("left", 3);
+        var (right, rightAvatar) = Player("right", 5);
+        var (victim, victimAvatar) = Player("victim", 7);
+        var everyone = new[] { left, right, victim };
+        var coinsBefore = everyone.Select(c => c.Require<Dinheiro>().Dimas).ToArray();
+        // Each client's own zombie stands beside the victim; both shooters' hits cross on the links in no fixed order.
+        var zombie = ArenaZombies.Places[0];
+        Place(victim, victimAvatar, zombie + new Vector3(0, 0, 1.5f), -Vector3.UnitZ);
+        Place(left, leftAvatar, zombie + new Vector3(-6, 0, 1.5f), Vector3.UnitX);
+        Place(right, rightAvatar, zombie + new Vector3(6, 0, 1.5f), -Vector3.UnitX);
+        Gun(victim, victimAvatar).Enabled = false;
+
+        _bed.RunUntil(() => victim.Replicated(victimAvatar)!.GetComponent<PlayerHealth>()!.isDead, "the victim's death on its own client", 20);
+        Gun(left, leftAvatar).Enabled = false;
+        Gun(right, rightAvatar).Enabled = false;
+        _bed.Run(2.5);
+
+        var killer = Assert.Single(victim.Require<KillRecorder>().Kills).Killer;
+        Assert.Contains(killer, new[] { left, right }.Select(c => c.Client.LocalPlayer.Id));
+        var board = Board(victim);
+        foreach (var client in everyone)
+        {
+            Assert.Equal((killer, victim.Client.LocalPlayer.Id), Assert.Single(client.Require<KillRecorder>().Kills));
+            Assert.Equal(board, Board(client));
+            Assert.True(client.Replicated(victimAvatar)!.GetComponent<PlayerHealth>()!.isDead, $"the victim stands on {client}");
+        }
+        Assert.Equal([(left.Client.LocalPlayer.Id == killer ? 1 : 0, 0), (right.Client.LocalPlayer.Id == killer ? 1 : 0, 0), (0, 1)],
+            everyone.Select(c => (board[c.Client.LocalPlayer.Id].Kills, board[c.Client.LocalPlayer.Id].Deaths)));
+        for (var i = 0; i < 2; i++)
+        {
+            var paid = everyone[i].Require<Dinheiro>().Dimas - coinsBefore[i];
+            Assert.Equal(everyone[i].Client.LocalPlayer.Id == killer ? PlayerShooting.KillAward : 0, paid - paid % PlayerShooting.KillAward);
+        }
+        Assert.Empty(_refusals.Seen);
+    }
+
+    /// <summary>Kills and deaths of every player as this client shows them, by player ID.</summary>
+    private static Dictionary<int, (int Kills, int Deaths)> Board(NetWorld client) =>
+        client.Client.CurrentRoom!.Players.ToDictionary(p => p.Id, p => (p.GetScore(), p.GetDeaths()));
+
+    private static PlayerShooting Gun(NetWorld client, int avatar)
+    {
+        using var _ = client.Enter();
+        return client.Replicated(avatar)!.SceneObject.GetComponentInChildren<PlayerShooting>(includeInactive: true)!;
+    }
+
+    [Fact]
     public void A_damage_power_gives_the_shooters_muzzle_the_strong_effects_on_every_client_until_it_ends()
     {
         var (a, avatarOfA) = Player("a", 3);
@@ -118,6 +168,14 @@ public sealed class ShootingTests : IDisposable
             var owner = client.Client.CurrentRoom!.GetPlayer(a.Client.LocalPlayer.Id)!;
             Assert.True(power == "OnPlayerGoInvisible" ? owner.isInvisible() : owner.HasIncreasedDamage(), $"{power} cut short on {client}");
         }
+        // What the newcomer shows of it: the muzzle's strong set, or nothing drawn and nothing for its zombies to chase.
+        var copy = b.Replicated(avatarOfA)!.SceneObject;
+        if (power == "OnPlayerGoInvisible")
+        {
+            Assert.All(copy.GetComponent<PlayerVisibility>()!.playerRenderers, r => Assert.False(r.Enabled));
+            Assert.True(copy.GetComponent<PlayerMovement>()!.ToInvisivel);
+        }
+        else Assert.True(Muzzle(b, avatarOfA).Enhanced);
     }
 
     private static GunBarrelEnd Muzzle(NetWorld client, int avatar) => client.Replicated(avatar)!.SceneObject.GetComponentInChildren<GunBarrelEnd>()!;
@@ -156,6 +214,47 @@ public sealed class ShootingTests : IDisposable
         gun.Enabled = true;
         t.Step(3);
         Assert.Equal(aims, gun.relogio > 0);
+    }
+
+    [Theory]
+    [InlineData("standing, the gun turned back through its own body", true)]
+    [InlineData("getting up", false)]
+    [InlineData("falling dead", false)]
+    public void A_gun_never_aims_at_its_own_avatar_and_holds_fire_until_the_avatar_stands(string pose, bool aims)
+    {
+        using var t = new TestWorld(templates: AvatarTemplates.Register(new TemplateRegistry()));
+        PlayerShooting gun = null!;
+        SceneObject shooter = null!, target = null!;
+        SingleAvatarStage.Build(t);
+        t.World.Build(() =>
+        {
+            shooter = t.World.Instantiate("Player 1", Vector3.Zero, Quaternion.Identity);
+            gun = shooter.GetComponentInChildren<PlayerShooting>(includeInactive: true)!;
+        });
+        t.Step(60);
+        var turned = pose.StartsWith("standing");
+        t.World.Build(() =>
+        {
+            // Behind the shooter when the gun is turned back through the body, in front of it otherwise.
+            target = t.World.Instantiate("Player 2", new Vector3(gun.Transform.Position.X, 0, turned ? -6 : 6), Quaternion.Identity);
+            target.GetComponent<PlayerNetworking>()!.position = target.Transform.Position;
+        });
+        using (t.Enter())
+        {
+            if (turned)
+            {
+                gun.GetComponent<GunFollowsFall>()!.Enabled = false;
+                gun.Transform.Rotation = MathUtil.LookRotation(-Vector3.UnitZ);
+            }
+            var body = shooter.GetComponent<Arena.Engine.Animation.Animator>()!;
+            if (pose == "getting up") body.SetTrigger(AvatarAnimation.Respawn);
+            if (pose == "falling dead") body.SetTrigger(AvatarAnimation.Die);
+        }
+        t.Step();
+        gun.Enabled = true;
+        t.Step(3);
+        Assert.Equal(aims, gun.relogio > 0);
+        if (aims) Assert.Equal(target, gun.shootHit.SceneObject);
     }
 
     private sealed class KillRecorder : Component

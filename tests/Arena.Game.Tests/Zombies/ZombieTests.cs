@@ -59,6 +59,32 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
+    public void A_zombie_bites_only_its_own_clients_avatar_and_keeps_its_point_for_it_while_the_owner_tells_the_others_its_bites()
+    {
+        var (a, _) = _bed.Player("a", new Vector3(0, 0, 15));
+        var (b, avatarB) = _bed.Player("b", new Vector3(0, 0, 1.5f), skin: 5);
+        // b's own zombie goes far off: only a's stands beside b's avatar, and a has only a copy of it.
+        using (b.Enter()) b.Zombie().nav.Warp(new Vector3(12, 0, 10));
+        _bed.RunUntil(() => a.Replicated(avatarB) is { } copy && Vector3.Distance(copy.Transform.Position, a.Zombie().Transform.Position) < 2,
+            "b's copy beside a's zombie");
+        _bed.Run(4);
+        Assert.All([a, b], c => Assert.Equal(100, c.Part<PlayerHealth>(avatarB).currentHealth));
+
+        Kill(a);
+        _bed.Step(3);
+        Assert.True(a.Zombie().SubirLevel, "the point went to another player's copy");
+        Assert.All([a, b], c => Assert.Equal(0, c.Part<Inventario>(avatarB).NivelPlayerData));
+
+        // Beside its own zombie, b's avatar is bitten on b, and a's copy shows what b's client says.
+        b.Place(avatarB, new Vector3(0, 0, 1.5f));
+        b.Part<PlayerHealth>(avatarB).EndProtection();
+        _bed.Run(2.5);
+        var health = b.Part<PlayerHealth>(avatarB).currentHealth;
+        Assert.InRange(health, 90, 95);
+        _bed.RunUntil(() => a.Part<PlayerHealth>(avatarB).currentHealth == b.Part<PlayerHealth>(avatarB).currentHealth, "b's word on a's copy");
+    }
+
+    [Fact]
     public void An_invisible_player_is_neither_chased_nor_bitten_but_is_still_the_one_to_credit()
     {
         var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 1.5f));
