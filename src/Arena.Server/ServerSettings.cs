@@ -48,6 +48,20 @@ public sealed class ServerSettings
     public int MaxRoomStateBytes { get; set; } = 49_152;
     public string[] SharedResetKeys { get; set; } = [];
     public string[] Templates { get; set; } = ["Player {0-59}", "Pickup *"];
+    /// <summary>Templates of avatars, one live per member; empty: no such rule.</summary>
+    public string[] AvatarTemplates { get; set; } = ["Player {0-59}"];
+    /// <summary>Templates only the room's master instantiates.</summary>
+    public string[] MasterTemplates { get; set; } = ["Pickup *"];
+    /// <summary>The operation names the game calls; empty relays any.</summary>
+    public string[] Calls { get; set; } = ["Shoot", "TakeShot", "SyncHealth", "Died", "RespawnPlayer", "NetPickup", "Chat"];
+    /// <summary>Calls that go only through their sender's own objects.</summary>
+    public string[] OwnObjectCalls { get; set; } = ["RespawnPlayer"];
+    /// <summary>Room keys that hold a whole number in a range, as "MIN-MAX".</summary>
+    public Dictionary<string, string> RoomIntegerRanges { get; set; } = new(StringComparer.Ordinal) { ["rl"] = "5-900", ["pl"] = "3-300" };
+    /// <summary>Player keys whose value one member holds at a time, with how many values the game has.</summary>
+    public Dictionary<string, int> UniquePlayerKeys { get; set; } = new(StringComparer.Ordinal) { ["m"] = 7 };
+    public double OverduePhaseSeconds { get; set; } = 5;
+    public double SeatLiveSeconds { get; set; } = 2;
 
     /// <exception cref="InvalidOperationException">A setting is out of its range.</exception>
     public RoomServerHostOptions ToHostOptions()
@@ -78,6 +92,8 @@ public sealed class ServerSettings
             (nameof(MalformedDisconnect), MalformedDisconnect, 1),
             (nameof(DisconnectTimeoutMs), DisconnectTimeoutMs, 1),
             (nameof(SeatGraceSeconds), SeatGraceSeconds, 0),
+            (nameof(OverduePhaseSeconds), OverduePhaseSeconds, 1),
+            (nameof(SeatLiveSeconds), SeatLiveSeconds, 0),
             (nameof(MaxReliableBacklogBytes), MaxReliableBacklogBytes, 64_000),
             (nameof(JoinBurst), JoinBurst, 1),
             (nameof(JoinsPerSecond), JoinsPerSecond, 0.01),
@@ -90,6 +106,9 @@ public sealed class ServerSettings
         foreach (var (name, value, least) in ranges)
             if (value < least)
                 return string.Create(CultureInfo.InvariantCulture, $"Server:{name} must be at least {least} (it is {value}).");
+        foreach (var (key, text) in RoomIntegerRanges)
+            if (IntRange.Parse(text) is null)
+                return $"Server:{nameof(RoomIntegerRanges)}:{key} must be MIN-MAX, whole numbers with MIN at most MAX (it is \"{text}\").";
         return null;
     }
 
@@ -126,6 +145,14 @@ public sealed class ServerSettings
             SharedResetKeys = SharedResetKeys,
             Templates = new TemplateAllowList(Templates),
             Kills = new KillRules(),
+            AvatarTemplates = AvatarTemplates.Length == 0 ? null : new TemplateAllowList(AvatarTemplates),
+            MasterTemplates = MasterTemplates.Length == 0 ? null : new TemplateAllowList(MasterTemplates),
+            Calls = Calls.Length == 0 ? null : new HashSet<string>(Calls, StringComparer.Ordinal),
+            OwnObjectCalls = new HashSet<string>(OwnObjectCalls, StringComparer.Ordinal),
+            RoomIntegerRanges = RoomIntegerRanges.ToDictionary(e => e.Key, e => IntRange.Parse(e.Value)!.Value, StringComparer.Ordinal),
+            UniquePlayerKeys = new Dictionary<string, int>(UniquePlayerKeys, StringComparer.Ordinal),
+            OverduePhaseSeconds = OverduePhaseSeconds,
+            SeatLiveSeconds = SeatLiveSeconds,
         },
     };
 }

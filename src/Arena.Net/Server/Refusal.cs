@@ -50,5 +50,15 @@ public enum Refusal
     JoinTooFast,
     /// <summary>A write or a creation that would make the state a join hands over larger than the room may hold.</summary>
     RoomStateFull,
+    /// <summary>A second live avatar of one member.</summary>
+    AvatarLimit,
+    /// <summary>An object of a template only the room's master makes, from another member.</summary>
+    MasterOnlyTemplate,
+    /// <summary>A call to an operation the game does not have.</summary>
+    UnknownCall,
+    /// <summary>A call that goes only through the sender's own objects, on someone else's.</summary>
+    CallOnForeignObject,
+    /// <summary>A player value (a name colour) another member of the room holds.</summary>
+    PlayerValueTaken,
     InternalError,
 }

@@ -14,6 +14,9 @@ public sealed partial class RoomServer
 
     private JoinAllowances AddressJoins => _joinAllowances ??= new JoinAllowances(Limits);
 
+    private ChatAllowances ChatLines => _chatLines ??= new ChatAllowances(Limits.ChatAllowancePerAddress);
+    private ChatAllowances? _chatLines;
+
     /// <summary>A join or resume costs one of the connection's joins and, from its address's allowance, the state it hands over.</summary>
     private bool AdmitJoin(ServerPeer peer, ServerRoom? room)
     {

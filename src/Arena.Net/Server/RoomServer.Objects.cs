@@ -22,6 +22,11 @@ public sealed partial class RoomServer
             Refuse(peer, Refusal.UnknownTemplate, $"template \"{request.Template}\" is not registered");
             return;
         }
+        if (ForeignInstantiation(peer, room, request.Template) is { } foreign)
+        {
+            Refuse(peer, foreign.Kind, foreign.Detail);
+            return;
+        }
         if (!ObjectIds.BelongsTo(request.ObjectId, peer.Actor))
         {
             Refuse(peer, Refusal.ObjectIdNotOwned, $"object ID {request.ObjectId} is not one of actor {peer.Actor}'s");
@@ -79,18 +84,24 @@ public sealed partial class RoomServer
             Refuse(peer, Refusal.NonFinite, $"arguments of \"{request.Operation}\"");
             return;
         }
+        if (ForeignCall(peer, room, request) is { } foreign)
+        {
+            Refuse(peer, foreign.Kind, foreign.Detail);
+            return;
+        }
         if (Limits.Shots?.Check(peer, room, request, _now) is { } refusal)
         {
             Refuse(peer, refusal, $"\"{request.Operation}\" on object {request.ObjectId}");
             return;
         }
-        if (ChatRules.Check(peer, request, _now) is { } chat) { Refuse(peer, chat.Kind, chat.Detail); return; }
+        if (ChatRules.Check(peer, request, _now, ChatLines) is { } chat) { Refuse(peer, chat.Kind, chat.Detail); return; }
         if (Limits.Kills?.Admit(peer, room, request, _now) is { } kill)
         {
             Refuse(peer, kill, $"\"{request.Operation}\" on object {request.ObjectId}");
             return;
         }
-        var relay = new CallRelayMessage(request.ObjectId, peer.Actor, request.Operation, request.EncodedArguments);
+        var arguments = ChatRules.Visible(request) ?? request.EncodedArguments;
+        var relay = new CallRelayMessage(request.ObjectId, peer.Actor, request.Operation, arguments);
         Broadcast(room, relay, request.Target == CallTarget.EveryoneThroughServer ? null : peer);
     }
 

@@ -32,6 +32,11 @@ public sealed partial class RoomServer
             Refuse(peer, Refusal.UnaccountedScore, unaccounted);
             return;
         }
+        if (target == peer && TakenValue(peer, room, request.Changes) is { } taken)
+        {
+            Refuse(peer, Refusal.PlayerValueTaken, taken);
+            return;
+        }
         if (!FitsTable(peer, target.Properties, request.Changes) || !FitsBudget(peer, room, target.Properties, request.Changes, Limits.MaxPlayerPropertyBytes)) return;
         target.Properties.Merge(request.Changes);
         // Keys that several members write go back to the writer too, so every copy ends in the server's order.
@@ -56,7 +61,7 @@ public sealed partial class RoomServer
             Refuse(peer, Refusal.NonFinite, $"wrote {request.Changes}");
             return;
         }
-        if (ImpossibleClockValue(request.Changes) is { } problem)
+        if ((ImpossibleClockValue(request.Changes) ?? OutOfRange(request.Changes)) is { } problem)
         {
             Refuse(peer, Refusal.InvalidRoomProperty, problem);
             return;

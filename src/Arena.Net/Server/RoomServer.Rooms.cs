@@ -20,10 +20,12 @@ public sealed partial class RoomServer
         if (peer.Lobby is { } lobby && lobby.Waiting.Contains(peer)) _listResets.Add(peer);
     }
 
+    /// <summary>In a room the name is made unique there; a member whose name gained a suffix hears it too.</summary>
     private void OnSetNickname(ServerPeer peer, SetNicknameRequest request)
     {
-        peer.Nickname = NameRules.Clean(request.Nickname);
-        if (peer.Room is { } room) Broadcast(room, new NicknameChangedMessage(peer.Actor, peer.Nickname), peer);
+        var asked = NameRules.Clean(request.Nickname);
+        peer.Nickname = peer.Room is { } room ? UniqueNickname(room, peer, asked) : asked;
+        if (peer.Room is { } within) Broadcast(within, new NicknameChangedMessage(peer.Actor, peer.Nickname), peer.Nickname == asked ? peer : null);
     }
 
     private void OnJoinOrCreate(ServerPeer peer, JoinOrCreateRequest request)
@@ -92,6 +94,7 @@ public sealed partial class RoomServer
         peer.ResetRoomState();
         peer.Room = room;
         peer.Actor = room.NextActor();
+        peer.Nickname = UniqueNickname(room, peer, peer.Nickname);
         room.Members.Add(peer);
         PlayersInRooms++;
         if (room.Members.Count == 1) SetMaster(room, peer.Actor);

@@ -84,6 +84,7 @@ public sealed partial class RoomServer
         var refusal = peer.Room is not null ? "already in a room"
             : !_seats.TryGetValue(request.Token, out var seat) || seat.Room is null ? "no seat is kept for this token"
             : seat.GameVersion != peer.GameVersion ? "the seat was taken with another game version"
+            : !seat.Away && _now - seat.LastHeard < Limits.SeatLiveSeconds ? "the seat's own link is alive"
             : null;
         if (refusal is not null)
         {

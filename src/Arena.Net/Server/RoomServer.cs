@@ -82,6 +82,8 @@ public sealed partial class RoomServer
             Addresses.Forget(_now);
             _joinAllowances?.Forget(_now);
             HandOnIdleMasters();
+            HandOnOverdueMasters();
+            ChatLines.Forget(_now);
             CountOwnerlessObjects();
         }
         TakeDirectoryNotices();

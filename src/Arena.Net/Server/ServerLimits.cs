@@ -76,8 +76,50 @@ public sealed class ServerLimits
     /// its state): writes and creations that would pass it are refused.
     /// </summary>
     public int MaxRoomStateBytes { get; set; } = 49_152;
+    /// <summary>Templates of avatars: a member has at most one of them live at a time. Null leaves avatars to <see cref="MaxObjectsPerPlayer"/>.</summary>
+    public TemplateAllowList? AvatarTemplates { get; set; }
+    /// <summary>Templates only the room's master instantiates (objects the whole room shares, such as pickups); null: none.</summary>
+    public TemplateAllowList? MasterTemplates { get; set; }
+    /// <summary>The operation names the game calls; a call to any other is refused. Null relays any name.</summary>
+    public IReadOnlySet<string>? Calls { get; set; }
+    /// <summary>Calls that go only through objects of their sender (what a client says of its own avatar).</summary>
+    public IReadOnlySet<string> OwnObjectCalls { get; set; } = new HashSet<string>(StringComparer.Ordinal);
+    /// <summary>Room keys that hold a whole number within a range; other values are refused.</summary>
+    public IReadOnlyDictionary<string, IntRange> RoomIntegerRanges { get; set; } = new Dictionary<string, IntRange>(StringComparer.Ordinal);
+    /// <summary>Room keys of the round's and the pause's length in whole seconds; null: phases have no known end.</summary>
+    public string? RoundLengthKey { get; set; } = "rl";
+    public string? PauseLengthKey { get; set; } = "pl";
+    /// <summary>A phase this long past its end without a new start hands the master role on.</summary>
+    public double OverduePhaseSeconds { get; set; } = 5;
+    /// <summary>
+    /// Player keys whose value only one member of a room holds at a time, with how many values the game has: once the room
+    /// has more members than that, values are shared as they must be.
+    /// </summary>
+    public IReadOnlyDictionary<string, int> UniquePlayerKeys { get; set; } = new Dictionary<string, int>(StringComparer.Ordinal);
+    /// <summary>
+    /// The chat allowance is one per source address, so reconnecting does not refill it. A server whose players all share
+    /// one address (on the loopback, beside its bots) keeps one per connection instead.
+    /// </summary>
+    public bool ChatAllowancePerAddress { get; set; } = true;
+    /// <summary>A seat resume is refused while the seat's own link was heard from within this many seconds: that link is alive.</summary>
+    public double SeatLiveSeconds { get; set; } = 2;
     /// <summary>The checks of the game's shot calls; null relays them unchecked.</summary>
     public ShotRules? Shots { get; set; } = new();
     /// <summary>The checks of the game's health and kill calls and of the kills and deaths written; null (a room service for any game) leaves them unchecked.</summary>
     public KillRules? Kills { get; set; }
+}
+
+/// <summary>Whole numbers from <see cref="Min"/> to <see cref="Max"/>, both included.</summary>
+public readonly record struct IntRange(int Min, int Max)
+{
+    public bool Contains(int value) => value >= Min && value <= Max;
+
+    /// <summary>"MIN-MAX", as a setting gives it; null when it is not that.</summary>
+    public static IntRange? Parse(string text)
+    {
+        var dash = text.IndexOf('-', 1);
+        return dash > 0 && int.TryParse(text[..dash], out var min) && int.TryParse(text[(dash + 1)..], out var max) && min <= max ? new IntRange(min, max) : null;
+    }
+
+    public override string ToString() => $"{Min}-{Max}";
 }

@@ -52,7 +52,8 @@ public class ChatRulesTests
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
     public void One_players_burst_of_lines_is_cut_at_the_chat_rate_without_holding_back_the_others(TransportKind transport)
     {
-        using var bed = NetBed.Create(transport);
+        // Every client of the UDP bed comes from the loopback address, which would share one allowance.
+        using var bed = NetBed.Create(transport, new ServerLimits { ChatAllowancePerAddress = transport == TransportKind.InMemory });
         var chatty = bed.Join("R", "chatty");
         var other = bed.Join("R", "other");
         var reader = bed.Join("R", "reader");

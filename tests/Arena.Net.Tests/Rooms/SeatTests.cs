@@ -230,6 +230,9 @@ public class SeatTests
         var b = bed.Join("R", "b");
         var actor = a.Actor;
         var token = a.Client.SeatToken;
+        // Silent past the live-link window, and well inside the transport's timeout.
+        bed.Cut(a);
+        bed.Run(bed.Server.Limits.SeatLiveSeconds + 0.5);
 
         var again = bed.Connect("a");
         again.SendRaw(new ResumeSeatRequest(token));
