@@ -11,7 +11,7 @@ public sealed partial class RoomServer
 {
     private (Refusal Kind, string Detail)? ForeignInstantiation(ServerPeer peer, ServerRoom room, string template)
     {
-        if (Limits.MasterTemplates?.Allows(template) == true && room.MasterActor != peer.Actor)
+        if (Limits.MasterTemplates?.Allows(template) == true && room.MasterActor != peer.Actor && !LateFromFormerMaster(peer, room))
             return (Refusal.MasterOnlyTemplate, $"\"{template}\" is made by the room's master only");
         if (Limits.AvatarTemplates is { } avatars && avatars.Allows(template))
             foreach (var item in room.Objects.Values)
@@ -19,6 +19,15 @@ public sealed partial class RoomServer
                     return (Refusal.AvatarLimit, $"\"{template}\" while object {item.Id} (\"{item.Template}\") is live");
         return null;
     }
+
+    /// <summary>
+    /// A master whose link was cut goes on making shared objects until it notices, and they arrive once it is back, after the
+    /// role has moved: they are taken from the member that gave up the role within a seat's grace and the transport's timeout.
+    /// </summary>
+    private bool LateFromFormerMaster(ServerPeer peer, ServerRoom room) =>
+        room.FormerMaster == peer.Actor && _now - room.MasterSince <= Limits.SeatGraceSeconds + FormerMasterMarginSeconds;
+
+    private const double FormerMasterMarginSeconds = 5;
 
     private (Refusal Kind, string Detail)? ForeignCall(ServerPeer peer, ServerRoom room, CallRequest request)
     {

@@ -15,7 +15,20 @@ internal sealed class ServerRoom(Lobby lobby, string name, bool visible, byte ca
     public PropertyTable Properties { get; } = new();
     /// <summary>Members in the order they joined; the first is the longest present.</summary>
     public List<ServerPeer> Members { get; } = [];
-    public int MasterActor { get; set; }
+    public int MasterActor
+    {
+        get => _masterActor;
+        set
+        {
+            if (value != _masterActor) FormerMaster = _masterActor;
+            _masterActor = value;
+        }
+    }
+
+    private int _masterActor;
+
+    /// <summary>The member that held the master role before the current one (0 for none); it gave it up at <see cref="MasterSince"/>.</summary>
+    public int FormerMaster { get; private set; }
     /// <summary>When the current master got the role (server clock).</summary>
     public double MasterSince { get; set; }
     /// <summary>Live network objects in creation order.</summary>

@@ -17,7 +17,7 @@ public static class AvatarArena
 
     public static MultiClientHarness Harness()
     {
-        var harness = new MultiClientHarness();
+        var harness = new MultiClientHarness(ServerRules.ApplyTo(new Arena.Net.Server.ServerLimits()));
         harness.Scenes.Register(SceneName, Build);
         AvatarTemplates.Register(harness.Templates);
         return harness;

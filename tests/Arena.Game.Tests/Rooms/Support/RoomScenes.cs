@@ -10,8 +10,9 @@ public static class RoomScenes
 {
     public const string ClockSceneName = "RoomClock";
 
+    /// <summary>By default the server judges the clients by the game's own rules, as the dedicated server does.</summary>
     public static MultiClientHarness Harness(Arena.Net.Server.ServerLimits? limits = null) =>
-        new(limits, scenes: GameScenes.Register(new SceneRegistry()).Register(ClockSceneName, ClockScene));
+        new(limits ?? ServerRules.ApplyTo(new Arena.Net.Server.ServerLimits()), scenes: GameScenes.Register(new SceneRegistry()).Register(ClockSceneName, ClockScene));
 
     public static void ClockScene(World world)
     {
