@@ -66,11 +66,16 @@ public sealed partial class RoomTimeManager : Component, INetworkCallbacks
 
     public bool isPauseState() => isPause;
 
+    /// <summary>The current phase's whole seconds left, as the next tick would show them.</summary>
+    public int RemainingSeconds() =>
+        RoundClock.RoundSeconds(RoundClock.Remaining(isPause ? SecondsPerPause : SecondsPerRound, ServiceTime, StartTime));
+
+    /// <summary>The clock text of <see cref="RemainingSeconds"/>, for a display that cannot wait for the next tick.</summary>
+    public string RemainingText() => TimeHelper.SecondsToTimer(RemainingSeconds(), TimerFormat);
+
     public void OnSecondElapsed()
     {
-        var phaseSeconds = isPause ? SecondsPerPause : SecondsPerRound;
-        var remaining = RoundClock.Remaining(phaseSeconds, ServiceTime, StartTime);
-        var rounded = RoundClock.RoundSeconds(remaining);
+        var rounded = RemainingSeconds();
         var text = TimeHelper.SecondsToTimer(rounded, TimerFormat);
         SceneObjectHelper.SendMessageToAll("OnTimerTick", [text, isPause]);
         // At or below zero, not only at zero: a stalled tick that jumps from 1 to -1 still ends the phase.

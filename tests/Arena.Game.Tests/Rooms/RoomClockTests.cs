@@ -1,4 +1,5 @@
 using Arena.Engine;
+using Arena.Engine.UI;
 using Arena.Game.Rooms;
 using Arena.Game.Tests.Rooms.Support;
 using Arena.Testing.Net;
@@ -154,6 +155,24 @@ public sealed class RoomClockTests : IDisposable
         Assert.Equal(text, master.Recorder().Ticks.Single());
         Assert.Equal(flips, clock.isPause);
         Assert.Equal(flips ? ["OnPauseStarted"] : [], master.Recorder().Phases);
+    }
+
+    [Fact]
+    public void The_round_clock_shows_the_new_rounds_length_in_the_frame_the_round_starts()
+    {
+        static void Hud(World world) =>
+            world.CreateCanvas("HUD").SceneObject.CreateElement<Text>("Time").SceneObject.AddComponent<HUDTimeRemaining>();
+        var master = _bed.Arrive("a", Hud);
+        _bed.JoinWithManager(master);
+        var other = _bed.Arrive("b", Hud);
+        _bed.JoinWithManager(other);
+        _bed.RunUntil(() => master.Clock().isPause, "the pause");
+
+        foreach (var client in new[] { master, other })
+        {
+            _bed.RunUntil(() => !client.Clock().isPause, $"the next round on {client}");
+            Assert.Equal("0:05", client.Require<HUDTimeRemaining>().timeText.Value);
+        }
     }
 
     [Fact]

@@ -22,6 +22,9 @@ public sealed class Inventario : Component
     public const string ChatButton = "chatt";
     public const string MessageInputObject = "RoomMessages";
     public const float MessageSeconds = 2;
+    /// <summary>On the power buttons while the avatar lies dead: coins spent then would be lost at the respawn.</summary>
+    public const string DeadCaption = "Morto";
+    public const string DeadMessage = "Poderes só depois de voltar";
 
     private static readonly Wait MessageWait = Wait.Seconds(MessageSeconds);
 
@@ -45,6 +48,8 @@ public sealed class Inventario : Component
 
     private Dinheiro? _coins;
     private OnScreenControls? _buttons;
+    private Avatar.PlayerHealth? _health;
+    private readonly Dictionary<string, string?> _livingCaptions = new(StringComparer.Ordinal);
     private Text?[] _slotTexts = [];
     private Image?[] _slotImages = [];
     private int _shownLevel = int.MinValue, _shownPoints = int.MinValue;
@@ -55,6 +60,7 @@ public sealed class Inventario : Component
     protected override void OnStarted()
     {
         view = GetComponent<ReplicatedObject>();
+        _health = GetComponent<Avatar.PlayerHealth>();
         playerAudio = GetComponent<AudioSource>();
         if (World.FindByName(ControlePoderes.ObjectName)?.GetComponent<ControlePoderes>() is { } panel)
         {
@@ -86,9 +92,42 @@ public sealed class Inventario : Component
         TakeHiddenCode();
         (NivelPlayer, NivelPlayerData) = PowerTable.LevelUp(NivelPlayer, NivelPlayerData);
         ShowPrices();
+        var dead = _health is { isDead: true };
+        ShowDeadOnButtons(dead);
         if (!PowerButtonsShown) return;
         foreach (var power in PowerTable.Rows)
-            if (Input.GetButtonDown(power.Button)) TryBuy(power);
+        {
+            if (!Input.GetButtonDown(power.Button)) continue;
+            if (dead) TellDead();
+            else TryBuy(power);
+        }
+    }
+
+    protected override void OnDestroyed() => ShowDeadOnButtons(false);
+
+    private void ShowDeadOnButtons(bool dead)
+    {
+        if (!IsMine || dead == _livingCaptions.Count > 0) return;
+        var controls = World.Input.Controls;
+        foreach (var power in PowerTable.Rows)
+        {
+            if (!controls.TryGetButton(power.Button, out var button)) continue;
+            if (dead)
+            {
+                _livingCaptions[power.Button] = button.Caption;
+                button.Caption = DeadCaption;
+            }
+            else if (_livingCaptions.TryGetValue(power.Button, out var caption)) button.Caption = caption;
+        }
+        if (!dead) _livingCaptions.Clear();
+    }
+
+    private void TellDead()
+    {
+        if (Poder_Txt is null) return;
+        Poder_Txt.Value = DeadMessage;
+        Poder_Txt.SceneObject.SetActive(true);
+        StartRoutine(DesativarIMGS());
     }
 
     /// <summary>

@@ -65,6 +65,29 @@ public sealed class InventarioTests : IDisposable
         Assert.Equal(490, client.Coins().Dimas);
     }
 
+    [Fact]
+    public void A_dead_avatar_buys_no_power_its_buttons_say_so_and_the_respawn_sells_again()
+    {
+        var (client, avatar) = _bed.Player("p", 30, coins: 500);
+        var captions = client.World.Input.Controls;
+        var living = PowerTable.Rows.Select(p => captions.Button(p.Button).Caption).ToArray();
+        using (client.Enter()) client.Part<PlayerHealth>(avatar).TakeDamage(150, System.Numerics.Vector3.Zero, out _);
+        _bed.Step();
+        Assert.All(PowerTable.Rows, p => Assert.Equal(Inventario.DeadCaption, captions.Button(p.Button).Caption));
+
+        foreach (var power in PowerTable.Rows) client.TapButton(power.Button);
+        _bed.Step();
+        Assert.Equal(500, client.Coins().Dimas);
+        Assert.Equal(Inventario.DeadMessage, client.PowerMessage().Value);
+
+        _bed.RunUntil(() => !client.Part<PlayerHealth>(avatar).isDead, "the respawn");
+        _bed.Step();
+        Assert.Equal(living, PowerTable.Rows.Select(p => captions.Button(p.Button).Caption));
+        client.TapButton("Sangue");
+        _bed.Step();
+        Assert.Equal(490, client.Coins().Dimas);
+    }
+
     [Theory]
     [InlineData(10)]
     [InlineData(45)]
