@@ -36,6 +36,9 @@ public sealed class PlayerHealth : Component
     public bool dieAnimEnded = true;
     public float spawnProtectionSeconds = 2;
 
+    /// <summary>Something hurt this avatar: the shooter's avatar or the zombie that bit, for the owner's screen to point at.</summary>
+    public event Action<SceneObject>? HurtBy;
+
     private int _currentHealth;
     private bool _ownersCopy;
     private bool _decides;
@@ -160,6 +163,8 @@ public sealed class PlayerHealth : Component
     }
 
     public void ResetHealth() => currentHealth = startingHealth;
+
+    public void NoteHurtBy(SceneObject source) => HurtBy?.Invoke(source);
 
     protected override void OnFrame()
     {

@@ -30,5 +30,6 @@ public sealed partial class PlayerNetworking
         }
         if (shooterId == _replicated.OwnerId) return;
         playerHealth.TakeDamage(damage, hitPositon, shooterId, out _);
+        if (_replicated.IsMine && SceneObjectHelper.FindPlayerByOwnerOrNull(shooterId) is { } shooter) playerHealth.NoteHurtBy(shooter);
     }
 }

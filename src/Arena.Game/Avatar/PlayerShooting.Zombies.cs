@@ -26,6 +26,7 @@ public sealed partial class PlayerShooting
             RemoteCallTable.Send(netView, RemoteCallTable.Shoot, shootHit.Point);
             target.TakeShot();
             MoneyDisable = false;
+            RaiseShotHit(zombie, shootHit.Point, target.morte);
         }
         if (target.morte && !MoneyDisable) Award(ZombieKillAward);
     }

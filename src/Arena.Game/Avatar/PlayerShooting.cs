@@ -33,6 +33,9 @@ public sealed partial class PlayerShooting : Component
     private Dinheiro? _coins;
     private Animator? _body;
 
+    /// <summary>A shot of this gun landed: the target, the hit point, and whether it brought a zombie down (a player's death is the owner's to tell).</summary>
+    public event Action<SceneObject, Vector3, bool>? ShotHit;
+
     protected override void OnCreated()
     {
         shootableMask = Layers.Mask(LayerTable.ShootableName);
@@ -72,6 +75,7 @@ public sealed partial class PlayerShooting : Component
         RemoteCallTable.Send(netView, RemoteCallTable.Shoot, point);
         if (target.GetComponent<ReplicatedObject>() is not { } victim) return;
         RemoteCallTable.Send(victim, RemoteCallTable.TakeShot, damagePerShot, netView.OwnerId, point);
+        RaiseShotHit(target, point, false);
     }
 
     /// <summary>A kill of this player, as its victim's owner announced it: the award, unless one is already waiting for a zombie hit.</summary>
@@ -90,6 +94,8 @@ public sealed partial class PlayerShooting : Component
         _coins.QuantDimas = coins;
         _coins.dinheriBool = true;
     }
+
+    private void RaiseShotHit(SceneObject target, Vector3 point, bool killed) => ShotHit?.Invoke(target, point, killed);
 
     /// <summary>The zombie's side of a shot; the zombies bring it.</summary>
     partial void ShootZombie(SceneObject zombie);

@@ -6,6 +6,8 @@ public sealed class InvisibilityPickup : PickupItemBase
 {
     public int bonusDuration = 20;
 
+    public override string GainText => "Invisível!";
+
     private void OnActivateItemEffect(SceneObject avatar)
     {
         AvatarEffects.Invisibility(avatar, bonusDuration);

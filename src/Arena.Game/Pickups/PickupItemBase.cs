@@ -13,6 +13,8 @@ namespace Arena.Game.Pickups;
 public abstract class PickupItemBase : Component
 {
     public const string ActivateEffectMessage = "OnActivateItemEffect";
+    /// <summary>Sent to every object when the local player's avatar took an item, with what it gave in words.</summary>
+    public const string GainedMessage = "OnPickupGained";
 
     public string pickupItemManagerTag = "";
     public bool SentPickup;
@@ -33,6 +35,9 @@ public abstract class PickupItemBase : Component
         if (other.SceneObject.GetComponent<ReplicatedObject>() is { IsMine: true } toucher) Pickup(toucher.Id);
     }
 
+    /// <summary>What the item gives, as the player is told ("+50 vida").</summary>
+    public abstract string GainText { get; }
+
     public void Pickup(int playerViewId)
     {
         if (SentPickup) return;
@@ -52,6 +57,7 @@ public abstract class PickupItemBase : Component
             return;
         }
         SendMessage(ActivateEffectMessage, avatar);
+        if (avatar.GetComponent<ReplicatedObject>()!.IsMine) SceneObjectHelper.SendMessageToAll(GainedMessage, [GainText]);
         pickupItemManager?.SendMessageMultiArg(PickupItemManager.ItemPickedMessage, [SceneObject, info.IsLocal]);
         World.Destroy(SceneObject);
     }

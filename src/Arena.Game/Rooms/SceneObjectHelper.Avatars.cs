@@ -21,6 +21,9 @@ public static partial class SceneObjectHelper
     /// <summary>The avatar whose replicated object has the ID <paramref name="viewId"/>, or null when this client has none.</summary>
     public static SceneObject? FindPlayerByViewIdOrNull(int viewId) => FindPlayer(r => r.Id == viewId);
 
+    /// <summary>The avatar of the player with the ID <paramref name="playerId"/>, or null when this client has none.</summary>
+    public static SceneObject? FindPlayerByOwnerOrNull(int playerId) => FindPlayer(r => r.OwnerId == playerId);
+
     private static SceneObject? FindPlayer(Func<ReplicatedObject, bool> match)
     {
         foreach (var avatar in World.Active.FindAllWithTag(PlayerTag))

@@ -151,6 +151,7 @@ public sealed class InimigoMove : Component
         {
             health.currentHealth -= BiteDamage;
             if (!health.isDead) health.HealthTakenHere();
+            health.NoteHurtBy(SceneObject);
         }
         if (health.isDead) return;
         health.damaged = true;

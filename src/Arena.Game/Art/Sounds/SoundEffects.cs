@@ -145,6 +145,30 @@ public static class SoundEffects
         return c.ToClip("tap", Peak * 0.7);
     }
 
+    /// <summary>The shooter's own shot landing: a short dry tick, high enough to cut through the gunfire.</summary>
+    public static AudioClip HitMarker(int seed = 1)
+    {
+        var r = new SoundRandom(seed);
+        var c = new SoundCanvas(0.07);
+        c.Tuning = Detune(seed);
+        c.Tone(0, 0.05, r.Vary(2400, 0.02), 1900, Waveform.Triangle, 0.7, Envelope.Pluck(0.014, 0.0005));
+        c.Noise(0, 0.02, 0.3, Envelope.Pluck(0.005, 0.0003), r, lowPassHz: 9000, highPassHz: 3000);
+        return c.ToClip("hit-marker", Peak * 0.7);
+    }
+
+    /// <summary>A kill confirmed: two hard ticks and a bright ringing note over a low punch.</summary>
+    public static AudioClip KillConfirm(int seed = 1)
+    {
+        var r = new SoundRandom(seed);
+        var c = new SoundCanvas(0.42);
+        c.Tuning = Detune(seed);
+        c.Tone(0, 0.05, 2600, 2000, Waveform.Triangle, 0.7, Envelope.Pluck(0.015, 0.0005));
+        c.Tone(0.06, 0.05, 2600, 2000, Waveform.Triangle, 0.7, Envelope.Pluck(0.015, 0.0005));
+        c.Note(0.1, 0.3, "E6", Waveform.SoftSquare, 0.45, Envelope.Pluck(0.12));
+        c.Tone(0, 0.18, r.Vary(150, 0.03), 55, Waveform.Sine, 0.8, Envelope.Pluck(0.06, 0.001));
+        return c.ToClip("kill-confirm", Peak);
+    }
+
     /// <summary>A camera shutter: two mechanical clicks a little apart with a short whirr between.</summary>
     public static AudioClip CameraClick(int seed = 1)
     {

@@ -17,6 +17,8 @@ public static class SoundLibrary
     public const string Lose = "lose";
     public const string Tap = "tap";
     public const string CameraClick = "camera";
+    public const string HitMarker = "hit-marker";
+    public const string KillConfirm = "kill-confirm";
     public const string MenuMusic = "menu-music";
     public const string GameMusic = "game-music";
 
@@ -35,6 +37,8 @@ public static class SoundLibrary
         (Lose, SoundEffects.Lose, false),
         (Tap, SoundEffects.Tap, false),
         (CameraClick, SoundEffects.CameraClick, false),
+        (HitMarker, SoundEffects.HitMarker, false),
+        (KillConfirm, SoundEffects.KillConfirm, false),
         (MenuMusic, MusicLoops.Menu, true),
         (GameMusic, MusicLoops.Game, true),
     ];

@@ -18,6 +18,7 @@ public static class ArenaControls
         var tint = root.CreateElement<Image>("Damage Image");
         tint.Color = new Color(0, 0, 0, 0);
         tint.SceneObject.Tag = PlayerHealth.DamageImageTag;
+        RoundFeedback.Build(root, tint);
 
         UiKit.Panel(root, "Health Frame", UiKit.At(20, 70, 268, 30), UiKit.PanelColor);
         UiKit.Label(root, "Health Label", "Vida", 16, UiKit.At(30, 72, 60, 26), UiKit.LightText);

@@ -61,7 +61,7 @@ public class GeneratedSoundTests
     [Fact]
     public void LibraryMakesEachSoundOnceAndNamesWhatItKnows()
     {
-        string[] expected = ["shot", "hit", "death", "footstep", "pickup", "coin", "purchase", "power", "win", "lose", "tap", "camera", "menu-music", "game-music"];
+        string[] expected = ["shot", "hit", "death", "footstep", "pickup", "coin", "purchase", "power", "win", "lose", "tap", "camera", "hit-marker", "kill-confirm", "menu-music", "game-music"];
         Assert.Equal(expected, SoundLibrary.Names);
         Assert.Same(SoundLibrary.Get(SoundLibrary.Coin), SoundLibrary.Get(SoundLibrary.Coin));
 
