@@ -1,0 +1,123 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Engine.Rendering;
+using Arena.Game.Avatar;
+using Arena.Game.Economy;
+using Arena.Game.Hud;
+using Arena.Game.Rooms;
+using Arena.Game.Scenes.Multiplayer;
+using Arena.Game.Tests.Rooms.Support;
+using Arena.Net.Replication;
+using Arena.Testing.Engine;
+using Arena.Testing.Net;
+
+namespace Arena.Game.Tests.Hud;
+
+public sealed class RoundFeedbackTests : IDisposable
+{
+    private readonly MultiClientHarness _bed = new(scenes: Arena.Game.Scenes.GameScenes.Register(new SceneRegistry()));
+
+    public void Dispose() => _bed.Dispose();
+
+    private (NetWorld Client, int Avatar) Player(string name, int skin)
+    {
+        var client = _bed.AddClient(name);
+        client.World.Services.Set(new RoundLengths(120, 10));
+        client.World.LoadSceneNow(MultiplayerScene.Name);
+        _bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby", 20);
+        client.Require<PlayerManager>().IDplayer = skin;
+        _bed.JoinWithManager(client);
+        _bed.RunUntil(() => Own(client) is not null, $"{name}'s avatar", 20);
+        return (client, Own(client)!.Id);
+    }
+
+    private static ReplicatedObject? Own(NetWorld client) =>
+        client.Components<ReplicatedObject>().FirstOrDefault(r => r.IsMine && r.SceneObject.HasTag(SceneObjectHelper.PlayerTag));
+
+    private static void Place(NetWorld owner, int avatar, Vector3 at, Vector3 facing)
+    {
+        using var _ = owner.Enter();
+        var transform = owner.Replicated(avatar)!.Transform;
+        transform.Position = at;
+        transform.Rotation = MathUtil.LookRotation(facing);
+    }
+
+    [Fact]
+    public void A_duel_shows_the_shooter_its_hits_and_the_kill_and_the_victim_who_shot_it_and_from_where()
+    {
+        var (shooter, shooterAvatar) = Player("Atirador", 3);
+        var (victim, victimAvatar) = Player("Alvo", 7);
+        Place(victim, victimAvatar, new Vector3(-3, 0, -3), -Vector3.UnitZ);
+        Place(shooter, shooterAvatar, new Vector3(-9, 0, -3), Vector3.UnitX);
+        using (victim.Enter()) victim.Replicated(victimAvatar)!.SceneObject.GetComponentInChildren<PlayerShooting>()!.Enabled = false;
+        var marker = shooter.Require<HitFeedback>();
+        var arrows = victim.Require<HurtDirection>();
+
+        _bed.RunUntil(() => marker.marker.Enabled, "the first hit's marker", 20);
+        Assert.False(marker.ShowsKill);
+        _bed.RunUntil(() => arrows.ShownSources == 1, "an arrow on the victim's screen");
+        var arrow = arrows.arrows[0];
+        // The shooter stands to the victim's west, the way the round camera shows as the left.
+        Assert.True(arrow.Enabled);
+        Assert.True(arrow.Layout.OffsetMin.X < HudProjection.CanvasSize(victim.World).X / 4);
+        var bar = shooter.Require<NameTags>().TagOf(shooter.Replicated(victimAvatar)!.SceneObject)!.Value;
+        Assert.True(bar.Fill.Enabled);
+        Assert.False(shooter.Require<NameTags>().TagOf(shooter.Replicated(shooterAvatar)!.SceneObject)!.Value.Fill.Enabled);
+
+        _bed.RunUntil(() => marker.ShowsKill, "the kill's marker", 20);
+        _bed.RunUntil(() => victim.Require<DeathNotice>().text.Enabled, "the death line");
+        Assert.StartsWith(victim.Require<PlayerManager>().GetPlayerColoredName(victim.Client.CurrentRoom!.GetPlayer(shooter.Client.LocalPlayer.Id)!) + " te pegou!",
+            victim.Require<DeathNotice>().text.Value);
+        _bed.Run(HurtDirection.ShowSeconds);
+        Assert.Equal(0, arrows.ShownSources);
+    }
+
+    /// <summary>Camera yaw and pitch in degrees, and where the source stands from the avatar on the floor.</summary>
+    public static TheoryData<float, float, float, float> Views => new()
+    {
+        { 0, 50, 4, 0 },
+        { 0, 50, 0, 4 },
+        { 0, 50, -3, -3 },
+        { 90, 50, 4, 1 },
+        { 200, 35, -2, 5 },
+        { 315, 70, 3, -4 },
+        { 45, 89.9f, 1, 2 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void The_hurt_arrow_points_on_screen_the_way_the_source_lies_from_the_avatar(float yaw, float pitch, float east, float north)
+    {
+        using var t = new TestWorld();
+        Camera camera = null!;
+        var avatar = Vector3.Zero;
+        var source = new Vector3(east, 0, north);
+        t.World.Build(() =>
+        {
+            camera = t.Create("Camera").AddComponent<Camera>();
+            var rotation = Quaternion.CreateFromYawPitchRoll(yaw * MathF.PI / 180, pitch * MathF.PI / 180, 0);
+            camera.Transform.Rotation = rotation;
+            camera.Transform.Position = avatar - Vector3.Transform(Vector3.UnitZ, rotation) * 12;
+        });
+        using var _ = t.Enter();
+        var projected = camera.WorldToScreenPoint(source) - camera.WorldToScreenPoint(avatar);
+        var expected = Vector2.Normalize(new Vector2(projected.X, projected.Y));
+
+        var direction = HurtDirection.ScreenDirection(avatar, source, camera.Transform.Right, camera.Transform.Forward)!.Value;
+
+        // On the floor seen from above the angle is squeezed but never turned over: same side and quarter.
+        Assert.True(Vector2.Dot(direction, expected) > 0.5f, $"arrow {direction}, on screen {expected}");
+        Assert.Equal(MathF.Sign(expected.X), MathF.Sign(MathF.Round(direction.X, 3)));
+    }
+
+    [Theory]
+    [InlineData(1, 0, 1210, 360)]
+    [InlineData(0, -1, 640, 70)]
+    [InlineData(-0.6f, 0.8f, 422.5f, 650)]
+    public void The_arrow_sits_inside_the_screens_edge_on_the_side_it_points_to(float x, float y, float expectedX, float expectedY)
+    {
+        var at = HurtDirection.EdgePoint(new Vector2(x, y), new Vector2(1280, 720), 70);
+        Assert.Equal(expectedX, at.X, 0.5f);
+        Assert.Equal(expectedY, at.Y, 0.5f);
+    }
+}
