@@ -23,6 +23,7 @@ internal sealed class RaylibInputSource(World world) : IInputSource
     private readonly bool[] _keysReported = new bool[KeyTraits.Count];
     private readonly bool[] _mouseReported = new bool[MouseButtons.Length];
     private readonly OnScreenControlsPointer _pointer = new();
+    private readonly OnScreenControlsAutoHide _autoHide = new();
     private Vector2 _lastPointer = new(float.NaN);
 
     private readonly Recorder _between = new();
@@ -89,8 +90,10 @@ internal sealed class RaylibInputSource(World world) : IInputSource
         }
     }
 
-    private void PollKeys(IInputEvents events)
+    /// <returns>Whether a key went down.</returns>
+    private bool PollKeys(IInputEvents events)
     {
+        var any = false;
         // Presses queued since the last frame include taps too short to be seen as held.
         for (var native = RL.GetKeyPressed(); native != 0; native = RL.GetKeyPressed())
         {
@@ -98,6 +101,7 @@ internal sealed class RaylibInputSource(World world) : IInputSource
             if (key == Key.None || _keysReported[(int)key]) continue;
             events.KeyPressed(key);
             _keysReported[(int)key] = true;
+            any = true;
         }
         foreach (var (key, native) in KeyMap.All)
         {
@@ -106,7 +110,9 @@ internal sealed class RaylibInputSource(World world) : IInputSource
             if (down) events.KeyPressed(key);
             else events.KeyReleased(key);
             _keysReported[(int)key] = down;
+            any |= down;
         }
+        return any;
     }
 
     private static void PollText(IInputEvents events)

@@ -57,6 +57,7 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
 
         var window = new RaylibWindow(world, options);
         window.Place(options);
+        if (world.Settings.GetInt(WindowPlacement.FullscreenKey) == 1) SetFullscreen(world, ScreenState.Of(world), true);
         ScreenState.Of(world).Resize(RL.GetScreenWidth(), RL.GetScreenHeight());
         window._ui.MetricsFor(world);
         world.Renderer = window;
@@ -134,7 +135,7 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
         try
         {
             _ui.DrawLabels(world);
-            if (!world.Input.IsCaptured && OnScreenControls.Find(world) is { } controls) _overlay.DrawControls(world, controls, screen);
+            if (!world.Input.IsCaptured && OnScreenControls.Find(world) is { ShownOnScreen: true } controls) _overlay.DrawControls(world, controls, screen);
             if (input.RawKeyDown(Key.F1)) _helpShown = !_helpShown;
             if (_helpShown) _overlay.DrawHelp(world, screen);
             else _overlay.DrawHint(screen);
@@ -150,7 +151,8 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
             RL.EndDrawing();
         }
         if (input.RawKeyDown(Key.F12)) RemoveLibraryScreenshot();
-        if (input.RawKeyDown(Key.F11)) ToggleFullscreen(screen);
+        if (input.RawKeyDown(Key.F11)) SetFullscreen(world, screen, !screen.Fullscreen);
+        ApplyRequests(world, screen);
         RememberPlacement(screen);
     }
 
@@ -169,11 +171,28 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
         }
     }
 
-    private static void ToggleFullscreen(ScreenState screen)
+    private static void SetFullscreen(World world, ScreenState screen, bool on)
     {
         // Borderless full screen keeps the desktop's mode, so switching is quick and safe on any monitor.
-        RL.ToggleBorderlessWindowed();
+        if (on != RL.IsWindowState(ConfigFlags.BorderlessWindowMode)) RL.ToggleBorderlessWindowed();
         screen.Fullscreen = RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        world.Settings.SetInt(WindowPlacement.FullscreenKey, screen.Fullscreen ? 1 : 0);
+    }
+
+    private static void ApplyRequests(World world, ScreenState screen)
+    {
+        if (screen.FullscreenRequest is { } full)
+        {
+            screen.FullscreenRequest = null;
+            SetFullscreen(world, screen, full);
+        }
+        if (screen.SizeRequest is not { } size) return;
+        screen.SizeRequest = null;
+        if (screen.Fullscreen) SetFullscreen(world, screen, false);
+        var monitor = RL.GetCurrentMonitor();
+        var width = Math.Clamp(size.Width, WindowPlacement.MinWidth, Math.Max(WindowPlacement.MinWidth, RL.GetMonitorWidth(monitor)));
+        var height = Math.Clamp(size.Height, WindowPlacement.MinHeight, Math.Max(WindowPlacement.MinHeight, RL.GetMonitorHeight(monitor)));
+        RL.SetWindowSize(width, height);
     }
 
     public void Dispose()

@@ -20,6 +20,12 @@ public sealed class OnScreenControls : Component
     public bool ShowTurnStick { get; set; } = true;
     public List<string> Buttons { get; } = [];
 
+    public OnScreenControlsMode Mode { get; set; } = OnScreenControlsMode.Always;
+    /// <summary>Whether holding the mouse's aim button aims; off, only the keys and the turn stick turn the avatar.</summary>
+    public bool MouseAim { get; set; } = true;
+    /// <summary>Whether the window shows them now, as <see cref="Mode"/> and the player's last input decide; the window keeps it.</summary>
+    public bool ShownOnScreen { get; set; } = true;
+
     /// <summary>
     /// What the mouse aims from while the right button is held (the local avatar); the turn stick then
     /// turns it to face the point under the pointer. Without one the centre of the screen is used.

@@ -17,6 +17,12 @@ public sealed class ScreenState
     public int Height { get; private set; } = ReferenceHeight;
     public bool Fullscreen { get; set; }
 
+    /// <summary>Full screen on or off as the game asks; the window applies it and clears the request.</summary>
+    public bool? FullscreenRequest { get; set; }
+
+    /// <summary>A window size in device pixels the game asks for (leaving full screen); the window applies it and clears the request.</summary>
+    public (int Width, int Height)? SizeRequest { get; set; }
+
     public void Resize(int width, int height)
     {
         Width = Math.Max(1, width);

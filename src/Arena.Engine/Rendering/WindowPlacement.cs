@@ -9,6 +9,8 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     public const string YKey = "window.y";
     public const string WidthKey = "window.width";
     public const string HeightKey = "window.height";
+    /// <summary>1 while the window is full screen, so the next start opens so too.</summary>
+    public const string FullscreenKey = "window.fullscreen";
     public const int MinWidth = 320;
     public const int MinHeight = 180;
     /// <summary>Share of the monitor a new window takes at most, so its frame and the desktop's bars fit beside it.</summary>

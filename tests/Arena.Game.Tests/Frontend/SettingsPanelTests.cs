@@ -133,4 +133,45 @@ public class SettingsPanelTests
             Assert.False(panel.SoundOn);
         });
     }
+
+    [Fact]
+    public void The_desktop_choices_reach_the_controls_and_the_window_and_are_kept_in_the_profile()
+    {
+        using var t = new TestWorld();
+        t.World.Settings.SetInt(DesktopSettings.MouseAimKey, 0);
+        var controls = t.World.Build(() => t.Create("Controles").AddComponent<OnScreenControls>());
+        var desktop = t.World.Build(() => SettingsPanel.Build(t.World)).GetComponent<DesktopSettings>()!;
+        t.Step();
+        Assert.Equal((DesktopSettings.DefaultMode, false), (controls.Mode, controls.MouseAim));
+        Assert.False(desktop.mouseAimToggle!.IsOn);
+
+        var seen = new List<OnScreenControlsMode>();
+        for (var i = 0; i < 3; i++)
+        {
+            desktop.NextControlsMode();
+            seen.Add(controls.Mode);
+        }
+        Assert.Equal([OnScreenControlsMode.Always, OnScreenControlsMode.Never, OnScreenControlsMode.Auto], seen);
+        Assert.Equal("auto", t.World.Settings.GetString(DesktopSettings.OnScreenControlsKey));
+        Assert.Equal(DesktopSettings.ModeCaption(OnScreenControlsMode.Auto), desktop.controlsCaption!.Value);
+
+        desktop.mouseAimToggle.IsOn = true;
+        Assert.True(controls.MouseAim);
+        Assert.Equal(1, t.World.Settings.GetInt(DesktopSettings.MouseAimKey));
+
+        var screen = Engine.Rendering.ScreenState.Of(t.World);
+        desktop.fullscreenToggle!.IsOn = true;
+        Assert.True(screen.FullscreenRequest);
+        desktop.NextWindowSize();
+        Assert.Equal((1600, 900), screen.SizeRequest);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1600, 900)]
+    [InlineData(1600, 900, 1920, 1080)]
+    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(1000, 600, 1280, 720)]
+    [InlineData(1700, 950, 1920, 1080)]
+    public void The_size_button_goes_to_the_next_larger_size_and_round_to_the_smallest(int width, int height, int nextWidth, int nextHeight) =>
+        Assert.Equal((nextWidth, nextHeight), DesktopSettings.NextSize(DesktopSettings.WindowSizes, (width, height)));
 }
