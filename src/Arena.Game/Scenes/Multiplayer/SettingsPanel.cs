@@ -15,7 +15,7 @@ public static class SettingsPanel
     public const string QuitCaption = "Sair do jogo";
     public const string FullscreenCaption = "Tela cheia (F11)";
     public const string MouseAimCaption = "Mirar com o mouse (botão direito)";
-    private const float DesktopRows = 180;
+    private const float DesktopRows = 130;
 
     public static SettingsCanvas Build(World world)
     {
