@@ -71,7 +71,12 @@ public sealed class InventarioTests : IDisposable
         var (client, avatar) = _bed.Player("p", 30, coins: 500);
         var captions = client.World.Input.Controls;
         var living = PowerTable.Rows.Select(p => captions.Button(p.Button).Caption).ToArray();
-        using (client.Enter()) client.Part<PlayerHealth>(avatar).TakeDamage(150, System.Numerics.Vector3.Zero, out _);
+        using (client.Enter())
+        {
+            var health = client.Part<PlayerHealth>(avatar);
+            health.EndProtection();
+            health.TakeDamage(150, System.Numerics.Vector3.Zero, out _);
+        }
         _bed.Step();
         Assert.All(PowerTable.Rows, p => Assert.Equal(Inventario.DeadCaption, captions.Button(p.Button).Caption));
 
