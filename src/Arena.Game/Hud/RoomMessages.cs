@@ -14,7 +14,9 @@ namespace Arena.Game.Hud;
 /// <summary>
 /// The room's log (who entered, who left, who killed whom, and every chat line) and the chat box that
 /// "chatt" opens and, pressed again, sends and closes. Chat lines are the remote call "Chat" on this
-/// object, which every client of the room shares.
+/// object, which every client of the room shares; they go through the server, so the sender's log shows
+/// its own line only once the server has passed it on. A line faster than the chat allows is not sent:
+/// the box keeps it and the log says why.
 /// </summary>
 public sealed class RoomMessages : Component, INetworkCallbacks
 {
@@ -26,6 +28,8 @@ public sealed class RoomMessages : Component, INetworkCallbacks
     public const string ChatFormat = "{0} {1}";
     /// <summary>Shown for a player who is no longer in the room (a killer who left before the shot landed).</summary>
     public const string AbsentName = "Alguém";
+    /// <summary>Said to the sender of a line that was not sent (too soon after the last ones).</summary>
+    public const string TooFastLine = "> Mensagem não enviada: espere um pouco antes de mandar outra.";
 
     public TextInput messageInput = null!;
     public bool isWriting;
@@ -35,6 +39,7 @@ public sealed class RoomMessages : Component, INetworkCallbacks
     public const double ColourWaitSeconds = 1;
 
     private ReplicatedObject _replicated = null!;
+    private readonly ChatAllowance _allowance = new();
     private long _handledFrame = -1;
     private readonly List<(NetPlayer Player, string Count, double Since)> _awaitingColour = [];
 
@@ -76,7 +81,15 @@ public sealed class RoomMessages : Component, INetworkCallbacks
     private void SendAndClose()
     {
         var line = messageInput.Text;
-        if (line.Length >= 1 && Network.InRoom) RemoteCallTable.Send(_replicated, RemoteCallTable.Chat, line);
+        if (line.Length >= 1 && Network.InRoom)
+        {
+            if (!_allowance.TryTake(Time.UnscaledNow))
+            {
+                AddMessage(TooFastLine);
+                return;
+            }
+            RemoteCallTable.Send(_replicated, RemoteCallTable.Chat, line);
+        }
         messageInput.Text = "";
         isWriting = false;
         messageInput.Deactivate();
@@ -93,6 +106,12 @@ public sealed class RoomMessages : Component, INetworkCallbacks
     }
 
     void INetworkCallbacks.OnMemberEntered(NetPlayer player) => Entered(player);
+
+    // Lines spaced by the network closer than they were typed: the server's refusal is all the sender hears of them.
+    void INetworkCallbacks.OnRequestRefused(string kind, string detail)
+    {
+        if (kind == nameof(Refusal.ChatTooFast)) AddMessage(TooFastLine);
+    }
 
     /// <summary>The join line, in the player's colour: written when the colour is settled, or after a short wait without it.</summary>
     private void Entered(NetPlayer player)

@@ -26,7 +26,8 @@ public static class RemoteCallTable
         new(TakeShot, CallTarget.Everyone, typeof(int), typeof(int), typeof(Vector3)),
         new(RespawnPlayer, CallTarget.Everyone),
         new(NetPickup, CallTarget.EveryoneThroughServer, typeof(int)),
-        new(Chat, CallTarget.Everyone, typeof(string)),
+        // Through the server, so the sender's log holds its line only once the server has taken it.
+        new(Chat, CallTarget.EveryoneThroughServer, typeof(string)),
         new(SyncHealth, CallTarget.Everyone, typeof(int)),
         new(Died, CallTarget.Everyone, typeof(int)),
     ];

@@ -35,4 +35,6 @@ public interface INetClientListener
     void OnObjectRemoved(NetObject item) { }
     /// <summary>A remote call for an object of the room (a live network object, or a scene object ID below 1000).</summary>
     void OnRemoteCall(int objectId, string operation, object[] args, NetPlayer sender) { }
+    /// <summary>The server refused a request of this client (at most one notice a second for each kind of refusal).</summary>
+    void OnRequestRefused(string kind, string detail) { }
 }

@@ -231,6 +231,7 @@ public sealed partial class NetClient : IDisposable
                 break;
             case RefusedMessage refused:
                 Options.Log?.Invoke($"The server refused a request ({refused.Kind}): {refused.Detail}");
+                Raise(l => l.OnRequestRefused(refused.Kind, refused.Detail));
                 break;
             case RoomListUpdateMessage update:
                 var rooms = _roomList.Apply(update);

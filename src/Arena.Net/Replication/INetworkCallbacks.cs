@@ -31,4 +31,6 @@ public interface INetworkCallbacks
     void OnReconnecting() { }
     /// <summary>The seat is back; what changed meanwhile was noticed just before.</summary>
     void OnSeatResumed() { }
+    /// <summary>The server refused a request of this client, with the kind of refusal (at most one notice a second of each kind).</summary>
+    void OnRequestRefused(string kind, string detail) { }
 }

@@ -167,6 +167,7 @@ public sealed class NetworkService : IFrameStartSystem, IFrameEndSystem, INetCli
     void INetClientListener.OnRoomJoined() => Notify(c => c.OnRoomJoined());
     void INetClientListener.OnRoomJoinFailed(JoinFailureCode code, string reason) => Notify(c => c.OnRoomJoinFailed(code, reason));
     void INetClientListener.OnRoomLeft() => Notify(c => c.OnRoomLeft());
+    void INetClientListener.OnRequestRefused(string kind, string detail) => Notify(c => c.OnRequestRefused(kind, detail));
     void INetClientListener.OnMemberEntered(NetPlayer player) => Notify(c => c.OnMemberEntered(player));
     void INetClientListener.OnMemberLeft(NetPlayer player) => Notify(c => c.OnMemberLeft(player));
     void INetClientListener.OnMasterChanged(NetPlayer newMaster) => Notify(c => c.OnMasterChanged(newMaster));

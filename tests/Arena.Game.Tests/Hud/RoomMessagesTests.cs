@@ -216,6 +216,39 @@ public sealed class RoomMessagesTests : IDisposable
         Assert.Equal(2, Log(bia).Length);
     }
 
+    [Fact]
+    public void Lines_faster_than_the_chat_allows_stay_in_the_box_and_out_of_every_log_and_the_sender_is_told()
+    {
+        var ana = Joined("Ana");
+        var bia = Joined("Bia");
+        _bed.RunUntil(() => Log(ana).Length == 2 && Log(bia).Length == 1, "the entries on both logs", maxSeconds: 20);
+
+        for (var i = 1; i <= 6; i++) Say(ana, $"linha {i}");
+        _bed.Run(0.5);
+        string[] sent = ["Ana linha 1", "Ana linha 2", "Ana linha 3", "Ana linha 4", "Ana linha 5"];
+        Assert.Equal(sent, Log(bia)[1..]);
+        // The sender's own lines come back from the server; the word on the refused one is at once.
+        Assert.Equal(sent, Log(ana)[2..].Where(l => l != RoomMessages.TooFastLine));
+        Assert.Single(Log(ana), RoomMessages.TooFastLine);
+        Assert.True(Messages(ana) is { isWriting: true, messageInput.Text: "linha 6" }, "the refused line left the box");
+
+        // A second later it goes, as typed.
+        _bed.Run(1);
+        ana.TapButton(RoomMessages.ChatButton);
+        _bed.Run(0.5);
+        Assert.Equal("Ana linha 6", Log(bia)[^1]);
+        Assert.Equal("Ana linha 6", Log(ana)[^1]);
+
+        // Lines forced past the box that the server refuses reach no log, the sender's neither, and the sender is told.
+        using (ana.Enter())
+            for (var i = 0; i < 8; i++) RemoteCallTable.Send(ana.Find(RoomMessages.ObjectName)!.GetComponent<Net.Replication.ReplicatedObject>()!, RemoteCallTable.Chat, "rápida");
+        _bed.RunUntil(() => _bed.Server.Counters.Refusals(Refusal.ChatTooFast) > 0, "the refusal", maxSeconds: 5);
+        _bed.Run(0.5);
+        Assert.Equal(Log(bia).Count(l => l == "Ana rápida"), Log(ana).Count(l => l == "Ana rápida"));
+        Assert.True(Log(bia).Count(l => l == "Ana rápida") < 8);
+        Assert.Equal(RoomMessages.TooFastLine, Log(ana)[^1]);
+    }
+
     private static int RoomLogObject(NetWorld client) => client.Find(RoomMessages.ObjectName)!.GetComponent<Net.Replication.ReplicatedObject>()!.Id;
 
     [Fact]

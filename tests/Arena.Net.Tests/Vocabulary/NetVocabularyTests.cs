@@ -181,8 +181,8 @@ public class NetVocabularyTests : IDisposable
     public void The_call_table_fixes_names_arguments_and_targets()
     {
         Assert.Equal(["Shoot", "TakeShot", "RespawnPlayer", "NetPickup", "Chat", "SyncHealth", "Died"], RemoteCallTable.Entries.Select(e => e.Name));
-        Assert.Equal(Protocol.CallTarget.EveryoneThroughServer, RemoteCallTable.Find("NetPickup")!.Target);
-        Assert.All(RemoteCallTable.Entries.Where(e => e.Name != "NetPickup"), e => Assert.Equal(Protocol.CallTarget.Everyone, e.Target));
+        Assert.All(["NetPickup", "Chat"], name => Assert.Equal(Protocol.CallTarget.EveryoneThroughServer, RemoteCallTable.Find(name)!.Target));
+        Assert.All(RemoteCallTable.Entries.Where(e => e.Name is not ("NetPickup" or "Chat")), e => Assert.Equal(Protocol.CallTarget.Everyone, e.Target));
         Assert.Equal([typeof(int), typeof(int), typeof(Vector3)], RemoteCallTable.Find("TakeShot")!.Arguments);
         Assert.Equal([typeof(int)], RemoteCallTable.Find("Died")!.Arguments);
     }
