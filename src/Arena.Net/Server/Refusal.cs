@@ -60,5 +60,7 @@ public enum Refusal
     CallOnForeignObject,
     /// <summary>A player value (a name colour) another member of the room holds.</summary>
     PlayerValueTaken,
+    /// <summary>Room-list queries much faster than a person pages.</summary>
+    RoomListTooFast,
     InternalError,
 }

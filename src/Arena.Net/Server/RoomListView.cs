@@ -21,12 +21,24 @@ internal sealed class RoomListView
     public double LastSent { get; set; } = double.NegativeInfinity;
     public bool ResetDue { get; private set; } = true;
 
+    /// <summary>The client's copy keeps its rows by name, so a page it moves to is sent as what differs from the rows it has.</summary>
     public void Show(RoomListQuery query)
     {
         Offset = query.Offset;
         Count = Math.Clamp(query.Count, 0, WireLimits.MaxPageRows);
         Pinned = query.Pinned.Select(NameRules.Clean).Where(n => n.Length > 0).Distinct(StringComparer.Ordinal).ToArray();
-        ResetDue = true;
+        if (_sent is null) ResetDue = true;
+    }
+
+    private TokenBucket _queries;
+    private bool _queried;
+
+    /// <summary>Takes one query from the client's allowance, which starts full at its first query.</summary>
+    public bool TakeQuery(double now, double perSecond, double burst)
+    {
+        if (!_queried) _queries = new TokenBucket(burst, now);
+        _queried = true;
+        return _queries.TryTake(1, perSecond, burst, now);
     }
 
     /// <summary>Everything is sent again at the next update (the client came back to the lobby).</summary>

@@ -14,10 +14,43 @@ public sealed partial class RoomServer
         Send(peer, new LobbyJoinedMessage());
     }
 
+    /// <summary>
+    /// The latest query counts: a client that sent an update lately gets its new page when its room-list interval has
+    /// passed, however many queries came meanwhile; queries much faster than a person pages are refused.
+    /// </summary>
     private void OnRoomListQuery(ServerPeer peer, RoomListQuery query)
     {
-        peer.ListView.Show(query);
-        if (peer.Lobby is { } lobby && lobby.Waiting.Contains(peer)) _listResets.Add(peer);
+        var view = peer.ListView;
+        if (!view.TakeQuery(_now, RoomListQueriesPerSecond, RoomListQueryBurst))
+        {
+            Refuse(peer, Refusal.RoomListTooFast, $"more than {RoomListQueriesPerSecond} room-list queries a second");
+            return;
+        }
+        view.Show(query);
+        if (peer.Lobby is not { } lobby || !lobby.Waiting.Contains(peer)) return;
+        if (_now - view.LastSent >= Limits.RoomListInterval) _listResets.Add(peer);
+        else _listQueriesDue.Add(peer);
+    }
+
+    private const double RoomListQueryBurst = 10;
+    private const double RoomListQueriesPerSecond = 5;
+    private readonly HashSet<ServerPeer> _listQueriesDue = [];
+
+    /// <summary>Pages asked for within a client's room-list interval go out once it has passed.</summary>
+    private void SendDueQueries()
+    {
+        if (_listQueriesDue.Count == 0) return;
+        List<ServerPeer>? sent = null;
+        foreach (var peer in _listQueriesDue)
+        {
+            if (peer.Dropped || peer.Lobby is not { } lobby || !lobby.Waiting.Contains(peer)) (sent ??= []).Add(peer);
+            else if (_now - peer.ListView.LastSent >= Limits.RoomListInterval)
+            {
+                SendListUpdate(peer, lobby);
+                (sent ??= []).Add(peer);
+            }
+        }
+        if (sent is not null) foreach (var peer in sent) _listQueriesDue.Remove(peer);
     }
 
     /// <summary>In a room the name is made unique there; a member whose name gained a suffix hears it too.</summary>
@@ -166,6 +199,7 @@ public sealed partial class RoomServer
     /// </summary>
     private void SendDueRoomLists()
     {
+        SendDueQueries();
         foreach (var peer in _listResets)
             if (peer.Lobby is { } lobby && lobby.Waiting.Contains(peer) && !peer.Dropped) SendListUpdate(peer, lobby);
         _listResets.Clear();
