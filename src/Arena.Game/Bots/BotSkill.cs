@@ -17,8 +17,8 @@ public sealed record BotSkill(
     public const string SettingKey = "BotSkill";
 
     public static readonly BotSkill Easy = new("easy", 0.55f, 0.85f, 10, 0.35f, 2.5f);
-    public static readonly BotSkill Normal = new("normal", 0.35f, 0.6f, 7, 0.25f, 1.5f);
-    public static readonly BotSkill Hard = new("hard", 0.2f, 0.35f, 3, 0.12f, 0.8f);
+    public static readonly BotSkill Normal = new("normal", 0.3f, 0.5f, 5, 0.2f, 1.5f);
+    public static readonly BotSkill Hard = new("hard", 0.18f, 0.3f, 2.5f, 0.1f, 0.8f);
 
     public static IReadOnlyList<BotSkill> All { get; } = [Easy, Normal, Hard];
 

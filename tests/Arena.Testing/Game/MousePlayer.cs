@@ -17,9 +17,9 @@ namespace Arena.Testing.Game;
 /// </summary>
 public sealed class MousePlayer : Component
 {
-    public float reactionMinSeconds = 0.25f, reactionMaxSeconds = 0.45f;
-    public float handSeconds = 0.12f;
-    public float errorPixels = 14;
+    public float reactionMinSeconds = 0.3f, reactionMaxSeconds = 0.55f;
+    public float handSeconds = 0.15f;
+    public float errorPixels = 18;
     public int seed = 1;
 
     private readonly ScriptedInput _keys = new();
