@@ -46,6 +46,9 @@ public sealed class AvatarBot : Component
     private int _shootableMask;
     private float _sincePurchase;
     private PlayerShooting? _gun;
+    private const float PickupSearchSeconds = 1;
+    private PickupItemBase? _pickup;
+    private float _sincePickupSearch = PickupSearchSeconds;
     private BotAim _aim = null!;
     private float _now, _sinceAim;
     private SceneObject? _pending;
@@ -251,19 +254,28 @@ public sealed class AvatarBot : Component
 
     private bool HeldOff(SceneObject other) => _backInPlayAt.TryGetValue(other, out var since) && _now - since < skill.RespawnHoldOffSeconds;
 
-    /// <summary>Where the nearest item lies, when one is within <see cref="pickupRange"/>.</summary>
+    /// <summary>
+    /// Where the nearest item lies, when one is within <see cref="pickupRange"/>. The items are looked for once a
+    /// second (a walk over the whole scene); between looks the one found is kept while it is there.
+    /// </summary>
     private Vector3? NearestPickup(Vector3 position)
     {
-        Vector3? best = null;
-        var bestDistance = pickupRange;
-        foreach (var item in World.FindComponents<PickupItemBase>())
+        _sincePickupSearch += decisionSeconds;
+        if (_sincePickupSearch >= PickupSearchSeconds)
         {
-            var distance = Vector3.Distance(item.Transform.Position, position);
-            if (distance >= bestDistance) continue;
-            best = item.Transform.Position;
-            bestDistance = distance;
+            _sincePickupSearch = 0;
+            _pickup = null;
+            var bestDistance = pickupRange;
+            foreach (var item in World.FindComponents<PickupItemBase>())
+            {
+                var distance = Vector3.Distance(item.Transform.Position, position);
+                if (distance >= bestDistance) continue;
+                _pickup = item;
+                bestDistance = distance;
+            }
         }
-        return best;
+        if (_pickup is not { IsActiveAndEnabled: true } found) return null;
+        return Vector3.Distance(found.Transform.Position, position) < pickupRange ? found.Transform.Position : null;
     }
 
     /// <summary>Taps the button of a power worth buying now, at most once per <see cref="purchaseSeconds"/>.</summary>

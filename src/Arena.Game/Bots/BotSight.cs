@@ -13,10 +13,14 @@ public static class BotSight
     private static readonly CameraView View = new(Offset, MathUtil.LookRotation(-Offset, Vector3.UnitY), true,
         PlayerCamera.NearSize, PlayerCamera.NearFieldOfView, 0.3f, 1000, ScreenState.ReferenceWidth, ScreenState.ReferenceHeight);
 
+    private static readonly Matrix4x4 ToView = View.ViewMatrix;
+
     /// <summary>True when <paramref name="point"/> shows on the screen of a player whose avatar is at <paramref name="avatar"/>.</summary>
     public static bool OnScreen(Vector3 avatar, Vector3 point)
     {
-        var p = View.WorldToScreenPoint(point - avatar);
-        return p.Z > 0 && p.X >= 0 && p.X <= View.ViewportWidth && p.Y >= 0 && p.Y <= View.ViewportHeight;
+        // The view is orthographic: the screen is a box in view space, half its height by half its width.
+        var v = Vector3.Transform(point - avatar, ToView);
+        var halfHeight = View.OrthographicSize;
+        return v.Z > 0 && MathF.Abs(v.Y) <= halfHeight && MathF.Abs(v.X) <= halfHeight * View.Aspect;
     }
 }
