@@ -17,7 +17,9 @@ public sealed class PlayerMovement : Component
     public const float FootstepSeconds = 0.3f;
     public const float BoostedAnimationSpeed = 2.4f;
 
-    public float speed = 6;
+    public const float WalkingSpeed = 6;
+
+    public float speed = WalkingSpeed;
     public float origSpeed;
     public int cam;
     public int Distcam;

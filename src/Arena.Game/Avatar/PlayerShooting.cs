@@ -20,9 +20,12 @@ public sealed partial class PlayerShooting : Component
     public const int KillAward = 100;
     public const string ZombieTag = "Zombie";
 
-    public int damagePerShot = 8;
+    public const int GunDamage = 8;
+    public const float Range = 20;
+
+    public int damagePerShot = GunDamage;
     public int originalDamagePerShot;
-    public float range = 20;
+    public float range = Range;
     public int shootableMask;
     public Ray shootRay;
     public RayHit shootHit;
@@ -42,7 +45,7 @@ public sealed partial class PlayerShooting : Component
         netView = GetComponentInParent<ReplicatedObject>()!;
         _body = netView.GetComponent<Animator>();
         originalDamagePerShot = damagePerShot;
-        range = 20;
+        range = Range;
         _coins = World.FindComponent<Dinheiro>();
     }
 

@@ -48,10 +48,11 @@ public sealed class PlayerSpawning : Component
     {
         if (IsMine && isSinking) Transform.Position -= Transform.Up * (sinkSpeed * Time.Delta);
         var height = Transform.Position.Y;
-        if (isVisible && height < -1)
+        if (height < -1)
         {
+            // Also when it lies there out of sight already: a pause that starts then would sink it on until the next round.
             isSinking = false;
-            SetPlayerVisibility(false);
+            if (isVisible) SetPlayerVisibility(false);
         }
         if (isVisible) return;
         if (!isDestoryed && height > -0.01f) SetPlayerVisibility(true);

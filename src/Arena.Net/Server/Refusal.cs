@@ -40,6 +40,16 @@ public enum Refusal
     KillUnshot,
     /// <summary>Kills or deaths written that no announced kill accounts for.</summary>
     UnaccountedScore,
+    /// <summary>The boosted damage from a shooter whose damage power is not on.</summary>
+    ShotNotBoosted,
+    /// <summary>A shot from an avatar farther from its target than a gun reaches, by the positions last streamed.</summary>
+    ShotOutOfRange,
+    /// <summary>An avatar placed or streamed outside the arena: the record is dropped, a placement is moved inside.</summary>
+    AvatarOffArena,
+    /// <summary>An avatar record that moves faster than any avatar can: relayed moved back to where it can have got to.</summary>
+    AvatarTooFast,
+    /// <summary>A pickup claim for an avatar that was, by its last streamed position, too far from the item to touch it.</summary>
+    PickupTooFar,
     /// <summary>A chat line longer than the game's input allows.</summary>
     ChatLineTooLong,
     /// <summary>Chat lines from one player faster than the chat rate.</summary>

@@ -43,7 +43,8 @@ public sealed partial class RoomServer
             return;
         }
         if (!FitsRoom(peer, room, StateBudget.ObjectBytes(request.Template), $"\"{request.Template}\"")) return;
-        var item = new ServerObject(request.ObjectId, peer.Actor, request.Template, request.Position, request.Rotation, request.Group);
+        var item = new ServerObject(request.ObjectId, peer.Actor, request.Template, Placement(peer, request), request.Rotation, request.Group);
+        TrackAvatar(item);
         room.AddObject(item);
         peer.ObjectCount++;
         Broadcast(room, new InstantiatedMessage(item.Snapshot()), peer);
@@ -94,6 +95,11 @@ public sealed partial class RoomServer
             Refuse(peer, refusal, $"\"{request.Operation}\" on object {request.ObjectId}");
             return;
         }
+        if (AvatarCallRefusal(peer, room, request) is { } misplaced)
+        {
+            Refuse(peer, misplaced.Kind, misplaced.Detail);
+            return;
+        }
         if (ChatRules.Check(peer, request, _now, ChatLines) is { } chat) { Refuse(peer, chat.Kind, chat.Detail); return; }
         if (Limits.Kills?.Admit(peer, room, request, _now) is { } kill)
         {
@@ -122,6 +128,7 @@ public sealed partial class RoomServer
                 Refuse(peer, Refusal.StreamNotOwner, $"stream for object {objectId}, not a live object of actor {peer.Actor}");
                 continue;
             }
+            if (item.Track is { } track && !JudgeAvatarRecord(peer, item, track, ref record)) continue;
             item.RememberState(record);
             foreach (var member in room.Members)
                 if (member != peer && !member.Away) QueueStream(member, objectId, record);

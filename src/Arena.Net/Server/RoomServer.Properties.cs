@@ -38,6 +38,7 @@ public sealed partial class RoomServer
             return;
         }
         if (!FitsTable(peer, target.Properties, request.Changes) || !FitsBudget(peer, room, target.Properties, request.Changes, Limits.MaxPlayerPropertyBytes)) return;
+        Limits.Shots?.NoteBoostChange(target, request.Changes, _now);
         target.Properties.Merge(request.Changes);
         // Keys that several members write go back to the writer too, so every copy ends in the server's order.
         var shared = request.Changes.Keys.Any(k => Limits.SharedResetKeys.Contains(k));

@@ -107,6 +107,8 @@ public sealed class ServerLimits
     public ShotRules? Shots { get; set; } = new();
     /// <summary>The checks of the game's health and kill calls and of the kills and deaths written; null (a room service for any game) leaves them unchecked.</summary>
     public KillRules? Kills { get; set; }
+    /// <summary>Where the game's avatars can be, checked on their placements, streams, shots and pickup claims; null leaves them unchecked.</summary>
+    public AvatarRules? Avatars { get; set; }
 }
 
 /// <summary>Whole numbers from <see cref="Min"/> to <see cref="Max"/>, both included.</summary>

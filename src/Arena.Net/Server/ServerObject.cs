@@ -12,6 +12,10 @@ internal sealed class ServerObject(int id, int owner, string template, Vector3 p
     public int Id { get; } = id;
     public int Owner { get; } = owner;
     public string Template { get; } = template;
+    /// <summary>Where its owner placed it when it was made.</summary>
+    public Vector3 Placement => position;
+    /// <summary>Where the server holds it to be, for an avatar under the avatar rules; null otherwise.</summary>
+    public AvatarTrack? Track { get; set; }
 
     public void RememberState(ReadOnlySpan<byte> record)
     {

@@ -38,6 +38,8 @@ internal sealed class ServerPeer(int connection, string source, string gameVersi
     public double? BacklogSince;
     public ShotAllowance ShootAllowance;
     public ShotAllowance TakeShotAllowance;
+    /// <summary>When this player's boost key last went off (server clock).</summary>
+    public double BoostEndedAt = double.NegativeInfinity;
 
     /// <summary>State-stream records waiting for the next flush, already framed as one batch; made on the first record.</summary>
     public PacketWriter PendingStreams => _pendingStreams ??= new(128);

@@ -27,6 +27,13 @@ public sealed class ShotRules
     public double SecondsPerShot { get; init; } = 0.15;
     public int Burst { get; init; } = 6;
 
+    /// <summary>The bullet power's damage and the shooter's player key that is true while the power is on; null leaves it unchecked.</summary>
+    public int? BoostedDamage { get; init; }
+    public string? BoostKey { get; init; }
+
+    /// <summary>How long after the key went off a boosted shot still passes: it was fired before the power ended.</summary>
+    public double BoostGraceSeconds { get; init; } = 1;
+
     internal Refusal? Check(ServerPeer sender, ServerRoom room, CallRequest call, double now)
     {
         var isShoot = call.Operation == ShootCall;
@@ -41,7 +48,18 @@ public sealed class ShotRules
         if (CallArguments.Decode(call.EncodedArguments) is not [int damage, int shooter, Vector3]) return Refusal.Malformed;
         if (shooter != sender.Actor) return Refusal.ShotForged;
         if (!Damages.Contains(damage)) return Refusal.ShotDamage;
+        if (damage == BoostedDamage && !Boosted(sender, now)) return Refusal.ShotNotBoosted;
         return Spend(ref sender.TakeShotAllowance, now) ? null : Refusal.ShotTooFast;
+    }
+
+    private bool Boosted(ServerPeer shooter, double now) =>
+        BoostKey is null || shooter.Properties.GetOrDefault(BoostKey, false) || now - shooter.BoostEndedAt <= BoostGraceSeconds;
+
+    /// <summary>Notes the moment a player's boost key goes from true to anything else, before <paramref name="changes"/> are merged.</summary>
+    internal void NoteBoostChange(ServerPeer player, PropertyTable changes, double now)
+    {
+        if (BoostKey is null || !changes.TryGetValue(BoostKey, out var value) || value is true) return;
+        if (player.Properties.GetOrDefault(BoostKey, false)) player.BoostEndedAt = now;
     }
 
     private bool IsAvatar(ServerObject item) => item.Template.StartsWith(AvatarTemplatePrefix, StringComparison.Ordinal);

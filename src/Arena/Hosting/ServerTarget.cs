@@ -1,4 +1,5 @@
 using Arena.CommandLine;
+using Arena.Game.Scenes.Multiplayer;
 using Arena.Net.Hosting;
 
 namespace Arena.Hosting;
@@ -23,11 +24,11 @@ public sealed class ServerTarget : IDisposable
         if (remote is not null) return new ServerTarget(remote, null);
         // One player and a few bots: one receive socket is plenty. Every client of a server on the
         // loopback shares one address, so the per-address caps would only limit the bots.
-        var limits = Arena.Game.Rooms.ServerRules.ApplyTo(new Arena.Net.Server.ServerLimits
+        var limits = ArenaServerRules.Apply(Arena.Game.Rooms.ServerRules.ApplyTo(new Arena.Net.Server.ServerLimits
         {
             MaxConnectionsPerAddress = int.MaxValue, AddressJoinBurstBytes = double.MaxValue, ChatAllowancePerAddress = false,
             Kills = new Arena.Net.Server.KillRules(),
-        });
+        }));
         var host = new RoomServerHost(new RoomServerHostOptions { Bind = "127.0.0.1", Port = port ?? 0, ReceiveSockets = 1, Limits = limits });
         host.Start();
         return new ServerTarget(new ServerAddress("127.0.0.1", host.Port), host);

@@ -106,6 +106,22 @@ public sealed class AvatarLifecycleTests : IDisposable
     }
 
     [Fact]
+    public void A_pause_that_starts_while_a_dead_avatar_lies_under_the_floor_leaves_it_there()
+    {
+        var a = _bed.Joined("a");
+        var id = a.Spawn();
+        _bed.Step(2);
+        _bed.RunUntil(() => a.Clock().isPauseState() == false && RoundSecondsLeft(a) <= 4, "the end of the round", 20);
+        using (a.Enter()) a.Part<PlayerHealth>(id).TakeDamage(150, Vector3.Zero, out _);
+        _bed.Run(AvatarAnimation.DeathSeconds + 1.5);
+        Assert.False(a.Shown(id));
+
+        _bed.RunUntilPause(a);
+        _bed.Run(4);
+        Assert.InRange(a.Avatar(id).Transform.Position.Y, -1.2f, -1f);
+    }
+
+    [Fact]
     public void The_death_fall_ends_by_calling_the_sink_and_a_respawn_after_it_plays_the_rise_once_on_every_copy()
     {
         var (a, b, id) = TwoClientsAndAnAvatarOfA(roundSeconds: 60);

@@ -25,14 +25,17 @@ public sealed class Inventario : Component
     /// <summary>On the power buttons while the avatar lies dead: coins spent then would be lost at the respawn.</summary>
     public const string DeadCaption = "Morto";
     public const string DeadMessage = "Poderes só depois de voltar";
+    /// <summary>The speed and the damage per shot the two powers give.</summary>
+    public const float PowerSpeed = 10f;
+    public const int PowerDamage = 20;
 
     private static readonly Wait MessageWait = Wait.Seconds(MessageSeconds);
 
     public int NivelPlayer;
     public int NivelPlayerData;
-    public float increasedSpeed = 10f;
+    public float increasedSpeed = PowerSpeed;
     public int bonusDurationSpeed;
-    public int increasedDamage = 20;
+    public int increasedDamage = PowerDamage;
     public int bonusDurationDamage;
     public int healthBonus;
     public int bonusDurationIvisible;
