@@ -43,7 +43,7 @@ public sealed class AvatarRules
     public double LagSeconds { get; init; } = 0.6;
 
     /// <summary>How long a jump waits for the respawn call that explains it (a resent call arrives after the stream).</summary>
-    public double JumpWaitSeconds { get; init; } = 1.5;
+    public double JumpWaitSeconds { get; init; } = 3;
 
     /// <summary>How long after a respawn call a jump to anywhere in the arena is taken.</summary>
     public double RespawnJumpSeconds { get; init; } = 2;
