@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using Arena.Net.Hosting;
 using Arena.Net.Server;
 
@@ -63,6 +64,22 @@ public sealed class ServerSettings
     public double OverduePhaseSeconds { get; set; } = 5;
     public double SeatLiveSeconds { get; set; } = 2;
 
+    /// <summary>Checks avatars' placements, streams, shots and pickup claims against the game's figures below; false leaves them unchecked.</summary>
+    public bool AvatarChecks { get; set; } = true;
+    public string AvatarTemplatePrefix { get; set; } = "Player ";
+    /// <summary>The arena, centred on the origin: half its width on the ground, and the lowest and highest an avatar can be.</summary>
+    public double ArenaHalfWidth { get; set; } = 21;
+    public double ArenaBottom { get; set; } = -3;
+    public double ArenaTop { get; set; } = 6;
+    /// <summary>Metres a second, with every power that speeds an avatar up.</summary>
+    public double TopSpeed { get; set; } = 10;
+    public double GunRange { get; set; } = 20;
+    /// <summary>How far from an item an avatar that touches it can stand.</summary>
+    public double TouchDistance { get; set; } = 1.08;
+    /// <summary>The bullet power's damage, which only a shooter whose <see cref="BoostKey"/> player key is true deals; an empty key leaves it unchecked.</summary>
+    public int BoostedDamage { get; set; } = 20;
+    public string BoostKey { get; set; } = "g";
+
     /// <exception cref="InvalidOperationException">A setting is out of its range.</exception>
     public RoomServerHostOptions ToHostOptions()
     {
@@ -102,6 +119,11 @@ public sealed class ServerSettings
             (nameof(MaxPlayerPropertyBytes), MaxPlayerPropertyBytes, 64),
             (nameof(MaxRoomPropertyBytes), MaxRoomPropertyBytes, 64),
             (nameof(MaxRoomStateBytes), MaxRoomStateBytes, MaxRoomPropertyBytes + MaxPlayerPropertyBytes),
+            (nameof(ArenaHalfWidth), ArenaHalfWidth, 0.1),
+            (nameof(ArenaTop), ArenaTop, ArenaBottom),
+            (nameof(TopSpeed), TopSpeed, 0.1),
+            (nameof(GunRange), GunRange, 0),
+            (nameof(TouchDistance), TouchDistance, 0),
         ];
         foreach (var (name, value, least) in ranges)
             if (value < least)
@@ -153,6 +175,18 @@ public sealed class ServerSettings
             UniquePlayerKeys = new Dictionary<string, int>(UniquePlayerKeys, StringComparer.Ordinal),
             OverduePhaseSeconds = OverduePhaseSeconds,
             SeatLiveSeconds = SeatLiveSeconds,
+            Shots = new ShotRules { BoostedDamage = BoostKey.Length == 0 ? null : BoostedDamage, BoostKey = BoostKey.Length == 0 ? null : BoostKey },
+            Avatars = AvatarChecks ? AvatarRules() : null,
         },
+    };
+
+    private AvatarRules AvatarRules() => new()
+    {
+        TemplatePrefix = AvatarTemplatePrefix,
+        ArenaMin = new Vector3((float)-ArenaHalfWidth, (float)ArenaBottom, (float)-ArenaHalfWidth),
+        ArenaMax = new Vector3((float)ArenaHalfWidth, (float)ArenaTop, (float)ArenaHalfWidth),
+        TopSpeed = (float)TopSpeed,
+        GunRange = (float)GunRange,
+        TouchDistance = (float)TouchDistance,
     };
 }

@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Numerics;
+using Arena.Game.Scenes.Multiplayer;
+using Arena.Net.Client;
+using Arena.Net.Streams;
+using Arena.Net.Transport.LiteNet;
+using Arena.Server;
+using Microsoft.Extensions.Configuration;
+
+namespace Arena.EndToEnd.Tests.Rooms;
+
+/// <summary>The dedicated server judges avatars by the same figures as the server the game embeds.</summary>
+public class DedicatedAvatarRulesTests
+{
+    [Fact]
+    public void The_dedicated_servers_settings_hold_the_arenas_figures()
+    {
+        var configuration = new ConfigurationBuilder().AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json")).Build();
+        var settings = ServerCommandLine.Read(configuration, out var error);
+        Assert.True(settings is not null, error);
+
+        var dedicated = settings.ToHostOptions().Limits;
+        var game = ArenaServerRules.Apply(new Net.Server.ServerLimits());
+        var (ours, theirs) = (dedicated.Avatars!, game.Avatars!);
+        Assert.Equal((theirs.TemplatePrefix, theirs.ArenaMin, theirs.ArenaMax, theirs.TopSpeed, theirs.GunRange, theirs.PositionOffset),
+            (ours.TemplatePrefix, ours.ArenaMin, ours.ArenaMax, ours.TopSpeed, ours.GunRange, ours.PositionOffset));
+        Assert.Equal(theirs.TouchDistance, ours.TouchDistance, 0.001f);
+        Assert.Equal((game.Shots!.BoostedDamage, game.Shots.BoostKey), (dedicated.Shots!.BoostedDamage, dedicated.Shots.BoostKey));
+        Assert.Equal(game.Shots.Damages.Order(), dedicated.Shots.Damages.Order());
+    }
+
+    [Fact]
+    public void An_avatar_streamed_high_above_the_arena_shows_in_the_metrics_line()
+    {
+        using var server = DedicatedServerProcess.Start(TimeSpan.FromSeconds(30), extraArguments: "--Server:MetricsIntervalSeconds=1");
+        var clock = Stopwatch.StartNew();
+        double Now() => clock.Elapsed.TotalSeconds;
+        using var client = new NetClient(new LiteNetClientTransport("127.0.0.1", server.Port, Now), Now);
+        void Until(Func<bool> condition, string what)
+        {
+            var deadline = Now() + 20;
+            while (!condition())
+            {
+                if (Now() > deadline) throw new TimeoutException($"Still waiting for {what}; the server said: {server.Output}");
+                client.Service();
+                client.Flush();
+                Thread.Sleep(2);
+            }
+        }
+
+        client.Nickname = "climber";
+        client.Connect("0.3");
+        Until(() => client.InLobby, "the lobby");
+        client.JoinOrCreateRoom("Heights", new RoomSettings(true, 5));
+        Until(() => client.InRoom, "the room");
+        var avatar = client.Instantiate("Player 2", Vector3.Zero, Quaternion.Identity, 0)!;
+        avatar.StreamHandler = new Climber();
+
+        Until(() => server.Output.Split('\n').Any(line => line.Contains("metrics") && line.Contains("AvatarOffArena")), "the refusal in the metrics line");
+    }
+
+    private sealed class Climber : IStateStreamHandler
+    {
+        public void OnStateStream(StateStream stream)
+        {
+            stream.Write(new Vector3(0, 60, 0));
+            stream.Write(Quaternion.Identity);
+            stream.Write(false);
+        }
+    }
+}
