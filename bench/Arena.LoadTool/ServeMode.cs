@@ -27,7 +27,16 @@ public static class ServeMode
         }
         else
         {
-            var limits = new ServerLimits { MaxConnections = 50_000, MaxConnectionsPerAddress = 50_000, AddressJoinBurstBytes = double.MaxValue, MaxRooms = 20_000, Templates = new TemplateAllowList(["Player {0-59}"]) };
+            var limits = new ServerLimits
+            {
+                MaxConnections = 50_000, MaxConnectionsPerAddress = 50_000, AddressJoinBurstBytes = double.MaxValue, MaxRooms = 20_000,
+                Templates = new TemplateAllowList(["Player {0-59}"]),
+                // Every record judged as the game's are; the load's avatars circle 20 m from the centre at 20 m/s.
+                Avatars = new AvatarRules
+                {
+                    TemplatePrefix = "Player ", ArenaMin = new(-25, -3, -25), ArenaMax = new(25, 6, 25), TopSpeed = 25, GunRange = 20, TouchDistance = 1,
+                },
+            };
             // A node of a cluster run keeps the rooms it is asked for, as the load's clients all join on their own node.
             var directory = redis is null ? null
                 : new Arena.Cluster.RedisRoomDirectory(new Arena.Cluster.RedisDirectoryOptions { Redis = redis, Prefix = prefix, PinCreationToLocal = true });
