@@ -112,7 +112,7 @@ public sealed class AvatarLifecycleTests : IDisposable
         var id = a.Spawn();
         _bed.Step(2);
         _bed.RunUntil(() => a.Clock().isPauseState() == false && RoundSecondsLeft(a) <= 4, "the end of the round", 20);
-        using (a.Enter()) a.Part<PlayerHealth>(id).TakeDamage(150, Vector3.Zero, out _);
+        a.Hit(id, 150);
         _bed.Run(AvatarAnimation.DeathSeconds + 1.5);
         Assert.False(a.Shown(id));
 

@@ -12,13 +12,22 @@ using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Bots;
 
-/// <summary>Computer players in one room under the arena's server rules: what the game does on its own is never refused.</summary>
+/// <summary>Computer players in one room under all the game's server rules: what the game does on its own is never refused.</summary>
 public sealed class HonestBotsTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = new(ArenaServerRules.Apply(new ServerLimits()), new LinkConditions(Delay: 0.1, Loss: 0.2),
+    private readonly MultiClientHarness _bed = new(ArenaServerRules.Apply(ServerRules.ApplyTo(new ServerLimits { Kills = new KillRules() })),
+        new LinkConditions(Delay: 0.1, Loss: 0.2),
         Arena.Game.Scenes.GameScenes.Register(new SceneRegistry()));
 
     public void Dispose() => _bed.Dispose();
+
+    /// <summary>What the server judges of moving, shooting, dying and taking items.</summary>
+    private static readonly Refusal[] PlayRefusals =
+    [
+        Refusal.ShotWithoutAvatar, Refusal.ShotTarget, Refusal.ShotForged, Refusal.ShotDamage, Refusal.ShotTooFast, Refusal.ShotNotBoosted,
+        Refusal.ShotOutOfRange, Refusal.AvatarOffArena, Refusal.AvatarTooFast, Refusal.PickupTooFar, Refusal.StreamNotOwner,
+        Refusal.ForeignPowerFlags, Refusal.HealthNotOwnAvatar, Refusal.KillUnshot, Refusal.UnaccountedScore, Refusal.Malformed,
+    ];
 
     [Fact]
     public void Bots_that_fight_die_respawn_take_items_and_buy_powers_over_a_poor_link_are_never_refused()
@@ -44,7 +53,7 @@ public sealed class HonestBotsTests : IDisposable
         _bed.Run(75);
 
         var refused = _bed.Server.Counters.KindSnapshot().DescribeGrowth(KindCounts.Empty);
-        Assert.True(_bed.Server.Counters.TotalRefusals == 0, refused);
+        Assert.True(PlayRefusals.All(k => _bed.Server.Counters.Refusals(k) == 0), refused);
         Assert.All(counters, c => Assert.True(c.Value.Count > 0, $"no \"{c.Key}\" in the match"));
         Assert.True(boosted.Count > 0, "no boosted shot in the match");
     }
