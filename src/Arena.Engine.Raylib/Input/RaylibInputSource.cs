@@ -59,16 +59,19 @@ internal sealed class RaylibInputSource(World world) : IInputSource
         PollMouseButtons(events);
         var wheel = RL.GetMouseWheelMove();
         if (wheel != 0) events.WheelScrolled(wheel);
-        PollKeys(events);
+        var keyWentDown = PollKeys(events);
         PollText(events);
 
         // While something holds the input its screen covers the controls: nothing works them.
         var controls = world.Input.IsCaptured ? null : OnScreenControls.Find(world);
         var bounds = screen.ReferenceBounds;
         var layout = controls is null ? null : OnScreenControlsLayout.Compute(controls, bounds.Min, bounds.Size);
-        var sample = new PointerSample(pointer, _mouseReported[0], _mouseReported[1]);
+        var sample = new PointerSample(pointer, _mouseReported[0], controls is { MouseAim: true } && _mouseReported[1]);
         var aim = PointerAim.For(controls, RenderScene.Of(world).MainCamera, screen.ReferenceBounds.Center);
         _pointer.Update(layout, sample, aim, events);
+        if (controls is not null)
+            controls.ShownOnScreen = _autoHide.Update(controls.Mode, layout, sample, keyWentDown || sample.AimHeld,
+                _pointer.IsDraggingStick || _pointer.HeldButton is not null);
     }
 
     private void PollMouseButtons(IInputEvents events)
