@@ -24,9 +24,13 @@ public sealed class MenuController : Component
             ["BtnSetting"] = (1f, null),
             ["BtnRate"] = (0.3f, null),
             ["BtnExit"] = (1f, static _ => App.Quit()),
+            [ArenaButton] = (1f, static m => m.World.LoadScene(ArenaSceneName)),
         };
 
     public const string GameSceneName = "Game";
+    /// <summary>The button back to the other game, the arena's lobby, without restarting the program.</summary>
+    public const string ArenaButton = "BtnArena";
+    public const string ArenaSceneName = "Multiplayer";
 
     public float buttonAnimationSpeed = 9f;
     public bool canTap = true;

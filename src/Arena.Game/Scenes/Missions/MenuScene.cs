@@ -45,8 +45,9 @@ public static class MenuScene
         Button(world, "BtnShop", "Loja", new Vector3(-5.35f, -0.9f, -1), new Vector2(2f, 1f), ButtonOrange);
         Button(world, "BtnSetting", "Ajustes", new Vector3(-3.2f, -0.9f, -1), new Vector2(2f, 1f), ButtonBlue);
         Button(world, "BtnRate", "Avaliar", new Vector3(-1.05f, -0.9f, -1), new Vector2(2f, 1f), ButtonPurple);
-        Button(world, SharingSystem.ButtonName, "Compartilhar", new Vector3(-4.45f, -2.3f, -1), new Vector2(3.1f, 1f), ButtonPurple, textSize: 0.38f);
-        Button(world, "BtnExit", "Sair", new Vector3(-1.75f, -2.3f, -1), new Vector2(1.8f, 1f), ButtonRed);
+        Button(world, SharingSystem.ButtonName, "Compartilhar", new Vector3(-5.0f, -2.3f, -1), new Vector2(2.7f, 1f), ButtonPurple, textSize: 0.36f);
+        Button(world, MenuController.ArenaButton, "Arena", new Vector3(-2.6f, -2.3f, -1), new Vector2(1.9f, 1f), ButtonOrange);
+        Button(world, "BtnExit", "Sair", new Vector3(-0.8f, -2.3f, -1), new Vector2(1.5f, 1f), ButtonRed);
 
         BuildSavedValues(world, controller);
         BuildSandwich(world);

@@ -33,6 +33,7 @@ public static class LobbyCanvas
     private const float StepsWidth = 560;
     public const string OptionsCaption = "Opções (Esc)";
     public const string WatchVideoCaption = "Assistir a um vídeo com recompensa";
+    public const string MissionsCaption = "Missões";
 
     /// <param name="toggleSettings">What the options button does: shows or hides the settings panel.</param>
     public static (RoomsCanvas Lobby, CharacterPanels Characters) Build(World world, SceneObject menuMusic, SceneObject gameMusic, Action toggleSettings)
@@ -85,6 +86,9 @@ public static class LobbyCanvas
         UiKit.Label(start, "Hint", "Na pausa, o placar mostra quem matou e quem morreu.", 18, UiKit.At(36, 320, 680, 60), UiKit.MutedText);
         var video = UiKit.Button(start, "Watch Video", WatchVideoCaption, UiKit.At(36, 400, 420, 52), UiKit.NeutralButtonColor, 20);
         var tally = UiKit.Label(start, "Reward Tally", "", 17, UiKit.At(36, 462, 680, 30), UiKit.MutedText).SceneObject.AddComponent<RewardTallyLine>();
+        // The other game, without going back through the start screen.
+        var missions = UiKit.Button(start, "Missions Button", MissionsCaption, UiKit.At(476, 400, 248, 52), UiKit.NeutralButtonColor, 20);
+        missions.Clicked += () => world.LoadScene(Missions.MenuScene.Name);
 
         // The character panels cover the whole screen, so they come last and draw over the lobby.
         var panels = CharacterPanels.Build(world, root);

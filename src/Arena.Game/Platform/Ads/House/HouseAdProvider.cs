@@ -61,7 +61,7 @@ public sealed class HouseAdProvider : IAdProvider
         slot.UnitId = unitId;
         slot.ReadyAt = Now + _timings.MinLoadSeconds + _random.NextDouble() * (_timings.MaxLoadSeconds - _timings.MinLoadSeconds);
         slot.Fails = _random.NextDouble() < _timings.FailureChance;
-        slot.Creative = HouseAdCreatives.All[_random.Next(HouseAdCreatives.All.Count)];
+        slot.Creative = PickFor(_world.SceneName);
     }
 
     public bool IsReady(AdFormat format) => SlotOf(format)?.Ready ?? false;
@@ -79,10 +79,12 @@ public sealed class HouseAdProvider : IAdProvider
             return;
         }
         slot.Ready = false;
-        Showing = new HouseAdShowing(format, slot.Creative!, slot.UnitId!, Now);
+        // Loaded in another scene, it may not fit this one (the mission game's own advert inside that game).
+        var creative = HouseAdCreatives.Fits(slot.Creative!, _world.SceneName) ? slot.Creative! : PickFor(_world.SceneName);
+        Showing = new HouseAdShowing(format, creative, slot.UnitId!, Now);
         _capture = _world.Input.Capture();
         EnsureView();
-        _raise(format, AdEventNames.Opened, slot.Creative!.Title);
+        _raise(format, AdEventNames.Opened, creative.Title);
     }
 
     /// <summary>Whether the close button works now.</summary>
@@ -139,6 +141,12 @@ public sealed class HouseAdProvider : IAdProvider
         }
         slot.Ready = true;
         _raise(format, AdEventNames.Loaded, slot.Creative!.Title);
+    }
+
+    private HouseAdCreative PickFor(string? scene)
+    {
+        var fitting = HouseAdCreatives.For(scene);
+        return fitting[_random.Next(fitting.Count)];
     }
 
     private LoadSlot? SlotOf(AdFormat format) => format switch

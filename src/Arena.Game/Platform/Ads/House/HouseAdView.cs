@@ -102,7 +102,8 @@ public sealed class HouseAdView : Component
         foreach (var placement in wanted)
         {
             if (_banners.ContainsKey(placement.Name)) continue;
-            var creative = HouseAdCreatives.All[_bannersShown++ % HouseAdCreatives.All.Count];
+            var fitting = HouseAdCreatives.For(World.SceneName);
+            var creative = fitting[_bannersShown++ % fitting.Count];
             _banners[placement.Name] = HouseAdScreen.BuildBanner(Banners, placement, creative);
         }
     }
