@@ -26,6 +26,9 @@ public sealed class Tutorial : Component
         if (Sta == 0) Startou = true;
     }
 
+    /// <summary>The first-run tutorial is under way: its clock runs and it has not been seen to its end or skipped.</summary>
+    public bool InProgress => Startou && Sta == 0 && relogio <= 32;
+
     /// <summary>A picture is on screen now.</summary>
     public bool Showing => Tuto1.ActiveSelf || Tuto2.ActiveSelf || Tuto3.ActiveSelf;
 

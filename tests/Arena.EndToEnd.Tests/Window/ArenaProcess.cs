@@ -15,10 +15,11 @@ internal static class ArenaProcess
     /// <param name="viaXvfb">Runs under <c>xvfb-run -a</c> with a 1600x900 screen, where the window opens at its full 1280x720.</param>
     /// <param name="environment">Variables to set; a null value removes the variable.</param>
     /// <param name="dll">Another program of the build to run instead of the game (the dedicated server).</param>
+    /// <param name="screen">The Xvfb screen's size, "WIDTHxHEIGHT" (default 1600x900).</param>
     public static Result Run(IEnumerable<string> arguments, TimeSpan timeout, bool viaXvfb = false, IReadOnlyDictionary<string, string?>? environment = null,
-        string? dll = null)
+        string? dll = null, string? screen = null)
     {
-        using var process = Process.Start(StartInfo(arguments, viaXvfb, environment, dll))!;
+        using var process = Process.Start(StartInfo(arguments, viaXvfb, environment, dll, screen))!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         var finished = process.WaitForExit(timeout);
@@ -53,7 +54,7 @@ internal static class ArenaProcess
     }
 
     private static ProcessStartInfo StartInfo(IEnumerable<string> arguments, bool viaXvfb, IReadOnlyDictionary<string, string?>? environment,
-        string? dll = null)
+        string? dll = null, string? screen = null)
     {
         var start = new ProcessStartInfo(viaXvfb ? "xvfb-run" : "dotnet")
         {
@@ -63,7 +64,7 @@ internal static class ArenaProcess
         };
         if (viaXvfb)
         {
-            foreach (var a in new[] { "-a", "-s", "-screen 0 1600x900x24", "dotnet" }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", $"-screen 0 {screen ?? "1600x900"}x24", "dotnet" }) start.ArgumentList.Add(a);
         }
         start.ArgumentList.Add(dll ?? ArenaDll);
         foreach (var a in arguments) start.ArgumentList.Add(a);

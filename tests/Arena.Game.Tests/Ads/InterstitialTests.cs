@@ -1,6 +1,7 @@
 using Arena.Engine.Input;
 using Arena.Engine.UI;
 using Arena.Game.Economy.Ads;
+using Arena.Game.Frontend;
 
 namespace Arena.Game.Tests.Ads;
 
@@ -17,6 +18,28 @@ public class InterstitialTests
         Assert.NotNull(scene.Provider.Showing);
         Assert.Equal(["Interstitial onAdLoaded", "Interstitial onAdOpened"], scene.Events);
         Assert.True(scene.View!.FullScreenShown);
+    }
+
+    [Fact]
+    public void AnInterstitialThatLoadsDuringTheFirstRunTutorialWaitsForItsEnd()
+    {
+        using var scene = AdScene.Start(adManager: true, rewards: false);
+        var tutorial = scene.World.Build(() =>
+        {
+            var t = scene.World.CreateObject("Tutorial").AddComponent<Tutorial>();
+            (t.Tuto1, t.Tuto2, t.Tuto3) = (scene.World.CreateObject("Tuto1"), scene.World.CreateObject("Tuto2"), scene.World.CreateObject("Tuto3"));
+            return t;
+        });
+
+        scene.LetLoadsFinish();
+        scene.Run(3);
+        Assert.Null(scene.Provider.Showing);
+        Assert.True(tutorial.Tuto1.ActiveSelf);
+
+        tutorial.PularPropaganda();
+        scene.Run(0.1);
+        Assert.NotNull(scene.Provider.Showing);
+        Assert.Equal(["Interstitial onAdLoaded", "Interstitial onAdOpened"], scene.Events);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public sealed class AdManager : Component
     public AdSdk? ads;
 
     private readonly List<(AdEventStream Stream, AdEventHandler Handler)> _handlers = [];
+    private bool _heldBack;
 
     protected override void OnCreated()
     {
@@ -26,6 +27,17 @@ public sealed class AdManager : Component
     }
 
     protected override void OnStarted() => initAds();
+
+    // An advert that loaded while the first-run tutorial plays waits for its end, then shows if it is still ready.
+    protected override void OnFrame()
+    {
+        if (!_heldBack || TutorialUnderWay) return;
+        _heldBack = false;
+        if (ads is { } sdk && sdk.IsInterstitialReady()) sdk.ShowInterstitial();
+    }
+
+    /// <summary>The tutorial's pictures are not to be hidden under an advert the player did not ask for.</summary>
+    private bool TutorialUnderWay => World.FindComponent<Frontend.Tutorial>() is { InProgress: true };
 
     public void initAds()
     {
@@ -49,7 +61,9 @@ public sealed class AdManager : Component
     private void OnInterstitialEvent(string name, string message)
     {
         Log.Write(AdLines.Event(AdFormat.Interstitial, name, message));
-        if (name == AdEventNames.Loaded) ads?.ShowInterstitial();
+        if (name != AdEventNames.Loaded) return;
+        if (TutorialUnderWay) _heldBack = true;
+        else ads?.ShowInterstitial();
     }
 
     private void Register(AdEventStream stream, AdEventHandler handler)

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using Arena.Engine;
 using Arena.Engine.Rendering;
 using Arena.Engine.UI;
@@ -19,10 +18,8 @@ internal static class CharacterPanelsChoice
     private const int Columns = 7;
     private const float TileWidth = 106, PortraitHeight = 120, CaptionHeight = 26, Gap = 8;
     private const float TileHeight = PortraitHeight + CaptionHeight + 4;
-    private const int PortraitWidthPixels = 96, PortraitHeightPixels = 108;
-
-    // Portraits depend only on the skin, so every world of the process shares them.
-    private static readonly ConcurrentDictionary<int, Texture2D> Portraits = new();
+    /// <summary>The bottom of the grid on the 1280x720 layout: a gap above the bottom banner.</summary>
+    public static readonly float GridBottom = Engine.Rendering.ScreenState.ReferenceHeight - AdSize.Banner.Height - 8;
 
     public static void Build(SceneObject canvas, CharacterPanels panels)
     {
@@ -83,9 +80,9 @@ internal static class CharacterPanelsChoice
     {
         var rows = (Skins.Count + Columns - 1) / Columns;
         var gridWidth = Columns * (TileWidth + Gap) + Gap + 12;
-        var view = panel.CreateElement<ScrollView>("Grid", l => l.Place(V(0, 0), V(40, 80), V(gridWidth, 610)));
-        // The bottom banner covers the grid's lower edge: the last row must be able to scroll clear of it.
-        var content = view.SceneObject.CreateUiObject("Content", l => l.StretchTop(rows * (TileHeight + Gap) + Gap + AdSize.Banner.Height));
+        // The grid ends above the bottom banner, so no row or caption is ever under it.
+        var view = panel.CreateElement<ScrollView>("Grid", l => l.Place(V(0, 0), V(40, 80), V(gridWidth, GridBottom - 80)));
+        var content = view.SceneObject.CreateUiObject("Content", l => l.StretchTop(rows * (TileHeight + Gap) + Gap));
         view.Content = content;
 
         var tiles = new CharacterTile[Skins.Count];
@@ -99,7 +96,7 @@ internal static class CharacterPanelsChoice
 
             var portrait = tile.CreateElement<Image>(n == 0 ? "ImagemSkyn" : "ImagemSkyn" + n,
                 l => l.Place(V(0, 0), V(0, 0), V(TileWidth, PortraitHeight)));
-            portrait.Texture = PortraitOf(panels.Models[n]);
+            portrait.Texture = PortraitCache.Of(panels.Models[n]);
             var button = portrait.SceneObject.AddComponent<Button>();
             CharacterPanels.Bind(button, panels.PlayerManager, "id" + n);
             Label(portrait.SceneObject, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), 14, Heading,
@@ -111,7 +108,4 @@ internal static class CharacterPanelsChoice
         }
         return tiles;
     }
-
-    private static Texture2D PortraitOf(CharacterModel model) =>
-        Portraits.GetOrAdd(model.Look.Skin, _ => CharacterPortraits.Paint(model, PortraitWidthPixels, PortraitHeightPixels, Color.Clear));
 }

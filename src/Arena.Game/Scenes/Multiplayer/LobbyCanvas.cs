@@ -39,6 +39,8 @@ public static class LobbyCanvas
     public static (RoomsCanvas Lobby, CharacterPanels Characters) Build(World world, SceneObject menuMusic, SceneObject gameMusic, Action toggleSettings)
     {
         var canvas = world.CreateCanvas("RoomsCanvas", sortOrder: 10);
+        // The whole window: on a screen narrower than 16:9 the bar and the character panels' backgrounds reach its edges.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         var root = canvas.SceneObject;
         var lobby = root.AddComponent<RoomsCanvas>();
 

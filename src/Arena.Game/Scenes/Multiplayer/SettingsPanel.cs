@@ -20,6 +20,8 @@ public static class SettingsPanel
     public static SettingsCanvas Build(World world)
     {
         var canvas = world.CreateCanvas("SettingsCanvas", sortOrder: 60);
+        // The backdrop dims the whole window, side bands included, whatever its shape.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         var root = canvas.SceneObject;
         var settings = root.AddComponent<SettingsCanvas>();
         var backdrop = UiKit.Panel(root, "Fundo", null, new Color(0, 0, 0, 0.55f));

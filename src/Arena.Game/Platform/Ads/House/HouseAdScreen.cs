@@ -12,7 +12,15 @@ public static class HouseAdScreen
     public const string CanvasName = "Anuncios";
     public static readonly Vector2 CardSize = new(900, 580);
     public static readonly Vector2 ArtSize = new(820, 220);
-    public static readonly Vector2 BlockSize = new(56, 72);
+    public static readonly Vector2 BlockSize = new(100, 112);
+
+    /// <summary>The size of a moving picture: a portrait's shape for the characters, square food, small players on the arena.</summary>
+    public static Vector2 BlockSizeFor(HouseAdMotif motif) => motif switch
+    {
+        HouseAdMotif.FallingIngredients => new Vector2(80, 80),
+        HouseAdMotif.ArenaRounds => new Vector2(60, 68),
+        _ => BlockSize,
+    };
     public const float ProgressWidth = 820;
 
     public static HouseAdView Build(World world, HouseAdProvider provider)
@@ -50,6 +58,7 @@ public static class HouseAdScreen
         view.Card = card;
         view.Title = title;
         view.ArtBlocks = blocks;
+        view.Art = art;
         view.Body = body;
         view.CallToAction = action;
         view.ProgressBar = fill;
@@ -63,12 +72,15 @@ public static class HouseAdScreen
     /// <summary>One banner strip: the advert's colours, its title and short line.</summary>
     public static HouseAdBanner BuildBanner(SceneObject layer, BannerPlacement placement, HouseAdCreative creative)
     {
+        var height = placement.Size.Height;
         var strip = UiKit.Panel(layer, placement.Name, UiKit.Anchored(placement.Anchor, placement.Offset.X, placement.Offset.Y, placement.Size.Width, placement.Size.Height), creative.Background);
         strip.BlocksPointer = true;
         var o = strip.SceneObject;
         UiKit.Label(o, "Selo", "Anúncio", 13, UiKit.At(10, 6, 80, 18), UiKit.MutedText);
-        UiKit.Label(o, "Título", creative.Title, 22, UiKit.At(96, 4, placement.Size.Width - 106, 28), creative.Accent);
-        UiKit.Label(o, "Linha", creative.ShortLine, 17, UiKit.At(96, 34, placement.Size.Width - 106, 24), UiKit.LightText);
+        UiKit.Label(o, "Título", creative.Title, 22, UiKit.At(96, 4, placement.Size.Width - 106 - height, 28), creative.Accent);
+        UiKit.Label(o, "Linha", creative.ShortLine, 17, UiKit.At(96, 34, placement.Size.Width - 106 - height, 24), UiKit.LightText);
+        var icon = o.CreateElement<Image>("Figura", UiKit.At(placement.Size.Width - height + 4, 4, height - 8, height - 8));
+        icon.Texture = HouseAdArt.Icon(layer.World, creative.Motif);
         return new HouseAdBanner(placement, o);
     }
 }

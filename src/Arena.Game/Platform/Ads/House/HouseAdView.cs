@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.Input;
+using Arena.Engine.Rendering;
 using Arena.Engine.UI;
 using Arena.Game.Scenes.Multiplayer;
 
@@ -18,6 +19,7 @@ public sealed class HouseAdView : Component
     internal Image Card = null!;
     internal Text Title = null!;
     internal Image[] ArtBlocks = [];
+    internal Image Art = null!;
     internal Text Body = null!;
     internal Text CallToAction = null!;
     internal Image ProgressBar = null!;
@@ -56,10 +58,11 @@ public sealed class HouseAdView : Component
         FullScreen.SetActive(true);
 
         var played = Provider.Now - showing.StartedAt;
+        var block = HouseAdScreen.BlockSizeFor(showing.Creative.Motif);
         for (var i = 0; i < ArtBlocks.Length; i++)
         {
-            var at = HouseAdMotion.Position(showing.Creative.Motif, i, played, HouseAdScreen.ArtSize, HouseAdScreen.BlockSize);
-            ArtBlocks[i].Layout.Place(Vector2.Zero, at, HouseAdScreen.BlockSize);
+            var at = HouseAdMotion.Position(showing.Creative.Motif, i, played, HouseAdScreen.ArtSize, block);
+            ArtBlocks[i].Layout.Place(Vector2.Zero, at, block);
         }
 
         var video = showing.Format == AdFormat.RewardedVideo;
@@ -86,9 +89,20 @@ public sealed class HouseAdView : Component
         Body.Value = creative.Body;
         CallToAction.Value = creative.CallToAction;
         ProgressBar.Color = creative.Accent;
+        var backdrop = HouseAdArt.Backdrop(creative.Motif);
+        Art.Texture = backdrop;
+        Art.Color = backdrop is null ? new Color(0, 0, 0, 0.35f) : Color.White;
+        var pictures = HouseAdArt.Pictures(World, creative.Motif);
         for (var i = 0; i < ArtBlocks.Length; i++)
-            ArtBlocks[i].Color = Mix(creative.Accent, UiKit.LightText, (i % 3) / 3f);
+        {
+            ArtBlocks[i].Texture = pictures[i % pictures.Count];
+            ArtBlocks[i].Color = Color.White;
+        }
     }
+
+    /// <summary>The pictures the moving blocks show now, for the screenshots' and the tests' eyes.</summary>
+    public IEnumerable<Texture2D?> ArtPictures => ArtBlocks.Select(b => b.Texture as Texture2D);
+    public Texture2D? ArtBackdrop => Art.Texture as Texture2D;
 
     private void SyncBanners()
     {
@@ -108,6 +122,4 @@ public sealed class HouseAdView : Component
         }
     }
 
-    private static Color Mix(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 }
