@@ -22,6 +22,8 @@ internal sealed class RaylibInputSource(World world) : IInputSource
 
     private readonly bool[] _keysReported = new bool[KeyTraits.Count];
     private readonly bool[] _mouseReported = new bool[MouseButtons.Length];
+    private readonly bool[] _mousePressedInRead = new bool[MouseButtons.Length];
+    private readonly StickyMouseButtons? _sticky = StickyMouseButtons.TryEnable(world.Log.Write);
     private readonly OnScreenControlsPointer _pointer = new();
     private readonly OnScreenControlsAutoHide _autoHide = new();
     private Vector2 _lastPointer = new(float.NaN);
@@ -66,7 +68,7 @@ internal sealed class RaylibInputSource(World world) : IInputSource
         var controls = world.Input.IsCaptured ? null : OnScreenControls.Find(world);
         var bounds = screen.ReferenceBounds;
         var layout = controls is null ? null : OnScreenControlsLayout.Compute(controls, bounds.Min, bounds.Size);
-        var sample = new PointerSample(pointer, _mouseReported[0], controls is { MouseAim: true } && _mouseReported[1]);
+        var sample = new PointerSample(pointer, _mouseReported[0], controls is { MouseAim: true } && _mouseReported[1], _mousePressedInRead[0]);
         var aim = PointerAim.For(controls, RenderScene.Of(world).MainCamera, screen.ReferenceBounds.Center);
         _pointer.Update(layout, sample, aim, events);
         if (controls is not null)
@@ -80,10 +82,14 @@ internal sealed class RaylibInputSource(World world) : IInputSource
         {
             var (engine, native) = MouseButtons[i];
             var down = RL.IsMouseButtonDown(native);
-            if (!_mouseReported[i] && (down || RL.IsMouseButtonPressed(native)))
+            // Asked every read, so a press it kept is cleared as soon as it has been reported.
+            var kept = _sticky?.DownOrPressedSinceLastAsk((int)native) ?? false;
+            _mousePressedInRead[i] = false;
+            if (!_mouseReported[i] && (down || kept || RL.IsMouseButtonPressed(native)))
             {
                 events.MousePressed(engine);
                 _mouseReported[i] = true;
+                _mousePressedInRead[i] = true;
             }
             if (!down && _mouseReported[i])
             {

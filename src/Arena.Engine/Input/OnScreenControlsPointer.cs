@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Arena.Engine.Input;
 
-/// <summary>The pointer as the on-screen controls see it this frame, in reference pixels.</summary>
-public readonly record struct PointerSample(Vector2 Position, bool PrimaryHeld, bool AimHeld);
+/// <summary>
+/// The pointer as the on-screen controls see it this frame, in reference pixels. <paramref name="PrimaryPressed"/>:
+/// the primary button went down since the last sample, even if it is already up again (a click within one frame).
+/// </summary>
+public readonly record struct PointerSample(Vector2 Position, bool PrimaryHeld, bool AimHeld, bool PrimaryPressed = false);
 
 /// <summary>
 /// Works the on-screen controls with a mouse: a primary press on a stick drags it until release, a
@@ -27,10 +30,10 @@ public sealed class OnScreenControlsPointer
     /// <param name="aim">How the pointer turns into a facing this frame (through the camera at the local avatar, or from the screen centre).</param>
     public void Update(OnScreenControlsLayout? layout, PointerSample pointer, PointerAim aim, IInputEvents events)
     {
-        var pressed = pointer.PrimaryHeld && !_wasPrimaryHeld;
+        var pressed = pointer.PrimaryPressed || (pointer.PrimaryHeld && !_wasPrimaryHeld);
         _wasPrimaryHeld = pointer.PrimaryHeld;
 
-        if (layout is null || !pointer.PrimaryHeld) ReleaseAll(events);
+        if (layout is null) ReleaseAll(events);
         else if (pressed)
         {
             ReleaseAll(events);
@@ -41,12 +44,14 @@ public sealed class OnScreenControlsPointer
                 events.ButtonPressed(button.Name);
             }
         }
-        if (_stick is { } held)
+        if (_stick is { } held && pointer.PrimaryHeld)
         {
             var value = held.ValueAt(pointer.Position);
             events.AxisChanged(held.AxisX, value.X);
             events.AxisChanged(held.AxisY, value.Y);
         }
+        // A button pressed and let go within one sample is pressed and released here, so it still counts once.
+        if (!pointer.PrimaryHeld) ReleaseAll(events);
 
         var turnStickDragged = _stick is { AxisX: OnScreenControls.TurnX };
         if (layout is not null && pointer.AimHeld && !turnStickDragged)

@@ -85,6 +85,25 @@ public class OnScreenControlsTests
         }
     }
 
+    [Fact]
+    public void AClickPressedAndReleasedWithinOneSampleWorksTheButtonOnce()
+    {
+        var (t, d) = Setup();
+        using (t)
+        {
+            var cam = d.Layout!.Buttons.Single(b => b.Name == "Cam");
+            var probe = t.Create("probe").AddComponent<ButtonProbe>();
+
+            d.Sample = new PointerSample(cam.Centre, PrimaryHeld: false, AimHeld: false, PrimaryPressed: true);
+            t.Step();
+            Frame(t, d, cam.Centre);
+            Frame(t, d, cam.Centre);
+
+            Assert.Equal([true, false, false], probe.Down);
+            Assert.False(t.World.Input.Controls.Button("Cam").Held);
+        }
+    }
+
     private sealed class ButtonProbe : Component
     {
         public readonly List<bool> Down = [];

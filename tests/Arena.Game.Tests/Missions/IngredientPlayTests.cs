@@ -1,3 +1,6 @@
+using System.Numerics;
+using Arena.Engine;
+using Arena.Game.Scenes.Missions;
 using Arena.Engine.Input;
 using Arena.Engine.Physics;
 using Arena.Game.Missions;
@@ -36,6 +39,25 @@ public sealed class IngredientPlayTests
         rig.Run(0.5);
         Assert.Equal(rig.Plate.Transform.Position.Y + 0.4f, piece.Transform.Position.Y, 2);
         Assert.Equal(0, piece.Transform.Position.X, 2);
+    }
+
+    [Fact]
+    public void AFallingSliceShowsItsFaceToTheCameraAndLiesFlatOnceStacked()
+    {
+        using var rig = new MissionRig();
+        rig.StartLevel();
+        var cheese = rig.World.Instantiate(IngredientTemplates.NameOf(2), new Vector3(0, 3, -0.02f), MathUtil.Euler(0, 180, 0));
+        rig.Step(5);
+        var look = cheese.FindChild("Look")!.Transform;
+
+        // The camera looks along +z: a face turned to it has its top pointing partly towards −z.
+        Assert.True(look.Up.Z < -0.5f, $"the falling slice's top points {look.Up}");
+
+        var piece = cheese.GetComponent<IngredientController>()!;
+        for (var i = 0; i < 240 && !piece.isAtachedToBase; i++) rig.Step();
+        Assert.True(piece.isAtachedToBase);
+        rig.Run(0.5);
+        Assert.True(look.Up.Y > 0.99f, $"the stacked slice's top points {look.Up}");
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Arena.Engine.Physics;
 using Arena.Game.Art.Food;
 using Arena.Game.Art.Sounds;
 using Arena.Game.Missions;
+using Arena.Game.Missions.Effects;
 
 namespace Arena.Game.Scenes.Missions;
 
@@ -41,7 +42,9 @@ public static class IngredientTemplates
         controller.ingredientID = number;
         controller.catchSfx = SoundLibrary.Get(SoundLibrary.Pickup);
         controller.flyawaySfx = SoundLibrary.Get(SoundLibrary.Hit);
-        FoodModels.Piece(number).BuildUnder(world, o);
+        var look = world.CreateObject("Look", o);
+        look.AddComponent<FallingPieceTilt>().piece = controller;
+        FoodModels.Piece(number).BuildUnder(world, look);
         return o;
     }
 }

@@ -36,7 +36,8 @@ public static class MenuScene
         var share = menu.AddComponent<SharingSystem>();
         share.cameraSfx = SoundLibrary.Get(SoundLibrary.CameraClick);
         var notice = menu.AddComponent<ButtonNotice>();
-        notice.notice = Text(world, "Notice", "", new Vector3(-3.2f, -4.6f, -1), 0.4f, Cream);
+        // Dark ink reads on the orange backdrop and its cream dots; cream did not.
+        notice.notice = Text(world, "Notice", "", new Vector3(-3.2f, -4.6f, -1), 0.4f, Ink);
         rate.Told += notice.Say;
         share.Told += notice.Say;
 
@@ -68,7 +69,7 @@ public static class MenuScene
         Text(world, "Dollar", "$", new Vector3(-0.1f, -0.3f, 0), 0.6f, new Color(0.25f, 0.6f, 0.2f), board);
         controller.money = Text(world, "Money", "0", new Vector3(0.13f, -0.3f, 0), 0.6f, new Color(0.25f, 0.6f, 0.2f), board, TextAnchor.MiddleLeft);
         if (MissionManager.AllMissionsDone(MissionKeys.StoredProgress(world.Settings)))
-            Text(world, "All Done", "Todas as missões concluídas! Jogar repete o nível 10.", new Vector3(4.6f, -2.3f, -1), 0.34f, Cream);
+            Text(world, "All Done", "Todas as missões concluídas! Jogar repete o nível 10.", new Vector3(4.6f, -2.3f, -1), 0.34f, Ink);
     }
 
     /// <summary>A finished sandwich on a plate, turning slowly, with a tomato slice floating beside it.</summary>
