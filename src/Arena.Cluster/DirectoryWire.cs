@@ -20,7 +20,8 @@ internal sealed record RoomEntry(
     /// <summary>The room, or null when what another node wrote is not a room this server could list.</summary>
     public DirectoryRoom? ToRoom()
     {
-        if (string.IsNullOrEmpty(Name) || Name.Length > NameRules.MaxNameLength * 4 || string.IsNullOrEmpty(GameVersion)) return null;
+        // Names and versions as a lobby of this server would take them, so nothing reaches a list that no client could make.
+        if (string.IsNullOrEmpty(Name) || NameRules.Clean(Name) != Name || !Net.Transport.ConnectionKey.IsValidVersion(GameVersion ?? "")) return null;
         if (Capacity is < 1 or > byte.MaxValue || Players < 0 || Order < 0) return null;
         return new DirectoryRoom(Name, Players, (byte)Capacity, Order, Visible);
     }

@@ -5,6 +5,21 @@ public sealed record RedisDirectoryOptions
 {
     /// <summary>The Redis server, as HOST:PORT.</summary>
     public required string Redis { get; init; }
+    /// <summary>Redis's password (its requirepass, or the user's with an ACL user); empty: none.</summary>
+    public string Password { get; init; } = "";
+    /// <summary>The ACL user to authenticate as; empty: the default user.</summary>
+    public string User { get; init; } = "";
+    /// <summary>Speak TLS to Redis; its certificate must be valid for <see cref="TlsHost"/> (or the host of <see cref="Redis"/>).</summary>
+    public bool Tls { get; init; }
+    public string TlsHost { get; init; } = "";
+    /// <summary>
+    /// The secret every node of the cluster shares: node entries and room changes are signed with it, and unsigned ones are
+    /// ignored. Empty: nothing is signed, and anyone who can write to Redis can speak for a node.
+    /// </summary>
+    public string ClusterSecret { get; init; } = "";
+    /// <summary>Most rooms taken from one other node, and from all of them together; more are ignored.</summary>
+    public int MaxRoomsPerNode { get; init; } = 20_000;
+    public int MaxRemoteRooms { get; init; } = 100_000;
     /// <summary>Prefix of every key and channel; nodes with the same prefix form one cluster.</summary>
     public string Prefix { get; init; } = "arena:";
     /// <summary>Make new rooms on this node instead of the least-loaded one.</summary>

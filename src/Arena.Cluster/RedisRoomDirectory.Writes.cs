@@ -77,7 +77,8 @@ public sealed partial class RedisRoomDirectory
                 batch.AddRange(Withdrawn(db, [.. gone.Select(g => (g.GameVersion, g.Name))]));
             }
             batch.Add(db.KeyExpireAsync(roomsKey, TimeSpan.FromSeconds(_options.NodeTtlSeconds)));
-            batch.Add(db.PublishAsync(RedisChannel.Literal(_keys.Changes), DirectoryWire.Write(new ChangeMessage(LocalNode, upserts, gone))));
+            var change = DirectoryWire.Write(new ChangeMessage(LocalNode, upserts, gone));
+            batch.Add(db.PublishAsync(RedisChannel.Literal(_keys.Changes), _signature?.Seal(change) ?? change));
             if (!Task.WaitAll([.. batch], _options.TimeoutMilliseconds * 2)) throw new TimeoutException("Redis did not take the room changes in time");
             foreach (var task in batch) task.GetAwaiter().GetResult();
             if (rewrite) _rewriteAll = false;
@@ -96,16 +97,20 @@ public sealed partial class RedisRoomDirectory
         lock (_gate) load = _load;
         var ttl = TimeSpan.FromSeconds(_options.NodeTtlSeconds);
         var nodeKey = _keys.Node(LocalNode);
+        var beat = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+        HashEntry[] entry =
+        [
+            new HashEntry("address", NodeAddress),
+            new HashEntry("connections", load.Connections),
+            new HashEntry("rooms", load.Rooms),
+            new HashEntry("players", load.Players),
+            new HashEntry("heartbeat", beat),
+        ];
+        if (_signature is { } signature)
+            entry = [.. entry, new HashEntry("sig", signature.OfNode(LocalNode, NodeAddress, beat, load.Connections, load.Rooms, load.Players))];
         var batch = new Task[]
         {
-            db.HashSetAsync(nodeKey,
-            [
-                new HashEntry("address", NodeAddress),
-                new HashEntry("connections", load.Connections),
-                new HashEntry("rooms", load.Rooms),
-                new HashEntry("players", load.Players),
-                new HashEntry("heartbeat", DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()),
-            ]),
+            db.HashSetAsync(nodeKey, entry),
             db.KeyExpireAsync(nodeKey, ttl),
             db.KeyExpireAsync(_keys.Rooms(LocalNode), ttl),
             db.SetAddAsync(_keys.Nodes, LocalNode),

@@ -15,6 +15,7 @@ public sealed partial class RedisRoomDirectory : IRoomDirectory, IDisposable
 {
     private readonly RedisDirectoryOptions _options;
     private readonly DirectoryKeys _keys;
+    private readonly NodeSignature? _signature;
     private readonly ConcurrentQueue<DirectoryNotice> _notices = new();
     private readonly object _gate = new();
     private readonly Dictionary<(string Version, string Name), DirectoryRoom> _local = [];
@@ -33,6 +34,7 @@ public sealed partial class RedisRoomDirectory : IRoomDirectory, IDisposable
     {
         _options = options;
         _keys = new DirectoryKeys(options.Prefix);
+        _signature = options.ClusterSecret.Length > 0 ? new NodeSignature(options.ClusterSecret) : null;
         LocalNode = Guid.NewGuid().ToString("N")[..12];
     }
 
@@ -58,7 +60,7 @@ public sealed partial class RedisRoomDirectory : IRoomDirectory, IDisposable
     public void Start(string nodeAddress)
     {
         NodeAddress = nodeAddress;
-        var config = ConfigurationOptions.Parse(_options.Redis);
+        var config = RedisConfiguration();
         config.AbortOnConnectFail = false;
         config.ConnectTimeout = _options.TimeoutMilliseconds * 2;
         config.SyncTimeout = _options.TimeoutMilliseconds;

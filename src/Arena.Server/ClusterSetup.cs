@@ -13,6 +13,13 @@ public static class ClusterSetup
             Redis = settings.Redis,
             Prefix = settings.RedisPrefix,
             PinCreationToLocal = settings.PinCreationToLocal,
+            Password = settings.RedisPassword,
+            User = settings.RedisUser,
+            Tls = settings.RedisTls,
+            TlsHost = settings.RedisTlsHost,
+            ClusterSecret = settings.ClusterSecret,
+            MaxRoomsPerNode = settings.MaxRemoteRoomsPerNode,
+            MaxRemoteRooms = settings.MaxRemoteRooms,
         });
 
     /// <summary>The address other nodes send clients to: the setting, or the bind address with a wildcard read as loopback.</summary>

@@ -55,11 +55,21 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
         limits.MaxConnections = fit;
     }
 
+    /// <summary>The server's counts and what the cluster's directory ignored ("directory_refused_stale_node", ...).</summary>
+    private Net.Server.KindCounts WithDirectory(Net.Server.KindCounts server)
+    {
+        if (node.Directory is not { } directory) return server;
+        var counts = new Dictionary<string, long>(server.Counts, StringComparer.Ordinal);
+        foreach (var (kind, count) in directory.Refused) counts["directory refused " + kind] = count;
+        return new Net.Server.KindCounts(counts);
+    }
+
     protected override async Task ExecuteAsync(CancellationToken stoppingToken)
     {
         if (_host is null) return;
         var interval = TimeSpan.FromSeconds(settings.Value.MetricsIntervalSeconds);
         var last = _host!.Metrics;
+        var lastKinds = WithDirectory(last.Kinds);
         var lastLibrary = _library?.Total ?? 0;
         using var timer = new PeriodicTimer(interval);
         try
@@ -67,12 +77,14 @@ public sealed partial class RoomServerService(IOptions<ServerSettings> settings,
             while (await timer.WaitForNextTickAsync(stoppingToken))
             {
                 var now = _host.Metrics;
+                var kinds = WithDirectory(now.Kinds);
                 var seconds = Math.Max(1e-9, now.Time - last.Time);
                 var delta = now.Counters - last.Counters;
                 Metrics(now.Rooms, now.Lobbies, now.PlayersInRooms, now.Connections,
                     delta.MessagesIn / seconds, delta.MessagesOut / seconds, delta.BytesIn / seconds, delta.BytesOut / seconds, delta.Refusals,
-                    now.Kinds.DescribeGrowth(last.Kinds), (_library?.Total ?? 0) - lastLibrary, now.OwnerlessObjects);
+                    kinds.DescribeGrowth(lastKinds), (_library?.Total ?? 0) - lastLibrary, now.OwnerlessObjects);
                 last = now;
+                lastKinds = kinds;
                 lastLibrary = _library?.Total ?? 0;
             }
         }

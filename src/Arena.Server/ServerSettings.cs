@@ -23,6 +23,18 @@ public sealed class ServerSettings
     public bool PinCreationToLocal { get; set; }
     /// <summary>Prefix of the cluster's Redis keys; nodes with the same one share a lobby.</summary>
     public string RedisPrefix { get; set; } = "arena:";
+    /// <summary>Redis's password (requirepass, or the ACL user's); better given as the environment variable Server__RedisPassword.</summary>
+    public string RedisPassword { get; set; } = "";
+    /// <summary>The Redis ACL user; empty: the default user.</summary>
+    public string RedisUser { get; set; } = "";
+    /// <summary>Speak TLS to Redis, its certificate valid for RedisTlsHost (or the host of Redis).</summary>
+    public bool RedisTls { get; set; }
+    public string RedisTlsHost { get; set; } = "";
+    /// <summary>The secret every node of the cluster shares, to sign its entries and changes; empty signs nothing.</summary>
+    public string ClusterSecret { get; set; } = "";
+    /// <summary>Most rooms listed from one other node, and from all of them.</summary>
+    public int MaxRemoteRoomsPerNode { get; set; } = 20_000;
+    public int MaxRemoteRooms { get; set; } = 100_000;
     public int MaxRoomCapacity { get; set; } = 64;
     public int MaxRooms { get; set; } = 20_000;
     public int MaxConnections { get; set; } = 20_000;
@@ -110,6 +122,8 @@ public sealed class ServerSettings
             (nameof(DisconnectTimeoutMs), DisconnectTimeoutMs, 1),
             (nameof(SeatGraceSeconds), SeatGraceSeconds, 0),
             (nameof(OverduePhaseSeconds), OverduePhaseSeconds, 1),
+            (nameof(MaxRemoteRoomsPerNode), MaxRemoteRoomsPerNode, 1),
+            (nameof(MaxRemoteRooms), MaxRemoteRooms, MaxRemoteRoomsPerNode),
             (nameof(SeatLiveSeconds), SeatLiveSeconds, 0),
             (nameof(MaxReliableBacklogBytes), MaxReliableBacklogBytes, 64_000),
             (nameof(JoinBurst), JoinBurst, 1),

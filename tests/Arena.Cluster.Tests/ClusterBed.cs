@@ -24,9 +24,13 @@ public sealed class ClusterBed : IDisposable
     public RedisProcess? OwnRedis { get; }
     public List<ClusterNode> Nodes { get; } = [];
 
-    public ClusterNode AddNode(bool pinCreationToLocal = false)
+    /// <summary>The prefix of this bed's keys and channel in Redis.</summary>
+    public string Prefix => _prefix;
+
+    public ClusterNode AddNode(bool pinCreationToLocal = false, Func<RedisDirectoryOptions, RedisDirectoryOptions>? configure = null)
     {
-        var directory = new RedisRoomDirectory(new RedisDirectoryOptions { Redis = Redis, Prefix = _prefix, PinCreationToLocal = pinCreationToLocal });
+        var options = new RedisDirectoryOptions { Redis = Redis, Prefix = _prefix, PinCreationToLocal = pinCreationToLocal };
+        var directory = new RedisRoomDirectory(configure?.Invoke(options) ?? options);
         var host = new RoomServerHost(new RoomServerHostOptions { Port = 0, ReceiveSockets = 1, Directory = directory });
         host.Start();
         directory.Start($"127.0.0.1:{host.Port}");

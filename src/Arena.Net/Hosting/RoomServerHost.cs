@@ -74,11 +74,28 @@ public sealed class RoomServerHost : IDisposable
 
     /// <summary>
     /// Every room the server knows of, its own and other nodes', made on the server's thread on its next pass
-    /// (a summary of 20,000 rooms is a megabyte: it is made only when someone asks); empty when the server is not running.
+    /// (a summary of 20,000 rooms is a megabyte: it is made only when someone asks, and at most once a second however
+    /// many ask: the last one is handed out meanwhile); empty when the server is not running.
     /// </summary>
     public Task<IReadOnlyList<RoomSummary>> SummariseRoomsAsync()
     {
         if (!_running) return Task.FromResult<IReadOnlyList<RoomSummary>>([]);
+        lock (_summaryGate)
+        {
+            if (_lastSummary is { } recent && Clock() - _lastSummaryAt < SummarySeconds) return recent;
+            _lastSummary = AskForRooms();
+            _lastSummaryAt = Clock();
+            return _lastSummary;
+        }
+    }
+
+    private const double SummarySeconds = 1;
+    private readonly Lock _summaryGate = new();
+    private Task<IReadOnlyList<RoomSummary>>? _lastSummary;
+    private double _lastSummaryAt;
+
+    private Task<IReadOnlyList<RoomSummary>> AskForRooms()
+    {
         var asked = new TaskCompletionSource<IReadOnlyList<RoomSummary>>(TaskCreationOptions.RunContinuationsAsynchronously);
         var waiting = Interlocked.CompareExchange(ref _roomsAsked, asked, null) ?? asked;
         // The loop may have ended between the check and the request.
