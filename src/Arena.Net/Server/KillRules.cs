@@ -25,7 +25,8 @@ public sealed class KillRules
     /// </summary>
     public double ShotMemorySeconds { get; init; } = 5;
 
-    private static readonly ConditionalWeakTable<ServerPeer, Book> Books = new();
+    // By room and actor, not by connection: a seat taken back on a new link keeps its count.
+    private static readonly ConditionalWeakTable<ServerRoom, Dictionary<int, Book>> Books = new();
 
     /// <summary>Why the server refuses this call, or null; a relayed shot or kill is written down as it passes.</summary>
     internal Refusal? Admit(ServerPeer sender, ServerRoom room, CallRequest call, double now)
@@ -33,8 +34,8 @@ public sealed class KillRules
         var isDeath = call.Operation == DeathCall;
         if (call.Operation == ShotCall)
         {
-            if (room.Objects.TryGetValue(call.ObjectId, out var target) && room.Member(target.Owner) is { } victim)
-                BookOf(victim, room).ShotBy[sender.Actor] = now;
+            if (room.Objects.TryGetValue(call.ObjectId, out var target) && room.Member(target.Owner) is not null)
+                BookOf(room, target.Owner).ShotBy[sender.Actor] = now;
             return null;
         }
         if (!isDeath && call.Operation != HealthCall) return null;
@@ -43,12 +44,12 @@ public sealed class KillRules
             return Refusal.HealthNotOwnAvatar;
         if (CallArguments.Decode(call.EncodedArguments) is not [int value]) return Refusal.Malformed;
         if (!isDeath || value == 0) return null;
-        var book = BookOf(sender, room);
+        var book = BookOf(room, sender.Actor);
         if (value == sender.Actor || !book.ShotBy.TryGetValue(value, out var shotAt) || now - shotAt > ShotMemorySeconds)
             return Refusal.KillUnshot;
         book.ShotBy.Remove(value);
         book.Deaths++;
-        if (room.Member(value) is { } killer) BookOf(killer, room).Kills++;
+        if (room.Member(value) is not null) BookOf(room, value).Kills++;
         return null;
     }
 
@@ -56,7 +57,7 @@ public sealed class KillRules
     internal string? CheckStandings(ServerPeer writer, ServerRoom room, PropertyTable current, PropertyTable changes)
     {
         if (!changes.ContainsKey(KillsKey) && !changes.ContainsKey(DeathsKey)) return null;
-        var book = BookOf(writer, room);
+        var book = BookOf(room, writer.Actor);
         var kills = Step(current, changes, KillsKey, book.Kills);
         var deaths = Step(current, changes, DeathsKey, book.Deaths);
         if (kills is null || deaths is null)
@@ -77,21 +78,19 @@ public sealed class KillRules
         return step > 0 && step <= credit ? step : null;
     }
 
-    private static Book BookOf(ServerPeer peer, ServerRoom room)
+    private static Book BookOf(ServerRoom room, int actor)
     {
-        var book = Books.GetValue(peer, _ => new Book());
-        if (book.Room == room) return book;
-        // A new room starts a new count.
-        book.Room = room;
-        book.Kills = book.Deaths = 0;
-        book.ShotBy.Clear();
-        return book;
+        var books = Books.GetValue(room, _ => []);
+        if (books.TryGetValue(actor, out var book)) return book;
+        // Players come and go for as long as the room lives: the counts of those gone go with them.
+        if (books.Count >= room.Capacity * 2)
+            foreach (var gone in books.Keys.Where(a => room.Member(a) is null).ToList()) books.Remove(gone);
+        return books[actor] = new Book();
     }
 
     /// <summary>One member's standing in its room: kills and deaths announced and not yet counted, and who shot its avatar when.</summary>
     private sealed class Book
     {
-        public ServerRoom? Room;
         public int Kills;
         public int Deaths;
         public readonly Dictionary<int, double> ShotBy = [];
