@@ -160,6 +160,24 @@ public sealed class AvatarLifecycleTests : IDisposable
         Assert.True(Hurt(a, id, 30));
     }
 
+    [Theory]
+    [InlineData(30, false)]
+    [InlineData(100, true)]
+    public void A_later_player_sees_the_health_the_owner_has_not_a_fresh_copys(int damage, bool dead)
+    {
+        var a = _bed.Joined("a", roundSeconds: 60);
+        var id = a.Spawn();
+        _bed.Step(5);
+        using (a.Enter()) a.Part<Animator>(id).Speed = 0;
+        a.Hit(id, damage);
+        _bed.Step(5);
+
+        var b = _bed.Joined("b");
+        _bed.RunUntil(() => b.Replicated(id) is not null, "the avatar on b");
+        _bed.Run(0.5);
+        Assert.Equal((100 - damage, dead), (b.Part<PlayerHealth>(id).currentHealth, b.Part<PlayerHealth>(id).isDead));
+    }
+
     private static bool Shell(NetWorld client, int id) => client.Part<SpawnShield>(id).shell!.ActiveSelf;
 
     /// <summary>A hit on the owner's copy as it comes; true when it took health.</summary>
