@@ -25,6 +25,13 @@ public sealed partial class RoomServer
         if (Limits.Avatars is { } rules && rules.IsAvatar(item.Template)) item.Track = new AvatarTrack(item.Placement, _now);
     }
 
+    /// <summary>A member back from a lost link has played on meanwhile: its avatars' next records may jump once.</summary>
+    private void LetAvatarsJump(ServerRoom room, int actor)
+    {
+        foreach (var item in room.Objects.Values)
+            if (item.Owner == actor) item.Track?.Respawned(_now);
+    }
+
     /// <summary>
     /// False when an avatar's record goes no further: unreadable, outside the arena, or a jump waiting for its
     /// respawn call. A record farther than the avatar can have moved goes on with the position it can have reached.

@@ -115,6 +115,7 @@ public sealed partial class RoomServer
         Broadcast(room, new PlayerBackMessage(peer.Actor), peer);
         foreach (var away in room.Members.Where(m => m.Away)) Send(peer, new PlayerAwayMessage(away.Actor));
         Counters.SeatsResumed++;
+        LetAvatarsJump(room, peer.Actor);
         _events.SeatResumed(room.Name, peer.Actor);
     }
 

@@ -164,6 +164,24 @@ public class AvatarRulesTests
         Assert.True(bed.Refusals.Has(Refusal.AvatarTooFast));
     }
 
+    [Theory]
+    [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
+    public void A_player_back_from_a_lost_link_is_shown_where_it_walked_to_meanwhile(TransportKind transport)
+    {
+        using var bed = NetBed.Create(transport, Limits(), LinkConditions.Perfect);
+        var room = Setup(bed, FarCorner);
+
+        bed.Cut(room.Attacker);
+        bed.RunUntil(() => room.Attacker.Client.IsResuming, "the client noticing its lost link", 15);
+        room.AttackerStream.Position = -FarCorner;
+        bed.Restore(room.Attacker);
+        bed.RunUntil(() => room.Attacker.Client.InRoom, "the resume", 20);
+        bed.RunUntil(() => room.AttackerCopy.Positions.Count > 0 && Vector3.Distance(room.AttackerCopy.Positions[^1], -FarCorner) < 0.1f, "the copy at the new place");
+
+        Assert.False(bed.Refusals.Has(Refusal.AvatarTooFast));
+        Assert.All(room.AttackerCopy.Positions, p => Assert.True(Vector3.Distance(p, FarCorner) < 0.1f || Vector3.Distance(p, -FarCorner) < 0.1f, $"a step at {p}"));
+    }
+
     private static Room Setup(NetBed bed, Vector3 attackerAt)
     {
         var victim = bed.Join("R", "victim");
