@@ -60,7 +60,7 @@ public sealed class ArenaLoadClient : ISyntheticClient, INetClientListener, ISta
         if (stream.IsWriting)
         {
             _phase += 0.05f;
-            stream.Write(new Vector3(MathF.Sin(_phase) * 20, 0, MathF.Cos(_phase) * 20));
+            stream.Write(OnCircle(_phase));
             stream.Write(Quaternion.CreateFromAxisAngle(Vector3.UnitY, _phase));
             stream.Write(true);
             return;
@@ -82,7 +82,8 @@ public sealed class ArenaLoadClient : ISyntheticClient, INetClientListener, ISta
 
     void INetClientListener.OnRoomJoined()
     {
-        _avatar = _client.Instantiate("Player 0", Vector3.Zero, Quaternion.Identity);
+        // Placed where it starts streaming: the server takes a jump from anywhere else only after a respawn.
+        _avatar = _client.Instantiate("Player 0", OnCircle(_phase), Quaternion.Identity);
         if (_avatar is not null) _avatar.StreamHandler = this;
     }
 
@@ -99,6 +100,8 @@ public sealed class ArenaLoadClient : ISyntheticClient, INetClientListener, ISta
     {
         if (!player.IsLocal) _delivered++;
     }
+
+    private static Vector3 OnCircle(float phase) => new(MathF.Sin(phase) * 20, 0, MathF.Cos(phase) * 20);
 
     public void Dispose() => _client.Dispose();
 }
