@@ -52,7 +52,8 @@ public static class DesktopOpener
         using (process)
         {
             if (process.ExitCode == 0) return UrlOpening.Done;
-            var said = (await errors.ConfigureAwait(false)).Trim();
+            // The opener's first line of complaint is enough for the log; the programs it tried may print pages.
+            var said = (await errors.ConfigureAwait(false)).Trim().Split('\n')[0].Trim();
             return UrlOpening.Failed($"{Program} ended with exit code {process.ExitCode}{(said.Length > 0 ? ": " + said : "")}");
         }
     }

@@ -20,10 +20,17 @@ public static class FoodIcons
     private static readonly Lazy<Texture2D[]> Ingredients = new(() =>
         [.. Enumerable.Range(1, FoodModels.IngredientCount).Select(n => Draw(FoodModels.Piece(n), Size))]);
 
+    private static readonly Lazy<Texture2D[]> LooseIngredients = new(() =>
+        [.. Enumerable.Range(1, FoodModels.IngredientCount).Select(n => Draw(FoodModels.Piece(n), Size, Color.Clear))]);
+
     /// <summary>Ingredient n's picture at index n − 1, made once and shared (the pictures never change).</summary>
     public static IReadOnlyList<Texture2D> OfIngredients => Ingredients.Value;
 
-    public static Texture2D Draw(FoodModel model, int size)
+    /// <summary>The same pictures with nothing outside the round badge, for any background (the adverts).</summary>
+    public static IReadOnlyList<Texture2D> OfIngredientsLoose => LooseIngredients.Value;
+
+    /// <param name="corner">What fills the picture outside the badge; the cards' colour by default.</param>
+    public static Texture2D Draw(FoodModel model, int size, Color? corner = null)
     {
         var view = Matrix4x4.CreateFromQuaternion(MathUtil.Euler(-35, 15, 0));
         var triangles = new List<(Vector3 A, Vector3 B, Vector3 C, Color Shade)>();
@@ -48,7 +55,7 @@ public static class FoodIcons
         }
 
         var texture = new Texture2D(size, size, model.Name + " icon");
-        PaintBadge(texture);
+        PaintBadge(texture, corner ?? Corner);
         var extent = Math.Max(max.X - min.X, max.Y - min.Y);
         var scale = size * 0.78f / Math.Max(extent, 1e-3f);
         var centre = (min + max) / 2;
@@ -60,7 +67,7 @@ public static class FoodIcons
         return texture;
     }
 
-    private static void PaintBadge(Texture2D texture)
+    private static void PaintBadge(Texture2D texture, Color corner)
     {
         var size = texture.Width;
         var r = size / 2f;
@@ -68,7 +75,7 @@ public static class FoodIcons
         for (var x = 0; x < size; x++)
         {
             var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r));
-            texture.SetPixel(x, y, d > r - 1 ? Corner : d > r - 5 ? BadgeRim : Badge);
+            texture.SetPixel(x, y, d > r - 1 ? corner : d > r - 5 ? BadgeRim : Badge);
         }
     }
 

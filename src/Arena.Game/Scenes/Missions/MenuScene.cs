@@ -37,7 +37,7 @@ public static class MenuScene
         share.cameraSfx = SoundLibrary.Get(SoundLibrary.CameraClick);
         var notice = menu.AddComponent<ButtonNotice>();
         // Dark ink reads on the orange backdrop and its cream dots; cream did not.
-        notice.notice = Text(world, "Notice", "", new Vector3(-3.2f, -4.6f, -1), 0.4f, Ink);
+        notice.notice = Text(world, "Notice", "", new Vector3(-3.2f, -3.75f, -1), 0.4f, Ink);
         rate.Told += notice.Say;
         share.Told += notice.Say;
 

@@ -19,7 +19,7 @@ public static class HouseAdArt
     /// <summary>What the moving blocks of <paramref name="motif"/> show, one picture per block in turn.</summary>
     public static IReadOnlyList<Texture2D> Pictures(World world, HouseAdMotif motif) => motif switch
     {
-        HouseAdMotif.FallingIngredients => FoodIcons.OfIngredients,
+        HouseAdMotif.FallingIngredients => FoodIcons.OfIngredientsLoose,
         _ => [.. Skins.Select(skin => PortraitCache.Of(world, skin))],
     };
 
@@ -30,7 +30,7 @@ public static class HouseAdArt
     public static Texture2D Icon(World world, HouseAdMotif motif) => motif switch
     {
         HouseAdMotif.CharacterParade => PortraitCache.Of(world, Skins[0]),
-        HouseAdMotif.FallingIngredients => FoodIcons.OfIngredients[2],
+        HouseAdMotif.FallingIngredients => FoodIcons.OfIngredientsLoose[2],
         _ => Arena.Value,
     };
 

@@ -31,10 +31,10 @@ public static class HouseAdMotion
             }
             default:
             {
-                // Players circling the middle of an arena.
+                // Players circling the middle of the arena, inside its walls.
                 var angle = phase * MathF.Tau + t * 0.9f;
                 var centre = free / 2;
-                return centre + new Vector2(MathF.Cos(angle) * free.X * 0.42f, MathF.Sin(angle) * free.Y * 0.40f);
+                return centre + new Vector2(MathF.Cos(angle) * free.X * 0.28f, MathF.Sin(angle) * free.Y * 0.40f);
             }
         }
     }
