@@ -21,21 +21,33 @@ public sealed class AdvertWindowTests : IDisposable
               "window.width": { "int": {{width}} }, "window.height": { "int": {{height}} } } }
             """);
 
-        var result = ArenaProcess.Run(
-            ["--scene", scene, "--data-dir", data, "--screenshots", shots, "--screenshot-every", "0.5", "--quit-after", "8"],
-            TimeSpan.FromSeconds(90), viaXvfb: true, screen: $"{width + 200}x{height + 200}",
-            environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });
+        // Until the advert has opened, then a little longer for screenshots of it: a slow machine only takes longer.
+        var result = ArenaProcess.RunUntil(
+            ["--scene", scene, "--data-dir", data, "--log-console", "--screenshots", shots, "--screenshot-every", "0.5"],
+            awaited: "Anúncio Interstitial: onAdOpened", linger: TimeSpan.FromSeconds(2.5), timeout: TimeSpan.FromSeconds(90),
+            viaXvfb: true, screen: $"{width + 200}x{height + 200}", environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });
 
-        Assert.True(result.ExitCode == 0 && !result.TimedOut, $"exit code {result.ExitCode}: {result.All}");
-        var log = File.ReadAllText(Path.Combine(data, "arena.log"));
-        Assert.True(log.Contains("Anúncio Interstitial: onAdOpened", StringComparison.Ordinal), log);
-        var pngs = Directory.GetFiles(shots, "*.png").Select(PngReader.Read).ToList();
+        Assert.False(result.TimedOut, $"no interstitial opened: {result.All}");
+        var pngs = Directory.GetFiles(shots, "*.png").Select(TryRead).OfType<PngReader>().ToList();
         Assert.All(pngs, png => Assert.Equal((width, height), (png.Width, png.Height)));
         // Portraits, food and the arena are shaded pictures; the flat blocks they replace gave a handful of bright colours.
         var advertShots = pngs.Where(AdvertOnScreen).ToList();
         Assert.NotEmpty(advertShots);
         var richest = advertShots.Max(BrightArtColours);
         Assert.True(richest > 150, $"the advert's picture area has at most {richest.ToString(CultureInfo.InvariantCulture)} bright colours");
+    }
+
+    // The run is ended from outside, maybe while it writes its last screenshot.
+    private static PngReader? TryRead(string path)
+    {
+        try
+        {
+            return PngReader.Read(path);
+        }
+        catch (Exception e) when (e is InvalidDataException or IOException or ArgumentOutOfRangeException or IndexOutOfRangeException)
+        {
+            return null;
+        }
     }
 
     /// <summary>A full-screen advert darkens the whole window around its card (a banner may lie over its bottom): the middle of the other sides is nearly black.</summary>

@@ -33,9 +33,9 @@ internal static class ArenaProcess
     /// then ends it (with its process tree). TimedOut: the line never came within <paramref name="timeout"/>.
     /// </summary>
     public static Result RunUntil(IEnumerable<string> arguments, string awaited, TimeSpan linger, TimeSpan timeout,
-        bool viaXvfb = false, IReadOnlyDictionary<string, string?>? environment = null)
+        bool viaXvfb = false, IReadOnlyDictionary<string, string?>? environment = null, string? screen = null)
     {
-        using var process = Process.Start(StartInfo(arguments, viaXvfb, environment))!;
+        using var process = Process.Start(StartInfo(arguments, viaXvfb, environment, screen: screen))!;
         var seen = new ManualResetEventSlim();
         var output = new System.Text.StringBuilder();
         process.OutputDataReceived += (_, e) =>
