@@ -56,6 +56,7 @@ internal sealed class GpuTextures : IDisposable
                 };
                 gpu = RL.LoadTextureFromImage(image);
             }
+            if (texture.Mipmaps && texture.IsPowerOfTwo) RL.GenTextureMipmaps(ref gpu);
             RL.SetTextureFilter(gpu, Filter(texture.Filter));
         }
         _images[texture] = (gpu, texture.Version);

@@ -8,6 +8,14 @@ internal static class LightGatherer
 {
     private static readonly Vector3 DefaultDirection = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
 
+    /// <summary>The direction the sunlight travels: the first directional light's forward axis, or the default.</summary>
+    public static Vector3 SunDirection(RenderScene scene)
+    {
+        foreach (var light in scene.Lights)
+            if (light.Kind == LightKind.Directional && light.Intensity > 0 && RenderScene.IsVisible(light)) return light.Transform.Forward;
+        return DefaultDirection;
+    }
+
     public static void Gather(RenderScene scene, Vector3 cameraPosition, SceneLights into)
     {
         Light? sun = null;

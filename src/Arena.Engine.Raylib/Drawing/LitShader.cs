@@ -11,8 +11,8 @@ internal sealed class LitShader : IDisposable
 {
     public const int MaxPointLights = 4;
 
-    // The sun and the ambient light are worked out per vertex; the few point lights per pixel, so a
-    // flash lights a spot of a large floor rather than its corners.
+    // The sun, the ambient light and the rim are worked out per vertex; the few point lights and the ground's
+    // shadow per pixel, so a flash lights a spot of a large floor rather than its corners.
     private const string VertexSource = """
         #version 330
         in vec3 vertexPosition;
@@ -34,18 +34,24 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 viewPosition;
         uniform float unlit;
+        uniform float rim;
+        uniform vec4 uvTransform;
         out vec2 fragTexCoord;
         out vec3 fragPosition;
         out vec3 fragNormal;
-        out vec3 fragLight;
+        out vec3 fragAmbient;
+        out vec3 fragSun;
         void main()
         {
-            fragTexCoord = vertexTexCoord;
+            fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragPosition = vec3(MODEL * vec4(vertexPosition, 1.0));
             fragNormal = normalize(NORMAL_MATRIX * vertexNormal);
-            vec3 light = ambientColor + lightColor * max(dot(fragNormal, -lightDirection), 0.0);
-            fragLight = mix(light, vec3(1.0), unlit);
+            float edge = 1.0 - max(dot(fragNormal, normalize(viewPosition - fragPosition)), 0.0);
+            vec3 ambient = ambientColor + vec3(rim * edge * edge * edge);
+            fragAmbient = mix(ambient, vec3(1.0), unlit);
+            fragSun = lightColor * max(dot(fragNormal, -lightDirection), 0.0) * (1.0 - unlit);
             gl_Position = CLIP * vec4(vertexPosition, 1.0);
         }
         """;
@@ -55,8 +61,10 @@ internal sealed class LitShader : IDisposable
         in vec2 fragTexCoord;
         in vec3 fragPosition;
         in vec3 fragNormal;
-        in vec3 fragLight;
+        in vec3 fragAmbient;
+        in vec3 fragSun;
         uniform sampler2D texture0;
+        uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
         uniform int pointCount;
         uniform vec3 pointPosition[4];
@@ -64,11 +72,22 @@ internal sealed class LitShader : IDisposable
         uniform float pointRange[4];
         uniform float unlit;
         uniform float textured;
+        uniform float highlight;
+        uniform float receivesShadow;
+        uniform vec4 shadowArea;
+        uniform float shadowStrength;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = textured > 0.5 ? texture(texture0, fragTexCoord) * colDiffuse : colDiffuse;
-            vec3 light = fragLight;
+            vec3 sun = fragSun;
+            if (receivesShadow > 0.5)
+            {
+                vec2 at = (fragPosition.xz - shadowArea.xy) * shadowArea.zw + 0.5;
+                float lit = texture(shadowMap, at).r;
+                sun *= 1.0 - shadowStrength * (1.0 - lit);
+            }
+            vec3 light = fragAmbient + sun;
             if (unlit < 0.5)
             {
                 vec3 n = normalize(fragNormal);
@@ -80,13 +99,14 @@ internal sealed class LitShader : IDisposable
                     light += pointColor[i] * fade * fade * max(dot(n, toLight / max(distance, 0.0001)), 0.0);
                 }
             }
-            finalColor = vec4(albedo.rgb * light, albedo.a);
+            finalColor = vec4(mix(albedo.rgb * light, vec3(1.0), highlight), albedo.a);
         }
         """;
 
     private readonly int _lightDirection, _lightColor, _ambient, _pointCount, _pointPosition, _pointColor, _pointRange, _unlit, _textured;
-    private float _lastUnlit = -1;
-    private float _lastTextured = -1;
+    private readonly int _viewPosition, _rim, _uvTransform, _highlight, _receivesShadow, _shadowArea, _shadowStrength;
+    private float _lastUnlit = -1, _lastTextured = -1, _lastRim = -1, _lastHighlight = -1, _lastReceives = -1;
+    private Vector4 _lastUv = new(float.NaN);
 
     /// <param name="instanced">Takes each copy's placement from a per-instance attribute, for drawing many copies of a mesh at once.</param>
     public unsafe LitShader(bool instanced = false)
@@ -105,6 +125,17 @@ internal sealed class LitShader : IDisposable
         _pointRange = Location("pointRange");
         _unlit = Location("unlit");
         _textured = Location("textured");
+        _viewPosition = Location("viewPosition");
+        _rim = Location("rim");
+        _uvTransform = Location("uvTransform");
+        _highlight = Location("highlight");
+        _receivesShadow = Location("receivesShadow");
+        _shadowArea = Location("shadowArea");
+        _shadowStrength = Location("shadowStrength");
+        // The shadow map rides in the library's second material slot, which binds it to its own texture unit.
+        var shadowMap = Location("shadowMap");
+        if (shadowMap >= 0) Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = shadowMap;
+        Raylib_cs.Raylib.SetShaderValue(Shader, _uvTransform, new Vector4(1, 1, 0, 0), ShaderUniformDataType.Vec4);
     }
 
     public Shader Shader { get; }
@@ -114,8 +145,11 @@ internal sealed class LitShader : IDisposable
 
     private int Location(string name) => Raylib_cs.Raylib.GetShaderLocation(Shader, name);
 
-    public void SetLights(in SceneLights lights)
+    public void SetLights(in SceneLights lights, Vector3 viewPosition)
     {
+        Raylib_cs.Raylib.SetShaderValue(Shader, _viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _shadowArea, lights.ShadowArea, ShaderUniformDataType.Vec4);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _shadowStrength, lights.ShadowStrength, ShaderUniformDataType.Float);
         Raylib_cs.Raylib.SetShaderValue(Shader, _lightDirection, lights.Direction, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, _lightColor, lights.DirectionalColor, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, _ambient, lights.Ambient, ShaderUniformDataType.Vec3);
@@ -128,7 +162,29 @@ internal sealed class LitShader : IDisposable
     }
 
     /// <summary>Per-material switches; an untextured material skips the texture fetch, which software rendering feels.</summary>
-    public void SetMaterial(bool unlit, bool textured)
+    /// <param name="shadowed">A shadow map is bound this frame.</param>
+    public void SetMaterial(Engine.Rendering.Material material, float highlight, bool shadowed)
+    {
+        SetMaterial(material.Unlit, material.Texture is not null);
+        Set(_rim, material.RimLight, ref _lastRim);
+        Set(_highlight, highlight, ref _lastHighlight);
+        Set(_receivesShadow, material.ReceivesShadows && shadowed ? 1f : 0f, ref _lastReceives);
+        var uv = new Vector4(material.TextureTiling, material.TextureOffset.X, material.TextureOffset.Y);
+        if (uv != _lastUv)
+        {
+            _lastUv = uv;
+            Raylib_cs.Raylib.SetShaderValue(Shader, _uvTransform, uv, ShaderUniformDataType.Vec4);
+        }
+    }
+
+    private void Set(int location, float value, ref float last)
+    {
+        if (value == last) return;
+        last = value;
+        Raylib_cs.Raylib.SetShaderValue(Shader, location, value, ShaderUniformDataType.Float);
+    }
+
+    private void SetMaterial(bool unlit, bool textured)
     {
         var u = unlit ? 1f : 0f;
         if (u != _lastUnlit)
@@ -160,4 +216,8 @@ internal sealed class SceneLights
     public readonly Vector3[] PointPositions = new Vector3[LitShader.MaxPointLights];
     public readonly Vector3[] PointColors = new Vector3[LitShader.MaxPointLights];
     public readonly float[] PointRanges = new float[LitShader.MaxPointLights];
+    /// <summary>The ground-shadow map's area as centre x, centre z, 1 / size x, 1 / size z.</summary>
+    public Vector4 ShadowArea;
+    /// <summary>How much of the sunlight a shadow takes away; 0 while there is no shadow map.</summary>
+    public float ShadowStrength;
 }

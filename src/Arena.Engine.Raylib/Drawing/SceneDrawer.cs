@@ -27,6 +27,10 @@ internal sealed class SceneDrawer : IDisposable
     private readonly Raylib_cs.Texture2D _particleDot;
     private Raylib_cs.Material _material;
     private readonly Raylib_cs.Texture2D _white;
+    private readonly GroundShadowPass _shadows;
+    private readonly List<MeshRenderer> _highlighted = [];
+    private bool _shadowed;
+    private Raylib_cs.Texture2D _shadowMap;
 
     public SceneDrawer(GpuTextures textures, FontCache fonts)
     {
@@ -43,7 +47,23 @@ internal sealed class SceneDrawer : IDisposable
         var dot = RL.GenImageGradientRadial(32, 32, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _particleDot = RL.LoadTextureFromImage(dot);
         RL.UnloadImage(dot);
+        _shadows = new GroundShadowPass(_meshes);
     }
+
+    /// <summary>Frames in which the ground-shadow map was drawn.</summary>
+    public long ShadowFrames => _shadows.FramesDrawn;
+
+    /// <summary>Work done once a frame before any camera draws: the ground-shadow map.</summary>
+    public void BeginFrame(World world, RenderScene scene)
+    {
+        _shadowed = _shader.IsUsable && _shadows.Draw(world, scene, out _shadowMap, out _lights.ShadowArea);
+        _lights.ShadowStrength = _shadowed ? 0.72f : 0f;
+        SetShadowMap(ref _material);
+        SetShadowMap(ref _instancedMaterial);
+    }
+
+    private unsafe void SetShadowMap(ref Raylib_cs.Material target) =>
+        target.Maps[(int)MaterialMapIndex.Metalness].Texture = _shadowed ? _shadowMap : default;
 
     public int UploadedMeshes => _meshes.Count;
 
@@ -56,8 +76,8 @@ internal sealed class SceneDrawer : IDisposable
         if (_shader.IsUsable)
         {
             LightGatherer.Gather(scene, view.Position, _lights);
-            _shader.SetLights(_lights);
-            if (_instancedShader.IsUsable) _instancedShader.SetLights(_lights);
+            _shader.SetLights(_lights, view.Position);
+            if (_instancedShader.IsUsable) _instancedShader.SetLights(_lights, view.Position);
         }
         try
         {
@@ -94,6 +114,7 @@ internal sealed class SceneDrawer : IDisposable
     private void DrawMeshes(RenderScene scene, Camera camera, in CameraView view)
     {
         _transparent.Clear();
+        _highlighted.Clear();
         // Opaque surfaces overwrite what is behind them; blending them would only cost a framebuffer read per pixel.
         Rlgl.DisableColorBlend();
         var renderers = scene.MeshRenderers;
@@ -107,9 +128,11 @@ internal sealed class SceneDrawer : IDisposable
                 _transparent.Add((r, Vector3.Dot(r.Transform.Position - view.Position, forward)));
                 continue;
             }
-            Batch(r);
+            if (r.Highlight > 0) _highlighted.Add(r);
+            else Batch(r);
         }
         DrawBatches();
+        foreach (var r in _highlighted) DrawMesh(r);
         Rlgl.EnableColorBlend();
         if (_transparent.Count == 0) return;
         _transparent.Sort(static (a, b) => b.Depth.CompareTo(a.Depth));
@@ -156,20 +179,20 @@ internal sealed class SceneDrawer : IDisposable
         _batchCount = 0;
     }
 
-    private void DrawMesh(MeshRenderer r) => DrawMesh(r.Mesh!, r.Material!, ViewMatrices.ToNative(r.Transform.LocalToWorld));
+    private void DrawMesh(MeshRenderer r) => DrawMesh(r.Mesh!, r.Material!, ViewMatrices.ToNative(r.Transform.LocalToWorld), r.Highlight);
 
-    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 placement)
+    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 placement, float highlight = 0)
     {
-        SetMaterial(ref _material, material, _shader);
+        SetMaterial(ref _material, material, _shader, highlight);
         RL.DrawMesh(_meshes.Get(mesh), _material, placement);
     }
 
-    private unsafe void SetMaterial(ref Raylib_cs.Material target, Material material, LitShader shader)
+    private unsafe void SetMaterial(ref Raylib_cs.Material target, Material material, LitShader shader, float highlight = 0)
     {
         var map = &target.Maps[(int)MaterialMapIndex.Diffuse];
         map->Color = material.Color.ToNative();
         map->Texture = material.Texture is { } texture ? _textures.Get(texture) : _white;
-        if (shader.IsUsable) shader.SetMaterial(material.Unlit, material.Texture is not null);
+        if (shader.IsUsable) shader.SetMaterial(material, highlight, _shadowed);
     }
 
     private void DrawEffects(RenderScene scene, Camera camera, in CameraView view)
@@ -207,6 +230,7 @@ internal sealed class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        _shadows.Dispose();
         _meshes.Dispose();
         _shader.Dispose();
         _instancedShader.Dispose();

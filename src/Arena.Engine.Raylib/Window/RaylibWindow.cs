@@ -103,6 +103,7 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
         var screen = ScreenState.Of(world);
         var scene = RenderScene.Of(world);
         var drewScreen = false;
+        _scene.BeginFrame(world, scene);
         foreach (var camera in scene.CamerasInDrawOrder())
         {
             if (camera.TargetTexture is { } target)

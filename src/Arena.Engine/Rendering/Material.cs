@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Arena.Engine.Rendering;
 
 public enum MaterialMode
@@ -24,10 +26,23 @@ public sealed class Material
     /// <summary>Drawn at full colour whatever the lights (flashes, glowing pickups).</summary>
     public bool Unlit { get; set; }
 
+    /// <summary>How many times the texture repeats across the mesh's texture coordinates, each way.</summary>
+    public Vector2 TextureTiling { get; set; } = Vector2.One;
+    /// <summary>Added to the texture coordinates after tiling; moving it slides the texture (running water).</summary>
+    public Vector2 TextureOffset { get; set; }
+    /// <summary>Strength of a light along the edges seen from the camera, 0 for none, so a figure stands out from what is behind it.</summary>
+    public float RimLight { get; set; }
+    /// <summary>The sun's shadows are drawn on this surface (the ground), when shadows are on.</summary>
+    public bool ReceivesShadows { get; set; }
+
     public bool IsTransparent => Mode == MaterialMode.Transparent;
 
     public Material Clone(string? name = null) =>
-        new(name ?? Name, Color, Mode) { Texture = Texture, Unlit = Unlit };
+        new(name ?? Name, Color, Mode)
+        {
+            Texture = Texture, Unlit = Unlit, TextureTiling = TextureTiling, TextureOffset = TextureOffset,
+            RimLight = RimLight, ReceivesShadows = ReceivesShadows,
+        };
 
     public override string ToString() => Name;
 }

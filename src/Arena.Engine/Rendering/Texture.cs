@@ -17,6 +17,10 @@ public abstract class Texture
     public int Width { get; }
     public int Height { get; }
     public TextureFilter Filter { get; set; } = TextureFilter.Bilinear;
+    /// <summary>The backend keeps smaller copies for surfaces seen from afar; needs a size that is a power of two each way.</summary>
+    public bool Mipmaps { get; set; }
+
+    public bool IsPowerOfTwo => int.IsPow2(Width) && int.IsPow2(Height);
     public int Version { get; protected set; }
 
     public override string ToString() => $"{Name} ({Width}x{Height})";
@@ -25,7 +29,8 @@ public abstract class Texture
 /// <summary>A texture whose pixels are made in code; call <see cref="Apply"/> after changing them.</summary>
 public sealed class Texture2D : Texture
 {
-    private readonly Color[] _pixels;
+    private Color[]? _pixels;
+    private Action<Texture2D, Span<Color>>? _paint;
 
     public Texture2D(int width, int height, string name = "texture") : base(width, height, name)
     {
@@ -33,13 +38,28 @@ public sealed class Texture2D : Texture
         Array.Fill(_pixels, Color.White);
     }
 
+    /// <summary>A texture whose pixels <paramref name="paint"/> makes on their first use, so a world that never draws never pays for them.</summary>
+    public Texture2D(int width, int height, string name, Action<Texture2D, Span<Color>> paint) : base(width, height, name) => _paint = paint;
+
     /// <summary>Row-major pixels, row 0 at the top.</summary>
-    public ReadOnlySpan<Color> Pixels => _pixels;
+    public ReadOnlySpan<Color> Pixels => Made();
 
-    public Color GetPixel(int x, int y) => _pixels[Index(x, y)];
-    public void SetPixel(int x, int y, Color color) => _pixels[Index(x, y)] = color;
+    /// <summary>True once the pixels exist (a painted texture makes them on first use).</summary>
+    public bool IsMade => _pixels is not null;
 
-    public void Fill(Color color) => Array.Fill(_pixels, color);
+    private Color[] Made()
+    {
+        if (_pixels is not null) return _pixels;
+        var pixels = new Color[Width * Height];
+        _paint!(this, pixels);
+        _paint = null;
+        return _pixels = pixels;
+    }
+
+    public Color GetPixel(int x, int y) => Made()[Index(x, y)];
+    public void SetPixel(int x, int y, Color color) => Made()[Index(x, y)] = color;
+
+    public void Fill(Color color) => Array.Fill(Made(), color);
 
     public void Apply() => Version++;
 

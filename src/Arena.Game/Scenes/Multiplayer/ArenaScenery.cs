@@ -3,6 +3,8 @@ using Arena.Engine;
 using Arena.Engine.Navigation;
 using Arena.Engine.Physics;
 using Arena.Engine.Rendering;
+using Arena.Engine.Rendering.Shadows;
+using Arena.Game.Art.Materials;
 using Arena.Game.Avatar;
 
 namespace Arena.Game.Scenes.Multiplayer;
@@ -17,14 +19,15 @@ public static class ArenaScenery
     public const string SeaTag = "mar";
     public const float WallHeight = 1.6f;
 
-    private static readonly Material Ground = new("ground", new Color(0.40f, 0.58f, 0.36f));
-    private static readonly Material Sand = new("sand", new Color(0.86f, 0.78f, 0.56f));
-    private static readonly Material Wall = new("wall", new Color(0.62f, 0.58f, 0.52f));
-    private static readonly Material WallCap = new("wall cap", new Color(0.74f, 0.70f, 0.64f));
-    private static readonly Material Crate = new("crate", new Color(0.66f, 0.45f, 0.24f));
-    private static readonly Material Stone = new("stone", new Color(0.50f, 0.53f, 0.60f));
-    private static readonly Material Stripe = new("stripe", new Color(0.90f, 0.89f, 0.80f));
-    private static readonly Material SeaWater = new("sea", new Color(0.16f, 0.46f, 0.70f));
+    private static readonly Material Ground = new("ground") { ReceivesShadows = true };
+    private static readonly Material Sand = new("sand") { Texture = ArenaTextures.Sand };
+    private static readonly Material Wall = new("wall") { Texture = ArenaTextures.Brick };
+    private static readonly Material WallCap = new("wall cap", new Color(1.15f, 1.12f, 1.08f)) { Texture = ArenaTextures.Brick };
+    private static readonly Material Crate = new("crate") { Texture = ArenaTextures.Crate };
+    private static readonly Material Stone = new("stone") { Texture = ArenaTextures.Stone };
+    private static readonly Material SeaWater = new("sea") { Texture = ArenaTextures.Water, TextureTiling = new Vector2(60, 60) };
+    /// <summary>World units over which the stone, brick and sand textures repeat.</summary>
+    private const float Tile = 2f;
 
     /// <summary>Cover inside the arena: centre, size, and whether it is a crate or stone.</summary>
     public static readonly (Vector3 Centre, Vector3 Size, bool Crate)[] Blocks =
@@ -49,6 +52,7 @@ public static class ArenaScenery
     public static SceneObject Build(World world)
     {
         Lights(world);
+        GroundShadows.Of(world).Area = new GroundArea(Vector2.Zero, new Vector2(Size + 4, Size + 4));
         var floor = Floor(world);
         Sea(world);
 
@@ -61,7 +65,7 @@ public static class ArenaScenery
         for (var i = 0; i < Blocks.Length; i++)
         {
             var (centre, size, crate) = Blocks[i];
-            Solid(world, (crate ? "Crate " : "Block ") + i, crate ? Crate : Stone, centre, size);
+            Solid(world, (crate ? "Crate " : "Block ") + i, crate ? Crate : Stone, centre, size, TiledBox.Create(size, crate ? size.X : Tile));
         }
         var areas = NoSpawnAreas();
         for (var i = 0; i < areas.Count; i++) NoSpawn(world, "No Spawn " + i, areas[i]);
@@ -104,7 +108,8 @@ public static class ArenaScenery
 
     private static SceneObject Floor(World world)
     {
-        var floor = Shape(world, "Floor", PrimitiveShape.Plane, Ground, Vector3.Zero, new Vector3(Size / 10, 1, Size / 10));
+        Ground.Texture ??= ArenaTextures.Ground(new GroundPainter(Size, [.. Blocks.Select(b => (new Vector2(b.Centre.X, b.Centre.Z), new Vector2(b.Size.X, b.Size.Z)))]));
+        var floor = Shape(world, "Floor", PrimitiveMeshes.Plane, Ground, Vector3.Zero, new Vector3(Size / 10, 1, Size / 10));
         floor.Tag = PositionHelper.FloorTag;
         var ground = floor.AddComponent<BoxCollider>();
         ground.Size = new Vector3(10, 0.1f, 10);
@@ -114,33 +119,21 @@ public static class ArenaScenery
         // The island under the floor, its sandy sides showing above the sea.
         // Only the island's sides: a whole box would be drawn again under every pixel of the floor.
         const float shore = Size / 2 + 1;
-        Shape(world, "Shore North", PrimitiveShape.Box, Sand, new Vector3(0, -0.55f, shore), new Vector3(Size + 4, 1.1f, 2));
-        Shape(world, "Shore South", PrimitiveShape.Box, Sand, new Vector3(0, -0.55f, -shore), new Vector3(Size + 4, 1.1f, 2));
-        Shape(world, "Shore East", PrimitiveShape.Box, Sand, new Vector3(shore, -0.55f, 0), new Vector3(2, 1.1f, Size));
-        Shape(world, "Shore West", PrimitiveShape.Box, Sand, new Vector3(-shore, -0.55f, 0), new Vector3(2, 1.1f, Size));
-        Shape(world, "Centre Line", PrimitiveShape.Box, Stripe, new Vector3(0, 0.01f, 0), new Vector3(Size, 0.02f, 0.2f));
-        CentreCircle(world);
+        // The centre markings and the paths are painted into the floor's texture.
+        var northSouth = new Vector3(Size + 4, 1.1f, 2);
+        var eastWest = new Vector3(2, 1.1f, Size);
+        Shape(world, "Shore North", TiledBox.Create(northSouth, Tile), Sand, new Vector3(0, -0.55f, shore), northSouth);
+        Shape(world, "Shore South", TiledBox.Create(northSouth, Tile), Sand, new Vector3(0, -0.55f, -shore), northSouth);
+        Shape(world, "Shore East", TiledBox.Create(eastWest, Tile), Sand, new Vector3(shore, -0.55f, 0), eastWest);
+        Shape(world, "Shore West", TiledBox.Create(eastWest, Tile), Sand, new Vector3(-shore, -0.55f, 0), eastWest);
         return floor;
-    }
-
-    /// <summary>The centre circle as a ring of short stripes, not a painted disc under a disc: the floor inside is drawn once.</summary>
-    private static void CentreCircle(World world)
-    {
-        const int pieces = 28;
-        const float radius = 3.4f;
-        for (var i = 0; i < pieces; i++)
-        {
-            var angle = i * MathF.Tau / pieces;
-            var piece = Shape(world, "Centre Circle " + i, PrimitiveShape.Box, Stripe,
-                new Vector3(MathF.Sin(angle) * radius, 0.01f, MathF.Cos(angle) * radius), new Vector3(MathF.Tau * radius / pieces + 0.02f, 0.02f, 0.2f));
-            piece.Transform.Rotation = MathUtil.Euler(0, angle * MathUtil.Rad2Deg, 0);
-        }
     }
 
     private static void Sea(World world)
     {
-        var sea = Shape(world, "Sea", PrimitiveShape.Plane, SeaWater, new Vector3(0, -0.6f, 0), new Vector3(30, 1, 30));
+        var sea = Shape(world, "Sea", PrimitiveMeshes.Plane, SeaWater, new Vector3(0, -0.6f, 0), new Vector3(30, 1, 30));
         sea.Tag = SeaTag;
+        sea.AddComponent<WaterDrift>();
         var water = sea.AddComponent<BoxCollider>();
         water.IsTrigger = true;
         water.Size = new Vector3(10, 0.2f, 10);
@@ -148,13 +141,14 @@ public static class ArenaScenery
 
     private static void WallPiece(World world, string name, Vector3 foot, Vector3 size)
     {
-        Solid(world, name, Wall, foot + new Vector3(0, size.Y / 2, 0), size);
-        Shape(world, name + " Cap", PrimitiveShape.Box, WallCap, foot + new Vector3(0, size.Y + 0.06f, 0), size with { Y = 0.12f } + new Vector3(0.1f, 0, 0.1f));
+        Solid(world, name, Wall, foot + new Vector3(0, size.Y / 2, 0), size, TiledBox.Create(size, WallHeight));
+        var cap = size with { Y = 0.12f } + new Vector3(0.1f, 0, 0.1f);
+        Shape(world, name + " Cap", TiledBox.Create(cap, WallHeight), WallCap, foot + new Vector3(0, size.Y + 0.06f, 0), cap);
     }
 
-    private static SceneObject Solid(World world, string name, Material material, Vector3 centre, Vector3 size)
+    private static SceneObject Solid(World world, string name, Material material, Vector3 centre, Vector3 size, Mesh mesh)
     {
-        var o = Shape(world, name, PrimitiveShape.Box, material, centre, size);
+        var o = Shape(world, name, mesh, material, centre, size);
         o.Layer = Layers.IndexOf(LayerTable.ShootableName);
         o.AddComponent<BoxCollider>();
         return o;
@@ -170,12 +164,12 @@ public static class ArenaScenery
         box.Size = area.Size;
     }
 
-    private static SceneObject Shape(World world, string name, PrimitiveShape shape, Material material, Vector3 position, Vector3 scale)
+    private static SceneObject Shape(World world, string name, Mesh mesh, Material material, Vector3 position, Vector3 scale)
     {
         var o = world.CreateObject(name);
         o.Transform.Position = position;
         o.Transform.LocalScale = scale;
-        o.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Get(shape), material);
+        o.AddComponent<MeshRenderer>().Set(mesh, material);
         return o;
     }
 }

@@ -1,0 +1,33 @@
+using Arena.Engine.Rendering;
+
+namespace Arena.Game.Art.Materials;
+
+/// <summary>
+/// The arena's textures, each made once per process when first drawn (headless worlds never pay for them),
+/// from fixed seeds so every run looks the same.
+/// </summary>
+public static class ArenaTextures
+{
+    public const int GroundSize = 1024;
+    public const int TileSize = 256;
+
+    private static readonly Lazy<Texture2D> StoneTexture = new(() => TexturePainter.Painted("stone", TileSize, 11, SurfacePainters.Stone));
+    private static readonly Lazy<Texture2D> BrickTexture = new(() => TexturePainter.Painted("brick", TileSize, 12, SurfacePainters.Brick));
+    private static readonly Lazy<Texture2D> CrateTexture = new(() => TexturePainter.Painted("crate", TileSize, 13, SurfacePainters.Crate));
+    private static readonly Lazy<Texture2D> SandTexture = new(() => TexturePainter.Painted("sand", TileSize, 14, SurfacePainters.Sand));
+    private static readonly Lazy<Texture2D> WaterTexture = new(() => TexturePainter.Painted("water", TileSize, 15, SurfacePainters.Water));
+    private static Texture2D? _ground;
+    private static readonly Lock GroundLock = new();
+
+    public static Texture2D Stone => StoneTexture.Value;
+    public static Texture2D Brick => BrickTexture.Value;
+    public static Texture2D Crate => CrateTexture.Value;
+    public static Texture2D Sand => SandTexture.Value;
+    public static Texture2D Water => WaterTexture.Value;
+
+    /// <summary>The floor's picture for this layout; the first layout asked for is the one kept.</summary>
+    public static Texture2D Ground(GroundPainter layout)
+    {
+        lock (GroundLock) return _ground ??= TexturePainter.Painted("ground", GroundSize, 10, layout.Texel);
+    }
+}
