@@ -37,6 +37,7 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform float unlit;
         uniform float rim;
+        uniform float emission;
         uniform vec4 uvTransform;
         out vec2 fragTexCoord;
         out vec3 fragPosition;
@@ -49,7 +50,7 @@ internal sealed class LitShader : IDisposable
             fragPosition = vec3(MODEL * vec4(vertexPosition, 1.0));
             fragNormal = normalize(NORMAL_MATRIX * vertexNormal);
             float edge = 1.0 - max(dot(fragNormal, normalize(viewPosition - fragPosition)), 0.0);
-            vec3 ambient = ambientColor + vec3(rim * edge * edge * edge);
+            vec3 ambient = ambientColor + vec3(rim * edge * edge * edge + emission);
             fragAmbient = mix(ambient, vec3(1.0), unlit);
             fragSun = lightColor * max(dot(fragNormal, -lightDirection), 0.0) * (1.0 - unlit);
             gl_Position = CLIP * vec4(vertexPosition, 1.0);
@@ -104,8 +105,8 @@ internal sealed class LitShader : IDisposable
         """;
 
     private readonly int _lightDirection, _lightColor, _ambient, _pointCount, _pointPosition, _pointColor, _pointRange, _unlit, _textured;
-    private readonly int _viewPosition, _rim, _uvTransform, _highlight, _receivesShadow, _shadowArea, _shadowStrength;
-    private float _lastUnlit = -1, _lastTextured = -1, _lastRim = -1, _lastHighlight = -1, _lastReceives = -1;
+    private readonly int _viewPosition, _rim, _emission, _uvTransform, _highlight, _receivesShadow, _shadowArea, _shadowStrength;
+    private float _lastUnlit = -1, _lastTextured = -1, _lastRim = -1, _lastEmission = -1, _lastHighlight = -1, _lastReceives = -1;
     private Vector4 _lastUv = new(float.NaN);
 
     /// <param name="instanced">Takes each copy's placement from a per-instance attribute, for drawing many copies of a mesh at once.</param>
@@ -127,6 +128,7 @@ internal sealed class LitShader : IDisposable
         _textured = Location("textured");
         _viewPosition = Location("viewPosition");
         _rim = Location("rim");
+        _emission = Location("emission");
         _uvTransform = Location("uvTransform");
         _highlight = Location("highlight");
         _receivesShadow = Location("receivesShadow");
@@ -167,6 +169,7 @@ internal sealed class LitShader : IDisposable
     {
         SetMaterial(material.Unlit, material.Texture is not null);
         Set(_rim, material.RimLight, ref _lastRim);
+        Set(_emission, material.Emission, ref _lastEmission);
         Set(_highlight, highlight, ref _lastHighlight);
         Set(_receivesShadow, material.ReceivesShadows && shadowed ? 1f : 0f, ref _lastReceives);
         var uv = new Vector4(material.TextureTiling, material.TextureOffset.X, material.TextureOffset.Y);

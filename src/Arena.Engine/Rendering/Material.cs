@@ -32,6 +32,8 @@ public sealed class Material
     public Vector2 TextureOffset { get; set; }
     /// <summary>Strength of a light along the edges seen from the camera, 0 for none, so a figure stands out from what is behind it.</summary>
     public float RimLight { get; set; }
+    /// <summary>0 to 1: light of its own, added to whatever falls on it, so a colour stays strong in shade.</summary>
+    public float Emission { get; set; }
     /// <summary>The sun's shadows are drawn on this surface (the ground), when shadows are on.</summary>
     public bool ReceivesShadows { get; set; }
 
@@ -41,7 +43,7 @@ public sealed class Material
         new(name ?? Name, Color, Mode)
         {
             Texture = Texture, Unlit = Unlit, TextureTiling = TextureTiling, TextureOffset = TextureOffset,
-            RimLight = RimLight, ReceivesShadows = ReceivesShadows,
+            RimLight = RimLight, Emission = Emission, ReceivesShadows = ReceivesShadows,
         };
 
     public override string ToString() => Name;

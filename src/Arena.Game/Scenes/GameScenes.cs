@@ -13,6 +13,7 @@ public static class GameScenes
     public static SceneRegistry Register(SceneRegistry registry) => registry
         .Register(StartScene.Name, StartScene.Build)
         .Register(MultiplayerScene.Name, MultiplayerScene.Build)
+        .Register(ShopScene.Name, ShopScene.Build)
         .Register(MenuScene.Name, MenuScene.Build)
         .Register(GameScene.Name, GameScene.Build)
         .Register(BootScene.Name, BootScene.Build)

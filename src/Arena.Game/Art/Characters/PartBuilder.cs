@@ -26,6 +26,8 @@ internal sealed class PartBuilder
         Pattern = new Material(name + " pattern", CharacterPalette.Contrasting(look.Accent, look.Shirt));
         Trim = new Material(name + " trim", CharacterPalette.Contrasting(look.Shirt, look.Accent));
         Eyes = new Material(name + " eyes", new Color(0.08f, 0.08f, 0.1f));
+        foreach (var m in new[] { Skin, Shirt, Trousers, Accent, Pattern, Trim }) m.RimLight = CharacterLight.Rim;
+        Shirt.Emission = CharacterLight.ShirtEmission;
     }
 
     public Material Skin { get; }

@@ -12,10 +12,10 @@ namespace Arena.Game.Art.Zombies;
 /// </summary>
 public static class ZombieModel
 {
-    private static readonly Material Skin = new("zombie skin", new Color(0.46f, 0.62f, 0.38f));
-    private static readonly Material Rot = new("zombie rot", new Color(0.32f, 0.42f, 0.24f));
-    private static readonly Material Shirt = new("zombie shirt", new Color(0.36f, 0.30f, 0.28f));
-    private static readonly Material Trousers = new("zombie trousers", new Color(0.20f, 0.22f, 0.30f));
+    private static readonly Material Skin = new("zombie skin", new Color(0.46f, 0.62f, 0.38f)) { RimLight = CharacterLight.Rim };
+    private static readonly Material Rot = new("zombie rot", new Color(0.32f, 0.42f, 0.24f)) { RimLight = CharacterLight.Rim };
+    private static readonly Material Shirt = new("zombie shirt", new Color(0.36f, 0.30f, 0.28f)) { RimLight = CharacterLight.Rim };
+    private static readonly Material Trousers = new("zombie trousers", new Color(0.20f, 0.22f, 0.30f)) { RimLight = CharacterLight.Rim };
     private static readonly Material Blood = new("zombie blood", new Color(0.45f, 0.05f, 0.05f));
     private static readonly Material Eyes = new("zombie eyes", new Color(1f, 0.15f, 0.1f)) { Unlit = true };
 

@@ -1,5 +1,6 @@
 using Arena.Engine;
 using Arena.Engine.Rendering;
+using Arena.Game.Art.Characters;
 using Arena.Game.Economy;
 
 namespace Arena.Game.Scenes.Avatar;
@@ -27,7 +28,7 @@ public static class AvatarLooks
         manager.playerTextColor4 = NameColours[4];
         manager.playerTextColor5 = NameColours[5];
         manager.playerTextColor6 = NameColours[6];
-        manager.playerMaterials = [.. NameColours.Select((c, i) => new Material($"body {i}", c))];
+        manager.playerMaterials = [.. NameColours.Select((c, i) => new Material($"body {i}", c) { RimLight = CharacterLight.BodyRim, Emission = CharacterLight.BodyEmission })];
         manager.playerTransparentMaterials = [.. NameColours.Select((c, i) => new Material($"body {i} see-through", c.WithAlpha(0.35f), MaterialMode.Transparent))];
     }
 }

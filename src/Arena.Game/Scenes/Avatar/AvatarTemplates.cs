@@ -4,6 +4,7 @@ using Arena.Engine.Animation;
 using Arena.Engine.Audio;
 using Arena.Engine.Physics;
 using Arena.Game.Art.Characters;
+using Arena.Game.Art.Effects;
 using Arena.Game.Art.Sounds;
 using Arena.Game.Avatar;
 using Arena.Game.Pickups.Powers;
@@ -75,6 +76,15 @@ public static class AvatarTemplates
         inventory.HealthClip = SoundLibrary.Get(SoundLibrary.Pickup);
         SpawnShieldPart.Add(world, root, body);
         root.AddComponent<ReplicatedObject>().Observed = networking;
+
+        var life = root.AddComponent<LifeEffects>();
+        life.health = () => health.currentHealth;
+        life.renderers = rig.Model.Renderers;
+        life.deathBurst = EffectParticles.DeathBurst(world, root, rig.Model.Look.Shirt, body.ShoulderHeight - 0.2f);
+        life.riseDust = EffectParticles.RiseDust(world, root);
+        var dust = root.AddComponent<SpeedDust>();
+        dust.dust = EffectParticles.FootDust(world, root);
+        dust.boosted = () => movement.speed > movement.origSpeed || movement.anim?.Speed >= PlayerMovement.BoostedAnimationSpeed;
         return root;
     }
 }

@@ -1,6 +1,11 @@
+using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.Audio;
+using Arena.Engine.Physics;
 using Arena.Engine.Rendering;
+using Arena.Game.Art.Effects;
+using Arena.Game.Rooms;
+using Arena.Game.Zombies;
 using Arena.Game.Art.Sounds;
 using Arena.Game.Avatar;
 
@@ -22,7 +27,64 @@ internal static class GunEffects
     {
         Set(world, muzzle, Normal);
         Set(world, muzzle, Enhanced);
-        return muzzle.AddComponent<GunBarrelEnd>();
+        var gun = muzzle.AddComponent<GunBarrelEnd>();
+        // After the two sets: the gun takes its effects from its first two children.
+        Trail(world, muzzle, gun);
+        return gun;
+    }
+
+    private static void Trail(World world, SceneObject muzzle, GunBarrelEnd gun)
+    {
+        var o = world.CreateObject("Shot Trail", muzzle);
+        var trail = o.AddComponent<ShotTrail>();
+        trail.gun = gun;
+        trail.trail = o.AddComponent<LineRenderer>();
+        trail.trail.Enabled = false;
+        trail.flash = o.AddComponent<ParticleSystem>();
+        trail.flash.UseWorldSpace = false;
+        trail.flash.BurstCount = 2;
+        trail.flash.Duration = 0.02f;
+        trail.flash.Lifetime = 0.08f;
+        trail.flash.StartSpeed = 0.4f;
+        trail.flash.ConeAngle = 10;
+        trail.flash.StartSize = 0.6f;
+        trail.flash.EndSize = 0.25f;
+        trail.flash.StartColor = new Color(1f, 0.97f, 0.75f);
+        trail.flash.EndColor = new Color(1f, 0.7f, 0.3f, 0f);
+        trail.sparks = Impact(world, o, "Impact Sparks", 10, 4.5f, 0.09f, 0.3f, 9, new Color(1f, 0.88f, 0.45f), new Color(1f, 0.5f, 0.1f, 0f));
+        trail.dust = Impact(world, o, "Impact Dust", 8, 1.3f, 0.22f, 0.65f, 1.2f, new Color(0.72f, 0.68f, 0.60f, 0.8f), new Color(0.72f, 0.68f, 0.60f, 0f));
+        trail.dust.EndSize = 0.6f;
+        trail.strikesSurface = StrikesSurface;
+    }
+
+    private static ParticleSystem Impact(World world, SceneObject parent, string name, int count, float speed, float size, float lifetime, float gravity, Color start, Color end)
+    {
+        var p = world.CreateObject(name, parent).AddComponent<ParticleSystem>();
+        p.BurstCount = count;
+        p.Duration = 0.02f;
+        p.Lifetime = lifetime;
+        p.StartSpeed = speed;
+        p.MinSpeedFraction = 0.3f;
+        p.ConeAngle = 70;
+        p.Gravity = gravity;
+        p.StartSize = size;
+        p.EndSize = size * 0.3f;
+        p.StartColor = start;
+        p.EndColor = end;
+        return p;
+    }
+
+    /// <summary>A shot struck a wall or a block when something solid that is not a figure lies just past its end.</summary>
+    private static bool StrikesSurface(Vector3 from, Vector3 to)
+    {
+        var direction = to - from;
+        var length = direction.Length();
+        if (length < 1e-3f) return false;
+        direction /= length;
+        if (!Physics.Raycast(to - direction * 0.2f, direction, 0.4f, Layers.All, out var hit)) return false;
+        var struck = hit.SceneObject;
+        while (struck.Parent is { } parent) struck = parent;
+        return struck.Tag is not (SceneObjectHelper.PlayerTag or InimigoMove.ZombieTag);
     }
 
     private static void Set(World world, SceneObject muzzle, Look look)

@@ -1,21 +1,22 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.UI;
+using Arena.Game.Scenes.Multiplayer;
 
 namespace Arena.Game.Scenes.Lobby;
 
 /// <summary>Colours and the small element recipes the character panels share.</summary>
 internal static class CharacterPanelsStyle
 {
-    public static readonly Color PanelBackground = new(0.07f, 0.09f, 0.13f);
-    public static readonly Color TileBackground = new(0.16f, 0.2f, 0.27f);
-    public static readonly Color SelectedTile = new(0.96f, 0.63f, 0.16f);
-    public static readonly Color Heading = new(0.95f, 0.95f, 0.97f);
-    public static readonly Color Body = new(0.8f, 0.84f, 0.9f);
-    public static readonly Color Coins = new(1f, 0.84f, 0.25f);
-    public static readonly Color BuyButton = new(0.95f, 0.55f, 0.15f);
-    public static readonly Color RewardButton = new(0.2f, 0.7f, 0.35f);
-    public static readonly Color PlainButton = new(0.3f, 0.42f, 0.62f);
+    public static readonly Color PanelBackground = UiKit.ScreenColor;
+    public static readonly Color TileBackground = UiKit.InsetColor.WithAlpha(1);
+    public static readonly Color SelectedTile = UiKit.AccentColor;
+    public static readonly Color Heading = UiKit.LightText;
+    public static readonly Color Body = UiKit.MutedText;
+    public static readonly Color Coins = UiKit.CoinText;
+    public static readonly Color BuyButton = UiKit.AccentColor;
+    public static readonly Color RewardButton = UiKit.SuccessButtonColor;
+    public static readonly Color PlainButton = UiKit.NeutralButtonColor;
 
     public static Text Label(SceneObject parent, string name, string value, int size, Color color, TextAlign align,
         Action<RectLayout> place)

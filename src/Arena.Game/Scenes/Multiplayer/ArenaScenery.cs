@@ -97,7 +97,7 @@ public static class ArenaScenery
     private static void Lights(World world)
     {
         var sun = world.CreateObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(58, -30, 0);
+        sun.Transform.EulerAngles = new Vector3(50, -30, 0);
         sun.AddComponent<Light>().Intensity = 1.05f;
         var sky = world.CreateObject("Sky Light");
         sky.Transform.EulerAngles = new Vector3(35, 150, 0);

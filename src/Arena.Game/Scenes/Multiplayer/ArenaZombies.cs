@@ -4,6 +4,7 @@ using Arena.Engine.Animation;
 using Arena.Engine.Navigation;
 using Arena.Engine.Physics;
 using Arena.Engine.Rendering;
+using Arena.Game.Art.Effects;
 using Arena.Game.Art.Zombies;
 using Arena.Game.Avatar;
 using Arena.Game.Zombies;
@@ -43,7 +44,7 @@ public static class ArenaZombies
         shadow.Transform.LocalPosition = new Vector3(0, 0.02f, 0);
         shadow.Transform.LocalScale = new Vector3(1.1f, 0.01f, 1.1f);
         shadow.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Cylinder, Shadow);
-        ZombieModel.Build(world, o);
+        var model = ZombieModel.Build(world, o);
 
         var body = o.AddComponent<CapsuleCollider>();
         body.Radius = BodyRadius;
@@ -59,6 +60,12 @@ public static class ArenaZombies
         agent.StoppingDistance = 0.8f;
         agent.AngularSpeed = 240;
         o.AddComponent<Animator>().Controller = ZombieAnimation.Controller;
-        return o.AddComponent<InimigoMove>();
+        var zombie = o.AddComponent<InimigoMove>();
+        var life = o.AddComponent<LifeEffects>();
+        life.health = () => zombie.vidaZombie;
+        life.renderers = [.. model.GetComponentsInChildren<MeshRenderer>()];
+        life.deathBurst = EffectParticles.DeathBurst(world, o, new Color(0.46f, 0.62f, 0.38f), 1.2f);
+        life.riseDust = EffectParticles.RiseDust(world, o);
+        return zombie;
     }
 }

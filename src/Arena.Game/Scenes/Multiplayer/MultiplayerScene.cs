@@ -80,6 +80,7 @@ public static class MultiplayerScene
         camera.ClearColor = new Color(0.45f, 0.62f, 0.80f);
         o.AddComponent<AudioListener>();
         o.AddComponent<SceneCamera>();
+        o.AddComponent<BackdropDrift>();
     }
 
     /// <summary>The arena seen from a player's height at its edge, for rounds before the avatar has a camera.</summary>

@@ -6,7 +6,7 @@ namespace Arena.Game.Scenes.Multiplayer;
 /// <summary>The lobby's reason line as a box that stands out, shown only while it has something to say.</summary>
 public sealed class ReasonBox : Component
 {
-    public static readonly Color BoxColor = new(0.45f, 0.16f, 0.10f, 0.98f);
+    public static readonly Color BoxColor = UiKit.WarningPanelColor;
 
     public Text text = null!;
     public Image box = null!;

@@ -60,7 +60,7 @@ public static class RoomCanvases
         rows.RichText = true;
         rows.FontSize = 20;
         rows.RowHeight = 34;
-        rows.BackgroundColor = new Color(0.08f, 0.09f, 0.12f, 0.85f);
+        rows.BackgroundColor = UiKit.OverlayColor with { A = 0.85f };
         rows.AlternateRowColor = new Color(1, 1, 1, 0.05f);
         rows.SelectedRowColor = new Color(1, 1, 1, 0.12f);
         var board = root.AddComponent<ScoreboardCanvas>();

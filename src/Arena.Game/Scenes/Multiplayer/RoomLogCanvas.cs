@@ -25,7 +25,7 @@ public static class RoomLogCanvas
         var log = root.CreateElement<LogView>("Messages", UiKit.At(16, 238, 400, 206));
         log.FontSize = 17;
         log.TextColor = UiKit.LightText;
-        log.BackgroundColor = new Color(0.04f, 0.06f, 0.1f, 0.62f);
+        log.BackgroundColor = UiKit.OverlayColor;
         log.TrackColor = new Color(1, 1, 1, 0.08f);
         log.ThumbColor = new Color(1, 1, 1, 0.35f);
 

@@ -4,17 +4,24 @@ using Arena.Engine.UI;
 
 namespace Arena.Game.Scenes.Multiplayer;
 
-/// <summary>The look of the game's screens and the small builders its canvases are made of.</summary>
+/// <summary>The look of the game's screens, one palette for all their panels, and the small builders its canvases are made of.</summary>
 public static class UiKit
 {
-    /// <summary>Nearly opaque: the arena behind must not show through the text.</summary>
-    public static readonly Color PanelColor = new(0.06f, 0.09f, 0.16f, 0.97f);
+    /// <summary>Dark enough that text reads on it, with a hint of the arena drifting behind.</summary>
+    public static readonly Color PanelColor = new(0.06f, 0.09f, 0.16f, 0.9f);
     /// <summary>For panels whose text must read cleanly over anything behind them.</summary>
     public static readonly Color SolidPanelColor = new(0.06f, 0.09f, 0.16f);
+    /// <summary>Screens that cover the whole window: the arena shows through faintly.</summary>
+    public static readonly Color ScreenColor = new(0.06f, 0.09f, 0.16f, 0.94f);
     public static readonly Color InsetColor = new(0.12f, 0.17f, 0.27f, 0.9f);
+    /// <summary>Boxes drawn over the round itself (the log, the scoreboard): the game stays visible under them.</summary>
+    public static readonly Color OverlayColor = new(0.04f, 0.06f, 0.1f, 0.62f);
     public static readonly Color AccentColor = new(0.96f, 0.63f, 0.16f);
     public static readonly Color NeutralButtonColor = new(0.28f, 0.38f, 0.55f);
     public static readonly Color DangerButtonColor = new(0.75f, 0.26f, 0.24f);
+    public static readonly Color SuccessButtonColor = new(0.2f, 0.66f, 0.35f);
+    public static readonly Color WarningPanelColor = new(0.45f, 0.16f, 0.10f, 0.98f);
+    public static readonly Color CoinText = new(1f, 0.84f, 0.25f);
     public static readonly Color LightText = new(0.95f, 0.96f, 0.98f);
     public static readonly Color MutedText = new(0.72f, 0.78f, 0.88f);
     public static readonly Color WarningText = new(1f, 0.78f, 0.45f);
