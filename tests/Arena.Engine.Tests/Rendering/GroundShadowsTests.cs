@@ -48,6 +48,7 @@ public class GroundShadowsTests
         var solid = new Material("solid");
         var casting = new[] { Box(t, "block", solid, new Vector3(0, 0.5f, 0), Vector3.One), Box(t, "post", solid, new Vector3(9.8f, 1, 0), new Vector3(0.2f, 2, 0.2f)) };
         Box(t, "marking", solid, new Vector3(0, 0.01f, 0), new Vector3(4, 0.02f, 0.2f));
+        Box(t, "button", solid, new Vector3(1, 1.2f, 0), new Vector3(0.05f, 0.05f, 0.02f));
         Box(t, "glass", new Material("glass", mode: MaterialMode.Transparent), new Vector3(1, 1, 1), Vector3.One);
         Box(t, "glow", new Material("glow") { Unlit = true }, new Vector3(2, 1, 1), Vector3.One);
         Box(t, "outside", solid, new Vector3(30, 1, 0), Vector3.One);

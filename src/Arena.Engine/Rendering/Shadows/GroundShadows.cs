@@ -13,6 +13,8 @@ public sealed class GroundShadows
     public const ShadowQuality DefaultQuality = ShadowQuality.High;
     /// <summary>Things whose top stays this close to the ground (markings, the floor itself) cast nothing.</summary>
     public const float FlatHeight = 0.05f;
+    /// <summary>Pieces narrower than this each way (eyes, buttons, fingers) would cast a texel or two; they are left out.</summary>
+    public const float SmallestCaster = 0.12f;
 
     private readonly World _world;
 
@@ -79,6 +81,6 @@ public sealed class GroundShadows
             minZ = MathF.Min(minZ, p.Z);
             maxZ = MathF.Max(maxZ, p.Z);
         }
-        return top > Height + FlatHeight && area.Overlaps(minX, minZ, maxX, maxZ);
+        return top > Height + FlatHeight && MathF.Max(maxX - minX, maxZ - minZ) >= SmallestCaster && area.Overlaps(minX, minZ, maxX, maxZ);
     }
 }

@@ -1,0 +1,36 @@
+namespace Arena.EndToEnd.Tests.Window;
+
+/// <summary>Screenshots of the arena, the lobby and the shop, kept in the test's folder (or ARENA_LOOK_SHOTS when set) to look at.</summary>
+public sealed class ArenaLookWindowTests : IDisposable
+{
+    private readonly string _root = Directory.CreateTempSubdirectory("arena-look-").FullName;
+
+    [XvfbTheory]
+    // A round with textured ground, shadows and figures: flat shading gave a few thousand colours.
+    [InlineData("arena", null, true, 20000)]
+    // The screens over the drifting arena.
+    [InlineData("lobby", "Multiplayer", false, 8000)]
+    [InlineData("shop", "MultiplayerShop", false, 8000)]
+    public void The_screen_is_drawn_with_its_materials_and_saved(string name, string? scene, bool play, int leastColours)
+    {
+        var shots = Path.Combine(Environment.GetEnvironmentVariable("ARENA_LOOK_SHOTS") ?? _root, name);
+        var data = Path.Combine(_root, "data-" + name);
+        Directory.CreateDirectory(data);
+        // No advert or tutorial over the screen.
+        File.WriteAllText(Path.Combine(data, "settings.json"),
+            """{ "format": 1, "values": { "ads.enabled": { "int": 0 }, "TutorialConcluido": { "int": 1 } } }""");
+        // A player goes from the start screen into a round by itself; the screens are shown as they open.
+        string[] opening = play ? ["--autoplay", "--bots", "2"] : ["--scene", scene!];
+        var result = ArenaProcess.Run(
+            ["--data-dir", data, "--screenshots", shots, "--screenshot-every", "2.5", "--quit-after", play ? "16" : "6", .. opening],
+            TimeSpan.FromSeconds(120), viaXvfb: true,
+            environment: new Dictionary<string, string?> { ["LP_NUM_THREADS"] = "2" });
+
+        Assert.True(result.ExitCode == 0 && !result.TimedOut, $"exit code {result.ExitCode}: {result.All}");
+        var last = Directory.GetFiles(shots, "*.png").Order(StringComparer.Ordinal).Last();
+        var colours = PngReader.Read(last).DistinctColours;
+        Assert.True(colours >= leastColours, $"{name}: {Path.GetFileName(last)} has only {colours} colours");
+    }
+
+    public void Dispose() => Directory.Delete(_root, recursive: true);
+}
