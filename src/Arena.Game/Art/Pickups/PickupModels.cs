@@ -21,21 +21,24 @@ public static class PickupModels
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown pickup kind."),
     };
 
-    private static readonly Material White = new("pickup white", new Color(0.97f, 0.97f, 0.95f));
-    private static readonly Material Red = new("pickup red", ColourOf(PickupKind.Health));
-    private static readonly Material Bolt = new("pickup bolt", ColourOf(PickupKind.Speed));
-    private static readonly Material BoltEdge = new("pickup bolt edge", new Color(0.95f, 0.45f, 0.08f));
+    /// <summary>Items give off a little light of their own, so they catch the eye from across the arena.</summary>
+    private const float ItemGlow = 0.3f;
+
+    private static readonly Material White = new("pickup white", new Color(0.97f, 0.97f, 0.95f)) { Emission = ItemGlow, RimLight = 0.4f };
+    private static readonly Material Red = new("pickup red", ColourOf(PickupKind.Health)) { Emission = ItemGlow, RimLight = 0.4f };
+    private static readonly Material Bolt = new("pickup bolt", ColourOf(PickupKind.Speed)) { Emission = ItemGlow, RimLight = 0.4f };
+    private static readonly Material BoltEdge = new("pickup bolt edge", new Color(0.95f, 0.45f, 0.08f)) { Emission = ItemGlow, RimLight = 0.4f };
     private static readonly Material Ghost = new("pickup ghost", ColourOf(PickupKind.Invisibility).WithAlpha(0.6f), MaterialMode.Transparent);
     private static readonly Material GhostEyes = new("pickup ghost eyes", new Color(0.1f, 0.12f, 0.25f));
     private static readonly Material[] Glows = [.. Enum.GetValues<PickupKind>().Select(k =>
-        new Material($"pickup glow {k}", ColourOf(k).WithAlpha(0.4f), MaterialMode.Transparent) { Unlit = true })];
+        new Material($"pickup glow {k}", ColourOf(k).WithAlpha(0.5f), MaterialMode.Transparent) { Unlit = true })];
 
     /// <summary>Adds the glow and the hovering model of <paramref name="kind"/> under <paramref name="root"/>.</summary>
     public static SceneObject Build(World world, SceneObject root, PickupKind kind)
     {
-        Piece(world, root, "Glow", PrimitiveMeshes.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.3f, 0.02f, 1.3f), Glows[(int)kind]);
+        var glow = Piece(world, root, "Glow", PrimitiveMeshes.Cylinder, new Vector3(0, 0.03f, 0), new Vector3(1.3f, 0.02f, 1.3f), Glows[(int)kind]);
         var model = world.CreateObject("Model", root);
-        model.AddComponent<PickupHover>();
+        glow.AddComponent<PickupGlow>().hover = model.AddComponent<PickupHover>();
         switch (kind)
         {
             case PickupKind.Health: Cross(world, model); break;
