@@ -8,6 +8,7 @@ internal sealed class GpuTextures : IDisposable
 {
     private readonly Dictionary<Texture2D, (Raylib_cs.Texture2D Gpu, int Version)> _images = new(ReferenceEqualityComparer.Instance);
     private readonly Dictionary<RenderTexture, Raylib_cs.RenderTexture2D> _targets = new(ReferenceEqualityComparer.Instance);
+    private readonly Dictionary<Color, Raylib_cs.Texture2D> _pending = [];
 
     /// <summary>The GPU texture to sample for <paramref name="texture"/>; a render target gives its colour attachment.</summary>
     public Raylib_cs.Texture2D Get(Texture texture) => texture switch
@@ -29,6 +30,12 @@ internal sealed class GpuTextures : IDisposable
     private unsafe Raylib_cs.Texture2D Image(Texture2D texture)
     {
         if (_images.TryGetValue(texture, out var entry) && entry.Version == texture.Version) return entry.Gpu;
+        if (!texture.IsMade)
+        {
+            // A painted texture is made on a worker thread; its colour stands in until it is ready.
+            texture.PaintInBackground();
+            if (!texture.IsMade) return Pending(texture.PendingColor);
+        }
         var bytes = new byte[texture.Width * texture.Height * 4];
         var pixels = texture.Pixels;
         for (var i = 0; i < pixels.Length; i++)
@@ -63,6 +70,15 @@ internal sealed class GpuTextures : IDisposable
         return gpu;
     }
 
+    private Raylib_cs.Texture2D Pending(Color colour)
+    {
+        if (_pending.TryGetValue(colour, out var gpu)) return gpu;
+        var image = RL.GenImageColor(1, 1, colour.ToNative());
+        gpu = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        return _pending[colour] = gpu;
+    }
+
     private static Raylib_cs.TextureFilter Filter(TextureFilter filter) =>
         filter == TextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear;
 
@@ -70,6 +86,8 @@ internal sealed class GpuTextures : IDisposable
     {
         foreach (var (gpu, _) in _images.Values) RL.UnloadTexture(gpu);
         foreach (var target in _targets.Values) RL.UnloadRenderTexture(target);
+        foreach (var gpu in _pending.Values) RL.UnloadTexture(gpu);
+        _pending.Clear();
         _images.Clear();
         _targets.Clear();
     }

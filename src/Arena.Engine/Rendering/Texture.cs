@@ -29,8 +29,10 @@ public abstract class Texture
 /// <summary>A texture whose pixels are made in code; call <see cref="Apply"/> after changing them.</summary>
 public sealed class Texture2D : Texture
 {
-    private Color[]? _pixels;
+    private volatile Color[]? _pixels;
     private Action<Texture2D, Span<Color>>? _paint;
+    private readonly Lock _painting = new();
+    private Task? _background;
 
     public Texture2D(int width, int height, string name = "texture") : base(width, height, name)
     {
@@ -47,13 +49,28 @@ public sealed class Texture2D : Texture
     /// <summary>True once the pixels exist (a painted texture makes them on first use).</summary>
     public bool IsMade => _pixels is not null;
 
+    /// <summary>What a backend may show in place of a painted texture whose pixels are still being made.</summary>
+    public Color PendingColor { get; init; } = Color.Grey;
+
+    /// <summary>Starts making the pixels on a worker thread, so a frame need not wait for them; does nothing once started or made.</summary>
+    public void PaintInBackground()
+    {
+        if (_pixels is not null) return;
+        lock (_painting) _background ??= Task.Run(Made);
+    }
+
     private Color[] Made()
     {
-        if (_pixels is not null) return _pixels;
-        var pixels = new Color[Width * Height];
-        _paint!(this, pixels);
-        _paint = null;
-        return _pixels = pixels;
+        if (_pixels is { } made) return made;
+        lock (_painting)
+        {
+            if (_pixels is { } other) return other;
+            var pixels = new Color[Width * Height];
+            _paint!(this, pixels);
+            _paint = null;
+            _pixels = pixels;
+            return pixels;
+        }
     }
 
     public Color GetPixel(int x, int y) => Made()[Index(x, y)];

@@ -30,16 +30,23 @@ public sealed record GroundPainter(float Size, IReadOnlyList<(Vector2 Centre, Ve
         var z = (0.5f - v) * Size;
         var texelSize = Size / 1024;
 
-        var patches = Fractal(u, v, 8, 3, seed);
-        var blades = Fractal(u, v, 256, 2, seed + 7);
+        var patches = Fractal(u, v, 8, 2, seed);
+        var blades = Value(u * 256, v * 256, 256, seed + 7);
         var grass = Scale(Mix(GrassDark, GrassLight, patches * 1.4f - 0.2f), 0.84f + 0.3f * blades);
         var fleck = Hash((int)(u * 2048), (int)(v * 2048), seed + 3);
         if (fleck > 0.992f) grass = Mix(grass, new Color(0.86f, 0.84f, 0.55f), 0.6f);
 
-        var path = PathDistance(x, z) + (Fractal(u, v, 32, 2, seed + 11) - 0.5f) * 0.7f;
-        var pebbles = Fractal(u, v, 128, 2, seed + 13);
-        var dirt = Scale(Mix(DirtDark, Dirt, pebbles * 1.2f), Hash((int)(u * 1024), (int)(v * 1024), seed + 17) > 0.9f ? 0.8f : 1f);
-        var colour = Mix(grass, dirt, SmoothStep(0.18f, -0.18f, path));
+        var path = PathDistance(x, z);
+        Color colour;
+        // Far from a path only the grass is worked out.
+        if (path > 0.6f) colour = grass;
+        else
+        {
+            path += (Value(u * 32, v * 32, 32, seed + 11) - 0.5f) * 0.7f;
+            var pebbles = Value(u * 128, v * 128, 128, seed + 13);
+            var dirt = Scale(Mix(DirtDark, Dirt, pebbles * 1.2f), Hash((int)(u * 1024), (int)(v * 1024), seed + 17) > 0.9f ? 0.8f : 1f);
+            colour = Mix(grass, dirt, SmoothStep(0.18f, -0.18f, path));
+        }
 
         var line = MathF.Min(MathF.Abs(z), MathF.Abs(new Vector2(x, z).Length() - CircleRadius)) - LineHalfWidth;
         var paint = Math.Clamp(0.5f - line / texelSize, 0, 1) * (0.7f + 0.3f * blades);
@@ -49,7 +56,9 @@ public sealed record GroundPainter(float Size, IReadOnlyList<(Vector2 Centre, Ve
         var shade = 1 - 0.3f * (1 - Math.Clamp(toEdge / 0.9f, 0, 1));
         foreach (var (centre, size) in Blocks)
         {
-            var d = Vector2.Max(Vector2.Abs(new Vector2(x, z) - centre) - size / 2, Vector2.Zero).Length();
+            var gap = Vector2.Abs(new Vector2(x, z) - centre) - size / 2;
+            if (gap.X > 0.6f || gap.Y > 0.6f) continue;
+            var d = Vector2.Max(gap, Vector2.Zero).Length();
             shade *= 1 - 0.35f * (1 - Math.Clamp(d / 0.6f, 0, 1));
         }
         return Scale(colour, shade);

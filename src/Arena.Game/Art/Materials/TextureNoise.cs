@@ -24,8 +24,8 @@ public static class TextureNoise
         var ty = Smooth(y - fy);
         var x0 = Wrap((int)fx, period);
         var y0 = Wrap((int)fy, period);
-        var x1 = Wrap(x0 + 1, period);
-        var y1 = Wrap(y0 + 1, period);
+        var x1 = x0 + 1 == period ? 0 : x0 + 1;
+        var y1 = y0 + 1 == period ? 0 : y0 + 1;
         var top = Lerp(Hash(x0, y0, seed), Hash(x1, y0, seed), tx);
         var bottom = Lerp(Hash(x0, y1, seed), Hash(x1, y1, seed), tx);
         return Lerp(top, bottom, ty);
@@ -48,7 +48,8 @@ public static class TextureNoise
         return sum / total;
     }
 
-    private static int Wrap(int i, int period) => ((i % period) + period) % period;
+    // Most periods are powers of two, where a mask does the work of two divisions.
+    private static int Wrap(int i, int period) => int.IsPow2(period) ? i & (period - 1) : ((i % period) + period) % period;
     private static float Smooth(float t) => t * t * (3 - 2 * t);
     public static float Lerp(float a, float b, float t) => a + (b - a) * t;
 }

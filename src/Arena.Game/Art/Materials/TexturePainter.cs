@@ -7,10 +7,11 @@ namespace Arena.Game.Art.Materials;
 public static class TexturePainter
 {
     /// <param name="texel">Colour of the texel at (u, v), each in [0, 1) from the top left, with the seed.</param>
-    public static Texture2D Painted(string name, int size, int seed, Func<float, float, int, Color> texel)
+    /// <param name="pending">The texture's overall colour, shown while its texels are being made.</param>
+    public static Texture2D Painted(string name, int size, int seed, Func<float, float, int, Color> texel, Color? pending = null)
     {
         if (!int.IsPow2(size)) throw new ArgumentOutOfRangeException(nameof(size), size, "Generated textures are a power of two on a side.");
-        return new Texture2D(size, size, name, (_, pixels) => Paint(pixels, size, seed, texel)) { Mipmaps = true };
+        return new Texture2D(size, size, name, (_, pixels) => Paint(pixels, size, seed, texel)) { Mipmaps = true, PendingColor = pending ?? texel(0.5f, 0.5f, seed) };
     }
 
     /// <summary>The texels of a <paramref name="size"/>-square texture, row-major from the top left.</summary>
@@ -24,7 +25,9 @@ public static class TexturePainter
     private static void Paint(Span<Color> pixels, int size, int seed, Func<float, float, int, Color> texel)
     {
         var array = new Color[size * size];
-        Parallel.For(0, size, y =>
+        // Half the cores at most: the window goes on drawing while a texture is painted beside it.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, size, options, y =>
         {
             var v = (y + 0.5f) / size;
             for (var x = 0; x < size; x++) array[y * size + x] = texel((x + 0.5f) / size, v, seed);

@@ -45,15 +45,22 @@ public class ArenaTexturesTests
         Assert.True(ground.IsPowerOfTwo);
     }
 
-    [Fact]
-    public void A_painted_texture_makes_its_texels_on_first_use_only()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_painted_texture_makes_its_texels_once_on_first_use_or_on_a_worker(bool inBackground)
     {
         var calls = 0;
-        var texture = TexturePainter.Painted("counted", 16, 1, (_, _, _) => { Interlocked.Increment(ref calls); return Color.Red; });
+        var texture = TexturePainter.Painted("counted", 16, 1, (_, _, _) => { Interlocked.Increment(ref calls); return Color.Red; }, Color.Blue);
         Assert.False(texture.IsMade);
         Assert.Equal(0, calls);
+        Assert.Equal(Color.Blue, texture.PendingColor);
+        if (inBackground) texture.PaintInBackground();
+        // Asking for the pixels while the worker paints waits for its work rather than painting again.
         Assert.Equal(Color.Red, texture.Pixels[0]);
+        texture.PaintInBackground();
         _ = texture.Pixels[5];
+        Assert.True(texture.IsMade);
         Assert.Equal(16 * 16, calls);
     }
 
