@@ -10,6 +10,11 @@ namespace Arena.Game.Art.Materials;
 /// </summary>
 public static class TiledBox
 {
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(Vector3, float), Mesh> Made = new();
+
+    /// <summary>The one mesh for this size and tile: boxes alike share it, so they are drawn together.</summary>
+    public static Mesh Get(Vector3 size, float tile) => Made.GetOrAdd((size, tile), key => Create(key.Item1, key.Item2));
+
     public static Mesh Create(Vector3 size, float tile)
     {
         var b = new MeshBuilder();

@@ -65,7 +65,7 @@ public static class ArenaScenery
         for (var i = 0; i < Blocks.Length; i++)
         {
             var (centre, size, crate) = Blocks[i];
-            Solid(world, (crate ? "Crate " : "Block ") + i, crate ? Crate : Stone, centre, size, TiledBox.Create(size, crate ? size.X : Tile));
+            Solid(world, (crate ? "Crate " : "Block ") + i, crate ? Crate : Stone, centre, size, TiledBox.Get(size, crate ? size.X : Tile));
         }
         var areas = NoSpawnAreas();
         for (var i = 0; i < areas.Count; i++) NoSpawn(world, "No Spawn " + i, areas[i]);
@@ -122,10 +122,10 @@ public static class ArenaScenery
         // The centre markings and the paths are painted into the floor's texture.
         var northSouth = new Vector3(Size + 4, 1.1f, 2);
         var eastWest = new Vector3(2, 1.1f, Size);
-        Shape(world, "Shore North", TiledBox.Create(northSouth, Tile), Sand, new Vector3(0, -0.55f, shore), northSouth);
-        Shape(world, "Shore South", TiledBox.Create(northSouth, Tile), Sand, new Vector3(0, -0.55f, -shore), northSouth);
-        Shape(world, "Shore East", TiledBox.Create(eastWest, Tile), Sand, new Vector3(shore, -0.55f, 0), eastWest);
-        Shape(world, "Shore West", TiledBox.Create(eastWest, Tile), Sand, new Vector3(-shore, -0.55f, 0), eastWest);
+        Shape(world, "Shore North", TiledBox.Get(northSouth, Tile), Sand, new Vector3(0, -0.55f, shore), northSouth);
+        Shape(world, "Shore South", TiledBox.Get(northSouth, Tile), Sand, new Vector3(0, -0.55f, -shore), northSouth);
+        Shape(world, "Shore East", TiledBox.Get(eastWest, Tile), Sand, new Vector3(shore, -0.55f, 0), eastWest);
+        Shape(world, "Shore West", TiledBox.Get(eastWest, Tile), Sand, new Vector3(-shore, -0.55f, 0), eastWest);
         return floor;
     }
 
@@ -141,9 +141,9 @@ public static class ArenaScenery
 
     private static void WallPiece(World world, string name, Vector3 foot, Vector3 size)
     {
-        Solid(world, name, Wall, foot + new Vector3(0, size.Y / 2, 0), size, TiledBox.Create(size, WallHeight));
+        Solid(world, name, Wall, foot + new Vector3(0, size.Y / 2, 0), size, TiledBox.Get(size, WallHeight));
         var cap = size with { Y = 0.12f } + new Vector3(0.1f, 0, 0.1f);
-        Shape(world, name + " Cap", TiledBox.Create(cap, WallHeight), WallCap, foot + new Vector3(0, size.Y + 0.06f, 0), cap);
+        Shape(world, name + " Cap", TiledBox.Get(cap, WallHeight), WallCap, foot + new Vector3(0, size.Y + 0.06f, 0), cap);
     }
 
     private static SceneObject Solid(World world, string name, Material material, Vector3 centre, Vector3 size, Mesh mesh)
