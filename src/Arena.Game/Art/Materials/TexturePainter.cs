@@ -25,8 +25,8 @@ public static class TexturePainter
     private static void Paint(Span<Color> pixels, int size, int seed, Func<float, float, int, Color> texel)
     {
         var array = new Color[size * size];
-        // Half the cores at most: the window goes on drawing while a texture is painted beside it.
-        var options = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        // Two cores at most: the window, and the software renderer's own threads, go on drawing beside it.
+        var options = new ParallelOptions { MaxDegreeOfParallelism = 2 };
         Parallel.For(0, size, options, y =>
         {
             var v = (y + 0.5f) / size;
