@@ -3,6 +3,7 @@ using Arena.Game.Economy;
 using Arena.Net.Client;
 using Arena.Net.Protocol;
 using Arena.Net.Replication;
+using Arena.Net.Server;
 
 namespace Arena.Game.Rooms;
 
@@ -10,7 +11,8 @@ namespace Arena.Game.Rooms;
 /// On joining a room the local player takes the first name colour (the material index "m") that nobody
 /// else in the room has, so the log and the scoreboard tell the players apart; with every colour taken,
 /// the one fewest players share. Two players who chose at the same moment find out when the other's
-/// choice arrives, and the one who joined later chooses again.
+/// choice arrives, and the one who joined later chooses again; a server that refuses a colour another
+/// member holds makes the refused one choose again, whoever joined first.
 /// </summary>
 public sealed class NameColourChoice : Component, INetworkCallbacks
 {
@@ -21,6 +23,12 @@ public sealed class NameColourChoice : Component, INetworkCallbacks
         if (player.IsLocal || !changed.ContainsKey(NetPlayerExtensions.materialProp)) return;
         var mine = Network.LocalPlayer;
         if (player.Id < mine.Id && player.GetMaterialIndex() == mine.GetMaterialIndex()) Choose();
+    }
+
+    // The refusal comes after the holder's choice on the same ordered link, so the colour is already seen as taken.
+    void INetworkCallbacks.OnRequestRefused(string kind, string detail)
+    {
+        if (kind == nameof(Refusal.PlayerValueTaken)) Choose();
     }
 
     private void Choose()

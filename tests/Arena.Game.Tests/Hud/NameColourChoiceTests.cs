@@ -1,6 +1,9 @@
 using Arena.Engine;
 using Arena.Game.Rooms;
 using Arena.Game.Tests.Rooms.Support;
+using Arena.Game.Scenes;
+using Arena.Net.Server;
+using Arena.Net.Transport.InMemory;
 using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Hud;
@@ -31,4 +34,24 @@ public sealed class NameColourChoiceTests : IDisposable
         _bed.RunUntil(() => clients.All(viewer => viewer.Client.CurrentRoom is { PlayerCount: 3 } room
             && room.Players.Select(p => p.GetMaterialIndex()).Order().SequenceEqual([0, 1, 2])), "three colours seen by everyone", maxSeconds: 20);
     }
+
+    [Fact]
+    public void A_colour_the_server_refuses_as_held_is_chosen_again_and_every_client_agrees()
+    {
+        using var bed = new MultiClientHarness(ServerRules.ApplyTo(new ServerLimits()), scenes: GameScenes.Register(new SceneRegistry()));
+        var first = bed.ArriveInRoom("first");
+        var second = bed.ArriveInRoom("second");
+        bed.Run(1);
+        // The first joiner's write reaches the server last, so it is the one refused.
+        bed.SetLink(first, new LinkConditions(Delay: 0.3));
+        using (first.Enter()) first.Client.LocalPlayer.SetMaterialIndex(5);
+        using (second.Enter()) second.Client.LocalPlayer.SetMaterialIndex(5);
+
+        bed.RunUntil(() => new[] { first, second }.All(viewer => viewer.Client.CurrentRoom is { PlayerCount: 2 } room
+            && ColoursSeenBy(viewer).SequenceEqual(ColoursSeenBy(first)) && ColoursSeenBy(viewer).Distinct().Count() == 2
+            && ColoursSeenBy(viewer)[1] == 5), "one colour each, the same on both clients", maxSeconds: 10);
+    }
+
+    private static int[] ColoursSeenBy(NetWorld viewer) =>
+        viewer.Client.CurrentRoom!.Players.OrderBy(p => p.Id).Select(p => p.GetMaterialIndex()).ToArray();
 }
