@@ -55,6 +55,20 @@ public class MessageCodecTests
         Assert.True(float.IsNegative((float)received["float"]!));
     }
 
+    /// <summary>Stream batches have a codec of their own, tested with the stream encoding.</summary>
+    private static readonly Opcode[] NotMessages = [Opcode.Stream, Opcode.StreamRelay];
+
+    [Fact]
+    public void Every_opcode_has_a_sample_in_its_own_direction()
+    {
+        var fromClient = SampleMessages.FromClient().Select(m => (Opcode)MessageCodec.Encode(m)[0]).ToHashSet();
+        var fromServer = SampleMessages.FromServer().Select(m => (Opcode)MessageCodec.Encode(m)[0]).ToHashSet();
+
+        var missing = Enum.GetValues<Opcode>().Except(NotMessages).Where(op => !((byte)op < 64 ? fromClient : fromServer).Contains(op));
+
+        Assert.Empty(missing);
+    }
+
     [Fact]
     public void A_client_message_is_never_taken_for_a_server_message_or_back()
     {

@@ -56,6 +56,7 @@ public static class SampleMessages
         yield return new TimeRequest(double.MaxValue);
         yield return new RoomListQuery(19_950, 50, ["Jogadores online", "Jogadores online 2"]);
         yield return new RoomListQuery(0, 0, []);
+        yield return new ResumeSeatRequest(new SeatToken(ulong.MaxValue, 1));
     }
 
     public static IEnumerable<INetMessage> FromServer()
@@ -82,6 +83,10 @@ public static class SampleMessages
         yield return new RedirectMessage("127.0.0.1:7751", "Sala 7");
         yield return new NicknameChangedMessage(3, "novo");
         yield return new RefusedMessage("RoomPropertiesNotMaster", "wrote {st: 1} without being master");
+        yield return new SeatTokenMessage(new SeatToken(1, ulong.MaxValue), 15);
+        yield return new PlayerAwayMessage(int.MaxValue);
+        yield return new PlayerBackMessage(1);
+        yield return new ResumeRefusedMessage("a vaga já acabou");
     }
 
     public static byte[] EncodeArgs(object[] args)
