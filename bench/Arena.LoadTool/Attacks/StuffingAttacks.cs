@@ -14,9 +14,10 @@ public static class StuffingAttacks
 
     /// <summary>
     /// One member fills a room with legal state (64 room and 64 player properties of 1,000 characters, 99 objects with
-    /// long names and full states); then 40 lobby connections of one address join and leave it 100 times a second.
+    /// long names and full states); then 40 lobby connections of one address join and leave it, each
+    /// <paramref name="pairsPerSecond"/> times a second.
     /// </summary>
-    public static string JoinAmplification(int port, double seconds, string tag)
+    public static string JoinAmplification(int port, double seconds, string tag, int pairsPerSecond = 100)
     {
         var key = RawPeers.Key(tag, Version);
         var stuffer = RawPeers.Open(1, "127.0.0.5", port, key).Single();
@@ -30,6 +31,7 @@ public static class StuffingAttacks
         long sent = 0;
         foreach (var (_, peer) in joiners) sent += Send(peer, new SetNicknameRequest("joiner"));
         Thread.Sleep(500);
+        foreach (var (manager, _) in joiners) manager.PollEvents();
         Interlocked.Exchange(ref received, 0);
 
         var join = MessageCodec.Encode(new JoinOrCreateRequest("stuffed", true, 64));
@@ -40,17 +42,21 @@ public static class StuffingAttacks
         var pairs = 0;
         while (DateTime.UtcNow < end)
         {
+            foreach (var (manager, _) in joiners) manager.PollEvents();
             if (DateTime.UtcNow < next)
             {
                 Thread.Sleep(1);
                 continue;
             }
-            next = next.AddSeconds(0.01);
-            var peer = joiners[pairs++ % joiners.Count].Peer;
-            if (peer.ConnectionState != ConnectionState.Connected) continue;
-            peer.Send(join, DeliveryMethod.ReliableOrdered);
-            peer.Send(leave, DeliveryMethod.ReliableOrdered);
-            sent += join.Length + leave.Length;
+            next = next.AddSeconds(1.0 / pairsPerSecond);
+            foreach (var (_, peer) in joiners)
+            {
+                if (peer.ConnectionState != ConnectionState.Connected) continue;
+                peer.Send(join, DeliveryMethod.ReliableOrdered);
+                peer.Send(leave, DeliveryMethod.ReliableOrdered);
+                sent += join.Length + leave.Length;
+                pairs++;
+            }
         }
         var elapsed = (DateTime.UtcNow - start).TotalSeconds;
         var alive = joiners.Count(c => c.Peer.ConnectionState == ConnectionState.Connected);
@@ -107,6 +113,7 @@ public static class StuffingAttacks
         var askers = RawPeers.Open(30, Attack.Source, port, key, listener: listener);
         foreach (var (_, peer) in askers) Send(peer, new SetNicknameRequest("asker"));
         Thread.Sleep(1000);
+        foreach (var (manager, _) in askers) manager.PollEvents();
         Interlocked.Exchange(ref received, 0);
         var pages = new[] { MessageCodec.Encode(new RoomListQuery(0, 50, [])), MessageCodec.Encode(new RoomListQuery(1, 50, [])) };
         long sent = 0;
@@ -122,6 +129,7 @@ public static class StuffingAttacks
                 peer.Send(page, DeliveryMethod.Unreliable);
                 sent += page.Length;
             }
+            foreach (var (manager, _) in askers) manager.PollEvents();
             RawPeers.Poll(members);
             Thread.Sleep(6);
         }
