@@ -59,6 +59,8 @@ public sealed class ServerSettings
     public int MaxPlayerPropertyBytes { get; set; } = 2_048;
     public int MaxRoomPropertyBytes { get; set; } = 4_096;
     public int MaxRoomStateBytes { get; set; } = 49_152;
+    public int RoomStateBaseBytes { get; set; } = 6_144;
+    public int RoomStateBytesPerMember { get; set; } = 3_072;
     public string[] SharedResetKeys { get; set; } = [];
     public string[] Templates { get; set; } = ["Player {0-59}", "Pickup *"];
     /// <summary>Templates of avatars, one live per member; empty: no such rule.</summary>
@@ -133,6 +135,8 @@ public sealed class ServerSettings
             (nameof(MaxPlayerPropertyBytes), MaxPlayerPropertyBytes, 64),
             (nameof(MaxRoomPropertyBytes), MaxRoomPropertyBytes, 64),
             (nameof(MaxRoomStateBytes), MaxRoomStateBytes, MaxRoomPropertyBytes + MaxPlayerPropertyBytes),
+            (nameof(RoomStateBaseBytes), RoomStateBaseBytes, MaxRoomPropertyBytes),
+            (nameof(RoomStateBytesPerMember), RoomStateBytesPerMember, MaxPlayerPropertyBytes),
             (nameof(ArenaHalfWidth), ArenaHalfWidth, 0.1),
             (nameof(ArenaTop), ArenaTop, ArenaBottom),
             (nameof(TopSpeed), TopSpeed, 0.1),
@@ -178,6 +182,8 @@ public sealed class ServerSettings
             MaxPlayerPropertyBytes = MaxPlayerPropertyBytes,
             MaxRoomPropertyBytes = MaxRoomPropertyBytes,
             MaxRoomStateBytes = MaxRoomStateBytes,
+            RoomStateBaseBytes = RoomStateBaseBytes,
+            RoomStateBytesPerMember = RoomStateBytesPerMember,
             SharedResetKeys = SharedResetKeys,
             Templates = new TemplateAllowList(Templates),
             Kills = new KillRules(),

@@ -9,8 +9,9 @@ public static class MemoryFit
     /// <summary>Held tables cost several times their encoded size (UTF-16 text, dictionaries, the copies a join makes).</summary>
     private const int HeldPerEncodedByte = 5;
 
+    /// <summary>A connection alone in a room of its own can fill the room's state budget for one member, its own table within it.</summary>
     public static long BytesPerConnection(ServerLimits limits) =>
-        BaseBytesPerConnection + (long)HeldPerEncodedByte * (limits.MaxPlayerPropertyBytes + StateBudget.ObjectBytes(new string('x', 128)));
+        BaseBytesPerConnection + (long)HeldPerEncodedByte * limits.RoomStateBudget(1);
 
     /// <summary>
     /// <paramref name="maxConnections"/>, or fewer when they would take more than half of <paramref name="availableBytes"/>:

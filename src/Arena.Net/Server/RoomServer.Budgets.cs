@@ -51,8 +51,9 @@ public sealed partial class RoomServer
     private bool FitsRoom(ServerPeer peer, ServerRoom room, int addedBytes, string what)
     {
         var total = StateBudget.RoomBytes(room) + addedBytes;
-        if (total <= Limits.MaxRoomStateBytes) return true;
-        Refuse(peer, Refusal.RoomStateFull, $"{what}: the room's state would hold {total} bytes, more than {Limits.MaxRoomStateBytes}");
+        var budget = Limits.RoomStateBudget(room.Members.Count);
+        if (total <= budget) return true;
+        Refuse(peer, Refusal.RoomStateFull, $"{what}: the room's state would hold {total} bytes, more than {budget} for {room.Members.Count} members");
         return false;
     }
 

@@ -76,6 +76,15 @@ public sealed class ServerLimits
     /// its state): writes and creations that would pass it are refused.
     /// </summary>
     public int MaxRoomStateBytes { get; set; } = 49_152;
+    /// <summary>
+    /// Below <see cref="MaxRoomStateBytes"/>, a room holds this much state plus <see cref="RoomStateBytesPerMember"/> for each
+    /// member: what one member may make the server hold does not depend on how large a room it made for itself.
+    /// </summary>
+    public int RoomStateBaseBytes { get; set; } = 6_144;
+    public int RoomStateBytesPerMember { get; set; } = 3_072;
+
+    /// <summary>The state a room of <paramref name="members"/> may hold.</summary>
+    public int RoomStateBudget(int members) => (int)Math.Min(MaxRoomStateBytes, RoomStateBaseBytes + (long)RoomStateBytesPerMember * Math.Max(1, members));
     /// <summary>Templates of avatars: a member has at most one of them live at a time. Null leaves avatars to <see cref="MaxObjectsPerPlayer"/>.</summary>
     public TemplateAllowList? AvatarTemplates { get; set; }
     /// <summary>Templates only the room's master instantiates (objects the whole room shares, such as pickups); null: none.</summary>

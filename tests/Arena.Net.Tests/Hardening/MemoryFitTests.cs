@@ -16,11 +16,11 @@ public class MemoryFitTests
         Assert.Equal(admitted, MemoryFit.Admissible(configured, each, available));
 
     [Fact]
-    public void The_default_limits_hold_the_default_connections_in_two_gigabytes_but_not_in_one()
+    public void The_default_limits_hold_the_default_connections_in_three_gigabytes_but_not_in_one()
     {
         var limits = new ServerLimits();
         var each = MemoryFit.BytesPerConnection(limits);
-        Assert.Equal(limits.MaxConnections, MemoryFit.Admissible(limits.MaxConnections, each, 2048 * Mb));
-        Assert.InRange(MemoryFit.Admissible(limits.MaxConnections, each, 1024 * Mb), 10_000, limits.MaxConnections - 1);
+        Assert.Equal(limits.MaxConnections, MemoryFit.Admissible(limits.MaxConnections, each, 3072 * Mb));
+        Assert.InRange(MemoryFit.Admissible(limits.MaxConnections, each, 1024 * Mb), 5_000, 10_000);
     }
 }

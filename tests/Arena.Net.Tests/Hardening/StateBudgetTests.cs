@@ -8,11 +8,13 @@ namespace Arena.Net.Tests.Hardening;
 /// <summary>What one member may put into a room is bounded in bytes, and so is what a join hands over.</summary>
 public class StateBudgetTests
 {
-    private static readonly ServerLimits Limits = new()
+    private static ServerLimits Limits => new()
     {
         MaxPlayerPropertyBytes = 700,
         MaxRoomPropertyBytes = 900,
         MaxRoomStateBytes = 2_000,
+        RoomStateBaseBytes = 1_000,
+        RoomStateBytesPerMember = 500,
         Templates = new TemplateAllowList(["Player {0-59}", "Pickup *"]),
     };
 
@@ -86,6 +88,23 @@ public class StateBudgetTests
         bed.Settle(master);
         Assert.Equal(3, observer.Player(master.Actor).Properties["score"]);
         Assert.Empty(bed.Refusals.Errors);
+    }
+
+    [Fact]
+    public void A_member_alone_fills_only_a_one_member_share_of_its_room()
+    {
+        using var bed = new InMemoryBed(Limits);
+        var alone = bed.Join("mine", "alone", capacity: 64);
+        alone.Client.SetRoomProperties(new PropertyTable("r0", Text(800)));
+        alone.Client.SetPlayerProperties(alone.Client.LocalPlayer, new PropertyTable("a", Text(690)));
+        // Nobody else is in the room to settle with.
+        bed.Run(0.3);
+        Assert.True(bed.Refusals.Has(Refusal.RoomStateFull));
+
+        var other = bed.Join("mine", "other");
+        alone.Client.SetPlayerProperties(alone.Client.LocalPlayer, new PropertyTable("a", Text(680)));
+        bed.Settle(alone);
+        Assert.Equal(680, ((string)other.Player(alone.Actor).Properties["a"]!).Length);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class LargeMessageTests
     public void A_room_snapshot_many_times_larger_than_a_piece_reaches_the_joiner_whole()
     {
         // Budgets well above the defaults: the transport, not the server's bounds, is under test.
-        using var bed = new UdpBed(new ServerLimits { MaxRoomPropertyBytes = 64_000, MaxRoomStateBytes = 64_000 });
+        using var bed = new UdpBed(new ServerLimits { MaxRoomPropertyBytes = 64_000, MaxRoomStateBytes = 64_000, RoomStateBaseBytes = 64_000 });
         var master = bed.Join("big", "master");
         var text = new string('x', 900);
         for (var i = 0; i < 40; i++) Assert.True(master.Client.SetRoomProperties(new PropertyTable($"k{i}", text + i)));
