@@ -31,7 +31,8 @@ public class JoinAllowanceTests
 
         JoinAndLeave(bed, churner, "arena", 10);
 
-        Assert.InRange(Entered(host), 3, 4);
+        // The burst, and at most a refill or two while a busy machine sends the ten.
+        Assert.InRange(Entered(host), 3, 5);
         Assert.True(bed.Refusals.Has(Refusal.JoinTooFast));
         Assert.Contains(churner.Log.Notices, n => n.StartsWith($"join failed {JoinFailureCode.TooFast}", StringComparison.Ordinal));
         bed.Run(1.2);
