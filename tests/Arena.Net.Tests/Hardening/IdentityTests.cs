@@ -17,6 +17,7 @@ public class IdentityTests
         var first = bed.Join("R", "Ana");
         var copy = bed.Join("R", "ana");
         var third = bed.Join("R", "Ana");
+        bed.Settle(third);
 
         Assert.Equal("ana 2", copy.Client.LocalPlayer.Nickname);
         Assert.Equal("Ana 3", first.Player(third.Actor).Nickname);
