@@ -1,9 +1,10 @@
 namespace Arena.Hosting;
 
-/// <summary>Collects frame times after a warm-up and says when enough have been measured.</summary>
-public sealed class FrameBench(int frames, int warmUpFrames = 60)
+/// <summary>Collects frame times after a warm-up and says when enough have been measured; keeps the slowest frames of the whole run.</summary>
+public sealed class FrameBench(int frames, int warmUpFrames = 60, int slowestKept = 5)
 {
     private readonly List<double> _samples = new(frames);
+    private readonly List<(int Frame, double Milliseconds)> _slowest = new(slowestKept + 1);
     private int _seen;
 
     public int Frames => frames;
@@ -12,9 +13,22 @@ public sealed class FrameBench(int frames, int warmUpFrames = 60)
     /// <returns>False once the wanted number of frames has been measured.</returns>
     public bool Record(double milliseconds)
     {
-        if (_seen++ >= warmUpFrames && !Done) _samples.Add(milliseconds);
+        var frame = ++_seen;
+        if (frame > warmUpFrames && !Done) _samples.Add(milliseconds);
+        KeepIfSlow(frame, milliseconds);
         return !Done;
     }
 
+    private void KeepIfSlow(int frame, double milliseconds)
+    {
+        if (_slowest.Count == slowestKept && milliseconds <= _slowest[^1].Milliseconds) return;
+        var at = _slowest.FindIndex(s => s.Milliseconds < milliseconds);
+        _slowest.Insert(at < 0 ? _slowest.Count : at, (frame, milliseconds));
+        if (_slowest.Count > slowestKept) _slowest.RemoveAt(_slowest.Count - 1);
+    }
+
     public FrameStatistics Statistics => FrameStatistics.Of(_samples);
+
+    /// <summary>The slowest frames seen, warm-up included, slowest first; frames count from 1, as the world's frame counter does.</summary>
+    public IReadOnlyList<(int Frame, double Milliseconds)> Slowest => _slowest;
 }

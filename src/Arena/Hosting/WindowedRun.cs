@@ -41,8 +41,11 @@ internal static class WindowedRun
         {
             var screen = Engine.Rendering.ScreenState.Of(world);
             var line = $"Frame time of scene '{world.SceneName}' at {screen.Width}x{screen.Height}, no vsync, over {bench.Statistics}";
+            var slowest = "Slowest frames: " + string.Join(", ", bench.Slowest.Select(s => FormattableString.Invariant($"#{s.Frame} {s.Milliseconds:0.0} ms")));
             Console.WriteLine(line);
+            Console.WriteLine(slowest);
             world.Log.Write(line);
+            world.Log.Write(slowest);
         }
         return 0;
     }

@@ -29,6 +29,14 @@ public class HostingPartsTests
     }
 
     [Fact]
+    public void TheBenchKeepsTheSlowestFramesOfTheWholeRunWithTheirNumbers()
+    {
+        var bench = new FrameBench(frames: 4, warmUpFrames: 1, slowestKept: 3);
+        foreach (var ms in new[] { 50.0, 5, 9, 7, 120, 9 }) bench.Record(ms);
+        Assert.Equal([(5, 120.0), (1, 50.0), (3, 9.0)], bench.Slowest);
+    }
+
+    [Fact]
     public void ASecondInstanceOnTheSameProfileIsToldAndGetsTheNextFolder()
     {
         var root = Directory.CreateTempSubdirectory("arena-profile-").FullName;
