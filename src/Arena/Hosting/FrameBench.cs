@@ -1,7 +1,10 @@
 namespace Arena.Hosting;
 
-/// <summary>Collects frame times after a warm-up and says when enough have been measured; keeps the slowest frames of the whole run.</summary>
-public sealed class FrameBench(int frames, int warmUpFrames = 60, int slowestKept = 5)
+/// <summary>
+/// Collects frame times after a warm-up and says when enough have been measured; keeps the slowest frames
+/// after the first <paramref name="openingFrames"/> (the window opening and the first scene's loading).
+/// </summary>
+public sealed class FrameBench(int frames, int warmUpFrames = 60, int slowestKept = 8, int openingFrames = 10)
 {
     private readonly List<double> _samples = new(frames);
     private readonly List<(int Frame, double Milliseconds)> _slowest = new(slowestKept + 1);
@@ -15,7 +18,7 @@ public sealed class FrameBench(int frames, int warmUpFrames = 60, int slowestKep
     {
         var frame = ++_seen;
         if (frame > warmUpFrames && !Done) _samples.Add(milliseconds);
-        KeepIfSlow(frame, milliseconds);
+        if (frame > openingFrames) KeepIfSlow(frame, milliseconds);
         return !Done;
     }
 
@@ -29,6 +32,6 @@ public sealed class FrameBench(int frames, int warmUpFrames = 60, int slowestKep
 
     public FrameStatistics Statistics => FrameStatistics.Of(_samples);
 
-    /// <summary>The slowest frames seen, warm-up included, slowest first; frames count from 1, as the world's frame counter does.</summary>
+    /// <summary>The slowest frames seen after the opening ones, warm-up included, slowest first; frames count from 1, as the world's frame counter does.</summary>
     public IReadOnlyList<(int Frame, double Milliseconds)> Slowest => _slowest;
 }

@@ -28,6 +28,7 @@ internal static class WindowedRun
         AdProviders.InstallForWindow(world);
         SharePlatform.Install(world, new DesktopShareSheet(Raylib_cs.Raylib.SetClipboardText, DesktopOpener.Open, world.Log.Write));
 
+        var warmUp = CodeWarmUp.Start();
         var bench = options.BenchFrames is { } frames ? new FrameBench(frames) : null;
         try
         {
@@ -36,6 +37,7 @@ internal static class WindowedRun
         finally
         {
             AudioSystem.Of(world).Backend = null!;
+            world.Log.Write(warmUp.IsCompleted ? warmUp.Result : "Code warm-up still running at the end.");
         }
         if (bench is not null)
         {

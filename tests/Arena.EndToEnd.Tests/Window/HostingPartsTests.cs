@@ -29,11 +29,11 @@ public class HostingPartsTests
     }
 
     [Fact]
-    public void TheBenchKeepsTheSlowestFramesOfTheWholeRunWithTheirNumbers()
+    public void TheBenchKeepsTheSlowestFramesAfterTheOpeningWithTheirNumbers()
     {
-        var bench = new FrameBench(frames: 4, warmUpFrames: 1, slowestKept: 3);
-        foreach (var ms in new[] { 50.0, 5, 9, 7, 120, 9 }) bench.Record(ms);
-        Assert.Equal([(5, 120.0), (1, 50.0), (3, 9.0)], bench.Slowest);
+        var bench = new FrameBench(frames: 4, warmUpFrames: 1, slowestKept: 3, openingFrames: 1);
+        foreach (var ms in new[] { 500.0, 50, 5, 9, 7, 120, 9 }) bench.Record(ms);
+        Assert.Equal([(6, 120.0), (2, 50.0), (4, 9.0)], bench.Slowest);
     }
 
     [Fact]
