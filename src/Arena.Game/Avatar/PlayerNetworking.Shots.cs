@@ -13,6 +13,7 @@ public sealed partial class PlayerNetworking
     {
         playerHealth.EndProtection();
         SceneObject.GetComponentInChildren<GunBarrelEnd>()?.DrawShot(hitPositon);
+        Gunfire.Of(World).Report(SceneObject);
     }
 
     /// <summary>

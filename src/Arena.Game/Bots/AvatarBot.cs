@@ -19,8 +19,9 @@ namespace Arena.Game.Bots;
 /// power now and then when it has the level and the coins, and finds its way round walls and blocks. It sees
 /// what a player in its place would see on screen, nothing through walls and nobody invisible; it turns to a
 /// new target only after a reaction time, aims with the sway and lag of its <see cref="skill"/>, and leaves a
-/// player who has just come back into play alone for a moment. It decides a few times a second and moves its
-/// aim more often; between those the sticks stay as they were.
+/// player who has just come back into play alone for a moment. With nobody in sight it goes where a person
+/// would look for the fight: toward gunfire it hears, to where it last saw its target, else about the middle of
+/// the arena. It decides a few times a second and moves its aim more often; between those the sticks stay as they were.
 /// </summary>
 public sealed class AvatarBot : Component
 {
@@ -50,6 +51,9 @@ public sealed class AvatarBot : Component
     private PickupItemBase? _pickup;
     private float _sincePickupSearch = PickupSearchSeconds;
     private BotAim _aim = null!;
+    private BotLeads _leads = null!;
+    private Random _random = null!;
+    private Vector3 _targetLastSeen;
     private float _now, _sinceAim;
     private SceneObject? _pending;
     private float _pendingSince, _pendingReaction;
@@ -62,6 +66,9 @@ public sealed class AvatarBot : Component
     /// <summary>What the bot has just seen and will turn to once its reaction time is up.</summary>
     public SceneObject? Noticed => _pending;
 
+    /// <summary>Where the bot goes to find the fight while it has no target: gunfire it heard, or where its target was last seen.</summary>
+    public Vector3? Lead => _leads?.Lead;
+
     protected override void OnCreated()
     {
         World.Input.AddSource(_sticks);
@@ -71,12 +78,29 @@ public sealed class AvatarBot : Component
         _shootableMask = Layers.Mask(LayerTable.ShootableName);
         _wait = decisionSeconds * World.Random.NextSingle();
         _sincePurchase = purchaseSeconds;
+        Gunfire.Of(World).Fired += OnGunfire;
     }
 
     // The skill and the seed are set after creation.
-    protected override void OnStarted() => _aim = new BotAim(skill, new Random(seed ?? World.Random.Next()));
+    protected override void OnStarted()
+    {
+        _random = new Random(seed ?? World.Random.Next());
+        _aim = new BotAim(skill, _random);
+        _leads = new BotLeads(skill, _random);
+    }
 
-    protected override void OnDestroyed() => World.Input.RemoveSource(_sticks);
+    protected override void OnDestroyed()
+    {
+        World.Input.RemoveSource(_sticks);
+        Gunfire.Of(World).Fired -= OnGunfire;
+    }
+
+    private void OnGunfire(SceneObject shooter)
+    {
+        if (_leads is null || Target is not null || _avatar is not { IsDestroyed: false } self || shooter == self) return;
+        if (self.GetComponent<PlayerMovement>() is not { Enabled: true }) return;
+        _leads.Hear(self.Transform.Position, shooter.Transform.Position, _now);
+    }
 
     protected override void OnFrame()
     {
@@ -102,6 +126,7 @@ public sealed class AvatarBot : Component
         {
             Target = null;
             _pending = null;
+            _leads.Clear();
             _hasWanderGoal = false;
             Steer(Vector2.Zero, Vector2.Zero);
             return;
@@ -112,6 +137,8 @@ public sealed class AvatarBot : Component
         Notice(avatar, position);
         if (Target is { } target)
         {
+            _leads.Clear();
+            _targetLastSeen = target.Transform.Position;
             var toTarget = Flat(target.Transform.Position - position);
             var distance = toTarget.Length();
             var along = distance > 1e-3f ? toTarget / distance : Vector2.UnitY;
@@ -119,6 +146,12 @@ public sealed class AvatarBot : Component
                 : distance < preferredDistance - 2 ? -along
                 : new Vector2(-along.Y, along.X) * _strafeSign;
             Steer(move, _face);
+            return;
+        }
+        if (_leads.Current(position, _now) is { } lead)
+        {
+            var toLead = WayTowards(position, lead);
+            Steer(toLead, toLead);
             return;
         }
         if (NearestPickup(position) is { } pickup)
@@ -151,7 +184,11 @@ public sealed class AvatarBot : Component
     /// </summary>
     private void Notice(SceneObject self, Vector3 position)
     {
-        if (Target is { IsDestroyed: false } kept && CanSee(position, kept)) return;
+        if (Target is { IsDestroyed: false } kept)
+        {
+            if (CanSee(position, kept)) return;
+            if (StillAbout(kept)) _leads.LostSight(_targetLastSeen, _now);
+        }
         Target = null;
         var seen = NearestVisiblePlayer(self, position) ?? NearestVisibleZombie(position);
         if (seen is null || seen != _pending)
@@ -170,6 +207,7 @@ public sealed class AvatarBot : Component
         {
             Target = noticed;
             _pending = null;
+            _targetLastSeen = noticed.Transform.Position;
             var facing = Flat(avatar.Transform.Forward);
             _aim.StartFrom(BotAim.HeadingOf(facing.LengthSquared() > 1e-6f ? facing : Vector2.UnitY));
         }
@@ -233,6 +271,10 @@ public sealed class AvatarBot : Component
     }
 
     private const float EyeHeight = 1.2f;
+
+    /// <summary>Whether a target that went out of sight may still be where it was: not down, not gone.</summary>
+    private static bool StillAbout(SceneObject target) =>
+        target.HasTag(InimigoMove.ZombieTag) ? target.GetComponent<InimigoMove>() is { morte: false } : InPlay(target);
 
     private static bool InPlay(SceneObject avatar) =>
         avatar.GetComponent<PlayerSpawning>() is { isVisible: true, isDestoryed: false } && avatar.GetComponent<PlayerHealth>() is not { isDead: true };
@@ -316,7 +358,7 @@ public sealed class AvatarBot : Component
 
     private void PickWanderGoal()
     {
-        _wanderGoal = PositionHelper.GetRandomSpawnPosition().position;
+        _wanderGoal = PositionHelper.ValidateSpawnPosition(BotLeads.WanderPoint(PositionHelper.floorBounds, _random));
         _hasWanderGoal = true;
     }
 
@@ -329,6 +371,7 @@ public sealed class AvatarBot : Component
         if (_stuckSeconds < 1.5f) return;
         _stuckSeconds = 0;
         _strafeSign = -_strafeSign;
+        _leads.Clear();
         PickWanderGoal();
     }
 

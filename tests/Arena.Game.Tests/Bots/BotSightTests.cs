@@ -127,4 +127,62 @@ public sealed class BotSightTests : IDisposable
         _bed.RunUntil(() => duel.Brain.Noticed == duel.OtherOnBot || duel.Brain.Target == duel.OtherOnBot, "the bot noticing the player again", 5);
         Assert.True(_bed.Now - back >= skill.RespawnHoldOffSeconds, $"noticed {_bed.Now - back:0.00} s after the return");
     }
+
+    public static TheoryData<string, Vector3, Vector3, bool> Shots => new()
+    {
+        // Off the screen to the side, well within hearing.
+        { "beside, off the screen", BotPlace, BotPlace + new Vector3(12, 0, 0), true },
+        { "across the arena", new Vector3(-17, 0, -17), new Vector3(17, 0, 17), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shots))]
+    public void A_bot_heads_for_gunfire_it_hears_after_its_reaction_time_and_not_for_gunfire_out_of_hearing(
+        string where, Vector3 botAt, Vector3 shooterAt, bool heard)
+    {
+        var skill = BotSkill.Normal;
+        var duel = Setup(skill, botAt, shooterAt);
+        var walkSpeed = duel.Other.Part<PlayerMovement>(duel.OtherAvatar).speed;
+        var firstShot = _bed.Now;
+        var sinceShot = 1f;
+        for (var frame = 0; frame < 4 * 60 && duel.Brain.Lead is null; frame++)
+        {
+            sinceShot += 1 / 60f;
+            if (sinceShot >= 0.25f)
+            {
+                sinceShot = 0;
+                using var _ = duel.Other.Enter();
+                RemoteCallTable.Send(duel.Other.Replicated(duel.OtherAvatar)!, RemoteCallTable.Shoot, shooterAt + new Vector3(0, 1, -3));
+            }
+            _bed.Step();
+            Assert.Null(duel.Brain.Target);
+        }
+        if (!heard)
+        {
+            Assert.True(duel.Brain.Lead is null, $"{where}: the bot went for gunfire {Vector3.Distance(botAt, shooterAt):0} units away");
+            return;
+        }
+        Assert.True(duel.Brain.Lead is { } lead && Vector3.Distance(lead, shooterAt) <= BotLeads.EarError + 0.1f, $"{where}: no lead, or far off the shot");
+        Assert.True(_bed.Now - firstShot >= skill.ReactionMinSeconds, $"{where}: headed off {_bed.Now - firstShot:0.00} s after the first shot");
+
+        // Let go, the bot walks toward the shot.
+        using (duel.Bot.Enter()) duel.Bot.Part<PlayerMovement>(duel.BotAvatar).speed = walkSpeed;
+        var before = Vector3.Distance(duel.Bot.Avatar(duel.BotAvatar).Transform.Position, shooterAt);
+        _bed.Run(1.5);
+        Assert.True(Vector3.Distance(duel.Bot.Avatar(duel.BotAvatar).Transform.Position, shooterAt) < before - 2, $"{where}: the bot did not close in");
+    }
+
+    [Fact]
+    public void A_bot_that_loses_sight_of_its_target_goes_to_where_it_last_saw_it()
+    {
+        var duel = Setup(BotSkill.Normal, BotPlace, BotPlace + new Vector3(5, 0, 1));
+        _bed.RunUntil(() => duel.Brain.Target == duel.OtherOnBot, "the bot turning to the player", 3);
+        var lastSeen = duel.OtherOnBot.Transform.Position;
+
+        Place(duel.Other, duel.OtherAvatar, BotPlace + new Vector3(14, 0, 1));
+        _bed.RunUntil(() => duel.Brain.Target is null, "the bot losing the player", 2);
+        Assert.True(duel.Brain.Lead is { } lead && Vector3.Distance(lead, lastSeen) < 1, "the bot did not make for the last place it saw the player");
+        _bed.Run(BotLeads.LastSeenSeconds + 0.5);
+        Assert.Null(duel.Brain.Lead);
+    }
 }
