@@ -358,7 +358,8 @@ public sealed class AvatarBot : Component
 
     private void PickWanderGoal()
     {
-        _wanderGoal = PositionHelper.ValidateSpawnPosition(BotLeads.WanderPoint(PositionHelper.floorBounds, _random));
+        var from = _avatar is { IsDestroyed: false } avatar ? avatar.Transform.Position : Vector3.Zero;
+        _wanderGoal = PositionHelper.ValidateSpawnPosition(BotLeads.WanderPoint(PositionHelper.floorBounds, from, _random));
         _hasWanderGoal = true;
     }
 

@@ -63,18 +63,30 @@ public sealed class BotLeads(BotSkill skill, Random random)
         _heardDue = null;
     }
 
+    /// <summary>How far from the bot a place to wander to lies at least, when one can be found in a few draws.</summary>
+    public const float WanderLeast = 6;
+
     /// <summary>
-    /// A place to wander to when there is no lead: anywhere within the middle of the floor, but mostly near its
-    /// centre, where the fights come together.
+    /// A place to wander to when there is no lead: within the middle of the floor, more often near its centre,
+    /// where the fights come together, and not just beside the bot at <paramref name="from"/>.
     /// </summary>
-    public static Vector3 WanderPoint(Bounds floor, Random random)
+    public static Vector3 WanderPoint(Bounds floor, Vector3 from, Random random)
     {
-        var angle = random.NextSingle() * MathF.Tau;
-        var reach = random.NextSingle();
-        reach *= reach;
-        var c = floor.Center;
-        var e = floor.HalfSize * 0.6f;
-        return new Vector3(c.X + MathF.Cos(angle) * reach * e.X, 0, c.Z + MathF.Sin(angle) * reach * e.Z);
+        var best = floor.Center;
+        var bestDistance = -1f;
+        for (var draw = 0; draw < 4 && bestDistance < WanderLeast; draw++)
+        {
+            var angle = random.NextSingle() * MathF.Tau;
+            var reach = random.NextSingle();
+            var c = floor.Center;
+            var e = floor.HalfSize * 0.6f;
+            var point = new Vector3(c.X + MathF.Cos(angle) * reach * e.X, 0, c.Z + MathF.Sin(angle) * reach * e.Z);
+            var distance = Vector3.Distance(Flat(point), Flat(from));
+            if (distance <= bestDistance) continue;
+            best = point;
+            bestDistance = distance;
+        }
+        return best;
     }
 
     private void Follow(Vector3 place, float until)
