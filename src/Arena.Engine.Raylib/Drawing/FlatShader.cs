@@ -10,7 +10,9 @@ internal sealed class FlatShader : IDisposable
         in vec3 vertexPosition;
         uniform mat4 mvp;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        // Past the library's own attribute slots: a linker's choice could land on the texture coordinates or
+        // normals, and the library writes the instance placements into the mesh's shared vertex state there.
+        layout(location = 8) in mat4 instanceTransform;
         #define CLIP (mvp * instanceTransform)
         #else
         #define CLIP mvp

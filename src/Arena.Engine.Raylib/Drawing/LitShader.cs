@@ -20,7 +20,7 @@ internal sealed class LitShader : IDisposable
         in vec3 vertexNormal;
         uniform mat4 mvp;
         #ifdef INSTANCED
-        in mat4 instanceTransform;
+        layout(location = 8) in mat4 instanceTransform;
         #define MODEL instanceTransform
         #define NORMAL_MATRIX transpose(inverse(mat3(instanceTransform)))
         #define CLIP (mvp * instanceTransform)

@@ -10,7 +10,7 @@ namespace Arena.Engine.Rendering.Shadows;
 public sealed class GroundShadows
 {
     public const string SettingKey = "graphics.shadows";
-    public const ShadowQuality DefaultQuality = ShadowQuality.Low;
+    public const ShadowQuality DefaultQuality = ShadowQuality.High;
     /// <summary>Things whose top stays this close to the ground (markings, the floor itself) cast nothing.</summary>
     public const float FlatHeight = 0.05f;
     /// <summary>Pieces narrower than this each way (eyes, buttons, fingers) would cast a texel or two; they are left out.</summary>
