@@ -16,9 +16,9 @@ public sealed class ArenaLookWindowTests : IDisposable
         var shots = Path.Combine(Environment.GetEnvironmentVariable("ARENA_LOOK_SHOTS") ?? _root, name);
         var data = Path.Combine(_root, "data-" + name);
         Directory.CreateDirectory(data);
-        // No advert or tutorial over the screen.
+        // No advert or tutorial over the screen; the sun's shadows on.
         File.WriteAllText(Path.Combine(data, "settings.json"),
-            """{ "format": 1, "values": { "ads.enabled": { "int": 0 }, "TutorialConcluido": { "int": 1 } } }""");
+            """{ "format": 1, "values": { "ads.enabled": { "int": 0 }, "TutorialConcluido": { "int": 1 }, "graphics.shadows": { "int": 2 } } }""");
         // A player goes from the start screen into a round by itself; the screens are shown as they open.
         string[] opening = play ? ["--autoplay", "--bots", "2"] : ["--scene", scene!];
         // Counted in shots rather than seconds: a loaded machine takes longer to open the window.

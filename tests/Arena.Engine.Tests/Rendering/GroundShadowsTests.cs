@@ -45,6 +45,7 @@ public class GroundShadowsTests
         using var t = new TestWorld();
         var shadows = GroundShadows.Of(t.World);
         shadows.Area = new GroundArea(Vector2.Zero, new Vector2(20, 20));
+        shadows.Quality = ShadowQuality.High;
         var solid = new Material("solid");
         var casting = new[] { Box(t, "block", solid, new Vector3(0, 0.5f, 0), Vector3.One), Box(t, "post", solid, new Vector3(9.8f, 1, 0), new Vector3(0.2f, 2, 0.2f)) };
         Box(t, "marking", solid, new Vector3(0, 0.01f, 0), new Vector3(4, 0.02f, 0.2f));
@@ -74,15 +75,16 @@ public class GroundShadowsTests
         Assert.False(shadows.CollectCasters(scene, -1, casters));
 
         shadows.Area = new GroundArea(Vector2.Zero, new Vector2(20, 20));
-        Assert.Equal(GroundShadows.DefaultQuality, shadows.Quality);
+        t.World.Settings.SetInt(GroundShadows.SettingKey, (int)ShadowQuality.Low);
         Assert.True(shadows.CollectCasters(scene, -1, casters));
+        Assert.Equal(256, GroundShadows.MapSize(shadows.Quality));
 
         t.World.Settings.SetInt(GroundShadows.SettingKey, (int)ShadowQuality.Off);
         Assert.False(shadows.CollectCasters(scene, -1, casters));
         Assert.Empty(casters);
         Assert.Equal(0, GroundShadows.MapSize(shadows.Quality));
 
-        // A number the game does not know falls back to the default rather than switching shadows off.
+        // A number the game does not know falls back to the default.
         t.World.Settings.SetInt(GroundShadows.SettingKey, 7);
         Assert.Equal(GroundShadows.DefaultQuality, shadows.Quality);
     }

@@ -10,7 +10,8 @@ namespace Arena.Engine.Rendering.Shadows;
 public sealed class GroundShadows
 {
     public const string SettingKey = "graphics.shadows";
-    public const ShadowQuality DefaultQuality = ShadowQuality.High;
+    /// <summary>Off: on the software renderer the pass costs more than the frame budget leaves (see the setting to turn it on).</summary>
+    public const ShadowQuality DefaultQuality = ShadowQuality.Off;
     /// <summary>Things whose top stays this close to the ground (markings, the floor itself) cast nothing.</summary>
     public const float FlatHeight = 0.05f;
     /// <summary>Pieces narrower than this each way (eyes, buttons, fingers) would cast a texel or two; they are left out.</summary>
