@@ -32,10 +32,10 @@ public class RoundInterfaceFrameBenchmarks
     private static void Build(World world)
     {
         AvatarFrameBenchmarks.Build(world);
-        var network = world.FindWithTag("NetworkManager")!.GetComponent<NetworkManager>()!;
+        var network = world.FindComponent<NetworkManager>()!;
         var hud = RoomCanvases.BuildHud(world, network);
         ArenaControls.Build(world, hud);
-        hud.canvas.Enabled = true;
+        hud.GetComponent<Arena.Engine.UI.Canvas>()!.Enabled = true;
     }
 
     [GlobalCleanup]
