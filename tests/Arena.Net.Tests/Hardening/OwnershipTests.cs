@@ -59,14 +59,7 @@ public class OwnershipTests
             r => r.Observer.Player(r.Member.Actor).Properties.ContainsKey("m")),
     };
 
-    public static TheoryData<string, TransportKind> Table()
-    {
-        var data = new TheoryData<string, TransportKind>();
-        foreach (var name in Cases.Keys)
-        foreach (var transport in Transports.Both)
-            data.Add(name, transport);
-        return data;
-    }
+    public static TheoryData<string, TransportKind> Table() => Transports.ForEachCase(Cases.Keys);
 
     private static Room Setup(NetBed bed)
     {

@@ -60,14 +60,7 @@ public class StateBudgetTests
             (_, observer) => observer.Log.Created.Count >= 6),
     };
 
-    public static TheoryData<string, TransportKind> Table()
-    {
-        var data = new TheoryData<string, TransportKind>();
-        foreach (var name in Cases.Keys)
-        foreach (var transport in Transports.Both)
-            data.Add(name, transport);
-        return data;
-    }
+    public static TheoryData<string, TransportKind> Table() => Transports.ForEachCase(Cases.Keys);
 
     [Theory]
     [MemberData(nameof(Table))]

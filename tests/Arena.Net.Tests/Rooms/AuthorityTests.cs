@@ -138,14 +138,7 @@ public class AuthorityTests
     private static CallRequest ShotAt(int target, int damage, int shooter) =>
         CallRequest.Create(target, CallTarget.Everyone, "TakeShot", [damage, shooter, new Vector3(0, 1, 0)]);
 
-    public static TheoryData<string, TransportKind> Table()
-    {
-        var data = new TheoryData<string, TransportKind>();
-        foreach (var name in Cases.Keys)
-        foreach (var transport in Transports.Both)
-            data.Add(name, transport);
-        return data;
-    }
+    public static TheoryData<string, TransportKind> Table() => Transports.ForEachCase(Cases.Keys);
 
     [Theory]
     [MemberData(nameof(Table))]

@@ -73,14 +73,7 @@ public class AvatarRulesTests
             r => r.Observer.Log.Created.Any(o => o.Position.Y > Rules.ArenaMax.Y)),
     };
 
-    public static TheoryData<string, TransportKind> Table()
-    {
-        var data = new TheoryData<string, TransportKind>();
-        foreach (var name in Cases.Keys)
-        foreach (var transport in Transports.Both)
-            data.Add(name, transport);
-        return data;
-    }
+    public static TheoryData<string, TransportKind> Table() => Transports.ForEachCase(Cases.Keys);
 
     [Theory]
     [MemberData(nameof(Table))]
