@@ -26,6 +26,8 @@ public class IdentityTests
         bed.Settle(first);
         third.Client.Nickname = "Bia";
         bed.Settle(third);
+        // The owner's own answer travels on its own link: the others seeing the marker says nothing of when it lands.
+        bed.RunUntil(() => third.Client.LocalPlayer.Nickname != "Bia", "the owner told of its numbered name");
         Assert.Equal("Bia 2", third.Client.LocalPlayer.Nickname);
         Assert.Equal("Bia 2", copy.Player(third.Actor).Nickname);
         Assert.Equal("Bia", copy.Player(first.Actor).Nickname);
