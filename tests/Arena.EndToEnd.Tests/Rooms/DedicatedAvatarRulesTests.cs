@@ -1,9 +1,7 @@
-using System.Diagnostics;
 using System.Numerics;
 using Arena.Game.Scenes.Multiplayer;
 using Arena.Net.Client;
 using Arena.Net.Streams;
-using Arena.Net.Transport.LiteNet;
 using Arena.Server;
 using Microsoft.Extensions.Configuration;
 
@@ -33,30 +31,12 @@ public class DedicatedAvatarRulesTests
     public void An_avatar_streamed_high_above_the_arena_shows_in_the_metrics_line()
     {
         using var server = DedicatedServerProcess.Start(TimeSpan.FromSeconds(30), extraArguments: "--Server:MetricsIntervalSeconds=1");
-        var clock = Stopwatch.StartNew();
-        double Now() => clock.Elapsed.TotalSeconds;
-        using var client = new NetClient(new LiteNetClientTransport("127.0.0.1", server.Port, Now), Now);
-        void Until(Func<bool> condition, string what)
-        {
-            var deadline = Now() + 20;
-            while (!condition())
-            {
-                if (Now() > deadline) throw new TimeoutException($"Still waiting for {what}; the server said: {server.Output}");
-                client.Service();
-                client.Flush();
-                Thread.Sleep(2);
-            }
-        }
-
-        client.Nickname = "climber";
-        client.Connect("0.3");
-        Until(() => client.InLobby, "the lobby");
-        client.JoinOrCreateRoom("Heights", new RoomSettings(true, 5));
-        Until(() => client.InRoom, "the room");
+        using var room = RoomClientOfDedicatedServer.InNewRoom(server, "climber", "Heights");
+        var client = room.Client;
         var avatar = client.Instantiate("Player 2", Vector3.Zero, Quaternion.Identity, 0)!;
         avatar.StreamHandler = new Climber();
 
-        Until(() => server.Output.Split('\n').Any(line => line.Contains("metrics") && line.Contains("AvatarOffArena")), "the refusal in the metrics line");
+        room.UntilMetricsShow("AvatarOffArena");
     }
 
     private sealed class Climber : IStateStreamHandler
