@@ -4,6 +4,7 @@ using Arena.Net.Hosting;
 using Arena.Net.Server;
 using Arena.Net.Transport.InMemory;
 using Arena.Net.Transport.LiteNet;
+using Arena.Testing.Net;
 
 namespace Arena.Net.Tests.Support;
 
@@ -26,7 +27,7 @@ public sealed class UdpBed : NetBed
         _relays = relays || link is not null;
         _tuning = tuning ?? new LiteNetTuning();
         // Two sockets share the port on every machine, as on a dedicated server.
-        Host = new RoomServerHost(new RoomServerHostOptions { Port = 0, Limits = limits ?? new ServerLimits(), Tuning = _tuning, ReceiveSockets = 2 }, Refusals);
+        Host = new RoomServerHost(new RoomServerHostOptions { Port = FreePorts.Udp(), Limits = limits ?? new ServerLimits(), Tuning = _tuning, ReceiveSockets = 2 }, Refusals);
         Host.Start();
     }
 
