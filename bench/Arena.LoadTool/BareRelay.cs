@@ -21,8 +21,11 @@ public sealed class BareRelay : INetEventListener, IDisposable
     {
         _managers = new NetManager[sockets];
         for (var i = 0; i < sockets; i++)
-            _managers[i] = new NetManager(this) { UnsyncedEvents = true, AutoRecycle = true, ChannelsCount = 3, IPv6Enabled = false, ReuseAddress = sockets > 1,
-                UseNativeSockets = OperatingSystem.IsLinux() || OperatingSystem.IsWindows() };
+            _managers[i] = new NetManager(this)
+            {
+                UnsyncedEvents = true, AutoRecycle = true, ChannelsCount = 3, IPv6Enabled = false, ReuseAddress = sockets > 1,
+                UseNativeSockets = OperatingSystem.IsLinux() || OperatingSystem.IsWindows()
+            };
     }
 
     public long MessagesIn;

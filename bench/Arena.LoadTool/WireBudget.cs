@@ -9,8 +9,11 @@ public static class WireBudget
 
     public static int Run()
     {
-        var options = new LoadOptions { Rooms = 1, Workers = 1, WarmupSeconds = 3, MeasureSeconds = 10, CallsPerSecond = 0, WritesPerSecond = 0,
-            TimeSyncInterval = new Net.Client.NetClientOptions().TimeSyncInterval };
+        var options = new LoadOptions
+        {
+            Rooms = 1, Workers = 1, WarmupSeconds = 3, MeasureSeconds = 10, CallsPerSecond = 0, WritesPerSecond = 0,
+            TimeSyncInterval = new Net.Client.NetClientOptions().TimeSyncInterval
+        };
         var result = LoadDriver.Run("arena", options, _ => { });
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
             "Wire budget, 5 players all moving, 20 stream updates/s each: every client receives {0:F0} B/s in {1:F1} packets/s " +

@@ -44,7 +44,8 @@ public static class AttackRun
             {
                 attacker = "attacker failed: " + e.Message;
             }
-        }) { IsBackground = true };
+        })
+        { IsBackground = true };
         var watch = Stopwatch.StartNew();
         attack.Start();
         var during = new List<double>();

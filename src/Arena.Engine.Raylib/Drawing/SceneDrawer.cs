@@ -3,8 +3,8 @@ using Arena.Engine.Raylib.Text;
 using Arena.Engine.Rendering;
 using Raylib_cs;
 using Material = Arena.Engine.Rendering.Material;
-using Mesh = Arena.Engine.Rendering.Mesh;
 using MaterialMapIndex = Raylib_cs.MaterialMapIndex;
+using Mesh = Arena.Engine.Rendering.Mesh;
 using RL = Raylib_cs.Raylib;
 
 namespace Arena.Engine.Raylib.Drawing;

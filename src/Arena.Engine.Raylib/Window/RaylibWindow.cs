@@ -1,10 +1,10 @@
+using System.Numerics;
 using Arena.Engine.Input;
 using Arena.Engine.Raylib.Capture;
 using Arena.Engine.Raylib.Drawing;
 using Arena.Engine.Raylib.Input;
 using Arena.Engine.Raylib.Interface;
 using Arena.Engine.Raylib.Text;
-using System.Numerics;
 using Arena.Engine.Rendering;
 using Arena.Engine.UI;
 using Raylib_cs;

@@ -30,12 +30,12 @@ internal static class NavGridBuilder
         var min = floor.Min;
         var max = floor.Max;
         for (var z = 0; z < depth; z++)
-        for (var x = 0; x < width; x++)
-        {
-            var c = grid.CellCenter(x, z);
-            var inside = c.X >= min.X + agentRadius && c.X <= max.X - agentRadius && c.Z >= min.Z + agentRadius && c.Z <= max.Z - agentRadius;
-            grid.SetWalkable(x, z, inside);
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var c = grid.CellCenter(x, z);
+                var inside = c.X >= min.X + agentRadius && c.X <= max.X - agentRadius && c.Z >= min.Z + agentRadius && c.Z <= max.Z - agentRadius;
+                grid.SetWalkable(x, z, inside);
+            }
 
         var low = top + StepHeight + agentRadius;
         var high = MathF.Max(top + agentHeight - agentRadius, low);
@@ -48,13 +48,13 @@ internal static class NavGridBuilder
             var (x0, z0) = grid.CellOf(reach.Min);
             var (x1, z1) = grid.CellOf(reach.Max);
             for (var z = Math.Max(z0, 0); z <= Math.Min(z1, depth - 1); z++)
-            for (var x = Math.Max(x0, 0); x <= Math.Min(x1, width - 1); x++)
-            {
-                if (!grid.IsWalkable(x, z)) continue;
-                var c = grid.CellCenter(x, z);
-                var agent = WorldShape.Capsule(c with { Y = low }, c with { Y = high }, agentRadius);
-                if (ShapeContact.Measure(agent, shape, 0, out var p) && p.Depth > 1e-4f) grid.SetWalkable(x, z, false);
-            }
+                for (var x = Math.Max(x0, 0); x <= Math.Min(x1, width - 1); x++)
+                {
+                    if (!grid.IsWalkable(x, z)) continue;
+                    var c = grid.CellCenter(x, z);
+                    var agent = WorldShape.Capsule(c with { Y = low }, c with { Y = high }, agentRadius);
+                    if (ShapeContact.Measure(agent, shape, 0, out var p) && p.Depth > 1e-4f) grid.SetWalkable(x, z, false);
+                }
         }
         return grid;
     }

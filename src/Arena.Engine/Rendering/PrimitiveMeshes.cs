@@ -116,19 +116,19 @@ public static class PrimitiveMeshes
         subdivisions = Math.Max(1, subdivisions);
         var b = new MeshBuilder();
         for (var z = 0; z <= subdivisions; z++)
-        for (var x = 0; x <= subdivisions; x++)
-        {
-            var u = (float)x / subdivisions;
-            var v = (float)z / subdivisions;
-            b.AddVertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, 1 - v));
-        }
+            for (var x = 0; x <= subdivisions; x++)
+            {
+                var u = (float)x / subdivisions;
+                var v = (float)z / subdivisions;
+                b.AddVertex(new Vector3((u - 0.5f) * width, 0, (v - 0.5f) * depth), Vector3.UnitY, new Vector2(u, 1 - v));
+            }
         var row = subdivisions + 1;
         for (var z = 0; z < subdivisions; z++)
-        for (var x = 0; x < subdivisions; x++)
-        {
-            var i = z * row + x;
-            b.AddQuad(i, i + 1, i + row + 1, i + row);
-        }
+            for (var x = 0; x < subdivisions; x++)
+            {
+                var i = z * row + x;
+                b.AddQuad(i, i + 1, i + row + 1, i + row);
+            }
         return b.Build("Plane");
     }
 
@@ -160,13 +160,13 @@ public static class PrimitiveMeshes
         }
         var count = profile.Count;
         for (var s = 0; s < segments; s++)
-        for (var i = 0; i < count - 1; i++)
-        {
-            var a = first + s * count + i;
-            var c = a + count;
-            // Degenerate triangles at the poles are harmless; skip them to keep the count honest.
-            if (profile[i].Radius > 1e-6f) b.AddTriangle(a, c, c + 1);
-            if (profile[i + 1].Radius > 1e-6f) b.AddTriangle(a, c + 1, a + 1);
-        }
+            for (var i = 0; i < count - 1; i++)
+            {
+                var a = first + s * count + i;
+                var c = a + count;
+                // Degenerate triangles at the poles are harmless; skip them to keep the count honest.
+                if (profile[i].Radius > 1e-6f) b.AddTriangle(a, c, c + 1);
+                if (profile[i + 1].Radius > 1e-6f) b.AddTriangle(a, c + 1, a + 1);
+            }
     }
 }

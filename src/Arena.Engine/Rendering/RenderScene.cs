@@ -19,8 +19,8 @@ public sealed class RenderScene : IDisposable
     {
         _world = world;
         foreach (var o in world.AllObjects)
-        foreach (var c in o.Components)
-            if (!c.IsDestroyed) Add(c);
+            foreach (var c in o.Components)
+                if (!c.IsDestroyed) Add(c);
         world.ComponentAdded += Add;
         world.ComponentRemoved += Remove;
     }

@@ -8,8 +8,8 @@ using Arena.Game.Economy;
 using Arena.Game.Pickups;
 using Arena.Game.Pickups.Powers;
 using Arena.Game.Rooms;
-using Arena.Net.Replication;
 using Arena.Game.Zombies;
+using Arena.Net.Replication;
 
 namespace Arena.Game.Bots;
 

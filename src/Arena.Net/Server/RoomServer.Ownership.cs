@@ -88,13 +88,13 @@ public sealed partial class RoomServer
         var now = ToServerTime(_now);
         List<ServerRoom>? due = null;
         foreach (var lobby in _lobbies.Values)
-        foreach (var room in lobby.RoomsByName.Values)
-        {
-            if (room.Members.Count < 2 || _now - room.MasterSince < Limits.OverduePhaseSeconds) continue;
-            if (!room.Properties.TryGet<double>(startKey, out var start) || !room.Properties.TryGet<bool>(pauseKey, out var pause)) continue;
-            if ((pause ? Limits.PauseLengthKey : Limits.RoundLengthKey) is not { } lengthKey || !room.Properties.TryGet<int>(lengthKey, out var length)) continue;
-            if (now - (start + length) >= Limits.OverduePhaseSeconds) (due ??= []).Add(room);
-        }
+            foreach (var room in lobby.RoomsByName.Values)
+            {
+                if (room.Members.Count < 2 || _now - room.MasterSince < Limits.OverduePhaseSeconds) continue;
+                if (!room.Properties.TryGet<double>(startKey, out var start) || !room.Properties.TryGet<bool>(pauseKey, out var pause)) continue;
+                if ((pause ? Limits.PauseLengthKey : Limits.RoundLengthKey) is not { } lengthKey || !room.Properties.TryGet<int>(lengthKey, out var length)) continue;
+                if (now - (start + length) >= Limits.OverduePhaseSeconds) (due ??= []).Add(room);
+            }
         if (due is null) return;
         foreach (var room in due)
         {

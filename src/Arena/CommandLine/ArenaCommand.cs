@@ -1,6 +1,6 @@
-using Arena.Game.Bots;
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Arena.Game.Bots;
 
 namespace Arena.CommandLine;
 

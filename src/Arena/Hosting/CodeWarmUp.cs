@@ -27,7 +27,8 @@ public static class CodeWarmUp
             {
                 done.SetResult($"Code warm-up stopped: {e.GetType().Name}: {e.Message}");
             }
-        }) { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "code warm-up" };
+        })
+        { IsBackground = true, Priority = ThreadPriority.Lowest, Name = "code warm-up" };
         thread.Start();
         return done.Task;
     }

@@ -69,11 +69,11 @@ public sealed class AdvertWindowTests : IDisposable
         int hx = (int)(380 * scale), hy = (int)(95 * scale);
         var colours = new HashSet<uint>();
         for (var y = cy - hy; y < cy + hy; y++)
-        for (var x = cx - hx; x < cx + hx; x++)
-        {
-            var c = png.At(x, y);
-            if (Brightest(c) > 110) colours.Add(c);
-        }
+            for (var x = cx - hx; x < cx + hx; x++)
+            {
+                var c = png.At(x, y);
+                if (Brightest(c) > 110) colours.Add(c);
+            }
         return colours.Count;
     }
 

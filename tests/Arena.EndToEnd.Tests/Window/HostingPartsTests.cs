@@ -1,7 +1,7 @@
+using Arena.Engine.Input;
 using Arena.Engine.Raylib.Audio;
 using Arena.Engine.Raylib.Input;
 using Arena.Hosting;
-using Arena.Engine.Input;
 
 namespace Arena.EndToEnd.Tests.Window;
 

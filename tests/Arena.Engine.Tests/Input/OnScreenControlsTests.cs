@@ -166,9 +166,9 @@ public class OnScreenControlsTests
         foreach (var (min, max) in boxes)
             Assert.True(min.X >= x && min.Y >= y && max.X <= x + width && max.Y <= y + height, $"{min}-{max} is off a {width}x{height} screen at {x},{y}");
         for (var i = 0; i < boxes.Length; i++)
-        for (var j = i + 1; j < boxes.Length; j++)
-            Assert.False(boxes[i].Min.X < boxes[j].Max.X && boxes[j].Min.X < boxes[i].Max.X && boxes[i].Min.Y < boxes[j].Max.Y && boxes[j].Min.Y < boxes[i].Max.Y,
-                $"controls {i} and {j} overlap");
+            for (var j = i + 1; j < boxes.Length; j++)
+                Assert.False(boxes[i].Min.X < boxes[j].Max.X && boxes[j].Min.X < boxes[i].Max.X && boxes[i].Min.Y < boxes[j].Max.Y && boxes[j].Min.Y < boxes[i].Max.Y,
+                    $"controls {i} and {j} overlap");
 
         // Read in order: the first button is at the top left of the grid.
         Assert.True(layout.Buttons[0].Min.Y < layout.Buttons[^1].Min.Y);

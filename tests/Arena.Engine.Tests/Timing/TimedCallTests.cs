@@ -1,7 +1,7 @@
+using System.Collections;
 using Arena.Engine;
 using Arena.Engine.Timing;
 using Arena.Testing.Engine;
-using System.Collections;
 
 namespace Arena.Engine.Tests.Timing;
 

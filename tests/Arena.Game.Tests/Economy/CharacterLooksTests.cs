@@ -10,8 +10,8 @@ public class CharacterLooksTests
     public void AnyTwoSkinsDifferInAtLeastTwoVisibleTraits()
     {
         for (var a = 0; a < Looks.Length; a++)
-        for (var b = a + 1; b < Looks.Length; b++)
-            Assert.True(Looks[a].VisibleDifferences(Looks[b]) >= 2, $"skins {a} and {b} differ in too little");
+            for (var b = a + 1; b < Looks.Length; b++)
+                Assert.True(Looks[a].VisibleDifferences(Looks[b]) >= 2, $"skins {a} and {b} differ in too little");
     }
 
     [Fact]

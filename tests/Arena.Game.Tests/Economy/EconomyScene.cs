@@ -1,10 +1,10 @@
 using Arena.Engine;
 using Arena.Engine.Audio;
 using Arena.Engine.Settings;
+using Arena.Engine.UI;
 using Arena.Game.Art.Characters;
 using Arena.Game.Economy;
 using Arena.Game.Scenes.Lobby;
-using Arena.Engine.UI;
 
 namespace Arena.Game.Tests.Economy;
 

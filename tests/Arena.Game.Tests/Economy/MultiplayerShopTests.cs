@@ -65,10 +65,10 @@ public class MultiplayerShopTests
         var rects = parts.Select(p => (p, r: p.ScreenRect!.Value)).ToList();
         Assert.All(rects, x => Assert.True(screen.Intersect(x.r) == x.r, $"{x.p} leaves the screen"));
         for (var i = 0; i < rects.Count; i++)
-        for (var j = i + 1; j < rects.Count; j++)
-        {
-            var overlap = rects[i].r.Intersect(rects[j].r);
-            Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"{rects[i].p} overlaps {rects[j].p}");
-        }
+            for (var j = i + 1; j < rects.Count; j++)
+            {
+                var overlap = rects[i].r.Intersect(rects[j].r);
+                Assert.True(overlap.Width <= 0 || overlap.Height <= 0, $"{rects[i].p} overlaps {rects[j].p}");
+            }
     }
 }

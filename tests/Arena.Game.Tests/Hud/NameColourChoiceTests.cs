@@ -1,7 +1,7 @@
 using Arena.Engine;
 using Arena.Game.Rooms;
-using Arena.Game.Tests.Rooms.Support;
 using Arena.Game.Scenes;
+using Arena.Game.Tests.Rooms.Support;
 using Arena.Net.Server;
 using Arena.Net.Transport.InMemory;
 using Arena.Testing.Net;

@@ -1,9 +1,9 @@
-using Arena.Game.Pickups.Powers;
 using Arena.Engine;
 using Arena.Engine.UI;
 using Arena.Game.Avatar;
 using Arena.Game.Bots;
 using Arena.Game.Hud;
+using Arena.Game.Pickups.Powers;
 using Arena.Game.Rooms;
 using Arena.Game.Tests.Rooms.Support;
 using Arena.Net.Client;

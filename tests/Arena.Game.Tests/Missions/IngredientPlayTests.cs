@@ -1,9 +1,9 @@
 using System.Numerics;
 using Arena.Engine;
-using Arena.Game.Scenes.Missions;
 using Arena.Engine.Input;
 using Arena.Engine.Physics;
 using Arena.Game.Missions;
+using Arena.Game.Scenes.Missions;
 
 namespace Arena.Game.Tests.Missions;
 

@@ -2,8 +2,8 @@ using Arena.Engine;
 using Arena.Engine.UI;
 using Arena.Game.Rooms;
 using Arena.Game.Tests.Rooms.Support;
-using Arena.Testing.Net;
 using Arena.Net.Replication;
+using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Rooms;
 

@@ -1,8 +1,8 @@
 using Arena.Game.Rooms;
 using Arena.Game.Rooms.Networking;
 using Arena.Game.Tests.Rooms.Support;
-using Arena.Testing.Net;
 using Arena.Net.Protocol;
+using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Rooms;
 

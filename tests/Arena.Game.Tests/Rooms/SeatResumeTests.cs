@@ -1,7 +1,7 @@
 using System.Numerics;
 using Arena.Game.Rooms;
-using Arena.Net.Replication;
 using Arena.Game.Tests.Rooms.Support;
+using Arena.Net.Replication;
 using Arena.Net.Transport.InMemory;
 using Arena.Testing.Net;
 

@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Arena.Game.Tests.Rooms.Support;
-using Arena.Testing.Net;
 using Arena.Game.Tracing;
 using Arena.Net.Protocol;
+using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Rooms;
 

@@ -2,8 +2,8 @@ using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.Animation;
 using Arena.Game.Avatar;
-using Arena.Game.Tests.Avatar;
 using Arena.Game.Scenes.Avatar;
+using Arena.Game.Tests.Avatar;
 using Arena.Testing.Engine;
 
 namespace Arena.Game.Tests.Scenes;

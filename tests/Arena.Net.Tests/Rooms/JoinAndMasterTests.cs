@@ -1,5 +1,5 @@
-using Arena.Net.Client;
 using System.Numerics;
+using Arena.Net.Client;
 using Arena.Net.Protocol;
 using Arena.Net.Tests.Support;
 

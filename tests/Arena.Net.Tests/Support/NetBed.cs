@@ -1,5 +1,5 @@
-using Arena.Net.Protocol;
 using Arena.Net.Client;
+using Arena.Net.Protocol;
 using Arena.Net.Server;
 using Arena.Net.Transport.InMemory;
 

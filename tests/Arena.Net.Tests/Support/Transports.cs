@@ -9,8 +9,8 @@ public static class Transports
     {
         var data = new TheoryData<string, TransportKind>();
         foreach (var name in names)
-        foreach (var transport in Both)
-            data.Add(name, transport);
+            foreach (var transport in Both)
+                data.Add(name, transport);
         return data;
     }
 }

@@ -14,11 +14,11 @@ internal static class BoxBox
         for (var i = 0; i < 3; i++) axes[count++] = a.Axis(i);
         for (var i = 0; i < 3; i++) axes[count++] = b.Axis(i);
         for (var i = 0; i < 3; i++)
-        for (var j = 0; j < 3; j++)
-        {
-            var cross = Vector3.Cross(a.Axis(i), b.Axis(j));
-            if (cross.LengthSquared() > 1e-6f) axes[count++] = Vector3.Normalize(cross);
-        }
+            for (var j = 0; j < 3; j++)
+            {
+                var cross = Vector3.Cross(a.Axis(i), b.Axis(j));
+                if (cross.LengthSquared() > 1e-6f) axes[count++] = Vector3.Normalize(cross);
+            }
 
         var bestScore = float.MaxValue;
         var bestDepth = 0f;

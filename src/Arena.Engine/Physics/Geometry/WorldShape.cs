@@ -72,9 +72,9 @@ internal readonly struct WorldShape
     {
         var i = 0;
         for (var sx = -1; sx <= 1; sx += 2)
-        for (var sy = -1; sy <= 1; sy += 2)
-        for (var sz = -1; sz <= 1; sz += 2)
-            corners[i++] = Center + AxisX * (sx * HalfExtents.X) + AxisY * (sy * HalfExtents.Y) + AxisZ * (sz * HalfExtents.Z);
+            for (var sy = -1; sy <= 1; sy += 2)
+                for (var sz = -1; sz <= 1; sz += 2)
+                    corners[i++] = Center + AxisX * (sx * HalfExtents.X) + AxisY * (sy * HalfExtents.Y) + AxisZ * (sz * HalfExtents.Z);
     }
 
     public bool ContainsLocal(Vector3 local, float margin) =>

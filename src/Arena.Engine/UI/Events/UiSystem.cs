@@ -30,8 +30,8 @@ public sealed class UiSystem : IFrameStartSystem, IDisposable
         _world = world;
         _canvasOrder = CompareCanvases;
         foreach (var o in world.AllObjects)
-        foreach (var c in o.Components)
-            if (c is Canvas canvas && !c.IsDestroyed) _canvases.Add(canvas);
+            foreach (var c in o.Components)
+                if (c is Canvas canvas && !c.IsDestroyed) _canvases.Add(canvas);
         world.ComponentAdded += OnComponentAdded;
         world.ComponentRemoved += OnComponentRemoved;
     }

@@ -42,15 +42,15 @@ public static class CanvasScaling
             case CanvasScaleMode.MatchHeight:
                 return new CanvasFit(sy, Vector2.Zero, new Vector2(screen.X / sy, reference.Y));
             case CanvasScaleMode.Expand:
-            {
-                var s = MathF.Min(sx, sy);
-                return new CanvasFit(s, Vector2.Zero, screen / s);
-            }
+                {
+                    var s = MathF.Min(sx, sy);
+                    return new CanvasFit(s, Vector2.Zero, screen / s);
+                }
             default:
-            {
-                var s = MathF.Min(sx, sy);
-                return new CanvasFit(s, (screen - reference * s) / 2, reference);
-            }
+                {
+                    var s = MathF.Min(sx, sy);
+                    return new CanvasFit(s, (screen - reference * s) / 2, reference);
+                }
         }
     }
 

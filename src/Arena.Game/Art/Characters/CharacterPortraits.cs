@@ -35,8 +35,8 @@ public static class CharacterPortraits
 
         var texture = new Texture2D(width, height, "portrait " + model.Look.Skin);
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-            texture.SetPixel(x, y, Average(colour, w, x * Oversample, y * Oversample));
+            for (var x = 0; x < width; x++)
+                texture.SetPixel(x, y, Average(colour, w, x * Oversample, y * Oversample));
         texture.Apply();
         return texture;
     }
@@ -98,21 +98,21 @@ public static class CharacterPortraits
         var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
         var y1 = Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
         for (var y = y0; y <= y1; y++)
-        for (var x = x0; x <= x1; x++)
-        {
-            float px = x + 0.5f, py = y + 0.5f;
-            var wa = Edge(b, c, px, py) / area;
-            var wb = Edge(c, a, px, py) / area;
-            var wc = 1 - wa - wb;
-            // A little slack on the edges closes the hairline gaps between neighbouring triangles.
-            if (wa < -EdgeSlack || wb < -EdgeSlack || wc < -EdgeSlack) continue;
-            var z = wa * a.Z + wb * b.Z + wc * c.Z;
-            var i = y * w + x;
-            if (z <= depth[i]) continue;
-            depth[i] = z;
-            var l = Math.Clamp(wa * light[0] + wb * light[1] + wc * light[2], 0, 1);
-            colour[i] = new Color(tint.R * l, tint.G * l, tint.B * l);
-        }
+            for (var x = x0; x <= x1; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                var wa = Edge(b, c, px, py) / area;
+                var wb = Edge(c, a, px, py) / area;
+                var wc = 1 - wa - wb;
+                // A little slack on the edges closes the hairline gaps between neighbouring triangles.
+                if (wa < -EdgeSlack || wb < -EdgeSlack || wc < -EdgeSlack) continue;
+                var z = wa * a.Z + wb * b.Z + wc * c.Z;
+                var i = y * w + x;
+                if (z <= depth[i]) continue;
+                depth[i] = z;
+                var l = Math.Clamp(wa * light[0] + wb * light[1] + wc * light[2], 0, 1);
+                colour[i] = new Color(tint.R * l, tint.G * l, tint.B * l);
+            }
     }
 
     private static float Edge(Vector3 a, Vector3 b, float x, float y) => (b.X - a.X) * (y - a.Y) - (b.Y - a.Y) * (x - a.X);
@@ -121,11 +121,11 @@ public static class CharacterPortraits
     {
         float r = 0, g = 0, b = 0, a = 0;
         for (var dy = 0; dy < Oversample; dy++)
-        for (var dx = 0; dx < Oversample; dx++)
-        {
-            var c = colour[(y + dy) * w + x + dx];
-            r += c.R; g += c.G; b += c.B; a += c.A;
-        }
+            for (var dx = 0; dx < Oversample; dx++)
+            {
+                var c = colour[(y + dy) * w + x + dx];
+                r += c.R; g += c.G; b += c.B; a += c.A;
+            }
         const float n = Oversample * Oversample;
         return new Color(r / n, g / n, b / n, a / n);
     }

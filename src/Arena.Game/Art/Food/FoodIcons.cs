@@ -72,11 +72,11 @@ public static class FoodIcons
         var size = texture.Width;
         var r = size / 2f;
         for (var y = 0; y < size; y++)
-        for (var x = 0; x < size; x++)
-        {
-            var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r));
-            texture.SetPixel(x, y, d > r - 1 ? corner : d > r - 5 ? BadgeRim : Badge);
-        }
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r));
+                texture.SetPixel(x, y, d > r - 1 ? corner : d > r - 5 ? BadgeRim : Badge);
+            }
     }
 
     private static Color Shade(Color c, float light) =>
@@ -93,19 +93,19 @@ public static class FoodIcons
         var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
         var y1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
         for (var y = y0; y <= y1; y++)
-        for (var x = x0; x <= x1; x++)
-        {
-            var p = new Vector2(x + 0.5f, y + 0.5f);
-            var w0 = Edge(b, c, p) / area;
-            var w1 = Edge(c, a, p) / area;
-            var w2 = Edge(a, b, p) / area;
-            if (w0 < 0 || w1 < 0 || w2 < 0) continue;
-            var z = w0 * za + w1 * zb + w2 * zc;
-            var i = y * size + x;
-            if (z >= depth[i]) continue;
-            depth[i] = z;
-            texture.SetPixel(x, y, color);
-        }
+            for (var x = x0; x <= x1; x++)
+            {
+                var p = new Vector2(x + 0.5f, y + 0.5f);
+                var w0 = Edge(b, c, p) / area;
+                var w1 = Edge(c, a, p) / area;
+                var w2 = Edge(a, b, p) / area;
+                if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                var z = w0 * za + w1 * zb + w2 * zc;
+                var i = y * size + x;
+                if (z >= depth[i]) continue;
+                depth[i] = z;
+                texture.SetPixel(x, y, color);
+            }
     }
 
     private static float Edge(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (b.Y - a.Y) * (p.X - a.X);

@@ -27,12 +27,12 @@ public static class FoodShapes
             }
         }
         for (var i = 0; i < segments; i++)
-        for (var j = 0; j < sides; j++)
-        {
-            var a = i * (sides + 1) + j;
-            var c = a + sides + 1;
-            b.AddQuad(a, c, c + 1, a + 1);
-        }
+            for (var j = 0; j < sides; j++)
+            {
+                var a = i * (sides + 1) + j;
+                var c = a + sides + 1;
+                b.AddQuad(a, c, c + 1, a + 1);
+            }
         return b.Build("Ring");
     }
 
@@ -102,12 +102,12 @@ public static class FoodShapes
             }
         }
         for (var i = 0; i < rings; i++)
-        for (var s = 0; s < segments; s++)
-        {
-            var a = i * (segments + 1) + s;
-            var c = a + segments + 1;
-            b.AddQuad(a, a + 1, c + 1, c);
-        }
+            for (var s = 0; s < segments; s++)
+            {
+                var a = i * (segments + 1) + s;
+                var c = a + segments + 1;
+                b.AddQuad(a, a + 1, c + 1, c);
+            }
         var centre = b.AddVertex(Vector3.Zero, -Vector3.UnitY, new Vector2(0.5f, 0.5f));
         var first = b.VertexCount;
         for (var s = 0; s <= segments; s++)

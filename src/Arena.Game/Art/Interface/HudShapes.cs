@@ -42,17 +42,17 @@ public static class HudShapes
         var texture = new Texture2D(MarkSize, MarkSize, "hit cross");
         var centre = (MarkSize - 1) / 2f;
         for (var y = 0; y < MarkSize; y++)
-        for (var x = 0; x < MarkSize; x++)
-        {
-            var dx = x - centre;
-            var dy = y - centre;
-            // Distance from the nearer diagonal, and how far out along it.
-            var off = MathF.Min(MathF.Abs(dx - dy), MathF.Abs(dx + dy)) / MathF.Sqrt(2);
-            var along = MathF.Sqrt(dx * dx + dy * dy);
-            var stroke = Math.Clamp(3.5f - off, 0, 1);
-            var reach = Math.Clamp(along - MarkSize * 0.16f, 0, 1) * Math.Clamp(MarkSize * 0.48f - along, 0, 1);
-            texture.SetPixel(x, y, new Color(1, 1, 1, stroke * reach));
-        }
+            for (var x = 0; x < MarkSize; x++)
+            {
+                var dx = x - centre;
+                var dy = y - centre;
+                // Distance from the nearer diagonal, and how far out along it.
+                var off = MathF.Min(MathF.Abs(dx - dy), MathF.Abs(dx + dy)) / MathF.Sqrt(2);
+                var along = MathF.Sqrt(dx * dx + dy * dy);
+                var stroke = Math.Clamp(3.5f - off, 0, 1);
+                var reach = Math.Clamp(along - MarkSize * 0.16f, 0, 1) * Math.Clamp(MarkSize * 0.48f - along, 0, 1);
+                texture.SetPixel(x, y, new Color(1, 1, 1, stroke * reach));
+            }
         texture.Apply();
         return texture;
     }
@@ -61,14 +61,14 @@ public static class HudShapes
     {
         var texture = new Texture2D(EdgeSize, EdgeSize, "hurt edge");
         for (var y = 0; y < EdgeSize; y++)
-        for (var x = 0; x < EdgeSize; x++)
-        {
-            // 0 in the middle, 1 at the nearest edge; squared so the middle stays clear.
-            var ex = MathF.Abs(x - (EdgeSize - 1) / 2f) / (EdgeSize / 2f);
-            var ey = MathF.Abs(y - (EdgeSize - 1) / 2f) / (EdgeSize / 2f);
-            var edge = Math.Clamp((MathF.Max(ex, ey) - 0.55f) / 0.45f, 0, 1);
-            texture.SetPixel(x, y, new Color(1, 1, 1, edge * edge));
-        }
+            for (var x = 0; x < EdgeSize; x++)
+            {
+                // 0 in the middle, 1 at the nearest edge; squared so the middle stays clear.
+                var ex = MathF.Abs(x - (EdgeSize - 1) / 2f) / (EdgeSize / 2f);
+                var ey = MathF.Abs(y - (EdgeSize - 1) / 2f) / (EdgeSize / 2f);
+                var edge = Math.Clamp((MathF.Max(ex, ey) - 0.55f) / 0.45f, 0, 1);
+                texture.SetPixel(x, y, new Color(1, 1, 1, edge * edge));
+            }
         texture.Apply();
         return texture;
     }
@@ -82,16 +82,16 @@ public static class HudShapes
         var centre = new Vector2((ArrowSize - 1) / 2f);
         var half = ArrowSize / 2f;
         for (var y = 0; y < ArrowSize; y++)
-        for (var x = 0; x < ArrowSize; x++)
-        {
-            var p = new Vector2(x, y) - centre;
-            // A wedge: its tip at 0.9 of the half size forward, its base at -0.3, as wide as it is long at the base.
-            var a = Vector2.Dot(p, forward) / half;
-            var s = MathF.Abs(Vector2.Dot(p, side)) / half;
-            var width = (0.9f - a) * 0.55f;
-            var inside = a is > -0.3f and < 0.9f ? Math.Clamp((width - s) * half, 0, 1) * Math.Clamp((a + 0.3f) * half, 0, 1) : 0;
-            texture.SetPixel(x, y, new Color(1, 1, 1, inside));
-        }
+            for (var x = 0; x < ArrowSize; x++)
+            {
+                var p = new Vector2(x, y) - centre;
+                // A wedge: its tip at 0.9 of the half size forward, its base at -0.3, as wide as it is long at the base.
+                var a = Vector2.Dot(p, forward) / half;
+                var s = MathF.Abs(Vector2.Dot(p, side)) / half;
+                var width = (0.9f - a) * 0.55f;
+                var inside = a is > -0.3f and < 0.9f ? Math.Clamp((width - s) * half, 0, 1) * Math.Clamp((a + 0.3f) * half, 0, 1) : 0;
+                texture.SetPixel(x, y, new Color(1, 1, 1, inside));
+            }
         texture.Apply();
         return texture;
     }

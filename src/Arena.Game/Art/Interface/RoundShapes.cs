@@ -19,13 +19,13 @@ public static class RoundShapes
         var texture = new Texture2D(Size, Size, name);
         var centre = (Size - 1) / 2f;
         for (var y = 0; y < Size; y++)
-        for (var x = 0; x < Size; x++)
-        {
-            var r = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / (Size / 2f);
-            var outer = Math.Clamp((1 - r) * Size / 2, 0, 1);
-            var inner = hole <= 0 ? 1 : Math.Clamp((r - hole) * Size / 2, 0, 1);
-            texture.SetPixel(x, y, new Color(1, 1, 1, outer * inner));
-        }
+            for (var x = 0; x < Size; x++)
+            {
+                var r = MathF.Sqrt((x - centre) * (x - centre) + (y - centre) * (y - centre)) / (Size / 2f);
+                var outer = Math.Clamp((1 - r) * Size / 2, 0, 1);
+                var inner = hole <= 0 ? 1 : Math.Clamp((r - hole) * Size / 2, 0, 1);
+                texture.SetPixel(x, y, new Color(1, 1, 1, outer * inner));
+            }
         texture.Apply();
         return texture;
     }

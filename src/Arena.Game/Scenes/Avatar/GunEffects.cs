@@ -4,10 +4,10 @@ using Arena.Engine.Audio;
 using Arena.Engine.Physics;
 using Arena.Engine.Rendering;
 using Arena.Game.Art.Effects;
-using Arena.Game.Rooms;
-using Arena.Game.Zombies;
 using Arena.Game.Art.Sounds;
 using Arena.Game.Avatar;
+using Arena.Game.Rooms;
+using Arena.Game.Zombies;
 
 namespace Arena.Game.Scenes.Avatar;
 

@@ -64,8 +64,8 @@ public static class Backdrops
     {
         var texture = new Texture2D(width, height, name);
         for (var y = 0; y < height; y++)
-        for (var x = 0; x < width; x++)
-            texture.SetPixel(x, y, pixel(x, y));
+            for (var x = 0; x < width; x++)
+                texture.SetPixel(x, y, pixel(x, y));
         texture.Apply();
         return texture;
     }

@@ -4,12 +4,12 @@ using Arena.Engine.Audio;
 using Arena.Engine.Rendering;
 using Arena.Game.Art.Sounds;
 using Arena.Game.Avatar;
-using Arena.Game.Scenes.Avatar;
 using Arena.Game.Economy;
 using Arena.Game.Economy.Ads;
 using Arena.Game.Frontend;
 using Arena.Game.Pickups.Powers;
 using Arena.Game.Rooms;
+using Arena.Game.Scenes.Avatar;
 using Arena.Game.Scenes.Multiplayer.Tutorial;
 
 namespace Arena.Game.Scenes.Multiplayer;

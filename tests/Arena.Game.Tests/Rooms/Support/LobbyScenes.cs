@@ -1,5 +1,5 @@
-using Arena.Game.Bots;
 using Arena.Engine.UI;
+using Arena.Game.Bots;
 using Arena.Game.Economy;
 using Arena.Game.Hud;
 using Arena.Game.Rooms;

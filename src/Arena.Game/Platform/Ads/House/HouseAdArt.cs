@@ -50,31 +50,31 @@ public static class HouseAdArt
         var t = new Texture2D(w, h, "advert arena");
         const int horizon = 30;
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            Color c;
-            if (y < horizon) c = Mix(Sky, Horizon, y / (float)horizon);
-            else
+            for (var x = 0; x < w; x++)
             {
-                // Depth 0 at the horizon to 1 at the bottom; the island widens towards the viewer.
-                var d = (y - horizon) / (float)(h - horizon);
-                var half = w * (0.22f + 0.30f * d);
-                var dx = MathF.Abs(x - w / 2f);
-                c = Mix(Sea, new Color(0.25f, 0.58f, 0.80f), 0.3f * MathF.Sin(x * 0.15f + y * 0.6f) + 0.3f);
-                if (dx < half + 6 + 6 * d) c = Sand;
-                if (dx < half)
+                Color c;
+                if (y < horizon) c = Mix(Sky, Horizon, y / (float)horizon);
+                else
                 {
-                    c = Ground;
-                    if (y - horizon < 4 + 4 * d || dx > half - 5 - 4 * d) c = Wall;
-                    else if (MathF.Abs(dx - half * 0.5f) < 1 + d) c = Stripe;
+                    // Depth 0 at the horizon to 1 at the bottom; the island widens towards the viewer.
+                    var d = (y - horizon) / (float)(h - horizon);
+                    var half = w * (0.22f + 0.30f * d);
+                    var dx = MathF.Abs(x - w / 2f);
+                    c = Mix(Sea, new Color(0.25f, 0.58f, 0.80f), 0.3f * MathF.Sin(x * 0.15f + y * 0.6f) + 0.3f);
+                    if (dx < half + 6 + 6 * d) c = Sand;
+                    if (dx < half)
+                    {
+                        c = Ground;
+                        if (y - horizon < 4 + 4 * d || dx > half - 5 - 4 * d) c = Wall;
+                        else if (MathF.Abs(dx - half * 0.5f) < 1 + d) c = Stripe;
+                    }
                 }
+                t.SetPixel(x, y, c);
             }
-            t.SetPixel(x, y, c);
-        }
         foreach (var (cx, cy, size) in new[] { (130f, 52f, 12f), (290f, 58f, 14f), (205f, 78f, 18f), (95f, 92f, 20f), (320f, 94f, 22f) })
             for (var y = (int)(cy - size / 2); y < cy + size / 2; y++)
-            for (var x = (int)(cx - size / 2); x < cx + size / 2; x++)
-                t.SetPixel(x, y, y < cy - size / 4 ? Mix(Crate, Color.White, 0.25f) : Crate);
+                for (var x = (int)(cx - size / 2); x < cx + size / 2; x++)
+                    t.SetPixel(x, y, y < cy - size / 4 ? Mix(Crate, Color.White, 0.25f) : Crate);
         t.Apply();
         return t;
     }

@@ -16,26 +16,26 @@ public static class HouseAdMotion
         switch (motif)
         {
             case HouseAdMotif.CharacterParade:
-            {
-                // A line of figures walking right, each bobbing on its step.
-                var x = Wrap(phase + t * 0.12f) * free.X;
-                var y = free.Y * (0.75f - 0.12f * MathF.Abs(MathF.Sin(t * 6 + index)));
-                return new Vector2(x, y);
-            }
+                {
+                    // A line of figures walking right, each bobbing on its step.
+                    var x = Wrap(phase + t * 0.12f) * free.X;
+                    var y = free.Y * (0.75f - 0.12f * MathF.Abs(MathF.Sin(t * 6 + index)));
+                    return new Vector2(x, y);
+                }
             case HouseAdMotif.FallingIngredients:
-            {
-                // Ingredients dropping in columns at different speeds.
-                var x = free.X * ((index * 3 % Blocks) + 0.5f) / Blocks;
-                var y = Wrap(phase * 1.7f + t * (0.35f + 0.05f * (index % 3))) * free.Y;
-                return new Vector2(x, y);
-            }
+                {
+                    // Ingredients dropping in columns at different speeds.
+                    var x = free.X * ((index * 3 % Blocks) + 0.5f) / Blocks;
+                    var y = Wrap(phase * 1.7f + t * (0.35f + 0.05f * (index % 3))) * free.Y;
+                    return new Vector2(x, y);
+                }
             default:
-            {
-                // Players circling the middle of the arena, inside its walls.
-                var angle = phase * MathF.Tau + t * 0.9f;
-                var centre = free / 2;
-                return centre + new Vector2(MathF.Cos(angle) * free.X * 0.28f, MathF.Sin(angle) * free.Y * 0.40f);
-            }
+                {
+                    // Players circling the middle of the arena, inside its walls.
+                    var angle = phase * MathF.Tau + t * 0.9f;
+                    var centre = free / 2;
+                    return centre + new Vector2(MathF.Cos(angle) * free.X * 0.28f, MathF.Sin(angle) * free.Y * 0.40f);
+                }
         }
     }
 

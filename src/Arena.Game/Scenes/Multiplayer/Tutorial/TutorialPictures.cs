@@ -65,9 +65,9 @@ internal static class TutorialPictures
         string[][] rows = [["Jogador", "Abates", "Mortes"], ["Fodinha1234", "5", "1"], ["Fodinha8080", "2", "3"]];
         float[] columns = [24, 250, 360];
         for (var r = 0; r < rows.Length; r++)
-        for (var c = 0; c < columns.Length; c++)
-            UiKit.Label(board, $"Célula {r} {c}", rows[r][c], 18, UiKit.At(columns[c], 12 + r * 34, c == 0 ? 220 : 100, 28),
-                r == 0 ? UiKit.MutedText : UiKit.LightText, c == 0 ? TextAlign.Left : TextAlign.Center);
+            for (var c = 0; c < columns.Length; c++)
+                UiKit.Label(board, $"Célula {r} {c}", rows[r][c], 18, UiKit.At(columns[c], 12 + r * 34, c == 0 ? 220 : 100, 28),
+                    r == 0 ? UiKit.MutedText : UiKit.LightText, c == 0 ? TextAlign.Left : TextAlign.Center);
         Caption(picture,
             "Rounds e pausas se alternam sem fim, no mesmo relógio para todos da sala.\n"
             + "Na pausa o placar mostra abates e mortes; no round seguinte tudo volta a zero.\n"
