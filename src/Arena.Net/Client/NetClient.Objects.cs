@@ -6,11 +6,6 @@ namespace Arena.Net.Client;
 
 public sealed partial class NetClient
 {
-    private readonly Dictionary<int, NetObject> _objects = [];
-    private readonly PacketWriter _streamBatch = new(256);
-    private int _nextObjectNumber = 1;
-    private double _nextStreamSend;
-
     /// <summary>Live network objects of the room, this client's and the others'.</summary>
     public IReadOnlyCollection<NetObject> Objects => _objects.Values;
 

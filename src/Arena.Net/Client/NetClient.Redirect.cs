@@ -13,9 +13,6 @@ public sealed partial class NetClient
     /// <summary>Redirects one join may follow before it fails.</summary>
     public const int MaxRedirects = 3;
 
-    private Redirection? _redirection;
-    private string? _home;
-
     private sealed record Redirection(string RoomName, RoomSettings Settings, int Hops, string From, string? Failure = null);
 
     /// <summary>Whether a join is on its way to another node (the client is between two connections).</summary>

@@ -5,8 +5,6 @@ namespace Arena.Net.Client;
 
 public sealed partial class NetClient
 {
-    private RoomSettings _joinSettings = new(true, 0);
-
     /// <summary>Asks to join the named room, creating it with the options when it does not exist. False outside the lobby.</summary>
     public bool JoinOrCreateRoom(string roomName, RoomSettings settings)
     {

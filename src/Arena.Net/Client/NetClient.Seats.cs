@@ -10,14 +10,6 @@ namespace Arena.Net.Client;
 /// </summary>
 public sealed partial class NetClient
 {
-    private SeatToken _seatToken;
-    private double _seatGrace;
-    private double _resumeDeadline;
-    private double _nextResumeAttempt;
-    private int _resumeAttempts;
-    private bool _resumeAttemptOpen;
-    private string _lostReason = "";
-    private readonly Random _resumeJitter = new();
     /// <summary>The transports' disconnect timeout: how much later than this client the server may notice the loss.</summary>
     private const double ResumeMarginSeconds = 5;
 

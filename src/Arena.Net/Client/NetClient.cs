@@ -22,6 +22,27 @@ public sealed partial class NetClient : IDisposable
     private string _nickName = "";
     private double _nextTimeSync;
     private int _timeSyncsSent;
+    private RoomSettings _joinSettings = new(true, 0);
+
+    // Network objects and their state streams (NetClient.Objects)
+    private readonly Dictionary<int, NetObject> _objects = [];
+    private readonly PacketWriter _streamBatch = new(256);
+    private int _nextObjectNumber = 1;
+    private double _nextStreamSend;
+
+    // A join sent on to another node (NetClient.Redirect)
+    private Redirection? _redirection;
+    private string? _home;
+
+    // Taking the seat back after a lost link (NetClient.Seats)
+    private SeatToken _seatToken;
+    private double _seatGrace;
+    private double _resumeDeadline;
+    private double _nextResumeAttempt;
+    private int _resumeAttempts;
+    private bool _resumeAttemptOpen;
+    private string _lostReason = "";
+    private readonly Random _resumeJitter = new();
 
     public NetClient(IClientTransport transport, Func<double> clock, NetClientOptions? options = null)
     {

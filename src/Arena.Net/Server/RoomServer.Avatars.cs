@@ -10,8 +10,6 @@ namespace Arena.Net.Server;
 /// </summary>
 public sealed partial class RoomServer
 {
-    private readonly byte[] _clampedRecord = new byte[WireLimits.MaxStreamRecordBytes];
-
     /// <summary>Where a new object goes: an avatar placed outside the arena is moved inside it.</summary>
     private Vector3 Placement(ServerPeer peer, InstantiateRequest request)
     {

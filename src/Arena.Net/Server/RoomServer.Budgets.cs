@@ -9,13 +9,9 @@ namespace Arena.Net.Server;
 /// </summary>
 public sealed partial class RoomServer
 {
-    private readonly HashSet<ServerPeer> _slowPeers = [];
-    private JoinAllowances? _joinAllowances;
-
     private JoinAllowances AddressJoins => _joinAllowances ??= new JoinAllowances(Limits);
 
     private ChatAllowances ChatLines => _chatLines ??= new ChatAllowances(Limits.ChatAllowancePerAddress);
-    private ChatAllowances? _chatLines;
 
     /// <summary>A join or resume costs one of the connection's joins and, from its address's allowance, the state it hands over.</summary>
     private bool AdmitJoin(ServerPeer peer, ServerRoom? room)

@@ -13,11 +13,6 @@ public sealed partial class RoomServer
     private const int MaxNoticesPerTick = 20_000;
     private const double LoadReportSeconds = 0.5;
 
-    private readonly Dictionary<string, Dictionary<string, RemoteRoom>> _remote = new(StringComparer.Ordinal);
-    private readonly Dictionary<(string Version, string Name), PendingClaim> _claims = [];
-    private readonly HashSet<ServerPeer> _claiming = [];
-    private double _lastLoadReport = double.NegativeInfinity;
-
     /// <summary>The cluster's room directory; set before the first tick, or left null for a server on its own.</summary>
     public IRoomDirectory? Directory { get; set; }
 

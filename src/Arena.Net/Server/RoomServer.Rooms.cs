@@ -34,7 +34,6 @@ public sealed partial class RoomServer
 
     private const double RoomListQueryBurst = 10;
     private const double RoomListQueriesPerSecond = 5;
-    private readonly HashSet<ServerPeer> _listQueriesDue = [];
 
     /// <summary>Pages asked for within a client's room-list interval go out once it has passed.</summary>
     private void SendDueQueries()

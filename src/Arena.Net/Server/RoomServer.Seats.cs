@@ -10,9 +10,6 @@ namespace Arena.Net.Server;
 /// </summary>
 public sealed partial class RoomServer
 {
-    private readonly Dictionary<SeatToken, ServerPeer> _seats = [];
-    private readonly List<ServerPeer> _awaySeats = [];
-
     /// <summary>Seats whose member is away, waiting for it to come back.</summary>
     public int AwaySeatCount => _awaySeats.Count;
 

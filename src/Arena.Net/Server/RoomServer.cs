@@ -25,6 +25,28 @@ public sealed partial class RoomServer
     private readonly RoomListView.Scratch _listScratch = new();
     private double _now;
     private double _lastSecondly;
+    private readonly List<double> _arrivals = [];
+
+    // The lobby's room lists (RoomServer.Rooms)
+    private readonly HashSet<ServerPeer> _listQueriesDue = [];
+
+    // Seats kept for away members (RoomServer.Seats)
+    private readonly Dictionary<SeatToken, ServerPeer> _seats = [];
+    private readonly List<ServerPeer> _awaySeats = [];
+
+    // What a connection may make the server hold or send (RoomServer.Budgets)
+    private readonly HashSet<ServerPeer> _slowPeers = [];
+    private JoinAllowances? _joinAllowances;
+    private ChatAllowances? _chatLines;
+
+    // Avatars under the game's rules (RoomServer.Avatars)
+    private readonly byte[] _clampedRecord = new byte[WireLimits.MaxStreamRecordBytes];
+
+    // Rooms across the cluster's nodes (RoomServer.Directory)
+    private readonly Dictionary<string, Dictionary<string, RemoteRoom>> _remote = new(StringComparer.Ordinal);
+    private readonly Dictionary<(string Version, string Name), PendingClaim> _claims = [];
+    private readonly HashSet<ServerPeer> _claiming = [];
+    private double _lastLoadReport = double.NegativeInfinity;
 
     public RoomServer(IServerTransport transport, Func<double> clock, ServerLimits? limits = null, IServerEventSink? events = null)
     {
@@ -110,6 +132,16 @@ public sealed partial class RoomServer
             Counters.Count(Refusal.InternalError);
             _events.InternalError(e.Connection, error);
         }
+    }
+
+    /// <summary>Told, for each message of a tick, the seconds from its arrival to the flush that sent what it caused.</summary>
+    public Action<double>? RelayLatencyObserver { get; set; }
+
+    private void ObserveRelayLatency()
+    {
+        if (RelayLatencyObserver is not { } observe || _arrivals.Count == 0) return;
+        var sent = _clock();
+        foreach (var arrival in _arrivals) observe(Math.Max(0, sent - arrival));
     }
 
     /// <summary>Tells every client why and closes every connection.</summary>
