@@ -34,7 +34,7 @@ public static class ServeMode
                 // Every record judged as the game's are; the load's avatars circle 20 m from the centre at 20 m/s.
                 Avatars = new AvatarRules
                 {
-                    TemplatePrefix = "Player ", ArenaMin = new(-25, -3, -25), ArenaMax = new(25, 6, 25), TopSpeed = 25, GunRange = 20, TouchDistance = 1,
+                    ArenaMin = new(-25, -3, -25), ArenaMax = new(25, 6, 25), TopSpeed = 25, GunRange = 20, TouchDistance = 1,
                 },
             };
             // A node of a cluster run keeps the rooms it is asked for, as the load's clients all join on their own node.

@@ -3,6 +3,10 @@ namespace Arena.Cluster;
 /// <summary>How a node takes part in the Redis directory.</summary>
 public sealed record RedisDirectoryOptions
 {
+    public const int DefaultMaxRoomsPerNode = 20_000;
+    public const int DefaultMaxRemoteRooms = 100_000;
+    public const string DefaultPrefix = "arena:";
+
     /// <summary>The Redis server, as HOST:PORT.</summary>
     public required string Redis { get; init; }
     /// <summary>Redis's password (its requirepass, or the user's with an ACL user); empty: none.</summary>
@@ -18,10 +22,10 @@ public sealed record RedisDirectoryOptions
     /// </summary>
     public string ClusterSecret { get; init; } = "";
     /// <summary>Most rooms taken from one other node, and from all of them together; more are ignored.</summary>
-    public int MaxRoomsPerNode { get; init; } = 20_000;
-    public int MaxRemoteRooms { get; init; } = 100_000;
+    public int MaxRoomsPerNode { get; init; } = DefaultMaxRoomsPerNode;
+    public int MaxRemoteRooms { get; init; } = DefaultMaxRemoteRooms;
     /// <summary>Prefix of every key and channel; nodes with the same prefix form one cluster.</summary>
-    public string Prefix { get; init; } = "arena:";
+    public string Prefix { get; init; } = DefaultPrefix;
     /// <summary>Make new rooms on this node instead of the least-loaded one.</summary>
     public bool PinCreationToLocal { get; init; }
     public double HeartbeatSeconds { get; init; } = 1;

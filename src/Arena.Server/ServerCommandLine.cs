@@ -62,20 +62,23 @@ public static class ServerCommandLine
     public static ServerSettings? Read(IConfiguration configuration, out string error)
     {
         var section = configuration.GetSection("Server");
-        foreach (var property in typeof(ServerSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var property in typeof(ServerSettings).GetProperties(BindingFlags.Public | BindingFlags.Instance).Concat(ServerSettings.LimitSettings))
         {
             if (section[property.Name] is not { } text) continue;
-            var ok = property.PropertyType == typeof(int) ? int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
-                : property.PropertyType == typeof(double) ? double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d)
-                : property.PropertyType == typeof(bool) ? bool.TryParse(text, out _)
+            var type = property.PropertyType;
+            var whole = type == typeof(int) || type == typeof(long);
+            var ok = type == typeof(int) ? int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+                : type == typeof(long) ? long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out _)
+                : type == typeof(double) ? double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var d) && double.IsFinite(d)
+                : type == typeof(bool) ? bool.TryParse(text, out _)
                 : true;
             if (!ok)
             {
-                error = $"{SwitchFor(property.Name)} needs {(property.PropertyType == typeof(int) ? "a whole number" : property.PropertyType == typeof(bool) ? "true or false" : "a number")}, not '{text}'.";
+                error = $"{SwitchFor(property.Name)} needs {(whole ? "a whole number" : type == typeof(bool) ? "true or false" : "a number")}, not '{text}'.";
                 return null;
             }
         }
-        var settings = section.Get<ServerSettings>() ?? new ServerSettings();
+        var settings = ServerSettings.From(section);
         error = Check(settings) ?? "";
         return error.Length == 0 ? settings : null;
     }

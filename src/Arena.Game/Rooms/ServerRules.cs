@@ -35,6 +35,7 @@ public static class ServerRules
     public static ServerLimits ApplyTo(ServerLimits limits)
     {
         limits.Templates = new TemplateAllowList(NetworkTemplates.ServerAllowList);
+        limits.AvatarTemplatePrefix = NetworkTemplates.PlayerPrefix;
         limits.AvatarTemplates = new TemplateAllowList(AvatarTemplates);
         limits.MasterTemplates = new TemplateAllowList(MasterTemplates);
         limits.Calls = new HashSet<string>(Calls, StringComparer.Ordinal);

@@ -11,7 +11,7 @@ namespace Arena.Net.Client;
 public sealed partial class NetClient
 {
     /// <summary>The transports' disconnect timeout: how much later than this client the server may notice the loss.</summary>
-    private const double ResumeMarginSeconds = 5;
+    private const double ResumeMarginSeconds = LinkTimeout.DefaultSeconds;
 
     public bool IsResuming => State == ClientState.Resuming;
 

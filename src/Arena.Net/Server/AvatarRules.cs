@@ -16,9 +16,6 @@ public sealed class AvatarRules
     public const string PickupCall = "NetPickup";
     public const string RespawnCall = "RespawnPlayer";
 
-    /// <summary>Templates whose objects are avatars.</summary>
-    public required string TemplatePrefix { get; init; }
-
     /// <summary>The box every avatar position must be inside: the floor, the walls, the depth it sinks to.</summary>
     public required Vector3 ArenaMin { get; init; }
     public required Vector3 ArenaMax { get; init; }
@@ -53,8 +50,6 @@ public sealed class AvatarRules
 
     /// <summary>Movement an avatar may save up for records that arrive bunched; a metre more for pushes and rounding.</summary>
     public float MovementReserve => (float)(TopSpeed * LagSeconds) + 1;
-
-    public bool IsAvatar(string template) => template.StartsWith(TemplatePrefix, StringComparison.Ordinal);
 
     public bool InArena(Vector3 position) =>
         position.X >= ArenaMin.X && position.Y >= ArenaMin.Y && position.Z >= ArenaMin.Z &&

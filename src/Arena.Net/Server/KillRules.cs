@@ -17,7 +17,6 @@ public sealed class KillRules
     public string ShotCall { get; init; } = ShotRules.TakeShotCall;
     public string KillsKey { get; init; } = "score";
     public string DeathsKey { get; init; } = "d";
-    public string AvatarTemplatePrefix { get; init; } = "Player ";
 
     /// <summary>
     /// How long after a shot at an avatar its owner may still name the shooter as its killer: the shot's way to
@@ -39,8 +38,7 @@ public sealed class KillRules
             return null;
         }
         if (!isDeath && call.Operation != HealthCall) return null;
-        if (!room.Objects.TryGetValue(call.ObjectId, out var avatar) || avatar.Owner != sender.Actor ||
-            !avatar.Template.StartsWith(AvatarTemplatePrefix, StringComparison.Ordinal))
+        if (!room.Objects.TryGetValue(call.ObjectId, out var avatar) || avatar.Owner != sender.Actor || !avatar.IsAvatar)
             return Refusal.HealthNotOwnAvatar;
         if (CallArguments.Decode(call.EncodedArguments) is not [int value]) return Refusal.Malformed;
         if (!isDeath || value == 0) return null;

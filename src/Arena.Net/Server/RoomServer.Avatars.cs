@@ -13,14 +13,14 @@ public sealed partial class RoomServer
     /// <summary>Where a new object goes: an avatar placed outside the arena is moved inside it.</summary>
     private Vector3 Placement(ServerPeer peer, InstantiateRequest request)
     {
-        if (Limits.Avatars is not { } rules || !rules.IsAvatar(request.Template) || rules.InArena(request.Position)) return request.Position;
+        if (Limits.Avatars is not { } rules || !Limits.IsAvatar(request.Template) || rules.InArena(request.Position)) return request.Position;
         Refuse(peer, Refusal.AvatarOffArena, $"\"{request.Template}\" placed at {Describe(request.Position)}");
         return rules.IntoArena(request.Position);
     }
 
     private void TrackAvatar(ServerObject item)
     {
-        if (Limits.Avatars is { } rules && rules.IsAvatar(item.Template)) item.Track = new AvatarTrack(item.Placement, _now);
+        if (Limits.Avatars is not null && item.IsAvatar) item.Track = new AvatarTrack(item.Placement, _now);
     }
 
     /// <summary>A member back from a lost link has played on meanwhile: its avatars' next records may jump once.</summary>

@@ -43,7 +43,10 @@ public sealed partial class RoomServer
             return;
         }
         if (!FitsRoom(peer, room, StateBudget.ObjectBytes(request.Template), $"\"{request.Template}\"")) return;
-        var item = new ServerObject(request.ObjectId, peer.Actor, request.Template, Placement(peer, request), request.Rotation, request.Group);
+        var item = new ServerObject(request.ObjectId, peer.Actor, request.Template, Placement(peer, request), request.Rotation, request.Group)
+        {
+            IsAvatar = Limits.IsAvatar(request.Template),
+        };
         TrackAvatar(item);
         room.AddObject(item);
         peer.ObjectCount++;

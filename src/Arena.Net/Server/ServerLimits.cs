@@ -85,6 +85,11 @@ public sealed class ServerLimits
 
     /// <summary>The state a room of <paramref name="members"/> may hold.</summary>
     public int RoomStateBudget(int members) => (int)Math.Min(MaxRoomStateBytes, RoomStateBaseBytes + (long)RoomStateBytesPerMember * Math.Max(1, members));
+    /// <summary>Templates whose objects are avatars: what the shot, kill and avatar checks judge.</summary>
+    public string AvatarTemplatePrefix { get; set; } = "Player ";
+
+    public bool IsAvatar(string template) => template.StartsWith(AvatarTemplatePrefix, StringComparison.Ordinal);
+
     /// <summary>Templates of avatars: a member has at most one of them live at a time. Null leaves avatars to <see cref="MaxObjectsPerPlayer"/>.</summary>
     public TemplateAllowList? AvatarTemplates { get; set; }
     /// <summary>Templates only the room's master instantiates (objects the whole room shares, such as pickups); null: none.</summary>
@@ -118,6 +123,40 @@ public sealed class ServerLimits
     public KillRules? Kills { get; set; }
     /// <summary>Where the game's avatars can be, checked on their placements, streams, shots and pickup claims; null leaves them unchecked.</summary>
     public AvatarRules? Avatars { get; set; }
+
+    /// <summary>
+    /// The limits an operator may set, by property name (the dedicated server binds its settings of these names onto
+    /// them), each with the least value that makes sense; some are bounded by others.
+    /// </summary>
+    public IReadOnlyList<(string Name, double Value, double Least)> Ranges() =>
+    [
+        (nameof(MaxRoomCapacity), MaxRoomCapacity, 1),
+        (nameof(MaxRooms), MaxRooms, 1),
+        (nameof(MaxConnections), MaxConnections, 1),
+        (nameof(MaxConnectionsPerAddress), MaxConnectionsPerAddress, 1),
+        (nameof(HelloSeconds), HelloSeconds, 0.1),
+        (nameof(FloodBackoffSeconds), FloodBackoffSeconds, 0),
+        (nameof(MaxFloodBackoffSeconds), MaxFloodBackoffSeconds, FloodBackoffSeconds),
+        (nameof(MaxObjectsPerPlayer), MaxObjectsPerPlayer, 1),
+        (nameof(MaxMessageBytes), MaxMessageBytes, 1),
+        (nameof(MessagesPerSecond), MessagesPerSecond, 1),
+        (nameof(MessageBurst), MessageBurst, 1),
+        (nameof(OverRateDisconnect), OverRateDisconnect, 1),
+        (nameof(MalformedDisconnect), MalformedDisconnect, 1),
+        (nameof(SeatGraceSeconds), SeatGraceSeconds, 0),
+        (nameof(OverduePhaseSeconds), OverduePhaseSeconds, 1),
+        (nameof(SeatLiveSeconds), SeatLiveSeconds, 0),
+        (nameof(MaxReliableBacklogBytes), MaxReliableBacklogBytes, 64_000),
+        (nameof(JoinBurst), JoinBurst, 1),
+        (nameof(JoinsPerSecond), JoinsPerSecond, 0.01),
+        (nameof(AddressJoinBurstBytes), AddressJoinBurstBytes, MaxRoomStateBytes + JoinBaseBytes),
+        (nameof(AddressJoinBytesPerSecond), AddressJoinBytesPerSecond, 1_000),
+        (nameof(MaxPlayerPropertyBytes), MaxPlayerPropertyBytes, 64),
+        (nameof(MaxRoomPropertyBytes), MaxRoomPropertyBytes, 64),
+        (nameof(MaxRoomStateBytes), MaxRoomStateBytes, MaxRoomPropertyBytes + MaxPlayerPropertyBytes),
+        (nameof(RoomStateBaseBytes), RoomStateBaseBytes, MaxRoomPropertyBytes),
+        (nameof(RoomStateBytesPerMember), RoomStateBytesPerMember, MaxPlayerPropertyBytes),
+    ];
 }
 
 /// <summary>Whole numbers from <see cref="Min"/> to <see cref="Max"/>, both included.</summary>

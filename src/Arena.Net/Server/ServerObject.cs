@@ -12,6 +12,8 @@ internal sealed class ServerObject(int id, int owner, string template, Vector3 p
     public int Id { get; } = id;
     public int Owner { get; } = owner;
     public string Template { get; } = template;
+    /// <summary>Its template is an avatar's (<see cref="ServerLimits.IsAvatar"/>).</summary>
+    public bool IsAvatar { get; init; }
     /// <summary>Where its owner placed it when it was made.</summary>
     public Vector3 Placement => position;
     /// <summary>Where the server holds it to be, for an avatar under the avatar rules; null otherwise.</summary>

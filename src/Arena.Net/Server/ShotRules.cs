@@ -14,9 +14,6 @@ public sealed class ShotRules
     public const string ShootCall = "Shoot";
     public const string TakeShotCall = "TakeShot";
 
-    /// <summary>Templates whose objects are avatars.</summary>
-    public string AvatarTemplatePrefix { get; init; } = "Player ";
-
     /// <summary>Every damage a gun of the game can deal: the guns' own and the bullet power's.</summary>
     public IReadOnlySet<int> Damages { get; init; } = new HashSet<int> { 8, 20 };
 
@@ -39,7 +36,7 @@ public sealed class ShotRules
         var isShoot = call.Operation == ShootCall;
         if (!isShoot && call.Operation != TakeShotCall) return null;
         if (!HasAvatar(room, sender.Actor)) return Refusal.ShotWithoutAvatar;
-        if (!room.Objects.TryGetValue(call.ObjectId, out var target) || !IsAvatar(target)) return Refusal.ShotTarget;
+        if (!room.Objects.TryGetValue(call.ObjectId, out var target) || !target.IsAvatar) return Refusal.ShotTarget;
         if (isShoot)
         {
             if (target.Owner != sender.Actor) return Refusal.ShotTarget;
@@ -62,12 +59,10 @@ public sealed class ShotRules
         if (player.Properties.GetOrDefault(BoostKey, false)) player.BoostEndedAt = now;
     }
 
-    private bool IsAvatar(ServerObject item) => item.Template.StartsWith(AvatarTemplatePrefix, StringComparison.Ordinal);
-
-    private bool HasAvatar(ServerRoom room, int actor)
+    private static bool HasAvatar(ServerRoom room, int actor)
     {
         foreach (var item in room.Objects.Values)
-            if (item.Owner == actor && IsAvatar(item)) return true;
+            if (item.Owner == actor && item.IsAvatar) return true;
         return false;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Arena.Game.Rooms;
 using Arena.Game.Scenes.Multiplayer;
 using Arena.Net.Client;
 using Arena.Net.Streams;
@@ -18,10 +19,11 @@ public class DedicatedAvatarRulesTests
         Assert.True(settings is not null, error);
 
         var dedicated = settings.ToHostOptions().Limits;
-        var game = ArenaServerRules.Apply(new Net.Server.ServerLimits());
+        var game = ArenaServerRules.Apply(ServerRules.ApplyTo(new Net.Server.ServerLimits()));
         var (ours, theirs) = (dedicated.Avatars!, game.Avatars!);
-        Assert.Equal((theirs.TemplatePrefix, theirs.ArenaMin, theirs.ArenaMax, theirs.TopSpeed, theirs.GunRange, theirs.PositionOffset),
-            (ours.TemplatePrefix, ours.ArenaMin, ours.ArenaMax, ours.TopSpeed, ours.GunRange, ours.PositionOffset));
+        Assert.Equal(game.AvatarTemplatePrefix, dedicated.AvatarTemplatePrefix);
+        Assert.Equal((theirs.ArenaMin, theirs.ArenaMax, theirs.TopSpeed, theirs.GunRange, theirs.PositionOffset),
+            (ours.ArenaMin, ours.ArenaMax, ours.TopSpeed, ours.GunRange, ours.PositionOffset));
         Assert.Equal(theirs.TouchDistance, ours.TouchDistance, 0.001f);
         Assert.Equal((game.Shots!.BoostedDamage, game.Shots.BoostKey), (dedicated.Shots!.BoostedDamage, dedicated.Shots.BoostKey));
         Assert.Equal(game.Shots.Damages.Order(), dedicated.Shots.Damages.Order());

@@ -17,7 +17,6 @@ public class AvatarRulesTests
 {
     private static readonly AvatarRules Rules = new()
     {
-        TemplatePrefix = "Player ",
         ArenaMin = new Vector3(-20, -3, -20),
         ArenaMax = new Vector3(20, 6, 20),
         TopSpeed = 10,

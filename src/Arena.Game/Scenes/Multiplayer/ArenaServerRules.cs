@@ -31,7 +31,6 @@ public static class ArenaServerRules
 
     public static AvatarRules Avatars => new()
     {
-        TemplatePrefix = NetworkTemplates.PlayerPrefix,
         ArenaMin = new Vector3(-HalfWidth, Bottom, -HalfWidth),
         ArenaMax = new Vector3(HalfWidth, Top, HalfWidth),
         TopSpeed = TopSpeed,
@@ -41,7 +40,6 @@ public static class ArenaServerRules
 
     public static ShotRules Shots => new()
     {
-        AvatarTemplatePrefix = NetworkTemplates.PlayerPrefix,
         Damages = new HashSet<int> { PlayerShooting.GunDamage, Inventario.PowerDamage },
         BoostedDamage = Inventario.PowerDamage,
         BoostKey = NetPlayerExtensions.increasedDamageProp,

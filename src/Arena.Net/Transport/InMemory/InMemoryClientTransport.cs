@@ -22,7 +22,7 @@ public sealed class InMemoryClientTransport : IClientTransport
 
     public int Endpoint { get; }
 
-    public double DisconnectTimeout { get; set; } = 5.0;
+    public double DisconnectTimeout { get; set; } = LinkTimeout.DefaultSeconds;
 
     public bool IsConnected => _session is not null && !_connecting;
 

@@ -11,7 +11,7 @@ public sealed class InMemoryServerTransport : IServerTransport
 
     internal InMemoryServerTransport(InMemoryNetwork network) => _network = network;
 
-    public double DisconnectTimeout { get; set; } = 5.0;
+    public double DisconnectTimeout { get; set; } = LinkTimeout.DefaultSeconds;
 
     public bool TryPoll(out TransportEvent transportEvent)
     {

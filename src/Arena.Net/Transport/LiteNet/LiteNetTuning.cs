@@ -5,7 +5,7 @@ namespace Arena.Net.Transport.LiteNet;
 /// <summary>Settings shared by both ends of the UDP transport.</summary>
 public sealed record LiteNetTuning
 {
-    public int DisconnectTimeoutMs { get; init; } = 5000;
+    public int DisconnectTimeoutMs { get; init; } = LinkTimeout.DefaultMilliseconds;
     public int UpdateTimeMs { get; init; } = 15;
     public int PingIntervalMs { get; init; } = 1000;
     /// <summary>Largest message this end puts back together from pieces; the server sets its message limit.</summary>

@@ -1,0 +1,56 @@
+using System.Globalization;
+using Arena.Net.Server;
+using Arena.Server;
+using Microsoft.Extensions.Configuration;
+
+namespace Arena.EndToEnd.Tests.Rooms;
+
+/// <summary>The "Server" section reaches the room server's limits by their own names, and a bad value is one clear line.</summary>
+public class ServerSettingsTests
+{
+    private static ServerSettings? Read(out string error, params (string Key, string Value)[] values)
+    {
+        var configuration = new ConfigurationBuilder()
+            .AddInMemoryCollection(values.Select(v => KeyValuePair.Create("Server:" + v.Key, (string?)v.Value)))
+            .Build();
+        return ServerCommandLine.Read(configuration, out error);
+    }
+
+    public static TheoryData<string> LimitNames => [.. ServerSettings.LimitSettings.Select(p => p.Name)];
+
+    [Theory]
+    [MemberData(nameof(LimitNames))]
+    public void Every_limit_setting_reaches_the_limits(string name)
+    {
+        var property = typeof(ServerLimits).GetProperty(name)!;
+        var changed = Convert.ToDouble(property.GetValue(new ServerLimits()), CultureInfo.InvariantCulture) + 1;
+
+        var settings = Read(out var error, (name, changed.ToString(CultureInfo.InvariantCulture)));
+
+        Assert.True(settings is not null, error);
+        Assert.Equal(changed, Convert.ToDouble(property.GetValue(settings.ToHostOptions().Limits), CultureInfo.InvariantCulture));
+    }
+
+    [Theory]
+    [InlineData("RoomStateBaseBytes", "100", "Server:RoomStateBaseBytes must be at least 4096 (it is 100).")]
+    [InlineData("AddressJoinBurstBytes", "5000", "Server:AddressJoinBurstBytes must be at least 50152 (it is 5000).")]
+    [InlineData("MaxReliableBacklogBytes", "lots", "Server:MaxReliableBacklogBytes needs a whole number, not 'lots'.")]
+    [InlineData("JoinsPerSecond", "NaN", "Server:JoinsPerSecond needs a number, not 'NaN'.")]
+    [InlineData("DisconnectTimeoutMs", "0", "Server:DisconnectTimeoutMs must be at least 1 (it is 0).")]
+    [InlineData("MaxRemoteRooms", "10", "Server:MaxRemoteRooms must be at least 20000 (it is 10).")]
+    [InlineData("ArenaTop", "-5", "Server:ArenaTop must be at least -3 (it is -5).")]
+    public void A_value_out_of_its_range_is_named_with_its_least(string name, string value, string expected)
+    {
+        Assert.Null(Read(out var error, (name, value)));
+        Assert.Equal(expected, error);
+    }
+
+    [Fact]
+    public void The_disconnect_timeout_reaches_the_transport()
+    {
+        var settings = Read(out var error, ("DisconnectTimeoutMs", "1200"));
+
+        Assert.True(settings is not null, error);
+        Assert.Equal(1200, settings.ToHostOptions().Tuning.DisconnectTimeoutMs);
+    }
+}
