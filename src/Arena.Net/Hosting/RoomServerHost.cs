@@ -49,7 +49,9 @@ public sealed class RoomServerHost : IDisposable
 
     private readonly RoomServerHostOptions _options;
     private readonly IServerEventSink? _events;
+#pragma warning disable RS0030 // The host is where real time enters: it hands the server its clock readings.
     private readonly Stopwatch _watch = Stopwatch.StartNew();
+#pragma warning restore RS0030
     private readonly ManualResetEventSlim _stopped = new(false);
     private LiteNetServerTransport? _transport;
     private RoomServer? _server;
@@ -177,7 +179,9 @@ public sealed class RoomServerHost : IDisposable
             server.Tick();
             server.Shutdown(_stopReason);
             // Give the disconnect packets time to leave before the socket closes.
+#pragma warning disable RS0030 // The host's own thread, after the last tick: real packets need real time.
             Thread.Sleep(100);
+#pragma warning restore RS0030
             transport.Flush();
         }
         finally

@@ -15,7 +15,9 @@ public static class ShortPause
     {
         if (seconds <= 0) return;
         if (!_nanosleepMissing && TryNanoSleep(seconds)) return;
+#pragma warning disable RS0030 // The host loop's pause between ticks is a real sleep by design.
         Thread.Sleep(Math.Max(1, (int)Math.Round(seconds * 1000)));
+#pragma warning restore RS0030
     }
 
     /// <summary>False when the call is missing or refused: the caller sleeps another way rather than not at all.</summary>

@@ -20,7 +20,9 @@ public sealed class ImpairedUdpRelay : IDisposable
     private readonly PriorityQueue<(Socket Socket, byte[] Data, EndPoint To), (long, long)> _queue = new();
     private readonly object _queueLock = new();
     private readonly AutoResetEvent _queued = new(false);
+#pragma warning disable RS0030 // It delays real datagrams on real sockets, so it keeps real time.
     private readonly Stopwatch _watch = Stopwatch.StartNew();
+#pragma warning restore RS0030
     private readonly Random _random;
     private readonly List<Thread> _threads = [];
     private volatile bool _running = true;
