@@ -12,7 +12,7 @@ namespace Arena.Engine.UI;
 /// vertically with the wheel and the drag bar; <see cref="VerticalScroll"/> is in reference pixels and
 /// clamped, so a large value scrolls to the end.
 /// </summary>
-public sealed class ListView : UiControl
+public sealed class ListView : ScrollingControl
 {
     private readonly List<ListViewColumn> _columns = [];
     private readonly List<string[]> _rows = [];
@@ -21,7 +21,6 @@ public sealed class ListView : UiControl
     private float _bodyHeight = float.NaN;
     private int _lastClickRow = -1;
     private double _lastClickAt = double.NegativeInfinity;
-    private ThumbDrag _drag;
 
     public event EventHandler<ListViewEventArgs>? SelectionChanged;
     public event EventHandler<ListViewEventArgs>? ItemActivated;
@@ -120,9 +119,6 @@ public sealed class ListView : UiControl
     public float RowHeight { get; set => field = float.IsFinite(value) && value >= 1 ? value : 1; } = 28;
     public float HeaderHeight { get; set => field = float.IsFinite(value) ? Math.Max(0, value) : 0; } = 30;
     public int FontSize { get; set; } = 16;
-    public float ScrollbarWidth { get; set; } = 12;
-    /// <summary>Reference pixels per wheel step.</summary>
-    public float ScrollSensitivity { get; set; } = 40;
     public double DoubleClickSeconds { get; set; } = 0.4;
     /// <summary>Cells and titles take colour tags; off to show names from the network exactly as they are.</summary>
     public bool RichText { get; set; } = true;
@@ -137,14 +133,10 @@ public sealed class ListView : UiControl
     public Color SelectedRowColor { get; set; } = new(0.2f, 0.45f, 0.85f);
     public Color TextColor { get; set; } = new(0.1f, 0.1f, 0.1f);
     public Color SelectedTextColor { get; set; } = Color.White;
-    public Color TrackColor { get; set; } = new(0, 0, 0, 0.15f);
-    public Color ThumbColor { get; set; } = new(0, 0, 0, 0.4f);
 
     // Geometry in the element's layout space, shared with the backend.
 
     public Rect HeaderRect(Rect local) => new(local.X, local.Y, local.Width, MathF.Min(HeaderHeight, local.Height));
-
-    public bool ShowsBar => MaxScroll is > 0 and < float.PositiveInfinity;
 
     /// <summary>Where rows show: below the header, left of the bar.</summary>
     public Rect BodyRect(Rect local)
@@ -188,14 +180,18 @@ public sealed class ListView : UiControl
         return row >= 0 && row < _rows.Count ? row : -1;
     }
 
-    public Rect BarTrack(Rect local)
+    /// <summary>The bar's strip: at the right, below the header.</summary>
+    public override Rect BarTrack(Rect local)
     {
         var header = HeaderRect(local);
-        var width = MathF.Min(ScrollbarWidth, local.Width);
-        return new Rect(local.XMax - width, header.YMax, width, local.YMax - header.YMax);
+        return RightStrip(new Rect(local.X, header.YMax, local.Width, local.YMax - header.YMax));
     }
 
-    public Rect BarThumb(Rect local) => ScrollBar.Thumb(BarTrack(local), _rows.Count * RowHeight, BarTrack(local).Height, VerticalScroll);
+    public override Rect BarThumb(Rect local) => ScrollBar.Thumb(BarTrack(local), _rows.Count * RowHeight, BarTrack(local).Height, VerticalScroll);
+
+    private protected override float BarOffset { get => VerticalScroll; set => VerticalScroll = value; }
+
+    private protected override float MaxBarOffset => MaxScroll;
 
     internal override bool Focusable => true;
 
@@ -205,22 +201,9 @@ public sealed class ListView : UiControl
         Clamp();
     }
 
-    internal override bool Scroll(float wheel, Rect localRect)
+    private protected override void PointerDownOffBar(in PointerContext pointer)
     {
-        if (MaxScroll <= 0) return false;
-        VerticalScroll -= wheel * ScrollSensitivity;
-        return true;
-    }
-
-    internal override void PointerDown(in PointerContext pointer)
-    {
-        var local = pointer.LocalRect;
-        if (ShowsBar && _drag.TryBegin(BarTrack(local), BarThumb(local), pointer.Local.Y, pointer.Local.X))
-        {
-            PointerDrag(pointer);
-            return;
-        }
-        var row = RowAt(local, pointer.Local);
+        var row = RowAt(pointer.LocalRect, pointer.Local);
         if (row < 0) return;
         var isDouble = row == _lastClickRow && pointer.Now - _lastClickAt <= DoubleClickSeconds;
         ChangeSelection(row);
@@ -235,15 +218,6 @@ public sealed class ListView : UiControl
             _lastClickAt = pointer.Now;
         }
     }
-
-    internal override void PointerDrag(in PointerContext pointer)
-    {
-        if (!_drag.Active) return;
-        var local = pointer.LocalRect;
-        VerticalScroll = _drag.Offset(BarTrack(local), BarThumb(local), pointer.Local.Y, MaxScroll);
-    }
-
-    internal override void PointerUp(in PointerContext pointer, bool over) => _drag.End();
 
     internal override void Keys(KeyContext keys, Rect localRect)
     {

@@ -7,7 +7,7 @@ namespace Arena.Engine.UI;
 /// long the log has grown. While scrolled to the end it stays at the end as lines arrive; the wheel and the
 /// drag bar scroll back.
 /// </summary>
-public sealed class LogView : UiControl
+public sealed class LogView : ScrollingControl
 {
     private readonly List<ParsedText> _lines = [];
     private readonly List<LogRow> _rows = [];
@@ -16,19 +16,15 @@ public sealed class LogView : UiControl
     private float _bodyHeight = float.NaN;
     private float _scroll;
     private bool _followsEnd = true;
-    private ThumbDrag _drag;
 
     /// <summary>Lines take colour tags; off to show every line exactly as it is.</summary>
     public bool RichText { get; set; } = true;
     public int FontSize { get; set => field = Math.Max(1, value); } = 16;
     public float Padding { get; set; } = 6;
-    public float ScrollbarWidth { get; set; } = 10;
-    /// <summary>Reference pixels per wheel step.</summary>
-    public float ScrollSensitivity { get; set; } = 40;
     public Color TextColor { get; set; } = new(0.1f, 0.1f, 0.1f);
     public Color BackgroundColor { get; set; } = new(0, 0, 0, 0);
-    public Color TrackColor { get; set; } = new(0, 0, 0, 0.15f);
-    public Color ThumbColor { get; set; } = new(0, 0, 0, 0.4f);
+
+    public LogView() => ScrollbarWidth = 10;
 
     public int LineCount => _lines.Count;
 
@@ -77,8 +73,6 @@ public sealed class LogView : UiControl
 
     public float MaxScroll => float.IsNaN(_bodyHeight) ? 0 : ScrollBar.MaxOffset(_rows.Count * RowHeight, _bodyHeight);
 
-    public bool ShowsBar => MaxScroll > 0;
-
     /// <summary>Where rows show: inside the padding, left of the bar.</summary>
     public Rect BodyRect(Rect local)
     {
@@ -87,13 +81,7 @@ public sealed class LogView : UiControl
         return inner with { Width = MathF.Max(0, inner.Width - bar) };
     }
 
-    public Rect BarTrack(Rect local)
-    {
-        var width = MathF.Min(ScrollbarWidth, local.Width);
-        return new Rect(local.XMax - width, local.Y, width, local.Height);
-    }
-
-    public Rect BarThumb(Rect local) => ScrollBar.Thumb(BarTrack(local), _rows.Count * RowHeight, _bodyHeight, VerticalScroll);
+    public override Rect BarThumb(Rect local) => ScrollBar.Thumb(BarTrack(local), _rows.Count * RowHeight, _bodyHeight, VerticalScroll);
 
     /// <summary>The rows at least partly inside the body, found from the scroll alone.</summary>
     public (int First, int Count) VisibleRows(Rect local)
@@ -141,27 +129,9 @@ public sealed class LogView : UiControl
             _rows.Add(new LogRow(parsed, wrapped));
     }
 
-    internal override bool Scroll(float wheel, Rect localRect)
-    {
-        if (MaxScroll <= 0) return false;
-        VerticalScroll -= wheel * ScrollSensitivity;
-        return true;
-    }
+    private protected override float BarOffset { get => VerticalScroll; set => VerticalScroll = value; }
 
-    internal override void PointerDown(in PointerContext pointer)
-    {
-        var local = pointer.LocalRect;
-        if (ShowsBar && _drag.TryBegin(BarTrack(local), BarThumb(local), pointer.Local.Y, pointer.Local.X)) PointerDrag(pointer);
-    }
-
-    internal override void PointerDrag(in PointerContext pointer)
-    {
-        if (!_drag.Active) return;
-        var local = pointer.LocalRect;
-        VerticalScroll = _drag.Offset(BarTrack(local), BarThumb(local), pointer.Local.Y, MaxScroll);
-    }
-
-    internal override void PointerUp(in PointerContext pointer, bool over) => _drag.End();
+    private protected override float MaxBarOffset => MaxScroll;
 }
 
 /// <summary>One drawn row of a log: a stretch of one line's text.</summary>
