@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Arena.Testing.Redis;
 
 namespace Arena.LoadTool;
 
@@ -14,7 +15,7 @@ public static class LoadDriver
 
     public static LoadResult Run(string kind, LoadOptions options, Action<string> progress)
     {
-        using var redis = options.Nodes > 1 ? RedisChild.Start() : null;
+        using var redis = options.Nodes > 1 ? RedisProcess.Start() : null;
         var cluster = redis is null ? ((string, string)?)null : (redis.Address, $"load-{Guid.NewGuid():N}:");
         var servers = Enumerable.Range(0, options.Nodes)
             .Select(n => ServerProcess.Start(kind, options.ReceiveSockets, cluster, options.Nodes == 1 ? options.ServerCpus : options.NodeCpus.Count > n ? options.NodeCpus[n] : null, options.ServerEnvironment)).ToList();

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Arena.Engine.Settings;
+using Arena.Testing.Files;
 
 namespace Arena.Engine.Tests.Settings;
 

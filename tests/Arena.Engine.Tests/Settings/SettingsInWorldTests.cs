@@ -1,5 +1,6 @@
 using Arena.Engine.Application;
 using Arena.Engine.Settings;
+using Arena.Testing.Files;
 using SettingsFacade = Arena.Engine.Settings.Settings;
 
 namespace Arena.Engine.Tests.Settings;

@@ -1,4 +1,5 @@
 using Arena.Engine.Settings;
+using Arena.Testing.Files;
 
 namespace Arena.Engine.Tests.Settings;
 

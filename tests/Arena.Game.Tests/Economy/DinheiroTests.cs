@@ -1,5 +1,6 @@
 using System.Numerics;
 using Arena.Game.Economy;
+using Arena.Testing.Files;
 
 namespace Arena.Game.Tests.Economy;
 
@@ -148,7 +149,7 @@ public class DinheiroTests
     [Fact]
     public void TheBalanceSurvivesARestartOfTheWorld()
     {
-        using var folder = new TempDataFolder();
+        using var folder = new TempFolder();
         using (var first = EconomyScene.Start(folder.Path))
         {
             first.Coins.Dimas = 6000;

@@ -3,6 +3,7 @@ using Arena.Engine.Rendering;
 using Arena.Game.Art.Characters;
 using Arena.Game.Economy;
 using Arena.Game.Scenes.Lobby;
+using Arena.Testing.Files;
 
 namespace Arena.Game.Tests.Economy;
 
@@ -89,7 +90,7 @@ public class ShopVisualsTests
     [Fact]
     public void TheRewardButtonHidesWhenCollectedAndStaysHiddenAfterARestart()
     {
-        using var folder = new TempDataFolder();
+        using var folder = new TempFolder();
         using (var first = EconomyScene.Start(folder.Path))
         {
             first.Panels.RewardButton.Click();

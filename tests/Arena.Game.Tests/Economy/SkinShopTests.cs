@@ -1,4 +1,5 @@
 using Arena.Game.Economy;
+using Arena.Testing.Files;
 
 namespace Arena.Game.Tests.Economy;
 
@@ -161,7 +162,7 @@ public class SkinShopTests
     [Fact]
     public void PurchasesAndTheRewardSurviveARestartButUnlockingDoesNot()
     {
-        using var folder = new TempDataFolder();
+        using var folder = new TempFolder();
         using (var first = EconomyScene.Start(folder.Path))
         {
             first.Press("PegarRecom");

@@ -6,8 +6,8 @@ using Arena.Engine.Settings;
 using Arena.Engine.UI;
 using Arena.Game.Frontend;
 using Arena.Game.Scenes.Multiplayer;
-using Arena.Game.Tests.Economy;
 using Arena.Testing.Engine;
+using Arena.Testing.Files;
 
 namespace Arena.Game.Tests.Frontend;
 
@@ -109,7 +109,7 @@ public class SettingsPanelTests
     [Fact]
     public void TheChoicesAreThereAgainAfterARestart()
     {
-        using var folder = new TempDataFolder();
+        using var folder = new TempFolder();
         void Run(Action<SettingsCanvas, World> act)
         {
             using var profile = ProfileFolder.Claim(folder.Path);

@@ -4,7 +4,10 @@ using System.Net.Sockets;
 
 namespace Arena.Testing.Redis;
 
-/// <summary>A private redis-server on a free loopback port, with nothing saved to disk; killed when disposed.</summary>
+/// <summary>
+/// A private redis-server on a free loopback port, with nothing saved to disk; killed when disposed. It stands
+/// on its own, so the load tool compiles this file in as well without taking the rest of the test kit.
+/// </summary>
 public sealed class RedisProcess : IDisposable
 {
     private readonly Process _process;
@@ -12,10 +15,10 @@ public sealed class RedisProcess : IDisposable
     private RedisProcess(int port)
     {
         Port = port;
-        var start = new ProcessStartInfo(RedisAvailability.ServerBinary!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var start = new ProcessStartInfo("redis-server") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         foreach (var a in new[] { "--port", port.ToString(), "--bind", "127.0.0.1", "--save", "", "--appendonly", "no", "--protected-mode", "yes" })
             start.ArgumentList.Add(a);
-        _process = Process.Start(start)!;
+        _process = Process.Start(start) ?? throw new InvalidOperationException("redis-server could not be started (install the redis-server package).");
         _process.OutputDataReceived += (_, _) => { };
         _process.ErrorDataReceived += (_, _) => { };
         _process.BeginOutputReadLine();
@@ -25,13 +28,23 @@ public sealed class RedisProcess : IDisposable
     public int Port { get; }
     public string Address => $"127.0.0.1:{Port}";
 
+    /// <summary>The server's processor time so far, to tell its share of a run's load.</summary>
+    public TimeSpan CpuTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
     public static RedisProcess Start()
     {
-        var redis = new RedisProcess(Net.FreePorts.Tcp());
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var redis = new RedisProcess(FreeTcpPort());
+        var waited = Stopwatch.StartNew();
         while (!Answers(redis.Port))
         {
-            if (DateTime.UtcNow > deadline || redis._process.HasExited)
+            if (waited.Elapsed > TimeSpan.FromSeconds(10) || redis._process.HasExited)
             {
                 redis.Dispose();
                 throw new InvalidOperationException("redis-server did not start answering within 10 s.");
@@ -74,4 +87,12 @@ public sealed class RedisProcess : IDisposable
         }
     }
 
+    private static int FreeTcpPort()
+    {
+        var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
+        listener.Stop();
+        return port;
+    }
 }

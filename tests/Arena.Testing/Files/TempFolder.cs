@@ -1,4 +1,4 @@
-namespace Arena.Engine.Tests.Settings;
+namespace Arena.Testing.Files;
 
 /// <summary>A fresh folder under the temp directory, removed with everything in it afterwards.</summary>
 public sealed class TempFolder : IDisposable
@@ -12,11 +12,4 @@ public sealed class TempFolder : IDisposable
         try { Directory.Delete(Path, recursive: true); }
         catch (IOException) { }
     }
-}
-
-/// <summary>A wall clock that shows one fixed instant.</summary>
-public sealed class FixedWallClock(DateTimeOffset now) : TimeProvider
-{
-    public DateTimeOffset Now { get; set; } = now;
-    public override DateTimeOffset GetUtcNow() => Now;
 }
