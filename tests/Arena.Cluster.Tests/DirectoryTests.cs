@@ -6,6 +6,7 @@ using Arena.Testing.Redis;
 namespace Arena.Cluster.Tests;
 
 /// <summary>Several nodes over real UDP that share one Redis directory: one lobby, and rooms joined wherever they live.</summary>
+[Trait("Speed", "Slow")]
 public sealed class DirectoryTests
 {
     private static readonly RoomSettings FiveSeats = new(true, 5);

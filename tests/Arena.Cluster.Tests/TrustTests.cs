@@ -5,6 +5,7 @@ using StackExchange.Redis;
 namespace Arena.Cluster.Tests;
 
 /// <summary>Someone who can write to the cluster's Redis cannot add a node, speak for one or move a room to another.</summary>
+[Trait("Speed", "Slow")]
 public sealed class TrustTests
 {
     private static readonly RoomSettings FiveSeats = new(true, 5);

@@ -8,6 +8,7 @@ using Arena.Testing.Redis;
 namespace Arena.EndToEnd.Tests.Cluster;
 
 /// <summary>Dedicated servers started with --redis and --http, as an operator starts them.</summary>
+[Trait("Speed", "Slow")]
 public sealed class ClusterProcessTests : IDisposable
 {
     private static readonly TimeSpan StartTime = TimeSpan.FromSeconds(60);

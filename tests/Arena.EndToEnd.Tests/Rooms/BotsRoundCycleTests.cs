@@ -3,6 +3,7 @@ using Arena.EndToEnd.Tests.Window;
 
 namespace Arena.EndToEnd.Tests.Rooms;
 
+[Trait("Speed", "Slow")]
 public sealed class BotsRoundCycleTests : IDisposable
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };

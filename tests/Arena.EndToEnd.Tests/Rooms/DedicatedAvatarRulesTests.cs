@@ -9,6 +9,7 @@ using Microsoft.Extensions.Configuration;
 namespace Arena.EndToEnd.Tests.Rooms;
 
 /// <summary>The dedicated server judges avatars by the same figures as the server the game embeds.</summary>
+[Trait("Speed", "Slow")]
 public class DedicatedAvatarRulesTests
 {
     [Fact]

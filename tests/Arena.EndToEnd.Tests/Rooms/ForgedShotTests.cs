@@ -4,6 +4,7 @@ using Arena.Net.Protocol;
 
 namespace Arena.EndToEnd.Tests.Rooms;
 
+[Trait("Speed", "Slow")]
 public class ForgedShotTests
 {
     [Fact]

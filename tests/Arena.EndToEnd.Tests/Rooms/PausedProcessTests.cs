@@ -10,6 +10,7 @@ namespace Arena.EndToEnd.Tests.Rooms;
 /// A process stopped and continued (a debugger, Ctrl+Z, a paused container) has every blocking receive
 /// interrupted; the network library's receive loop used to end there, leaving the process deaf for good.
 /// </summary>
+[Trait("Speed", "Slow")]
 public class PausedProcessTests
 {
     private static void Until(Func<bool> condition, string what, Action? service = null, double seconds = 20)

@@ -4,6 +4,7 @@ using Arena.EndToEnd.Tests.Window;
 
 namespace Arena.EndToEnd.Tests.Rooms;
 
+[Trait("Speed", "Slow")]
 public class ServerCommandLineTests
 {
     private static ArenaProcess.Result RunServer(params string[] args) =>

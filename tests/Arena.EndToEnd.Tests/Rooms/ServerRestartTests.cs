@@ -4,6 +4,7 @@ using Arena.EndToEnd.Tests.Window;
 
 namespace Arena.EndToEnd.Tests.Rooms;
 
+[Trait("Speed", "Slow")]
 public sealed class ServerRestartTests : IDisposable
 {
     private static readonly string[] Bots = ["bot-1", "bot-2"];

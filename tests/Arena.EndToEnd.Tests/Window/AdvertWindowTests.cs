@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Arena.EndToEnd.Tests.Window;
 
 /// <summary>The house adverts in the window: the game's own pictures where a picture belongs, at the usual window sizes.</summary>
+[Trait("Speed", "Slow")]
 public sealed class AdvertWindowTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("arena-adverts-").FullName;

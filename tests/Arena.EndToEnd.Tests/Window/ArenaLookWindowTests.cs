@@ -1,6 +1,7 @@
 namespace Arena.EndToEnd.Tests.Window;
 
 /// <summary>Screenshots of the arena, the lobby and the shop, kept in the test's folder (or ARENA_LOOK_SHOTS when set) to look at.</summary>
+[Trait("Speed", "Slow")]
 public sealed class ArenaLookWindowTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("arena-look-").FullName;

@@ -1,5 +1,6 @@
 namespace Arena.EndToEnd.Tests.Window;
 
+[Trait("Speed", "Slow")]
 public sealed class HeadlessRunTests : IDisposable
 {
     private static readonly Dictionary<string, string?> NoDisplay = new() { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null };

@@ -3,6 +3,7 @@ using Arena.Engine.Settings;
 
 namespace Arena.EndToEnd.Tests.Window;
 
+[Trait("Speed", "Slow")]
 public sealed class StopSignalTests : IDisposable
 {
     private readonly string _data = Directory.CreateTempSubdirectory("arena-signal-").FullName;

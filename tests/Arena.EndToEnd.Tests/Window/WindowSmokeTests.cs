@@ -1,5 +1,6 @@
 namespace Arena.EndToEnd.Tests.Window;
 
+[Trait("Speed", "Slow")]
 public sealed class WindowSmokeTests : IDisposable
 {
     private readonly string _root = Directory.CreateTempSubdirectory("arena-window-").FullName;

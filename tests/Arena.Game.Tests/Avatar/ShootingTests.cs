@@ -55,6 +55,7 @@ public sealed class ShootingTests : IDisposable
     }
 
     [Fact]
+    [Trait("Speed", "Slow")]
     public void A_duel_over_poor_links_ends_in_one_kill_that_every_client_sees_alike()
     {
         var (shooter, shooterAvatar) = Player("shooter", 3);

@@ -44,6 +44,7 @@ public class DinheiroTests
     [InlineData(60)]
     [InlineData(144)]
     [InlineData(240)]
+    [Trait("Speed", "Slow")]
     public void AnAwardIsShownEnlargedForAboutASecondThenAddedOnce(int framesPerSecond)
     {
         using var scene = EconomyScene.Start();

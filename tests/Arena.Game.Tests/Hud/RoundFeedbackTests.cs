@@ -43,6 +43,7 @@ public sealed class RoundFeedbackTests : IDisposable
     }
 
     [Fact]
+    [Trait("Speed", "Slow")]
     public void A_duel_shows_the_shooter_its_hits_and_the_kill_and_the_victim_who_shot_it_and_from_where()
     {
         var (shooter, shooterAvatar) = Player("Atirador", 3);

@@ -122,6 +122,7 @@ public sealed class PickupClaimTests : IDisposable
     /// <summary>Each kind's effect with its default values, on the toucher's copy and the copy another client has of it.</summary>
     [Theory]
     [MemberData(nameof(Kinds))]
+    [Trait("Speed", "Slow")]
     public void Each_kind_applies_its_effect_to_every_copy_of_the_toucher(PickupKind kind)
     {
         _bed.Dispose();

@@ -81,6 +81,7 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
+    [Trait("Speed", "Slow")]
     public void The_tutorial_waits_while_the_characters_are_open_and_comes_back_where_it_was()
     {
         var client = _bed.ArriveInLobby("a");

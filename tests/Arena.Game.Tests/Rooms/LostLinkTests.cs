@@ -20,6 +20,7 @@ public sealed class LostLinkTests : IDisposable
     private static string Status(NetWorld client) => client.Lobby().GetComponent<ConnectionStatus>()!.text.Value;
 
     [Fact]
+    [Trait("Speed", "Slow")]
     public void A_link_lost_in_a_room_for_longer_than_the_seat_is_kept_ends_on_the_lobby_saying_so_and_comes_back_by_itself()
     {
         var stays = _bed.ArriveInLobby("stays");

@@ -16,6 +16,7 @@ public sealed class RoomScreensTests : IDisposable
          client.World.FindByName("ScoreboardCanvas")!.GetComponent<Canvas>()!.Enabled);
 
     [Fact]
+    [Trait("Speed", "Slow")]
     public void Overview_camera_and_in_round_interface_follow_the_phase_and_the_leaving()
     {
         var master = _bed.ArriveInLobby("a");

@@ -131,6 +131,7 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
+    [Trait("Speed", "Slow")]
     public void A_dead_zombie_takes_no_harm_and_rises_a_minute_later_at_one_hundred_whatever_the_scene_gave_it()
     {
         var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 1.5f));

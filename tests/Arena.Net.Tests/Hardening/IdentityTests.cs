@@ -9,7 +9,7 @@ public class IdentityTests
 {
     private const int ChatObject = 40;
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
     public void A_nickname_another_member_has_gets_a_number_and_its_owner_sees_it(TransportKind transport)
     {
@@ -75,7 +75,7 @@ public class IdentityTests
         Assert.True(bed.Refusals.Has(Refusal.ChatTooFast));
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
     public void A_token_replayed_while_its_seat_is_alive_takes_nothing(TransportKind transport)
     {

@@ -20,7 +20,7 @@ public class JoinAllowanceTests
         bed.Run(0.3);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
     public void One_connection_joins_a_few_times_at_once_and_then_at_the_join_rate(TransportKind transport)
     {

@@ -74,7 +74,7 @@ public class OwnershipTests
         return new Room(bed, master, member, observer, masterAvatar, memberAvatar);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Table))]
     public void What_is_not_the_senders_own_is_refused_and_the_honest_neighbour_passes(string name, TransportKind transport)
     {

@@ -9,7 +9,7 @@ namespace Arena.Net.Tests.Hardening;
 /// <summary>A member that acknowledges nothing while the room keeps talking is dropped once its backlog passes the bound.</summary>
 public class ReliableBacklogTests
 {
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
     public void A_member_that_stops_acknowledging_is_dropped_as_too_slow_and_the_room_plays_on(TransportKind transport)
     {

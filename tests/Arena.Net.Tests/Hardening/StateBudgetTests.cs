@@ -62,7 +62,7 @@ public class StateBudgetTests
 
     public static TheoryData<string, TransportKind> Table() => Transports.ForEachCase(Cases.Keys);
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Table))]
     public void Writes_past_a_budget_are_refused_and_smaller_ones_still_pass(string name, TransportKind transport)
     {

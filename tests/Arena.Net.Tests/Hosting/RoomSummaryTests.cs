@@ -2,6 +2,7 @@ using Arena.Net.Tests.Support;
 
 namespace Arena.Net.Tests.Hosting;
 
+[Trait("Transport", "Udp")]
 public class RoomSummaryTests
 {
     [Fact]

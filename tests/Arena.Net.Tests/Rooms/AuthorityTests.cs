@@ -140,7 +140,7 @@ public class AuthorityTests
 
     public static TheoryData<string, TransportKind> Table() => Transports.ForEachCase(Cases.Keys);
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Table))]
     public void Forged_requests_are_refused_and_have_no_effect_anywhere(string name, TransportKind transport)
     {
@@ -183,7 +183,7 @@ public class AuthorityTests
         Assert.Empty(room.Observer.Log.Calls);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
     public void Requests_from_outside_a_room_are_refused(TransportKind transport)
     {

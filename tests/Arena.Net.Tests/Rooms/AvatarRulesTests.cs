@@ -74,7 +74,7 @@ public class AvatarRulesTests
 
     public static TheoryData<string, TransportKind> Table() => Transports.ForEachCase(Cases.Keys);
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Table))]
     public void Cheats_of_place_and_power_are_refused_and_reach_nobody(string name, TransportKind transport)
     {
@@ -97,7 +97,7 @@ public class AvatarRulesTests
     /// gun's range, shoots boosted while its power runs and just after another member ended it, and takes an
     /// item it walked into, all over a link with 100 ms of delay and a fifth of the datagrams lost.
     /// </summary>
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
     public void Honest_play_over_a_poor_link_is_never_refused(TransportKind transport)
     {
@@ -138,7 +138,7 @@ public class AvatarRulesTests
         Assert.True(Vector3.Distance(room.AttackerCopy.Positions[^1], room.AttackerStream.Position) < 0.1f, "the observer's copy followed to the end");
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
     public void A_teleport_reaches_the_others_as_a_walk_at_the_top_speed(TransportKind transport)
     {
@@ -156,7 +156,7 @@ public class AvatarRulesTests
         Assert.True(bed.Refusals.Has(Refusal.AvatarTooFast));
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
     public void A_player_back_from_a_lost_link_is_shown_where_it_walked_to_meanwhile(TransportKind transport)
     {

@@ -9,7 +9,7 @@ public class CallTests
 {
     public static TheoryData<TransportKind> Transports => Support.Transports.Both;
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void A_call_to_all_runs_on_the_sender_at_once_and_reaches_the_others_with_the_server_stamped_sender(TransportKind transport)
     {
@@ -32,7 +32,7 @@ public class CallTests
         Assert.Single(shooter.Log.Calls);
     }
 
-    [Theory]
+    [TransportTheory]
     [InlineData(TransportKind.InMemory, false)]
     [InlineData(TransportKind.InMemory, true)]
     [InlineData(TransportKind.Udp, false)]
@@ -55,7 +55,7 @@ public class CallTests
         Assert.All(clients[0].Log.Calls, c => Assert.Equal((int)c.Args[0] / 100, c.Sender.Id));
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void A_call_for_an_object_the_receiver_has_destroyed_is_dropped_there(TransportKind transport)
     {
@@ -74,7 +74,7 @@ public class CallTests
         Assert.Empty(other.Log.Calls);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void Scene_objects_take_calls_from_any_member(TransportKind transport)
     {

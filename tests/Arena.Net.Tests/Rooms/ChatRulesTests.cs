@@ -22,7 +22,7 @@ public class ChatRulesTests
         return data;
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Lines))]
     public void A_line_within_the_length_is_relayed_and_a_longer_one_is_refused_and_seen_by_nobody(string name, object line, Refusal? refusal, TransportKind transport)
     {
@@ -48,7 +48,7 @@ public class ChatRulesTests
         Assert.True(sender.Client.InRoom);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
     public void One_players_burst_of_lines_is_cut_at_the_chat_rate_without_holding_back_the_others(TransportKind transport)
     {

@@ -9,7 +9,7 @@ public class JoinAndMasterTests
 {
     public static TheoryData<TransportKind> Transports => Support.Transports.Both;
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void A_late_joiner_gets_room_properties_players_and_live_objects_before_the_joined_notice(TransportKind transport)
     {
@@ -43,7 +43,7 @@ public class JoinAndMasterTests
         bed.RunUntil(() => master.Log.Notices.Contains($"entered {late.Actor}"), "the entered notice");
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void Calls_are_never_buffered_for_later_joiners(TransportKind transport)
     {
@@ -61,7 +61,7 @@ public class JoinAndMasterTests
         Assert.Single(late.Log.Created);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void The_creator_is_master_and_the_longest_present_member_takes_over_when_it_leaves(TransportKind transport)
     {
@@ -84,7 +84,7 @@ public class JoinAndMasterTests
         Assert.Contains($"master {c.Actor}", c.Log.Notices);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void A_leaving_players_objects_are_removed_everywhere_and_not_handed_to_later_joiners(TransportKind transport)
     {
@@ -110,7 +110,7 @@ public class JoinAndMasterTests
         Assert.Equal([kept.Id], late.Log.Created.Select(o => o.Id));
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void A_network_destroy_removes_the_object_everywhere_and_a_local_one_only_stops_later_joiners_getting_it(TransportKind transport)
     {
@@ -131,7 +131,7 @@ public class JoinAndMasterTests
         Assert.Empty(late.Log.Created);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void Leaving_returns_to_the_lobby_after_the_left_notice(TransportKind transport)
     {

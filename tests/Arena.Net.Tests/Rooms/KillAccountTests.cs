@@ -8,7 +8,7 @@ namespace Arena.Net.Tests.Rooms;
 /// <summary>Kills and deaths move on the server only as the victims' owners announce kills; a round start's reset always passes.</summary>
 public class KillAccountTests
 {
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
     public void An_announced_kill_lets_the_victim_count_one_death_and_the_killer_one_kill_and_nothing_more(TransportKind transport)
     {

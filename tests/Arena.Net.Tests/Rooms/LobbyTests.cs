@@ -8,7 +8,7 @@ public class LobbyTests
 {
     public static TheoryData<TransportKind> Transports => Support.Transports.Both;
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void Connecting_brings_the_client_to_its_lobby_with_a_room_list(TransportKind transport)
     {
@@ -21,7 +21,7 @@ public class LobbyTests
         Assert.Equal(ClientState.InLobby, client.Client.State);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void The_room_list_shows_visible_rooms_in_creation_order_with_their_counts(TransportKind transport)
     {
@@ -39,7 +39,7 @@ public class LobbyTests
         Assert.Equal([new RoomListing("Jogadores online", 2, 5), new RoomListing("B", 1, 3)], watcher.Client.RoomList);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void A_full_room_refuses_a_join_with_a_reason_and_the_list_never_shows_more_than_capacity(TransportKind transport)
     {
@@ -58,7 +58,7 @@ public class LobbyTests
         Assert.All(watcher.Log.RoomLists.SelectMany(l => l), row => Assert.True(row.PlayerCount <= row.Capacity));
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void Clients_of_different_game_versions_never_meet(TransportKind transport)
     {
@@ -90,7 +90,7 @@ public class LobbyTests
         Assert.Equal(expected, client.Client.CurrentRoom!.Capacity);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void Room_and_nick_names_are_cleaned_on_the_server(TransportKind transport)
     {

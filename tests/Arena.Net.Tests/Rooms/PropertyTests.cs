@@ -8,7 +8,7 @@ public class PropertyTests
 {
     public static TheoryData<TransportKind> Transports => Support.Transports.Both;
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void An_own_write_is_applied_and_notified_before_it_returns_then_reaches_the_others(TransportKind transport)
     {
@@ -30,7 +30,7 @@ public class PropertyTests
         Assert.Equal(["d"], reader.Log.PlayerChanges.Single().Changes.Keys);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void Writes_merge_into_the_table_and_keep_the_other_keys(TransportKind transport)
     {
@@ -47,7 +47,7 @@ public class PropertyTests
         Assert.Equal(["room props {st: 5}", "room props {p: True}"], other.Log.Notices.Where(n => n.StartsWith("room props")));
     }
 
-    [Theory]
+    [TransportTheory]
     [InlineData(TransportKind.InMemory, 0.0)]
     [InlineData(TransportKind.InMemory, 0.2)]
     [InlineData(TransportKind.Udp, 0.0)]
@@ -76,7 +76,7 @@ public class PropertyTests
         Assert.Equal(Enumerable.Range(101, 40), SeenFrom(a, b));
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void Writes_outside_a_room_or_by_a_non_master_are_refused_locally_and_send_nothing(TransportKind transport)
     {

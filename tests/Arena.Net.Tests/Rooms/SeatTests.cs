@@ -15,7 +15,7 @@ public class SeatTests
     private static NetBed CutableBed(TransportKind transport, double grace = 15) =>
         NetBed.Create(transport, new ServerLimits { SeatGraceSeconds = grace }, LinkConditions.Perfect);
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void A_member_back_inside_the_grace_period_has_its_seat_score_and_avatar_and_catches_up_before_the_resumed_notice(TransportKind transport)
     {
@@ -77,7 +77,7 @@ public class SeatTests
         Assert.Equal(actor, a.Actor);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void A_member_not_back_when_the_grace_period_ends_leaves_as_usual_on_both_sides(TransportKind transport)
     {
@@ -98,7 +98,7 @@ public class SeatTests
         Assert.DoesNotContain("resumed", a.Log.Notices);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void An_away_master_hands_the_role_past_a_member_gone_quiet_with_it_to_one_heard_from_lately(TransportKind transport)
     {

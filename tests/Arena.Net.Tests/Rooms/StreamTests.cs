@@ -10,7 +10,7 @@ public class StreamTests
 {
     public static TheoryData<TransportKind> Transports => Support.Transports.Both;
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void The_owners_stream_reaches_the_other_copies_about_twenty_times_a_second(TransportKind transport)
     {

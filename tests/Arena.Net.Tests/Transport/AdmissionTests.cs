@@ -33,6 +33,7 @@ public class AdmissionTests
     }
 
     [Fact]
+    [Trait("Transport", "Udp")]
     public void Over_udp_a_closed_connection_keeps_its_slot_while_the_library_still_holds_its_peer()
     {
         using var bed = new UdpBed(new ServerLimits { MaxConnectionsPerAddress = 1 }, tuning: new LiteNetTuning { DisconnectTimeoutMs = 1500 });

@@ -4,6 +4,7 @@ using Arena.Net.Transport.LiteNet;
 
 namespace Arena.Net.Tests.Transport;
 
+[Trait("Transport", "Udp")]
 public class BindAddressTests
 {
     /// <summary>Whether this process could take the UDP port on that address itself, that is nobody listens there.</summary>

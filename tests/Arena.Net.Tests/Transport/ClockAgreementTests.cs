@@ -11,7 +11,7 @@ public class ClockCollection;
 [Collection("clock")]
 public class ClockAgreementTests(ITestOutputHelper output)
 {
-    [Theory]
+    [TransportTheory]
     [InlineData(TransportKind.InMemory, 0.0, 0.0, 0.001)]
     [InlineData(TransportKind.InMemory, 0.1, 0.02, 0.005)]
     [InlineData(TransportKind.Udp, 0.0, 0.0, 0.001)]

@@ -17,7 +17,7 @@ public class ConnectionTests
         ? new InMemoryBed(limits)
         : new UdpBed(limits, relays: true, tuning: new LiteNetTuning { DisconnectTimeoutMs = 1000 });
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void A_silent_client_whose_seat_is_not_kept_times_out_on_both_sides_and_leaves_its_room(TransportKind transport)
     {
@@ -38,7 +38,7 @@ public class ConnectionTests
         Assert.Equal(0, lost.Client.Time);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void A_key_that_is_not_ours_is_refused_with_a_reason(TransportKind transport)
     {
@@ -56,7 +56,7 @@ public class ConnectionTests
         Assert.Equal(DisconnectReasons.Incompatible, last.Detail);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void A_flooding_client_is_disconnected_with_a_reason_and_other_rooms_carry_on(TransportKind transport)
     {
@@ -76,7 +76,7 @@ public class ConnectionTests
         bed.Settle(b);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void Repeated_malformed_messages_end_the_connection_with_a_reason(TransportKind transport)
     {
@@ -90,7 +90,7 @@ public class ConnectionTests
         Assert.Single(bed.Refusals.Refused, r => r.Refusal == Refusal.Malformed);
     }
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void A_server_shutdown_tells_every_client(TransportKind transport)
     {

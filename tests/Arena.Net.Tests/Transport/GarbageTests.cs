@@ -10,7 +10,7 @@ public class GarbageTests
 {
     public static TheoryData<TransportKind> Transports => Support.Transports.Both;
 
-    [Theory]
+    [TransportTheory]
     [MemberData(nameof(Transports))]
     public void Random_garbage_against_a_running_server_leaves_the_other_rooms_working(TransportKind transport)
     {

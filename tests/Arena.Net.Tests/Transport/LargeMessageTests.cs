@@ -9,6 +9,7 @@ using LiteNetLib.Utils;
 namespace Arena.Net.Tests.Transport;
 
 /// <summary>Messages larger than one datagram over UDP: what the server sends arrives whole, what it cannot accept costs it nothing.</summary>
+[Trait("Transport", "Udp")]
 public class LargeMessageTests
 {
     [Fact]

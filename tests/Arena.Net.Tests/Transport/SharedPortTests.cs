@@ -6,6 +6,7 @@ using Arena.Net.Transport.LiteNet;
 
 namespace Arena.Net.Tests.Transport;
 
+[Trait("Transport", "Udp")]
 public class SharedPortTests
 {
     private const int Clients = 24;
