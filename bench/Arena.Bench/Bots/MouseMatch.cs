@@ -43,7 +43,7 @@ public static class MouseMatch
 
     private static (int Kills, int Deaths, int Topped, string Board) Play(BotSkill skill, int rounds, int roundSeconds, int match)
     {
-        using var bed = new MultiClientHarness(scenes: Arena.Game.Scenes.GameScenes.Register(new SceneRegistry()), seed: match);
+        using var bed = new MultiClientBed(scenes: Arena.Game.Scenes.GameScenes.Register(new SceneRegistry()), seed: match);
         var lengths = new RoundLengths(roundSeconds, 10);
         var newcomer = Client(bed, "newcomer", skill, lengths, match * 100);
         var bots = Enumerable.Range(1, 4).Select(i => Client(bed, $"bot-{i}", skill, lengths, match * 100 + i)).ToList();
@@ -79,7 +79,7 @@ public static class MouseMatch
         return (recorder.Kills.Count(k => k.Killer == id), recorder.Kills.Count(k => k.Victim == id));
     }
 
-    private static NetWorld Client(MultiClientHarness bed, string name, BotSkill skill, RoundLengths lengths, int seed)
+    private static NetWorld Client(MultiClientBed bed, string name, BotSkill skill, RoundLengths lengths, int seed)
     {
         var client = bed.AddClient(name);
         client.World.Services.Set(lengths);

@@ -9,35 +9,35 @@ public class KeyFrameTests
     [Fact]
     public void AKeyIsDownInItsFirstFrameHeldUntilReleasedAndUpInTheFrameOfTheRelease()
     {
-        var rig = new InputRig();
-        rig.Script.PressKey(Key.W);
-        var s = rig.Next();
+        var bed = new InputBed();
+        bed.Script.PressKey(Key.W);
+        var s = bed.Next();
         Assert.Equal((true, true, false), Read(s, Key.W));
         Assert.Equal((true, true, false), Read(s, Key.W)); // any number of reads in the frame
 
-        Assert.Equal((false, true, false), Read(rig.Next(), Key.W));
-        Assert.Equal((false, true, false), Read(rig.Next(), Key.W));
+        Assert.Equal((false, true, false), Read(bed.Next(), Key.W));
+        Assert.Equal((false, true, false), Read(bed.Next(), Key.W));
 
-        rig.Script.ReleaseKey(Key.W);
-        Assert.Equal((false, false, true), Read(rig.Next(), Key.W));
-        Assert.Equal((false, false, false), Read(rig.Next(), Key.W));
+        bed.Script.ReleaseKey(Key.W);
+        Assert.Equal((false, false, true), Read(bed.Next(), Key.W));
+        Assert.Equal((false, false, false), Read(bed.Next(), Key.W));
     }
 
     [Fact]
     public void APressAndReleaseBetweenTwoFramesStillReadsAsDownInTheFrame()
     {
-        var rig = new InputRig();
-        rig.Script.TapKey(Key.P);
-        Assert.Equal((true, false, true), Read(rig.Next(), Key.P));
-        Assert.Equal((false, false, false), Read(rig.Next(), Key.P));
+        var bed = new InputBed();
+        bed.Script.TapKey(Key.P);
+        Assert.Equal((true, false, true), Read(bed.Next(), Key.P));
+        Assert.Equal((false, false, false), Read(bed.Next(), Key.P));
     }
 
     [Fact]
     public void EndFrameClearsWhatBelongsToTheFrameButKeepsWhatIsHeld()
     {
-        var rig = new InputRig();
-        rig.Script.PressKey(Key.Escape).TapKey(Key.R).TypeText("x").Scroll(1);
-        var s = rig.Next();
+        var bed = new InputBed();
+        bed.Script.PressKey(Key.Escape).TapKey(Key.R).TypeText("x").Scroll(1);
+        var s = bed.Next();
         s.EndFrame();
         Assert.Equal((false, true, false), Read(s, Key.Escape));
         Assert.Equal((false, false, false), Read(s, Key.R));
@@ -48,11 +48,11 @@ public class KeyFrameTests
     [Fact]
     public void RepeatedPressesOfAHeldKeyReleasesOfAFreeKeyAndUnknownKeysChangeNothing()
     {
-        var rig = new InputRig();
-        rig.Script.PressKey(Key.A);
-        rig.Next();
-        rig.Script.PressKey(Key.A).ReleaseKey(Key.B).PressKey((Key)999).PressKey(Key.None);
-        var s = rig.Next();
+        var bed = new InputBed();
+        bed.Script.PressKey(Key.A);
+        bed.Next();
+        bed.Script.PressKey(Key.A).ReleaseKey(Key.B).PressKey((Key)999).PressKey(Key.None);
+        var s = bed.Next();
         Assert.Equal((false, true, false), Read(s, Key.A));
         Assert.Equal((false, false, false), Read(s, Key.B));
         Assert.False(s.GetKey((Key)999));
@@ -62,26 +62,26 @@ public class KeyFrameTests
     [Fact]
     public void ScriptedCallsWaitForTheNextFrameAndKeepTheirOrder()
     {
-        var rig = new InputRig();
-        var s = rig.Next();
-        rig.Script.PressKey(Key.Space);
+        var bed = new InputBed();
+        var s = bed.Next();
+        bed.Script.PressKey(Key.Space);
         Assert.False(s.GetKey(Key.Space)); // the frame already begun does not change
 
-        s = rig.Next();
+        s = bed.Next();
         Assert.True(s.GetKeyDown(Key.Space));
 
-        rig.Script.ReleaseKey(Key.Space).PressKey(Key.Space);
-        s = rig.Next();
+        bed.Script.ReleaseKey(Key.Space).PressKey(Key.Space);
+        s = bed.Next();
         Assert.Equal((true, true, true), Read(s, Key.Space));
-        Assert.False(rig.Script.HasQueued);
+        Assert.False(bed.Script.HasQueued);
     }
 
     [Fact]
     public void TextTypedCollectsTheFramesPrintableCharacters()
     {
-        var rig = new InputRig();
-        rig.Script.TypeText("Olá").TypeText("\b\u0001\n!").TypeText(null!);
-        Assert.Equal("Olá!", rig.Next().TextTyped);
-        Assert.Equal("", rig.Next().TextTyped);
+        var bed = new InputBed();
+        bed.Script.TypeText("Olá").TypeText("\b\u0001\n!").TypeText(null!);
+        Assert.Equal("Olá!", bed.Next().TextTyped);
+        Assert.Equal("", bed.Next().TextTyped);
     }
 }

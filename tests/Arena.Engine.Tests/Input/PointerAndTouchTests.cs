@@ -8,28 +8,28 @@ public class PointerAndTouchTests
     [Fact]
     public void TheLeftButtonIsTheFirstTouchFromPressToRelease()
     {
-        var rig = new InputRig();
-        Assert.Equal(0, rig.Next().TouchCount);
+        var bed = new InputBed();
+        Assert.Equal(0, bed.Next().TouchCount);
 
-        rig.Script.MoveMouse(100, 200).PressMouse();
-        var s = rig.Next();
+        bed.Script.MoveMouse(100, 200).PressMouse();
+        var s = bed.Next();
         Assert.True(s.GetMouseButtonDown(MouseButton.Left));
         Assert.Equal(1, s.TouchCount);
         Assert.Equal(new Touch(0, TouchPhase.Began, new(100, 200), Vector2.Zero), s.GetTouch(0));
 
-        Assert.Equal(TouchPhase.Stationary, rig.Next().GetTouch(0).Phase);
+        Assert.Equal(TouchPhase.Stationary, bed.Next().GetTouch(0).Phase);
 
-        rig.Script.MoveMouse(110, 190);
-        Assert.Equal(new Touch(0, TouchPhase.Moved, new(110, 190), new(10, -10)), rig.Next().GetTouch(0));
+        bed.Script.MoveMouse(110, 190);
+        Assert.Equal(new Touch(0, TouchPhase.Moved, new(110, 190), new(10, -10)), bed.Next().GetTouch(0));
 
-        rig.Script.ReleaseMouse();
-        s = rig.Next();
+        bed.Script.ReleaseMouse();
+        s = bed.Next();
         Assert.True(s.GetMouseButtonUp(MouseButton.Left));
         Assert.False(s.GetMouseButton(MouseButton.Left));
         Assert.Equal(TouchPhase.Ended, s.GetTouch(0).Phase);
         Assert.Equal(new Vector2(110, 190), s.GetTouch(0).Position);
 
-        s = rig.Next();
+        s = bed.Next();
         Assert.Equal(0, s.TouchCount);
         Assert.False(s.GetMouseButtonUp(MouseButton.Left));
     }
@@ -37,23 +37,23 @@ public class PointerAndTouchTests
     [Fact]
     public void AClickWithinOneFrameIsATouchThatEndsInThatFrame()
     {
-        var rig = new InputRig();
-        rig.Script.Click(new Vector2(640, 360));
-        var s = rig.Next();
+        var bed = new InputBed();
+        bed.Script.Click(new Vector2(640, 360));
+        var s = bed.Next();
         Assert.True(s.GetMouseButtonDown(MouseButton.Left));
         Assert.True(s.GetMouseButtonUp(MouseButton.Left));
         Assert.Equal(1, s.TouchCount);
         Assert.Equal(TouchPhase.Ended, s.GetTouch(0).Phase);
         Assert.Equal(new Vector2(640, 360), s.GetTouch(0).Position);
-        Assert.Equal(0, rig.Next().TouchCount);
+        Assert.Equal(0, bed.Next().TouchCount);
     }
 
     [Fact]
     public void OtherButtonsAreNoTouch()
     {
-        var rig = new InputRig();
-        rig.Script.PressMouse(MouseButton.Right).PressMouse((MouseButton)7);
-        var s = rig.Next();
+        var bed = new InputBed();
+        bed.Script.PressMouse(MouseButton.Right).PressMouse((MouseButton)7);
+        var s = bed.Next();
         Assert.True(s.GetMouseButton(MouseButton.Right));
         Assert.False(s.GetMouseButton((MouseButton)7));
         Assert.Equal(0, s.TouchCount);
@@ -62,7 +62,7 @@ public class PointerAndTouchTests
     [Fact]
     public void AskingForATouchThatIsNotThereIsAClearError()
     {
-        var s = new InputRig().Next();
+        var s = new InputBed().Next();
         var e = Assert.Throws<ArgumentOutOfRangeException>(() => s.GetTouch(0));
         Assert.Contains("touch count is 0", e.Message);
     }
@@ -70,12 +70,12 @@ public class PointerAndTouchTests
     [Fact]
     public void BadPointerReportsAreIgnoredAndTheWheelAddsUpPerFrame()
     {
-        var rig = new InputRig();
-        rig.Script.MoveMouse(5, 6).MoveMouse(float.NaN, 1).MoveMouse(1, float.PositiveInfinity)
+        var bed = new InputBed();
+        bed.Script.MoveMouse(5, 6).MoveMouse(float.NaN, 1).MoveMouse(1, float.PositiveInfinity)
             .Scroll(1).Scroll(-0.25f).Scroll(float.NaN);
-        var s = rig.Next();
+        var s = bed.Next();
         Assert.Equal(new Vector2(5, 6), s.MousePosition);
         Assert.Equal(0.75f, s.ScrollDelta);
-        Assert.Equal(0, rig.Next().ScrollDelta);
+        Assert.Equal(0, bed.Next().ScrollDelta);
     }
 }

@@ -15,9 +15,9 @@ public class VirtualControlTests
     [InlineData(new[] { Key.J, Key.K }, 0, 0, -1, -1)]
     public void MovementAndFacingKeysDriveTheFourAxes(Key[] held, float h, float v, float x, float y)
     {
-        var rig = new InputRig();
-        foreach (var k in held) rig.Script.PressKey(k);
-        var s = rig.Next();
+        var bed = new InputBed();
+        foreach (var k in held) bed.Script.PressKey(k);
+        var s = bed.Next();
         Assert.Equal((h, v, x, y), (s.GetAxisRaw("Horizontal"), s.GetAxisRaw("Vertical"), s.GetAxisRaw("ToqueX"), s.GetAxisRaw("ToqueY")));
     }
 
@@ -33,38 +33,38 @@ public class VirtualControlTests
     [InlineData("menuu", Key.Escape)]
     public void EachButtonFollowsItsKeyFrameByFrame(string button, Key key)
     {
-        var rig = new InputRig();
-        rig.Script.PressKey(key);
-        var s = rig.Next();
+        var bed = new InputBed();
+        bed.Script.PressKey(key);
+        var s = bed.Next();
         Assert.Equal((true, true, false), (s.GetButtonDown(button), s.GetButton(button), s.GetButtonUp(button)));
-        s = rig.Next();
+        s = bed.Next();
         Assert.Equal((false, true, false), (s.GetButtonDown(button), s.GetButton(button), s.GetButtonUp(button)));
-        rig.Script.ReleaseKey(key);
-        s = rig.Next();
+        bed.Script.ReleaseKey(key);
+        s = bed.Next();
         Assert.Equal((false, false, true), (s.GetButtonDown(button), s.GetButton(button), s.GetButtonUp(button)));
     }
 
     [Fact]
     public void AnOnScreenTapGoesDownOnceAndAPressWhileAlreadyHeldDoesNotGoDownAgain()
     {
-        var rig = new InputRig();
-        rig.Script.TapButton("Cam");
-        var s = rig.Next();
+        var bed = new InputBed();
+        bed.Script.TapButton("Cam");
+        var s = bed.Next();
         Assert.True(s.GetButtonDown("Cam"));
         Assert.False(s.GetButton("Cam"));
-        Assert.False(rig.Next().GetButtonDown("Cam"));
+        Assert.False(bed.Next().GetButtonDown("Cam"));
 
-        rig.Script.PressKey(Key.C);
-        Assert.True(rig.Next().GetButtonDown("Cam"));
-        rig.Script.PressButton("Cam");
-        s = rig.Next();
+        bed.Script.PressKey(Key.C);
+        Assert.True(bed.Next().GetButtonDown("Cam"));
+        bed.Script.PressButton("Cam");
+        s = bed.Next();
         Assert.False(s.GetButtonDown("Cam"));
-        rig.Script.ReleaseKey(Key.C);
-        s = rig.Next();
+        bed.Script.ReleaseKey(Key.C);
+        s = bed.Next();
         Assert.True(s.GetButton("Cam")); // the on-screen button still holds it
         Assert.False(s.GetButtonUp("Cam"));
-        rig.Script.ReleaseButton("Cam");
-        Assert.True(rig.Next().GetButtonUp("Cam"));
+        bed.Script.ReleaseButton("Cam");
+        Assert.True(bed.Next().GetButtonUp("Cam"));
     }
 
     [Theory]
@@ -76,30 +76,30 @@ public class VirtualControlTests
     [InlineData(float.NaN, new Key[] { }, 0f)]
     public void AnOnScreenAxisAddsToItsKeysWithinMinusOneToOne(float screen, Key[] held, float expected)
     {
-        var rig = new InputRig();
-        rig.Script.SetAxis("Horizontal", screen);
-        foreach (var k in held) rig.Script.PressKey(k);
-        Assert.Equal(expected, rig.Next().GetAxisRaw("Horizontal"));
+        var bed = new InputBed();
+        bed.Script.SetAxis("Horizontal", screen);
+        foreach (var k in held) bed.Script.PressKey(k);
+        Assert.Equal(expected, bed.Next().GetAxisRaw("Horizontal"));
     }
 
     [Fact]
     public void AnOnScreenAxisKeepsItsValueUntilSetAgain()
     {
-        var rig = new InputRig();
-        rig.Script.SetAxis("ToqueX", -0.25f);
-        rig.Next();
-        Assert.Equal(-0.25f, rig.Next().GetAxisRaw("ToqueX"));
-        rig.Script.SetAxis("ToqueX", 0);
-        Assert.Equal(0, rig.Next().GetAxisRaw("ToqueX"));
+        var bed = new InputBed();
+        bed.Script.SetAxis("ToqueX", -0.25f);
+        bed.Next();
+        Assert.Equal(-0.25f, bed.Next().GetAxisRaw("ToqueX"));
+        bed.Script.SetAxis("ToqueX", 0);
+        Assert.Equal(0, bed.Next().GetAxisRaw("ToqueX"));
     }
 
     [Fact]
     public void WhileTextIsTypedOnlyNonTextKeysWorkTheControls()
     {
-        var rig = new InputRig();
-        rig.State.TextEntryActive = true;
-        rig.Script.PressKey(Key.W).PressKey(Key.C).PressKey(Key.Digit1).PressKey(Key.Enter).PressKey(Key.Right);
-        var s = rig.Next();
+        var bed = new InputBed();
+        bed.State.TextEntryActive = true;
+        bed.Script.PressKey(Key.W).PressKey(Key.C).PressKey(Key.Digit1).PressKey(Key.Enter).PressKey(Key.Right);
+        var s = bed.Next();
         Assert.Equal(0, s.GetAxisRaw("Vertical"));
         Assert.False(s.GetButtonDown("Cam"));
         Assert.False(s.GetButtonDown("Speed"));
@@ -107,8 +107,8 @@ public class VirtualControlTests
         Assert.Equal(1, s.GetAxisRaw("Horizontal"));
         Assert.True(s.GetKey(Key.W)); // the key itself still reads as held
 
-        rig.State.TextEntryActive = false;
-        s = rig.Next();
+        bed.State.TextEntryActive = false;
+        s = bed.Next();
         Assert.Equal(1, s.GetAxisRaw("Vertical"));
         Assert.True(s.GetButton("Cam"));
         Assert.False(s.GetButtonDown("Cam")); // a key pressed while typing does not go down later
@@ -117,25 +117,25 @@ public class VirtualControlTests
     [Fact]
     public void RebindingReplacesTheKeys()
     {
-        var rig = new InputRig();
-        rig.State.Controls.DefineButton("Cam", Key.F1);
-        rig.State.Controls.DefineAxis("Horizontal", [Key.Q], [Key.E]);
-        rig.Script.PressKey(Key.C).PressKey(Key.F1).PressKey(Key.D).PressKey(Key.Q);
-        var s = rig.Next();
+        var bed = new InputBed();
+        bed.State.Controls.DefineButton("Cam", Key.F1);
+        bed.State.Controls.DefineAxis("Horizontal", [Key.Q], [Key.E]);
+        bed.Script.PressKey(Key.C).PressKey(Key.F1).PressKey(Key.D).PressKey(Key.Q);
+        var s = bed.Next();
         Assert.True(s.GetButtonDown("Cam"));
         Assert.Equal(-1, s.GetAxisRaw("Horizontal"));
-        rig.Script.ReleaseKey(Key.F1);
-        Assert.False(rig.Next().GetButton("Cam"));
+        bed.Script.ReleaseKey(Key.F1);
+        Assert.False(bed.Next().GetButton("Cam"));
     }
 
     [Fact]
     public void UnknownControlNamesAreAClearErrorToReadersAndALogLineForSources()
     {
-        var rig = new InputRig();
-        rig.Script.PressButton("Nope").SetAxis("Sideways", 1);
-        var s = rig.Next();
+        var bed = new InputBed();
+        bed.Script.PressButton("Nope").SetAxis("Sideways", 1);
+        var s = bed.Next();
         Assert.Equal(["Input: no virtual button named \"Nope\"; the report is ignored.",
-                      "Input: no virtual axis named \"Sideways\"; the report is ignored."], rig.Log);
+                      "Input: no virtual axis named \"Sideways\"; the report is ignored."], bed.Log);
         var e = Assert.Throws<KeyNotFoundException>(() => s.GetButton("cam"));
         Assert.Contains("\"cam\"", e.Message);
         Assert.Contains("Cam", e.Message);

@@ -10,18 +10,18 @@ public class NavAgentTests
     public void AgentWalksAroundAWallAndArrivesWithTheRemainingDistanceFallingToZero()
     {
         using var t = new TestWorld();
-        NavRig.Floor(t);
-        NavRig.Wall(t, "wall", -3, -0.5f, 3, 0.5f);
+        NavScenes.Floor(t);
+        NavScenes.Wall(t, "wall", -3, -0.5f, 3, 0.5f);
         var start = new Vector3(0, 0, -5);
         var destination = new Vector3(0, 0, 5);
-        var agent = NavRig.Agent(t, start);
+        var agent = NavScenes.Agent(t, start);
 
         Assert.True(agent.SetDestination(destination));
         Assert.True(agent.HasPath);
         Assert.True(agent.ReachesDestination);
         var corners = agent.Corners.ToList();
         Assert.True(corners.Count >= 2, "a straight line would cross the wall");
-        Assert.All(NavRig.Samples(start, corners), p => Assert.True(NavRig.Clearance(p, -3, -0.5f, 3, 0.5f) >= 0.3f, $"path passes the wall at {p}"));
+        Assert.All(NavScenes.Samples(start, corners), p => Assert.True(NavScenes.Clearance(p, -3, -0.5f, 3, 0.5f) >= 0.3f, $"path passes the wall at {p}"));
 
         var closest = float.MaxValue;
         var remaining = new List<float> { agent.RemainingDistance };
@@ -29,7 +29,7 @@ public class NavAgentTests
         {
             t.Step(1, 0.02);
             remaining.Add(agent.RemainingDistance);
-            closest = MathF.Min(closest, NavRig.Clearance(agent.Transform.Position, -3, -0.5f, 3, 0.5f));
+            closest = MathF.Min(closest, NavScenes.Clearance(agent.Transform.Position, -3, -0.5f, 3, 0.5f));
         }
 
         Assert.True(remaining[0] > 10.5f, $"planned {remaining[0]}, no longer than the straight 10");
@@ -46,8 +46,8 @@ public class NavAgentTests
     public void OpenFloorGivesOneStraightLeg()
     {
         using var t = new TestWorld();
-        NavRig.Floor(t);
-        var agent = NavRig.Agent(t, new Vector3(-6, 0, -6));
+        NavScenes.Floor(t);
+        var agent = NavScenes.Agent(t, new Vector3(-6, 0, -6));
         agent.SetDestination(new Vector3(5, 0, 3));
 
         Assert.Equal([new Vector3(5, 0, 3)], agent.Corners);
@@ -67,18 +67,18 @@ public class NavAgentTests
     public void UnreachableDestinationEndsAtTheNearestReachableCell(string @case, Vector3 destination, Vector3 expectedEnd, float tolerance)
     {
         using var t = new TestWorld();
-        NavRig.Floor(t);
-        NavRig.Wall(t, "wall", -3, -0.5f, 3, 0.5f);
+        NavScenes.Floor(t);
+        NavScenes.Wall(t, "wall", -3, -0.5f, 3, 0.5f);
         // A pen from x 4 to 8 and z 4 to 8, walls 0.5 thick, no gap.
-        NavRig.Wall(t, "pen south", 4, 4, 8, 4.5f);
-        NavRig.Wall(t, "pen north", 4, 7.5f, 8, 8);
-        NavRig.Wall(t, "pen west", 4, 4, 4.5f, 8);
-        NavRig.Wall(t, "pen east", 7.5f, 4, 8, 8);
-        var agent = NavRig.Agent(t, new Vector3(0, 0, -5));
+        NavScenes.Wall(t, "pen south", 4, 4, 8, 4.5f);
+        NavScenes.Wall(t, "pen north", 4, 7.5f, 8, 8);
+        NavScenes.Wall(t, "pen west", 4, 4, 4.5f, 8);
+        NavScenes.Wall(t, "pen east", 7.5f, 4, 8, 8);
+        var agent = NavScenes.Agent(t, new Vector3(0, 0, -5));
 
         Assert.True(agent.SetDestination(destination), @case);
         Assert.False(agent.ReachesDestination, @case);
-        NavRig.WalkToTheEnd(t, agent);
+        NavScenes.WalkToTheEnd(t, agent);
 
         var end = agent.Transform.Position;
         Assert.True(Vector3.Distance(expectedEnd, end) <= tolerance, $"{@case}: ended at {end}");
@@ -89,8 +89,8 @@ public class NavAgentTests
     public void StoppedSlowedAndFrozenAgentsHoldStill()
     {
         using var t = new TestWorld();
-        NavRig.Floor(t);
-        var agent = NavRig.Agent(t, Vector3.Zero);
+        NavScenes.Floor(t);
+        var agent = NavScenes.Agent(t, Vector3.Zero);
         agent.SetDestination(new Vector3(5, 0, 0));
 
         agent.IsStopped = true;
@@ -113,11 +113,11 @@ public class NavAgentTests
     public void AgentStopsAtItsStoppingDistance()
     {
         using var t = new TestWorld();
-        NavRig.Floor(t);
-        var agent = NavRig.Agent(t, Vector3.Zero);
+        NavScenes.Floor(t);
+        var agent = NavScenes.Agent(t, Vector3.Zero);
         agent.StoppingDistance = 1.5f;
         agent.SetDestination(new Vector3(5, 0, 0));
-        NavRig.WalkToTheEnd(t, agent);
+        NavScenes.WalkToTheEnd(t, agent);
 
         Assert.Equal(3.5f, agent.Transform.Position.X, 3);
         Assert.Equal(1.5f, agent.RemainingDistance, 3);
@@ -127,8 +127,8 @@ public class NavAgentTests
     public void AgentTurnsTowardsWhereItGoesNoFasterThanItsAngularSpeed()
     {
         using var t = new TestWorld();
-        NavRig.Floor(t);
-        var agent = NavRig.Agent(t, Vector3.Zero, speed: 1);
+        NavScenes.Floor(t);
+        var agent = NavScenes.Agent(t, Vector3.Zero, speed: 1);
         agent.AngularSpeed = 90;
         agent.SetDestination(new Vector3(5, 0, 0));
 
@@ -142,8 +142,8 @@ public class NavAgentTests
     public void WarpMovesAtOnceAndForgetsThePath()
     {
         using var t = new TestWorld();
-        NavRig.Floor(t);
-        var agent = NavRig.Agent(t, Vector3.Zero);
+        NavScenes.Floor(t);
+        var agent = NavScenes.Agent(t, Vector3.Zero);
         agent.SetDestination(new Vector3(5, 0, 0));
 
         agent.Warp(new Vector3(-4, 0, 2));
@@ -158,20 +158,20 @@ public class NavAgentTests
     public void NewObstacleIsSeenOnlyAfterTheGridIsRebuilt()
     {
         using var t = new TestWorld();
-        var floor = NavRig.Floor(t);
-        var agent = NavRig.Agent(t, new Vector3(0, 0, -5));
+        var floor = NavScenes.Floor(t);
+        var agent = NavScenes.Agent(t, new Vector3(0, 0, -5));
         agent.SetDestination(new Vector3(0, 0, 5));
         Assert.Single(agent.Corners);
 
-        NavRig.Wall(t, "late wall", -3, -0.5f, 3, 0.5f);
+        NavScenes.Wall(t, "late wall", -3, -0.5f, 3, 0.5f);
         agent.SetDestination(new Vector3(0.3f, 0, 5));
         Assert.Single(agent.Corners);
 
         floor.Rebuild();
         agent.SetDestination(new Vector3(0, 0, 5));
         Assert.True(agent.Corners.Count >= 2);
-        Assert.All(NavRig.Samples(agent.Transform.Position, agent.Corners.ToList()),
-            p => Assert.True(NavRig.Clearance(p, -3, -0.5f, 3, 0.5f) >= 0.3f, $"path passes the wall at {p}"));
+        Assert.All(NavScenes.Samples(agent.Transform.Position, agent.Corners.ToList()),
+            p => Assert.True(NavScenes.Clearance(p, -3, -0.5f, 3, 0.5f) >= 0.3f, $"path passes the wall at {p}"));
     }
 
     [Fact]
@@ -180,7 +180,7 @@ public class NavAgentTests
         using var t = new TestWorld();
         var lines = new List<string>();
         t.World.Log.LineWritten += lines.Add;
-        var agent = NavRig.Agent(t, Vector3.Zero);
+        var agent = NavScenes.Agent(t, Vector3.Zero);
 
         Assert.False(agent.SetDestination(new Vector3(1, 0, 0)));
         Assert.False(agent.HasPath);

@@ -14,13 +14,13 @@ public class NavGridTests
     /// </summary>
     private static NavGrid Build(TestWorld t)
     {
-        var floor = NavRig.Floor(t);
-        NavRig.Wall(t, "wall", -3, -0.5f, 3, 0.5f);
-        NavRig.Wall(t, "beam", -10, 4.5f, 10, 5.5f, bottom: 2.5f, height: 0.5f);
-        NavRig.Wall(t, "kerb", -10, -5.5f, 10, -4.5f, height: 0.03f);
-        NavRig.Wall(t, "zone", -8, 6, -6, 8).GetComponent<BoxCollider>()!.IsTrigger = true;
-        NavRig.Wall(t, "crate", 6, -8, 8, -6).AddComponent<RigidBody>().IsKinematic = true;
-        NavRig.Agent(t, new Vector3(-7, 0, -7)).SceneObject.AddComponent<CapsuleCollider>();
+        var floor = NavScenes.Floor(t);
+        NavScenes.Wall(t, "wall", -3, -0.5f, 3, 0.5f);
+        NavScenes.Wall(t, "beam", -10, 4.5f, 10, 5.5f, bottom: 2.5f, height: 0.5f);
+        NavScenes.Wall(t, "kerb", -10, -5.5f, 10, -4.5f, height: 0.03f);
+        NavScenes.Wall(t, "zone", -8, 6, -6, 8).GetComponent<BoxCollider>()!.IsTrigger = true;
+        NavScenes.Wall(t, "crate", 6, -8, 8, -6).AddComponent<RigidBody>().IsKinematic = true;
+        NavScenes.Agent(t, new Vector3(-7, 0, -7)).SceneObject.AddComponent<CapsuleCollider>();
         var pillar = t.Create("pillar");
         pillar.Transform.Position = new Vector3(6, 1, 6);
         pillar.AddComponent<SphereCollider>().Radius = 1;
@@ -68,7 +68,7 @@ public class NavGridTests
         var lines = new List<string>();
         t.World.Log.LineWritten += lines.Add;
         var bare = t.Create("bare").AddComponent<NavFloor>();
-        var fine = NavRig.Floor(t);
+        var fine = NavScenes.Floor(t);
         fine.CellSize = 0;
 
         Assert.Null(bare.Grid);

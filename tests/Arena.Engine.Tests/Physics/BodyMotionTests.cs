@@ -19,14 +19,14 @@ public class BodyMotionTests
     /// <summary>A floor, a wall whose near face is at x = 3, and a capsule avatar standing at the origin.</summary>
     private static (SceneObject Avatar, RigidBody Body, Walker Walker) Arena(TestWorld t, float wallThickness, bool kinematic = false)
     {
-        PhysicsRig.Floor(t, 1000);
-        PhysicsRig.Box(t, "wall", new Vector3(3 + wallThickness / 2, 1, 0), new Vector3(wallThickness, 2, 1000));
+        PhysicsScenes.Floor(t, 1000);
+        PhysicsScenes.Box(t, "wall", new Vector3(3 + wallThickness / 2, 1, 0), new Vector3(wallThickness, 2, 1000));
         var avatar = t.Create("avatar");
         var capsule = avatar.AddComponent<CapsuleCollider>();
         capsule.Radius = Radius;
         capsule.Height = 2;
         capsule.Center = new Vector3(0, 1, 0);
-        var body = PhysicsRig.Body(avatar, kinematic);
+        var body = PhysicsScenes.Body(avatar, kinematic);
         body.Frozen = FrozenAxes.Rotation;
         var walker = avatar.AddComponent<Walker>();
         walker.Body = body;
@@ -78,7 +78,7 @@ public class BodyMotionTests
         var box = avatar.AddComponent<BoxCollider>();
         box.Center = new Vector3(0, 0.5f, 0);
         box.Size = new Vector3(0.6f, 1, 0.6f);
-        var body = PhysicsRig.Body(avatar);
+        var body = PhysicsScenes.Body(avatar);
         body.Frozen = FrozenAxes.RotationX | FrozenAxes.RotationZ;
         var walker = avatar.AddComponent<Walker>();
         walker.Body = body;
@@ -94,8 +94,8 @@ public class BodyMotionTests
     public void AvatarStopsAtAWallAndSlidesAlongItWhateverItFaces(float facing, float heading)
     {
         using var t = new TestWorld();
-        PhysicsRig.Floor(t, 1000);
-        PhysicsRig.Box(t, "wall", new Vector3(3.5f, 1, 0), new Vector3(1, 2, 1000));
+        PhysicsScenes.Floor(t, 1000);
+        PhysicsScenes.Box(t, "wall", new Vector3(3.5f, 1, 0), new Vector3(1, 2, 1000));
         var (avatar, walker) = Avatar(t, "avatar", Vector3.Zero, facing);
         var direction = new Vector3(MathF.Cos(heading * MathUtil.Deg2Rad), 0, MathF.Sin(heading * MathUtil.Deg2Rad));
         WalkIntoTheWallAndSlide(t, avatar, walker, direction * 6);
@@ -108,7 +108,7 @@ public class BodyMotionTests
     public void TwoBodiesWalkedIntoEachOtherNeverOverlap(float sideways, bool passEachOther)
     {
         using var t = new TestWorld();
-        PhysicsRig.Floor(t, 1000);
+        PhysicsScenes.Floor(t, 1000);
         var (west, westWalker) = Avatar(t, "west", new Vector3(-3, 0, -sideways / 2));
         var (east, eastWalker) = Avatar(t, "east", new Vector3(3, 0, sideways / 2), facing: 180);
         westWalker.Velocity = new Vector3(4, 0, 0);
@@ -131,7 +131,7 @@ public class BodyMotionTests
     public void BodyWalkedIntoAStandingOneStopsAtItAndBodiesPlacedOnOneSpotMoveApartSideways()
     {
         using var t = new TestWorld();
-        PhysicsRig.Floor(t, 1000);
+        PhysicsScenes.Floor(t, 1000);
         var (walker, walking) = Avatar(t, "walker", new Vector3(-3, 0, 0));
         var (standing, _) = Avatar(t, "standing", Vector3.Zero);
         walking.Velocity = new Vector3(4, 0, 0);
@@ -151,8 +151,8 @@ public class BodyMotionTests
     public void AvatarWithACapsuleAndABoxCrossesASeamBetweenFloorTilesWithoutCatching()
     {
         using var t = new TestWorld();
-        PhysicsRig.Box(t, "tile west", new Vector3(-10, -0.5f, 0), new Vector3(20, 1, 20));
-        PhysicsRig.Box(t, "tile east", new Vector3(10, -0.5f, 0), new Vector3(20, 1, 20));
+        PhysicsScenes.Box(t, "tile west", new Vector3(-10, -0.5f, 0), new Vector3(20, 1, 20));
+        PhysicsScenes.Box(t, "tile east", new Vector3(10, -0.5f, 0), new Vector3(20, 1, 20));
         var (avatar, walker) = Avatar(t, "avatar", new Vector3(-3, 0, 0));
         walker.Velocity = new Vector3(5, 0, 0);
 
@@ -168,8 +168,8 @@ public class BodyMotionTests
         using var t = new TestWorld();
         var (avatar, _, walker) = Arena(t, 1);
         // Stands half a unit before the wall, so the avatar stops a unit earlier than the wall would stop it.
-        var zombie = PhysicsRig.Capsule(t, "zombie", new Vector3(2.5f, 1, 0), 0.5f, 2);
-        PhysicsRig.Body(zombie, kinematic: true);
+        var zombie = PhysicsScenes.Capsule(t, "zombie", new Vector3(2.5f, 1, 0), 0.5f, 2);
+        PhysicsScenes.Body(zombie, kinematic: true);
         walker.Velocity = new Vector3(4, 0, 0);
 
         t.Step(50, 0.02);
@@ -213,8 +213,8 @@ public class BodyMotionTests
     public void FrozenAxesKeepTheirValuesThroughMoves(FrozenAxes constraints, Vector3 target, Vector3 euler, Vector3 expectedPosition, Vector3 expectedEuler)
     {
         using var t = new TestWorld();
-        var o = PhysicsRig.Sphere(t, "body", Vector3.Zero, 0.5f);
-        var body = PhysicsRig.Body(o, gravity: false);
+        var o = PhysicsScenes.Sphere(t, "body", Vector3.Zero, 0.5f);
+        var body = PhysicsScenes.Body(o, gravity: false);
         body.Frozen = constraints;
 
         body.MovePosition(target);
@@ -230,8 +230,8 @@ public class BodyMotionTests
     public void FrozenHeightHoldsAgainstGravityWhileTheBodyStillMovesAcross()
     {
         using var t = new TestWorld();
-        var o = PhysicsRig.Sphere(t, "body", new Vector3(0, 5, 0), 0.5f);
-        var body = PhysicsRig.Body(o);
+        var o = PhysicsScenes.Sphere(t, "body", new Vector3(0, 5, 0), 0.5f);
+        var body = PhysicsScenes.Body(o);
         body.Frozen = FrozenAxes.PositionY;
         body.Velocity = new Vector3(1, 0, 0);
 
@@ -246,8 +246,8 @@ public class BodyMotionTests
     public void MovesWaitForTheFixedStepAndNothingMovesWhileTimeStands()
     {
         using var t = new TestWorld();
-        var o = PhysicsRig.Sphere(t, "body", Vector3.Zero, 0.5f);
-        var body = PhysicsRig.Body(o, gravity: false);
+        var o = PhysicsScenes.Sphere(t, "body", Vector3.Zero, 0.5f);
+        var body = PhysicsScenes.Body(o, gravity: false);
         t.World.Time.Scale = 0;
 
         body.MovePosition(new Vector3(3, 0, 0));

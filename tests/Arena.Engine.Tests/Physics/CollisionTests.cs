@@ -10,9 +10,9 @@ public class CollisionTests
 
     private static SceneObject Falling(TestWorld t, Shape shape) => shape switch
     {
-        Shape.Box => PhysicsRig.Box(t, "crate", new Vector3(0, 2, 0), Vector3.One),
-        Shape.Sphere => PhysicsRig.Sphere(t, "crate", new Vector3(0, 2, 0), 0.5f),
-        _ => PhysicsRig.Capsule(t, "crate", new Vector3(0, 2, 0), 0.5f, 2),
+        Shape.Box => PhysicsScenes.Box(t, "crate", new Vector3(0, 2, 0), Vector3.One),
+        Shape.Sphere => PhysicsScenes.Sphere(t, "crate", new Vector3(0, 2, 0), 0.5f),
+        _ => PhysicsScenes.Capsule(t, "crate", new Vector3(0, 2, 0), 0.5f, 2),
     };
 
     [Theory]
@@ -22,10 +22,10 @@ public class CollisionTests
     public void FallingBodyHitsTheFloorOnceWithContactsOnItsTopAndComesToRest(Shape shape, int contactCount, float restingHeight)
     {
         using var t = new TestWorld();
-        var floor = PhysicsRig.Floor(t);
+        var floor = PhysicsScenes.Floor(t);
         var floorLog = floor.AddComponent<ContactLog>();
         var crate = Falling(t, shape);
-        PhysicsRig.Body(crate);
+        PhysicsScenes.Body(crate);
         var crateLog = crate.AddComponent<ContactLog>();
 
         var lowest = float.MaxValue;
@@ -55,9 +55,9 @@ public class CollisionTests
     public void SolidsThatPartAndMeetAgainCollideAgain()
     {
         using var t = new TestWorld();
-        PhysicsRig.Box(t, "wall", Vector3.Zero, Vector3.One);
-        var mover = PhysicsRig.Sphere(t, "ball", new Vector3(3, 0, 0), 0.5f);
-        PhysicsRig.Body(mover, kinematic: true);
+        PhysicsScenes.Box(t, "wall", Vector3.Zero, Vector3.One);
+        var mover = PhysicsScenes.Sphere(t, "ball", new Vector3(3, 0, 0), 0.5f);
+        PhysicsScenes.Body(mover, kinematic: true);
         var log = mover.AddComponent<ContactLog>();
 
         foreach (var x in new[] { 0.9f, 0.95f, 3f, 0.9f })
@@ -76,8 +76,8 @@ public class CollisionTests
     public void TwoStaticSolidsNeverCollide()
     {
         using var t = new TestWorld();
-        var a = PhysicsRig.Box(t, "a", Vector3.Zero, Vector3.One);
-        PhysicsRig.Box(t, "b", new Vector3(0.5f, 0, 0), Vector3.One);
+        var a = PhysicsScenes.Box(t, "a", Vector3.Zero, Vector3.One);
+        PhysicsScenes.Box(t, "b", new Vector3(0.5f, 0, 0), Vector3.One);
         var log = a.AddComponent<ContactLog>();
         t.Step(3, 0.02);
         Assert.Empty(log.Entries);

@@ -16,12 +16,12 @@ public class RaycastTests
     private static TestWorld Scene()
     {
         var t = new TestWorld();
-        PhysicsRig.Box(t, "ghost", new Vector3(0, 0, 3), Vector3.One, trigger: true, layer: Shootable);
-        PhysicsRig.Box(t, "other", new Vector3(0, 0, 4), Vector3.One);
-        PhysicsRig.Box(t, "near", new Vector3(0, 0, 5), Vector3.One, layer: Shootable);
-        PhysicsRig.Sphere(t, "far", new Vector3(0, 0, 10), 1, layer: Shootable);
-        PhysicsRig.Box(t, "turned", new Vector3(10, 0, 0), new Vector3(2), rotation: MathUtil.Euler(0, 45, 0), layer: Shootable);
-        PhysicsRig.Capsule(t, "pill", new Vector3(0, 0, -5), 0.5f, 3, layer: Shootable);
+        PhysicsScenes.Box(t, "ghost", new Vector3(0, 0, 3), Vector3.One, trigger: true, layer: Shootable);
+        PhysicsScenes.Box(t, "other", new Vector3(0, 0, 4), Vector3.One);
+        PhysicsScenes.Box(t, "near", new Vector3(0, 0, 5), Vector3.One, layer: Shootable);
+        PhysicsScenes.Sphere(t, "far", new Vector3(0, 0, 10), 1, layer: Shootable);
+        PhysicsScenes.Box(t, "turned", new Vector3(10, 0, 0), new Vector3(2), rotation: MathUtil.Euler(0, 45, 0), layer: Shootable);
+        PhysicsScenes.Capsule(t, "pill", new Vector3(0, 0, -5), 0.5f, 3, layer: Shootable);
         return t;
     }
 

@@ -10,11 +10,11 @@ public class ShapeTests
 
     private static SceneObject Make(TestWorld t, string name, Kind kind, Vector3 position) => kind switch
     {
-        Kind.Box2 => PhysicsRig.Box(t, name, position, new Vector3(2)),
-        Kind.Box2Turned45 => PhysicsRig.Box(t, name, position, new Vector3(2), rotation: MathUtil.Euler(0, 45, 0)),
-        Kind.Sphere05 => PhysicsRig.Sphere(t, name, position, 0.5f),
-        Kind.CapsuleY => PhysicsRig.Capsule(t, name, position, 0.5f, 3),
-        _ => PhysicsRig.Capsule(t, name, position, 0.5f, 3, CapsuleAxis.X),
+        Kind.Box2 => PhysicsScenes.Box(t, name, position, new Vector3(2)),
+        Kind.Box2Turned45 => PhysicsScenes.Box(t, name, position, new Vector3(2), rotation: MathUtil.Euler(0, 45, 0)),
+        Kind.Sphere05 => PhysicsScenes.Sphere(t, name, position, 0.5f),
+        Kind.CapsuleY => PhysicsScenes.Capsule(t, name, position, 0.5f, 3),
+        _ => PhysicsScenes.Capsule(t, name, position, 0.5f, 3, CapsuleAxis.X),
     };
 
     public static TheoryData<string, Kind, Vector3, Kind, bool, Vector3, float> Overlaps => new()
@@ -54,11 +54,11 @@ public class ShapeTests
 
     public static TheoryData<string, Func<TestWorld, Collider>, Vector3, Vector3> BoundsCases => new()
     {
-        { "box turned 45 degrees", t => PhysicsRig.Box(t, "b", new(1, 2, 3), new(2), rotation: MathUtil.Euler(0, 45, 0)).GetComponent<Collider>()!,
+        { "box turned 45 degrees", t => PhysicsScenes.Box(t, "b", new(1, 2, 3), new(2), rotation: MathUtil.Euler(0, 45, 0)).GetComponent<Collider>()!,
             new(1, 2, 3), new(2 * MathF.Sqrt(2), 2, 2 * MathF.Sqrt(2)) },
         { "box with an offset centre on a scaled object", t =>
             {
-                var o = PhysicsRig.Box(t, "b", new(0, -0.5f, 0), new(1, 1, 1));
+                var o = PhysicsScenes.Box(t, "b", new(0, -0.5f, 0), new(1, 1, 1));
                 o.Transform.LocalScale = new(40, 1, 20);
                 var box = o.GetComponent<BoxCollider>()!;
                 box.Center = new(0.1f, 0, 0);
@@ -66,11 +66,11 @@ public class ShapeTests
             }, new(4, -0.5f, 0), new(40, 1, 20) },
         { "sphere grows with the largest scale", t =>
             {
-                var o = PhysicsRig.Sphere(t, "s", Vector3.Zero, 0.5f);
+                var o = PhysicsScenes.Sphere(t, "s", Vector3.Zero, 0.5f);
                 o.Transform.LocalScale = new(1, 3, 2);
                 return o.GetComponent<Collider>()!;
             }, Vector3.Zero, new(3) },
-        { "capsule lying along X", t => PhysicsRig.Capsule(t, "c", new(0, 1, 0), 0.5f, 4, CapsuleAxis.X).GetComponent<Collider>()!,
+        { "capsule lying along X", t => PhysicsScenes.Capsule(t, "c", new(0, 1, 0), 0.5f, 4, CapsuleAxis.X).GetComponent<Collider>()!,
             new(0, 1, 0), new(4, 1, 1) },
         { "capsule on a child of a turned parent", t =>
             {

@@ -21,9 +21,9 @@ public class TriggerTests
     /// <summary>A static trigger box at the origin and a kinematic ball placed away from it.</summary>
     private static Scene Build(TestWorld t)
     {
-        var zone = PhysicsRig.Box(t, "zone", Vector3.Zero, new Vector3(2), trigger: true);
-        var ball = PhysicsRig.Sphere(t, "ball", Away, 0.5f);
-        PhysicsRig.Body(ball, kinematic: true);
+        var zone = PhysicsScenes.Box(t, "zone", Vector3.Zero, new Vector3(2), trigger: true);
+        var ball = PhysicsScenes.Sphere(t, "ball", Away, 0.5f);
+        PhysicsScenes.Body(ball, kinematic: true);
         return new Scene
         {
             World = t, Zone = zone, Ball = ball,
@@ -153,11 +153,11 @@ public class TriggerTests
     public void ColliderOnAChildReportsToTheChildAndToTheBodysObject()
     {
         using var t = new TestWorld();
-        var zone = PhysicsRig.Box(t, "zone", Vector3.Zero, new Vector3(2), trigger: true);
+        var zone = PhysicsScenes.Box(t, "zone", Vector3.Zero, new Vector3(2), trigger: true);
         var zoneLog = zone.AddComponent<ContactLog>();
         var root = t.Create("avatar");
         root.Transform.Position = Away;
-        PhysicsRig.Body(root, kinematic: true);
+        PhysicsScenes.Body(root, kinematic: true);
         var rootLog = root.AddComponent<ContactLog>();
         var child = t.Create("hitbox", root);
         child.AddComponent<SphereCollider>().Radius = 0.5f;
@@ -176,11 +176,11 @@ public class TriggerTests
     public void PairsWithoutARigidBodyAndPairsWithinOneBodyReportNothing()
     {
         using var t = new TestWorld();
-        var zone = PhysicsRig.Box(t, "zone", Vector3.Zero, new Vector3(2), trigger: true);
+        var zone = PhysicsScenes.Box(t, "zone", Vector3.Zero, new Vector3(2), trigger: true);
         var zoneLog = zone.AddComponent<ContactLog>();
-        PhysicsRig.Box(t, "crate", Vector3.Zero, Vector3.One);
-        var avatar = PhysicsRig.Capsule(t, "avatar", new Vector3(10, 0, 0), 0.5f, 2);
-        PhysicsRig.Body(avatar, kinematic: true);
+        PhysicsScenes.Box(t, "crate", Vector3.Zero, Vector3.One);
+        var avatar = PhysicsScenes.Capsule(t, "avatar", new Vector3(10, 0, 0), 0.5f, 2);
+        PhysicsScenes.Body(avatar, kinematic: true);
         avatar.AddComponent<SphereCollider>().IsTrigger = true;
         var avatarLog = avatar.AddComponent<ContactLog>();
 

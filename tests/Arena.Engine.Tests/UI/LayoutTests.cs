@@ -44,9 +44,9 @@ public class LayoutTests
     [Theory, MemberData(nameof(CornerButton))]
     public void AnElementAnchoredToACornerFollowsTheWindow(int w, int h, CanvasScaleMode mode, Rect expected)
     {
-        using var rig = new UiRig(w, h);
-        rig.Canvas.ScaleMode = mode;
-        var button = rig.Canvas.CreateElement<Button>("join", l => l.Place(Vector2.One, new(-20, -20), new(200, 50)));
+        using var bed = new UiBed(w, h);
+        bed.Canvas.ScaleMode = mode;
+        var button = bed.Canvas.CreateElement<Button>("join", l => l.Place(Vector2.One, new(-20, -20), new(200, 50)));
         Assert.Equal(expected, button.ScreenRect);
     }
 
@@ -63,8 +63,8 @@ public class LayoutTests
     [Fact]
     public void NestedElementsLayOutInsideTheirParentAndItsScaleAboutThePivot()
     {
-        using var rig = new UiRig(1920, 1080);
-        var panel = rig.Canvas.SceneObject.CreateUiObject("panel", l => l.Place(new(0.5f, 0.5f), Vector2.Zero, new(400, 200)));
+        using var bed = new UiBed(1920, 1080);
+        var panel = bed.Canvas.SceneObject.CreateUiObject("panel", l => l.Place(new(0.5f, 0.5f), Vector2.Zero, new(400, 200)));
         var label = panel.CreateElement<Text>("label", l => l.Stretch(10, 10, 10, 10));
         Assert.Equal(Scaled(450, 270, 380, 180), label.ScreenRect);
 
@@ -87,13 +87,13 @@ public class LayoutTests
     [Fact]
     public void HiddenPartsAreNotLaidOut()
     {
-        using var rig = new UiRig();
-        var image = rig.Add<Image>("image", 0, 0, 10, 10);
+        using var bed = new UiBed();
+        var image = bed.Add<Image>("image", 0, 0, 10, 10);
         Assert.True(image.IsShown);
 
-        rig.Canvas.Enabled = false;
+        bed.Canvas.Enabled = false;
         Assert.False(image.IsShown);
-        rig.Canvas.Enabled = true;
+        bed.Canvas.Enabled = true;
 
         image.SceneObject.SetActive(false);
         Assert.Null(image.ScreenRect);
@@ -103,14 +103,14 @@ public class LayoutTests
         Assert.False(image.IsShown);
         image.Enabled = true;
 
-        var inner = rig.Canvas.SceneObject.CreateUiObject("inner");
+        var inner = bed.Canvas.SceneObject.CreateUiObject("inner");
         var nested = inner.AddComponent<Canvas>();
-        var deep = rig.Add<Image>("deep", 0, 0, 10, 10, inner);
+        var deep = bed.Add<Image>("deep", 0, 0, 10, 10, inner);
         Assert.True(deep.IsShown);
         nested.Enabled = false;
         Assert.False(deep.IsShown);
         Assert.True(image.IsShown);
 
-        Assert.Equal(ScreenState.ReferenceWidth, ScreenState.Of(rig.World).Width);
+        Assert.Equal(ScreenState.ReferenceWidth, ScreenState.Of(bed.World).Width);
     }
 }

@@ -12,42 +12,42 @@ public class ListViewTests
     {
         public Lobby(int rows)
         {
-            List = Rig.Add<ListView>("rooms", 100, 100, 400, 170);
+            List = Bed.Add<ListView>("rooms", 100, 100, 400, 170);
             List.AddColumn("Nome").Width = 278;
             List.AddColumn("Jogadores", 100);
             for (var i = 0; i < rows; i++) List.AddItem($"room {i}", $"{i}/5");
             List.SelectionChanged += (_, e) => Events.Add($"selected {e.Index}");
             List.ItemActivated += (_, e) => Events.Add($"activated {e.Index}");
-            Rig.Frame();
+            Bed.Frame();
         }
 
-        public UiRig Rig { get; } = new();
+        public UiBed Bed { get; } = new();
         public ListView List { get; }
         public List<string> Events { get; } = [];
-        public void Dispose() => Rig.Dispose();
+        public void Dispose() => Bed.Dispose();
     }
 
     [Fact]
     public void AClickSelectsAndASecondClickOnTheSameRowSoonAfterActivates()
     {
         using var l = new Lobby(3);
-        l.Rig.Click(200, RowY(1));
+        l.Bed.Click(200, RowY(1));
         Assert.Equal(1, l.List.SelectedIndex);
         Assert.Equal(["room 1", "1/5"], l.List.SelectedItem);
 
-        l.Rig.Frame(10);
-        l.Rig.Click(200, RowY(1));
-        l.Rig.Click(200, RowY(1));
+        l.Bed.Frame(10);
+        l.Bed.Click(200, RowY(1));
+        l.Bed.Click(200, RowY(1));
         Assert.Equal(["selected 1", "activated 1"], l.Events);
 
         // Too slow, another row in between, the header and the empty space: no activation.
         l.Events.Clear();
-        l.Rig.Frame(30);
-        l.Rig.Click(200, RowY(1));
-        l.Rig.Click(200, RowY(0));
-        l.Rig.Click(200, RowY(1));
-        l.Rig.Click(200, 115);
-        l.Rig.Click(200, RowY(4));
+        l.Bed.Frame(30);
+        l.Bed.Click(200, RowY(1));
+        l.Bed.Click(200, RowY(0));
+        l.Bed.Click(200, RowY(1));
+        l.Bed.Click(200, 115);
+        l.Bed.Click(200, RowY(4));
         Assert.Equal(["selected 0", "selected 1"], l.Events);
         Assert.Equal(1, l.List.SelectedIndex);
     }
@@ -56,31 +56,31 @@ public class ListViewTests
     public void KeysMoveTheSelectionAndEnterActivatesWhileTheListHasTheFocus()
     {
         using var l = new Lobby(8);
-        l.Rig.Tap(Key.Down);
+        l.Bed.Tap(Key.Down);
         Assert.Equal(-1, l.List.SelectedIndex);
 
-        l.Rig.Click(200, RowY(0));
-        l.Rig.Tap(Key.Down);
-        l.Rig.Tap(Key.Down);
-        l.Rig.Tap(Key.Up);
+        l.Bed.Click(200, RowY(0));
+        l.Bed.Tap(Key.Down);
+        l.Bed.Tap(Key.Down);
+        l.Bed.Tap(Key.Up);
         Assert.Equal(1, l.List.SelectedIndex);
-        l.Rig.Tap(Key.Enter);
+        l.Bed.Tap(Key.Enter);
         Assert.Equal("activated 1", l.Events[^1]);
 
-        l.Rig.Tap(Key.End);
+        l.Bed.Tap(Key.End);
         Assert.Equal(7, l.List.SelectedIndex);
         // The selection was brought into view: rows 3 to 7 show.
         Assert.Equal(3 * 28, l.List.VerticalScroll);
-        l.Rig.Tap(Key.Down);
+        l.Bed.Tap(Key.Down);
         Assert.Equal(7, l.List.SelectedIndex);
-        l.Rig.Tap(Key.Home);
-        l.Rig.Tap(Key.Up);
+        l.Bed.Tap(Key.Home);
+        l.Bed.Tap(Key.Up);
         Assert.Equal(0, l.List.SelectedIndex);
         Assert.Equal(0, l.List.VerticalScroll);
 
-        l.Rig.Click(900, 600);
-        l.Rig.Tap(Key.Down);
-        l.Rig.Tap(Key.Enter);
+        l.Bed.Click(900, 600);
+        l.Bed.Tap(Key.Down);
+        l.Bed.Tap(Key.Enter);
         Assert.Equal(0, l.List.SelectedIndex);
         Assert.Equal(["selected 0", "selected 1", "selected 2", "selected 1", "activated 1", "selected 7", "selected 0"], l.Events);
     }
@@ -124,19 +124,19 @@ public class ListViewTests
         l.List.VerticalScroll = 9999;
         Assert.Equal(20 * 28 - 140, l.List.VerticalScroll);
 
-        l.Rig.Click(200, RowY(0));
+        l.Bed.Click(200, RowY(0));
         Assert.Equal(15, l.List.SelectedIndex);
 
-        l.Rig.Script.MoveMouse(200, 200).Scroll(2);
-        l.Rig.Frame();
+        l.Bed.Script.MoveMouse(200, 200).Scroll(2);
+        l.Bed.Frame();
         Assert.Equal(420 - 80, l.List.VerticalScroll);
 
         // The bar: 12 wide at the right, over the body; dragging its thumb to the top scrolls to the top.
         Assert.True(l.List.ShowsBar);
         var thumb = l.List.BarThumb(new Rect(100, 100, 400, 170));
-        l.Rig.Press(494, thumb.Center.Y);
-        l.Rig.MoveTo(494, 0);
-        l.Rig.Release(494, 0);
+        l.Bed.Press(494, thumb.Center.Y);
+        l.Bed.MoveTo(494, 0);
+        l.Bed.Release(494, 0);
         Assert.Equal(0, l.List.VerticalScroll);
         Assert.Equal(15, l.List.SelectedIndex);
 
@@ -148,11 +148,11 @@ public class ListViewTests
     [Fact]
     public void AScrollValueSetBeforeTheFirstLayoutTakesEffectThen()
     {
-        using var rig = new UiRig();
-        var list = rig.Add<ListView>("scores", 0, 0, 400, 170);
+        using var bed = new UiBed();
+        var list = bed.Add<ListView>("scores", 0, 0, 400, 170);
         for (var i = 0; i < 10; i++) list.AddItem($"player {i}");
         list.VerticalScroll = 9999;
-        rig.Frame();
+        bed.Frame();
         Assert.Equal(10 * 28 - 140, list.VerticalScroll);
         Assert.Equal((5, 5), list.VisibleRows(new Rect(0, 0, 400, 170)));
     }

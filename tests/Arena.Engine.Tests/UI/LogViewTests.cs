@@ -6,19 +6,19 @@ public sealed class LogViewTests : IDisposable
 {
     // With the headless measurer a 10-pixel font is 5 pixels a character and 12 a row: 178 pixels of
     // text width (200 less padding and the bar's room) hold 35 characters, 88 pixels of body 7.3 rows.
-    private readonly UiRig _rig = new();
+    private readonly UiBed _bed = new();
     private readonly LogView _log;
 
     public LogViewTests()
     {
-        _log = _rig.Add<LogView>("log", 0, 0, 200, 100);
+        _log = _bed.Add<LogView>("log", 0, 0, 200, 100);
         _log.FontSize = 10;
         LayOut();
     }
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose() => _bed.Dispose();
 
-    private void LayOut() => _rig.Ui.BuildDrawList();
+    private void LayOut() => _bed.Ui.BuildDrawList();
 
     private string[] VisibleText()
     {
@@ -81,7 +81,7 @@ public sealed class LogViewTests : IDisposable
     {
         _log.Add(new string('x', 70));
         Assert.Equal(2, _log.RowCount);
-        _rig.Canvas.SceneObject.FindChild("log")!.GetComponent<RectLayout>()!.Place(System.Numerics.Vector2.Zero, new(0, 0), new(400, 100));
+        _bed.Canvas.SceneObject.FindChild("log")!.GetComponent<RectLayout>()!.Place(System.Numerics.Vector2.Zero, new(0, 0), new(400, 100));
         LayOut();
         Assert.Equal(1, _log.RowCount);
 

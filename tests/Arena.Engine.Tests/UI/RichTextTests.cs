@@ -79,8 +79,8 @@ public class RichTextTests
     [Fact]
     public void ATextWithRichTextOffShowsTagsLiterally()
     {
-        using var rig = new UiRig();
-        var text = rig.Add<Text>("chat", 0, 0, 100, 20);
+        using var bed = new UiBed();
+        var text = bed.Add<Text>("chat", 0, 0, 100, 20);
         text.Value = "<color=#FF0000FF>spoof</color>";
         Assert.Equal("spoof", text.Parsed.Plain);
         text.RichText = false;

@@ -17,8 +17,8 @@ public class SliderTests
     [InlineData(100, 0, false, 130, 100)]
     public void ValuesAreClampedIntoTheRange(float min, float max, bool whole, float set, float expected)
     {
-        using var rig = new UiRig();
-        var slider = rig.Add<Slider>("health", 0, 0, 200, 20);
+        using var bed = new UiBed();
+        var slider = bed.Add<Slider>("health", 0, 0, 200, 20);
         slider.Min = min;
         slider.Max = max;
         slider.WholeNumbers = whole;
@@ -29,8 +29,8 @@ public class SliderTests
     [Fact]
     public void ChangesAreReportedOnceEachAndNotANumberIsIgnored()
     {
-        using var rig = new UiRig();
-        var slider = rig.Add<Slider>("health", 0, 0, 200, 20);
+        using var bed = new UiBed();
+        var slider = bed.Add<Slider>("health", 0, 0, 200, 20);
         slider.Max = 100;
         var seen = new List<float>();
         slider.ValueChanged += seen.Add;
@@ -49,25 +49,25 @@ public class SliderTests
     [Fact]
     public void ThePointerSetsTheValueWhereItPressesAndDrags()
     {
-        using var rig = new UiRig();
+        using var bed = new UiBed();
         // Handle 16 wide: its centre travels from x = 108 to x = 292.
-        var slider = rig.Add<Slider>("effects", 100, 100, 200, 20);
+        var slider = bed.Add<Slider>("effects", 100, 100, 200, 20);
         slider.Max = 100;
         slider.WholeNumbers = true;
         var seen = new List<float>();
         slider.ValueChanged += seen.Add;
 
-        rig.Press(200, 110);
+        bed.Press(200, 110);
         Assert.Equal(50, slider.Value);
-        rig.MoveTo(400, 300);
+        bed.MoveTo(400, 300);
         Assert.Equal(100, slider.Value);
-        rig.MoveTo(108 + 184 * 0.25f, 110);
-        rig.Release(108 + 184 * 0.25f, 110);
+        bed.MoveTo(108 + 184 * 0.25f, 110);
+        bed.Release(108 + 184 * 0.25f, 110);
         Assert.Equal(25, slider.Value);
         Assert.Equal([50f, 100f, 25f], seen);
 
         slider.Interactable = false;
-        rig.Click(110, 110);
+        bed.Click(110, 110);
         Assert.Equal(25, slider.Value);
     }
 }

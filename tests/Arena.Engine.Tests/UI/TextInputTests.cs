@@ -12,16 +12,16 @@ public class TextInputTests
     {
         public Field()
         {
-            Input = Rig.Add<TextInput>("nickname", 100, 100, 300, 30);
+            Input = Bed.Add<TextInput>("nickname", 100, 100, 300, 30);
             Input.ValueChanged += v => Changes.Add(v);
             Input.EndEdit += v => Ends.Add(v);
         }
 
-        public UiRig Rig { get; } = new();
+        public UiBed Bed { get; } = new();
         public TextInput Input { get; }
         public List<string> Changes { get; } = [];
         public List<string> Ends { get; } = [];
-        public void Dispose() => Rig.Dispose();
+        public void Dispose() => Bed.Dispose();
     }
 
     [Fact]
@@ -31,30 +31,30 @@ public class TextInputTests
         f.Input.Text = "Ana";
         f.Changes.Clear();
 
-        f.Rig.Click(XOf(1), 110);
+        f.Bed.Click(XOf(1), 110);
         Assert.True(f.Input.IsFocused);
-        Assert.True(f.Rig.World.Input.TextEntryActive);
+        Assert.True(f.Bed.World.Input.TextEntryActive);
         Assert.Equal(1, f.Input.CaretIndex);
 
-        f.Rig.Type("n");
-        f.Rig.Tap(Key.End);
-        f.Rig.Type("ita");
-        f.Rig.Tap(Key.Backspace);
-        f.Rig.Tap(Key.Home);
-        f.Rig.Tap(Key.Delete);
-        f.Rig.Tap(Key.Right);
+        f.Bed.Type("n");
+        f.Bed.Tap(Key.End);
+        f.Bed.Type("ita");
+        f.Bed.Tap(Key.Backspace);
+        f.Bed.Tap(Key.Home);
+        f.Bed.Tap(Key.Delete);
+        f.Bed.Tap(Key.Right);
         Assert.Equal("nnait", f.Input.Text);
         Assert.Equal(1, f.Input.CaretIndex);
         Assert.Equal(["Anna", "Annaita", "Annait", "nnait"], f.Changes);
         Assert.Empty(f.Ends);
 
-        f.Rig.Tap(Key.Enter);
+        f.Bed.Tap(Key.Enter);
         Assert.False(f.Input.IsFocused);
-        Assert.False(f.Rig.World.Input.TextEntryActive);
+        Assert.False(f.Bed.World.Input.TextEntryActive);
         Assert.Equal(["nnait"], f.Ends);
 
         // Without the focus typing goes nowhere.
-        f.Rig.Type("zzz");
+        f.Bed.Type("zzz");
         Assert.Equal("nnait", f.Input.Text);
     }
 
@@ -63,8 +63,8 @@ public class TextInputTests
     {
         using var f = new Field();
         f.Input.Activate();
-        f.Rig.Script.TypeText("oi").TapKey(Key.Enter);
-        f.Rig.Frame();
+        f.Bed.Script.TypeText("oi").TapKey(Key.Enter);
+        f.Bed.Frame();
         Assert.Equal(["oi"], f.Ends);
         Assert.Equal("oi", f.Input.Text);
     }
@@ -74,25 +74,25 @@ public class TextInputTests
     {
         using var f = new Field();
         f.Input.Text = "Fodinha";
-        f.Rig.Press(XOf(1), 110);
-        f.Rig.MoveTo(XOf(4), 115);
-        f.Rig.Release(XOf(4), 115);
+        f.Bed.Press(XOf(1), 110);
+        f.Bed.MoveTo(XOf(4), 115);
+        f.Bed.Release(XOf(4), 115);
         Assert.Equal((1, 4), (f.Input.SelectionStart, f.Input.SelectionEnd));
 
-        f.Rig.Type("X");
+        f.Bed.Type("X");
         Assert.Equal("FXnha", f.Input.Text);
 
-        f.Rig.Script.PressKey(Key.LeftShift).TapKey(Key.Left).TapKey(Key.Left);
-        f.Rig.Frame();
-        f.Rig.Script.ReleaseKey(Key.LeftShift);
-        f.Rig.Frame();
+        f.Bed.Script.PressKey(Key.LeftShift).TapKey(Key.Left).TapKey(Key.Left);
+        f.Bed.Frame();
+        f.Bed.Script.ReleaseKey(Key.LeftShift);
+        f.Bed.Frame();
         // Both taps fall in one frame: one step.
         Assert.Equal((1, 2), (f.Input.SelectionStart, f.Input.SelectionEnd));
 
-        f.Rig.Script.PressKey(Key.LeftControl).TapKey(Key.A);
-        f.Rig.Frame();
-        f.Rig.Script.ReleaseKey(Key.LeftControl);
-        f.Rig.Tap(Key.Backspace);
+        f.Bed.Script.PressKey(Key.LeftControl).TapKey(Key.A);
+        f.Bed.Frame();
+        f.Bed.Script.ReleaseKey(Key.LeftControl);
+        f.Bed.Tap(Key.Backspace);
         Assert.Equal("", f.Input.Text);
     }
 
@@ -102,18 +102,18 @@ public class TextInputTests
         using var f = new Field();
         f.Input.CharacterLimit = 15;
         f.Input.Activate();
-        f.Rig.Type("Fodinha12345678");
-        f.Rig.Type("9");
+        f.Bed.Type("Fodinha12345678");
+        f.Bed.Type("9");
         Assert.Equal("Fodinha12345678", f.Input.Text);
 
         f.Input.Text = "abcdefghijklmn\U0001F600";
         Assert.Equal("abcdefghijklmn", f.Input.Text);
 
         f.Input.Text = "a";
-        f.Rig.Type("\U0001F600");
-        f.Rig.Tap(Key.Left);
+        f.Bed.Type("\U0001F600");
+        f.Bed.Tap(Key.Left);
         Assert.Equal(1, f.Input.CaretIndex);
-        f.Rig.Tap(Key.Delete);
+        f.Bed.Tap(Key.Delete);
         Assert.Equal("a", f.Input.Text);
     }
 
@@ -121,20 +121,20 @@ public class TextInputTests
     public void TheFocusGoesWithAClickElsewhereHidingAndCode()
     {
         using var f = new Field();
-        var button = f.Rig.Add<Button>("join", 500, 100, 100, 30);
+        var button = f.Bed.Add<Button>("join", 500, 100, 100, 30);
 
-        f.Rig.Click(XOf(0), 110);
-        f.Rig.Click(550, 110);
+        f.Bed.Click(XOf(0), 110);
+        f.Bed.Click(550, 110);
         Assert.False(f.Input.IsFocused);
         Assert.Single(f.Ends);
 
         f.Input.Activate();
-        f.Rig.Click(900, 600);
+        f.Bed.Click(900, 600);
         Assert.Equal(2, f.Ends.Count);
 
         f.Input.Activate();
         f.Input.SceneObject.SetActive(false);
-        f.Rig.Frame();
+        f.Bed.Frame();
         Assert.False(f.Input.IsFocused);
         Assert.Equal(3, f.Ends.Count);
         f.Input.SceneObject.SetActive(true);
@@ -156,11 +156,11 @@ public class TextInputTests
     {
         using var f = new Field();
         f.Input.Activate();
-        f.Rig.World.DestroyNow(f.Input.SceneObject);
-        Assert.Null(f.Rig.Ui.Focused);
-        Assert.False(f.Rig.World.Input.TextEntryActive);
-        f.Rig.Type("x");
-        f.Rig.Click(XOf(0), 110);
+        f.Bed.World.DestroyNow(f.Input.SceneObject);
+        Assert.Null(f.Bed.Ui.Focused);
+        Assert.False(f.Bed.World.Input.TextEntryActive);
+        f.Bed.Type("x");
+        f.Bed.Click(XOf(0), 110);
     }
 
     private sealed class SpeedProbe : Component
@@ -173,15 +173,15 @@ public class TextInputTests
     public void WhileTheFieldHasTheFocusTypingDoesNotWorkTheOnScreenButtons()
     {
         using var f = new Field();
-        var probe = f.Rig.World.CreateObject("probe").AddComponent<SpeedProbe>();
-        f.Rig.Script.PressKey(Key.Digit1);
-        f.Rig.Frame();
-        f.Rig.Script.ReleaseKey(Key.Digit1);
-        f.Rig.Frame();
+        var probe = f.Bed.World.CreateObject("probe").AddComponent<SpeedProbe>();
+        f.Bed.Script.PressKey(Key.Digit1);
+        f.Bed.Frame();
+        f.Bed.Script.ReleaseKey(Key.Digit1);
+        f.Bed.Frame();
 
         f.Input.Activate();
-        f.Rig.Script.PressKey(Key.Digit1).TypeText("1");
-        f.Rig.Frame();
+        f.Bed.Script.PressKey(Key.Digit1).TypeText("1");
+        f.Bed.Frame();
         Assert.Equal([true, false, false], probe.Downs);
         Assert.Equal("1", f.Input.Text);
     }
@@ -192,21 +192,21 @@ public class TextInputTests
         using var f = new Field();
         f.Input.Text = new string('x', 40);
         f.Input.Activate();
-        f.Rig.Script.PressKey(Key.Backspace);
-        f.Rig.Frame();
+        f.Bed.Script.PressKey(Key.Backspace);
+        f.Bed.Frame();
         Assert.Equal(39, f.Input.Text.Length);
 
-        f.Rig.Frame(29);
+        f.Bed.Frame(29);
         Assert.Equal(39, f.Input.Text.Length);
 
         // From 0.5 s on, one more every 0.05 s: 3 frames at 60 per second.
-        f.Rig.Frame(31);
+        f.Bed.Frame(31);
         Assert.InRange(f.Input.Text.Length, 28, 29);
 
-        f.Rig.Script.ReleaseKey(Key.Backspace);
-        f.Rig.Frame(10);
+        f.Bed.Script.ReleaseKey(Key.Backspace);
+        f.Bed.Frame(10);
         var left = f.Input.Text.Length;
-        f.Rig.Frame(40);
+        f.Bed.Frame(40);
         Assert.Equal(left, f.Input.Text.Length);
     }
 
@@ -216,9 +216,9 @@ public class TextInputTests
         using var f = new Field();
         f.Input.Activate();
         // The area is 288 wide: 36 characters fit.
-        f.Rig.Type(new string('a', 50));
+        f.Bed.Type(new string('a', 50));
         Assert.Equal(50 * 8 - 288, f.Input.ScrollX);
-        f.Rig.Tap(Key.Home);
+        f.Bed.Tap(Key.Home);
         Assert.Equal(0, f.Input.ScrollX);
     }
 }

@@ -15,7 +15,7 @@ public class BannerPlacementTests
     [InlineData(800, 600)]
     public void TheBottomBannerLeavesTheOnScreenControlsFree(int width, int height)
     {
-        using var scene = AdScene.Start();
+        using var scene = AdBed.Start();
         var screen = ScreenState.Of(scene.World);
         screen.Resize(width, height);
         scene.Run(0.1);

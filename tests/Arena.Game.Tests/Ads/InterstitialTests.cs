@@ -10,7 +10,7 @@ public class InterstitialTests
     [Fact]
     public void AdManagerShowsAnInterstitialAsSoonAsItHasLoaded()
     {
-        using var scene = AdScene.Start(adManager: true, rewards: false);
+        using var scene = AdBed.Start(adManager: true, rewards: false);
         Assert.Null(scene.Provider.Showing);
 
         scene.LetLoadsFinish();
@@ -23,7 +23,7 @@ public class InterstitialTests
     [Fact]
     public void AnInterstitialThatLoadsDuringTheFirstRunTutorialWaitsForItsEnd()
     {
-        using var scene = AdScene.Start(adManager: true, rewards: false);
+        using var scene = AdBed.Start(adManager: true, rewards: false);
         var tutorial = scene.World.Build(() =>
         {
             var t = scene.World.CreateObject("Tutorial").AddComponent<Tutorial>();
@@ -45,7 +45,7 @@ public class InterstitialTests
     [Fact]
     public void TheInterstitialClosesOnlyAfterItsCountdown()
     {
-        using var scene = AdScene.Start(adManager: true, rewards: false);
+        using var scene = AdBed.Start(adManager: true, rewards: false);
         scene.LetLoadsFinish();
 
         Assert.False(scene.Provider.Close());
@@ -62,7 +62,7 @@ public class InterstitialTests
     [Fact]
     public void EscapeClosesTheAdvertOnceItCanBeClosed()
     {
-        using var scene = AdScene.Start(adManager: true, rewards: false);
+        using var scene = AdBed.Start(adManager: true, rewards: false);
         var keys = new ScriptedInput();
         scene.World.Input.AddSource(keys);
         scene.LetLoadsFinish();
@@ -81,7 +81,7 @@ public class InterstitialTests
     [Fact]
     public void ShowInterstitialShowsOnlyWhenOneIsReady()
     {
-        using var scene = AdScene.Start(adManager: true, rewards: false);
+        using var scene = AdBed.Start(adManager: true, rewards: false);
         scene.LetLoadsFinish();
         scene.Run(3.1);
         scene.Provider.Close();
@@ -99,7 +99,7 @@ public class InterstitialTests
     [Fact]
     public void ThePointerReachesTheCloseButtonOnlyAfterTheCountdownAndNothingBelowIt()
     {
-        using var scene = AdScene.Start(adManager: true, rewards: false);
+        using var scene = AdBed.Start(adManager: true, rewards: false);
         var below = scene.World.Build(() => scene.World.CreateCanvas("Game").SceneObject.CreateElement<Button>("Under", null));
         var pressedBelow = 0;
         below.Clicked += () => pressedBelow++;

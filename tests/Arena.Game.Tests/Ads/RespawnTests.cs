@@ -12,7 +12,7 @@ public class RespawnTests
     private static readonly MethodInfo Collided = typeof(Component).GetMethod("OnCollided", BindingFlags.Instance | BindingFlags.NonPublic)!;
 
     /// <summary>Water tagged <paramref name="tag"/> and a rock carrying <see cref="Respawn"/>, for contacts made by hand.</summary>
-    private static (BoxCollider Water, Respawn Respawn) SeaAndRock(AdScene scene, string tag)
+    private static (BoxCollider Water, Respawn Respawn) SeaAndRock(AdBed scene, string tag)
     {
         var sea = scene.World.CreateObject("Sea");
         sea.Tag = tag;
@@ -25,7 +25,7 @@ public class RespawnTests
     [InlineData("mar", 1, 1)]
     public void EachContactPointWithTheSeaAsksForAVideo(string tag, int contacts, int asked)
     {
-        using var scene = AdScene.Start();
+        using var scene = AdBed.Start();
         var (water, respawn) = SeaAndRock(scene, tag);
         var before = scene.World.Log.Tail.Count(l => l.StartsWith("Recompensas: anúncios iniciados"));
         var points = Enumerable.Range(0, contacts).Select(i => new ContactPoint(new Vector3(i, 0, 0), Vector3.UnitY)).ToList();
@@ -40,7 +40,7 @@ public class RespawnTests
     [Fact]
     public void WithoutTheRewardsObjectTheContactFailsAndTheWorldGoesOn()
     {
-        using var scene = AdScene.Start(rewards: false);
+        using var scene = AdBed.Start(rewards: false);
         var (water, respawn) = SeaAndRock(scene, Respawn.SeaTag);
 
         var e = Record.Exception(() => scene.Inside(() => Collided.Invoke(respawn, [new Collision(water, [new ContactPoint(Vector3.Zero, Vector3.UnitY)])])));
@@ -52,7 +52,7 @@ public class RespawnTests
     [Fact]
     public void ABodyFallingIntoTheSeaOffersTheLoadedVideo()
     {
-        using var scene = AdScene.Start();
+        using var scene = AdBed.Start();
         scene.LetLoadsFinish();
         var sea = scene.World.CreateObject("Sea");
         sea.Tag = Respawn.SeaTag;

@@ -10,7 +10,7 @@ public class RewardedVideoTests
     [Fact]
     public void AVideoClosedBeforeItsEndRewardsNothing()
     {
-        using var scene = AdScene.Start();
+        using var scene = AdBed.Start();
         scene.LetLoadsFinish();
 
         scene.WatchVideo(VideoSeconds - 0.5);
@@ -24,7 +24,7 @@ public class RewardedVideoTests
     [Fact]
     public void ThreeFinishedVideosAddTheirRewardsAndLeaveTheCoinsAlone()
     {
-        using var scene = AdScene.Start();
+        using var scene = AdBed.Start();
         scene.World.Settings.SetInt("Dimas", 1234);
         scene.LetLoadsFinish();
 
@@ -41,7 +41,7 @@ public class RewardedVideoTests
     [Fact]
     public void AskingForAVideoWithNothingLoadedStillShowsTheBottomBanner()
     {
-        using var scene = AdScene.Start();
+        using var scene = AdBed.Start();
         scene.Provider.RemoveBanner(Recompensas.BannerName);
 
         scene.Inside(() => scene.Rewards.showRewardedVideo());
@@ -56,7 +56,7 @@ public class RewardedVideoTests
     [Fact]
     public void WhileAnAdvertShowsTheGameGetsNoInputButItsTimeGoesOn()
     {
-        using var scene = AdScene.Start();
+        using var scene = AdBed.Start();
         scene.LetLoadsFinish();
         scene.Inside(() => scene.Rewards.showRewardedVideo());
         var gameTime = scene.World.Time.Now;
@@ -72,8 +72,8 @@ public class RewardedVideoTests
     [Fact]
     public void AfterTheSceneIsLoadedAgainAFinishedVideoIsRewardedOnce()
     {
-        using var scene = AdScene.Start();
-        scene.World.LoadSceneNow(AdScene.SceneName);
+        using var scene = AdBed.Start();
+        scene.World.LoadSceneNow(AdBed.SceneName);
         scene.Run(0.1);
         scene.LetLoadsFinish();
 
@@ -87,7 +87,7 @@ public class RewardedVideoTests
     [Fact]
     public void ALoadThatFindsNothingLeavesNothingToShow()
     {
-        using var scene = AdScene.Start(failureChance: 1);
+        using var scene = AdBed.Start(failureChance: 1);
         scene.LetLoadsFinish();
 
         scene.Inside(() => scene.Rewards.showRewardedVideo());

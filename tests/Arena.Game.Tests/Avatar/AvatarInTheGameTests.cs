@@ -13,7 +13,7 @@ namespace Arena.Game.Tests.Avatar;
 /// <summary>The whole game scene with computer players: what a room of bots shows on every client.</summary>
 public sealed class AvatarInTheGameTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = RoomScenes.Harness();
+    private readonly MultiClientBed _bed = RoomScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 

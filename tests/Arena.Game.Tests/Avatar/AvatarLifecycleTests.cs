@@ -11,7 +11,7 @@ namespace Arena.Game.Tests.Avatar;
 
 public sealed class AvatarLifecycleTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = AvatarArena.Harness();
+    private readonly MultiClientBed _bed = AvatarScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 

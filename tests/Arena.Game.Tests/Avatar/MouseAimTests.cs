@@ -14,7 +14,7 @@ namespace Arena.Game.Tests.Avatar;
 /// <summary>A person at the desktop puts the pointer on a player standing still, under the round's tilted camera.</summary>
 public sealed class MouseAimTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = new(scenes: Arena.Game.Scenes.GameScenes.Register(new Engine.SceneRegistry()));
+    private readonly MultiClientBed _bed = new(scenes: Arena.Game.Scenes.GameScenes.Register(new Engine.SceneRegistry()));
 
     public void Dispose() => _bed.Dispose();
 

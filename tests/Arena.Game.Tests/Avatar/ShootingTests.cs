@@ -20,10 +20,10 @@ public sealed class ShootingTests : IDisposable
 {
     private static readonly LinkConditions Poor = new(Delay: 0.1, Loss: 0.2);
     private readonly RefusalCounter _refusals = new();
-    private readonly MultiClientHarness _bed;
+    private readonly MultiClientBed _bed;
 
     // The game's own server checks, kills and deaths among them: honest play over poor links meets none of their refusals.
-    public ShootingTests() => _bed = new MultiClientHarness(new ServerLimits { Kills = new KillRules() }, Poor, GameScenes(), serverEvents: _refusals);
+    public ShootingTests() => _bed = new MultiClientBed(new ServerLimits { Kills = new KillRules() }, Poor, GameScenes(), serverEvents: _refusals);
 
     public void Dispose() => _bed.Dispose();
 
@@ -198,7 +198,7 @@ public sealed class ShootingTests : IDisposable
         using var t = new TestWorld(templates: AvatarTemplates.Register(new TemplateRegistry()));
         PlayerShooting gun = null!;
         SceneObject target = null!;
-        SingleAvatarStage.Build(t);
+        SingleAvatarScenes.Build(t);
         t.World.Build(() =>
         {
             var shooter = t.World.Instantiate("Player 1", Vector3.Zero, Quaternion.Identity);
@@ -226,7 +226,7 @@ public sealed class ShootingTests : IDisposable
         using var t = new TestWorld(templates: AvatarTemplates.Register(new TemplateRegistry()));
         PlayerShooting gun = null!;
         SceneObject shooter = null!, target = null!;
-        SingleAvatarStage.Build(t);
+        SingleAvatarScenes.Build(t);
         t.World.Build(() =>
         {
             shooter = t.World.Instantiate("Player 1", Vector3.Zero, Quaternion.Identity);

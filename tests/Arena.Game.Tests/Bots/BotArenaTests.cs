@@ -13,7 +13,7 @@ namespace Arena.Game.Tests.Bots;
 /// <summary>A computer player alone in the whole game scene: with nobody to fight it shoots zombies, runs for pickups and buys powers.</summary>
 public sealed class BotArenaTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = RoomScenes.Harness();
+    private readonly MultiClientBed _bed = RoomScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 

@@ -12,7 +12,7 @@ namespace Arena.Game.Tests.Bots;
 public sealed class BotSightTests : IDisposable
 {
     private static readonly Vector3 BotPlace = new(-3, 0, -9);
-    private readonly MultiClientHarness _bed = AvatarArena.Harness();
+    private readonly MultiClientBed _bed = AvatarScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 

@@ -15,7 +15,7 @@ namespace Arena.Game.Tests.Bots;
 /// <summary>Computer players in one room under all the game's server rules: what the game does on its own is never refused.</summary>
 public sealed class HonestBotsTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = new(ArenaServerRules.Apply(ServerRules.ApplyTo(new ServerLimits { Kills = new KillRules() })),
+    private readonly MultiClientBed _bed = new(ArenaServerRules.Apply(ServerRules.ApplyTo(new ServerLimits { Kills = new KillRules() })),
         new LinkConditions(Delay: 0.1, Loss: 0.2),
         Arena.Game.Scenes.GameScenes.Register(new SceneRegistry()));
 

@@ -8,14 +8,14 @@ public class DinheiroTests
 {
     private static readonly Vector3 Enlarged = new(2, 2, 1);
 
-    private static void Request(EconomyScene scene, int amount)
+    private static void Request(EconomyBed scene, int amount)
     {
         scene.Coins.QuantDimas = amount;
         scene.Coins.dinheriBool = true;
     }
 
     /// <summary>Steps frames until the balance changes or <paramref name="limit"/> seconds pass; returns the seconds taken.</summary>
-    private static double StepUntilPaid(EconomyScene scene, double frameSeconds, double limit = 5)
+    private static double StepUntilPaid(EconomyBed scene, double frameSeconds, double limit = 5)
     {
         var before = scene.Coins.Dimas;
         var elapsed = 0.0;
@@ -31,7 +31,7 @@ public class DinheiroTests
     [Fact]
     public void AFirstStartWithNothingStoredHasNoCoinsAndStoresZero()
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
 
         Assert.Equal(0, scene.Coins.Dimas);
         Assert.True(scene.Settings.HasKey("Dimas"));
@@ -47,7 +47,7 @@ public class DinheiroTests
     [Trait("Speed", "Slow")]
     public void AnAwardIsShownEnlargedForAboutASecondThenAddedOnce(int framesPerSecond)
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
         var frame = 1.0 / framesPerSecond;
         Request(scene, 100);
 
@@ -65,7 +65,7 @@ public class DinheiroTests
     [Fact]
     public void AFrameThatStepsOverTheWindowLeavesTheAwardPendingForAnotherCycle()
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
         Request(scene, 100);
         scene.Step(56);                   // the timer stands at 0.933 s
         scene.Step(1, 0.1);               // and jumps to 1.033 s, past the window
@@ -91,7 +91,7 @@ public class DinheiroTests
     public void ASteadyLowFrameRateThatAlwaysStepsOverTheWindowPaysInTheNextCycle()
     {
         const int framesPerSecond = 10; // the timer goes 0.9 s, then just past 1 s: every cycle misses the window
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
         Request(scene, 100);
 
         var took = StepUntilPaidAllowingTheResetFrame(scene, 1.0 / framesPerSecond);
@@ -102,7 +102,7 @@ public class DinheiroTests
         Assert.Equal(100, scene.Coins.Dimas);
     }
 
-    private static double StepUntilPaidAllowingTheResetFrame(EconomyScene scene, double frameSeconds)
+    private static double StepUntilPaidAllowingTheResetFrame(EconomyBed scene, double frameSeconds)
     {
         var elapsed = 0.0;
         while (scene.Coins.Dimas == 0 && elapsed < 6)
@@ -118,7 +118,7 @@ public class DinheiroTests
     [InlineData(0)]    // a power bought within that second
     public void ASecondRequestReplacesThePendingAmountWithoutRestartingTheTimer(int second)
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
         Request(scene, 100);
         scene.Step(30);
 
@@ -138,7 +138,7 @@ public class DinheiroTests
     [Fact]
     public void ADirectChangeIsStoredNextFrameWithoutEnlargementAndMayGoNegative()
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
         scene.Coins.Dimas -= 150;
 
         scene.Step();
@@ -151,13 +151,13 @@ public class DinheiroTests
     public void TheBalanceSurvivesARestartOfTheWorld()
     {
         using var folder = new TempFolder();
-        using (var first = EconomyScene.Start(folder.Path))
+        using (var first = EconomyBed.Start(folder.Path))
         {
             first.Coins.Dimas = 6000;
             first.Step();
         }
 
-        using var second = EconomyScene.Start(folder.Path);
+        using var second = EconomyBed.Start(folder.Path);
         Assert.Equal(6000, second.Coins.Dimas);
     }
 }

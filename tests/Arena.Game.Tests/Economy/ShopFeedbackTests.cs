@@ -5,9 +5,9 @@ namespace Arena.Game.Tests.Economy;
 
 public class ShopFeedbackTests
 {
-    private static ShopFeedback Feedback(EconomyScene scene) => scene.World.FindComponent<ShopFeedback>()!;
+    private static ShopFeedback Feedback(EconomyBed scene) => scene.World.FindComponent<ShopFeedback>()!;
 
-    private static void PressBuy(EconomyScene scene, int skin)
+    private static void PressBuy(EconomyBed scene, int skin)
     {
         using var _ = scene.World.Enter();
         scene.Panels.BuyButtons[skin].Click();
@@ -21,7 +21,7 @@ public class ShopFeedbackTests
     [InlineData(9000, 3, ShopFeedback.NotForSale)]
     public void PressingBuySaysWhatHappened(int coins, int marker, string said)
     {
-        using var scene = EconomyScene.Start(seed: s => s.SetInt(Skins.MarkerKey(7), marker));
+        using var scene = EconomyBed.Start(seed: s => s.SetInt(Skins.MarkerKey(7), marker));
         scene.Coins.Dimas = coins;
         scene.Press("id7");
 
@@ -33,7 +33,7 @@ public class ShopFeedbackTests
     [Fact]
     public void OnlyTheSelectedTileIsHighlightedAndChoosingAnotherClearsTheMessage()
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
         scene.Press("id4");
         scene.Step();
         PressBuy(scene, 4);

@@ -15,7 +15,7 @@ public class ShopVisualsTests
     [Fact]
     public void AFirstRunShowsEveryTileGreyWithItsPriceAndTheRewardButton()
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
 
         Assert.All(scene.Panels.Tiles, t => Assert.Equal(Grey, t.Portrait.Color));
         Assert.All(scene.Panels.Tiles, t => Assert.Equal("3000 $", t.Caption.Value));
@@ -35,7 +35,7 @@ public class ShopVisualsTests
     [InlineData(7, 3, false)]
     public void ASavedMarkerTintsAndCaptionsItsTileOnlyWhenItIsTheOwnedValue(int skin, int marker, bool owned)
     {
-        using var scene = EconomyScene.Start(seed: s => s.SetInt("JacomprouSkyn" + skin, marker));
+        using var scene = EconomyBed.Start(seed: s => s.SetInt("JacomprouSkyn" + skin, marker));
 
         var tile = scene.Panels.Tiles[skin];
         Assert.Equal(owned ? White : Grey, tile.Portrait.Color);
@@ -46,7 +46,7 @@ public class ShopVisualsTests
     [Fact]
     public void TheEmptyStandSaysToChooseACharacterUntilOneIsChosen()
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
         var hint = scene.Panels.PreviewPanel.Children.First(c => c.Name == "Empty Hint");
         scene.Panels.PreviewPanel.SetActive(true);
         scene.Step();
@@ -61,7 +61,7 @@ public class ShopVisualsTests
     [Fact]
     public void APurchaseTurnsTheTileWhiteAndChangesItsCaptionByTheNextFrame()
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
         scene.Coins.Dimas = 3000;
 
         scene.Press("ComprarSkyn12");
@@ -78,7 +78,7 @@ public class ShopVisualsTests
     [InlineData(0, "0 $")]
     public void BothBalanceTextsShowTheDigitsThenADollarSign(int balance, string shown)
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
         scene.Coins.Dimas = balance;
 
         scene.Step();
@@ -91,14 +91,14 @@ public class ShopVisualsTests
     public void TheRewardButtonHidesWhenCollectedAndStaysHiddenAfterARestart()
     {
         using var folder = new TempFolder();
-        using (var first = EconomyScene.Start(folder.Path))
+        using (var first = EconomyBed.Start(folder.Path))
         {
             first.Panels.RewardButton.Click();
             first.Step();
             Assert.False(first.Panels.RewardButton.SceneObject.ActiveSelf);
         }
 
-        using var second = EconomyScene.Start(folder.Path);
+        using var second = EconomyBed.Start(folder.Path);
         Assert.False(second.Panels.RewardButton.SceneObject.ActiveSelf);
         Assert.Equal("9000 $", second.Panels.BalanceText.Value);
     }
@@ -106,7 +106,7 @@ public class ShopVisualsTests
     [Fact]
     public void ANewPlayerCanCollectBuyAndUnlockWithButtonPressesAlone()
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
         var panels = scene.Panels;
 
         panels.RewardButton.Click();
@@ -126,7 +126,7 @@ public class ShopVisualsTests
     [Fact]
     public void ThePreviewDrawsOnlyTheSelectedModelIntoItsTextureAndTurnsIt()
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
         var panels = scene.Panels;
         scene.Press("id0");
 
@@ -147,7 +147,7 @@ public class ShopVisualsTests
     [Fact]
     public void HidingThe3DPanelSwitchesThePreviewOffAndShowingItBringsBackTheSelection()
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
         var panels = scene.Panels;
 
         panels.PreviewPanel.SetActive(false);

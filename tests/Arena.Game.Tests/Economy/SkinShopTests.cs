@@ -7,20 +7,20 @@ public class SkinShopTests
 {
     public static TheoryData<int> AllSkins() => [.. Enumerable.Range(0, Skins.Count)];
 
-    private static EconomyScene WithCoins(int coins, Action<Arena.Engine.Settings.SettingsStore>? seed = null)
+    private static EconomyBed WithCoins(int coins, Action<Arena.Engine.Settings.SettingsStore>? seed = null)
     {
-        var scene = EconomyScene.Start(seed: seed);
+        var scene = EconomyBed.Start(seed: seed);
         scene.Coins.Dimas = coins;
         return scene;
     }
 
-    private static List<string> NewLines(EconomyScene scene, int before) =>
+    private static List<string> NewLines(EconomyBed scene, int before) =>
         [.. scene.LogLines().Skip(before).Where(l => l.Contains("ompr"))];
 
     [Fact]
     public void AFirstRunOwnsNothingHasNothingSelectedAndOffersTheWelcomeReward()
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
 
         Assert.Equal(Skins.NoneSelected, scene.Manager.IDplayer);
         Assert.Equal(0, scene.Manager.Sta);
@@ -34,7 +34,7 @@ public class SkinShopTests
     [MemberData(nameof(AllSkins))]
     public void EachSkinsTileSelectsItAndShowsOnlyItsButtonAndItsPreviewModel(int skin)
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
 
         scene.Press("id" + skin);
 
@@ -148,7 +148,7 @@ public class SkinShopTests
     [Fact]
     public void TheWelcomeRewardPaysOnce()
     {
-        using var scene = EconomyScene.Start();
+        using var scene = EconomyBed.Start();
 
         scene.Press("PegarRecom");
         scene.Press("PegarRecom");
@@ -163,7 +163,7 @@ public class SkinShopTests
     public void PurchasesAndTheRewardSurviveARestartButUnlockingDoesNot()
     {
         using var folder = new TempFolder();
-        using (var first = EconomyScene.Start(folder.Path))
+        using (var first = EconomyBed.Start(folder.Path))
         {
             first.Press("PegarRecom");
             first.Press("id7");
@@ -171,7 +171,7 @@ public class SkinShopTests
             first.Step();
         }
 
-        using var second = EconomyScene.Start(folder.Path);
+        using var second = EconomyBed.Start(folder.Path);
         Assert.Equal(6000, second.Coins.Dimas);
         Assert.Equal(1, second.Manager.Sta);
         Assert.Equal(7, second.Manager.JacomprouSkyn[7]);

@@ -12,13 +12,13 @@ public class SceneSoundTests
     [InlineData(GameScene.Name)]
     public void ARememberedSoundOffSilencesTheMissionScenesFromTheirStart(string scene)
     {
-        using var rig = new MissionRig(s => s.SetInt(FrontendKeys.SoundOn, 0));
-        rig.Load(scene);
-        rig.Step();
+        using var bed = new MissionBed(s => s.SetInt(FrontendKeys.SoundOn, 0));
+        bed.Load(scene);
+        bed.Step();
 
-        Assert.NotEmpty(rig.World.FindComponents<AudioListener>());
-        Assert.All(rig.World.FindComponents<AudioListener>(), l => Assert.False(l.Enabled));
-        Assert.False(AudioSystem.Of(rig.World).HasActiveListener);
+        Assert.NotEmpty(bed.World.FindComponents<AudioListener>());
+        Assert.All(bed.World.FindComponents<AudioListener>(), l => Assert.False(l.Enabled));
+        Assert.False(AudioSystem.Of(bed.World).HasActiveListener);
     }
 
     [Theory]
@@ -26,17 +26,17 @@ public class SceneSoundTests
     [InlineData(GameScene.Name, "StartBtn", "PauseManager")]
     public void EffectsPlayAtTheRememberedVolumeAndTheMusicKeepsItsOwn(string scene, string button, string player)
     {
-        using var rig = new MissionRig(s => s.SetFloat(FrontendKeys.EffectsVolume, 0.3f));
-        rig.Load(scene);
-        rig.Step(2);
-        var music = rig.World.FindByName("Music")!.GetComponent<AudioSource>()!.Volume;
+        using var bed = new MissionBed(s => s.SetFloat(FrontendKeys.EffectsVolume, 0.3f));
+        bed.Load(scene);
+        bed.Step(2);
+        var music = bed.World.FindByName("Music")!.GetComponent<AudioSource>()!.Volume;
 
-        rig.Tap(button);
+        bed.Tap(button);
 
-        var source = rig.World.FindByName(player)!.GetComponent<AudioSource>()!;
+        var source = bed.World.FindByName(player)!.GetComponent<AudioSource>()!;
         Assert.True(source.IsPlaying);
         Assert.Equal(0.3f, source.Volume);
-        Assert.Equal(music, rig.World.FindByName("Music")!.GetComponent<AudioSource>()!.Volume);
-        Assert.True(AudioSystem.Of(rig.World).HasActiveListener);
+        Assert.Equal(music, bed.World.FindByName("Music")!.GetComponent<AudioSource>()!.Volume);
+        Assert.True(AudioSystem.Of(bed.World).HasActiveListener);
     }
 }

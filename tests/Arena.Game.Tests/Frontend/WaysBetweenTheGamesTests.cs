@@ -14,13 +14,13 @@ public class WaysBetweenTheGamesTests
     [Fact]
     public void TheMissionMenusArenaButtonOpensTheLobby()
     {
-        using var rig = new MissionRig();
-        rig.Load(MenuScene.Name);
+        using var bed = new MissionBed();
+        bed.Load(MenuScene.Name);
 
-        rig.Tap(MenuController.ArenaButton);
-        rig.Run(1.1);
+        bed.Tap(MenuController.ArenaButton);
+        bed.Run(1.1);
 
-        Assert.Equal(MultiplayerScene.Name, rig.World.SceneName);
+        Assert.Equal(MultiplayerScene.Name, bed.World.SceneName);
     }
 
     [Fact]

@@ -15,7 +15,7 @@ public class DeathNoticeTests
     public void The_local_avatars_death_shows_the_seconds_to_its_respawn_and_the_respawn_clears_it()
     {
         using var t = new TestWorld(templates: AvatarTemplates.Register(new TemplateRegistry()));
-        SingleAvatarStage.Build(t);
+        SingleAvatarScenes.Build(t);
         SceneObject avatar = null!;
         DeathNotice notice = null!;
         t.World.Build(() =>

@@ -10,7 +10,7 @@ namespace Arena.Game.Tests.Hud;
 
 public sealed class NameColourChoiceTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = HudRooms.Harness();
+    private readonly MultiClientBed _bed = HudScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 
@@ -38,7 +38,7 @@ public sealed class NameColourChoiceTests : IDisposable
     [Fact]
     public void A_colour_the_server_refuses_as_held_is_chosen_again_and_every_client_agrees()
     {
-        using var bed = new MultiClientHarness(ServerRules.ApplyTo(new ServerLimits()), scenes: GameScenes.Register(new SceneRegistry()));
+        using var bed = new MultiClientBed(ServerRules.ApplyTo(new ServerLimits()), scenes: GameScenes.Register(new SceneRegistry()));
         var first = bed.ArriveInRoom("first");
         var second = bed.ArriveInRoom("second");
         bed.Run(1);

@@ -15,7 +15,7 @@ namespace Arena.Game.Tests.Hud;
 
 public sealed class RoomMessagesTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = HudRooms.Harness();
+    private readonly MultiClientBed _bed = HudScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 

@@ -15,7 +15,7 @@ namespace Arena.Game.Tests.Hud;
 
 public sealed class RoundFeedbackTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = new(scenes: Arena.Game.Scenes.GameScenes.Register(new SceneRegistry()));
+    private readonly MultiClientBed _bed = new(scenes: Arena.Game.Scenes.GameScenes.Register(new SceneRegistry()));
 
     public void Dispose() => _bed.Dispose();
 

@@ -9,7 +9,7 @@ namespace Arena.Game.Tests.Hud;
 
 public sealed class ScoreboardTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = HudRooms.Harness();
+    private readonly MultiClientBed _bed = HudScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 

@@ -93,20 +93,20 @@ public sealed class EffectsTests
     [Fact]
     public void ThePlateFollowsThePointerWithinItsLimitsAndTheArrowKeysSteerIt()
     {
-        using var rig = new MissionRig();
-        rig.StartLevel();
-        var plate = rig.Plate;
+        using var bed = new MissionBed();
+        bed.StartLevel();
+        var plate = bed.Plate;
         var height = plate.Transform.Position.Y;
 
-        rig.Input.MoveMouse(1270, 400);
-        rig.Run(1);
+        bed.Input.MoveMouse(1270, 400);
+        bed.Run(1);
         Assert.Equal(2.5f, plate.Transform.Position.X, 3);
         Assert.Equal(height, plate.Transform.Position.Y);
 
-        rig.Input.PressKey(Key.Left);
-        rig.Run(0.4);
-        rig.Input.ReleaseKey(Key.Left);
-        rig.Run(0.5);
+        bed.Input.PressKey(Key.Left);
+        bed.Run(0.4);
+        bed.Input.ReleaseKey(Key.Left);
+        bed.Run(0.5);
         Assert.InRange(plate.Transform.Position.X, -0.6f, 0.3f);
     }
 }

@@ -12,17 +12,17 @@ namespace Arena.Game.Tests.Missions;
 
 public sealed class MenuTests
 {
-    private static string Money(MissionRig rig) => rig.World.FindComponent<MenuController>()!.money!.Text;
+    private static string Money(MissionBed bed) => bed.World.FindComponent<MenuController>()!.money!.Text;
 
     [Theory]
     [InlineData(MenuScene.Name, "Botões do menu")]
     [InlineData(GameScene.Name, "Pausar e continuar")]
     public void TheKeyHelpOfTheMissionScenesListsTheirKeysNotTheArenas(string scene, string ownLine)
     {
-        using var rig = new MissionRig();
-        rig.Load(scene);
+        using var bed = new MissionBed();
+        bed.Load(scene);
 
-        var help = OnScreenControlsHelp.Lines(rig.World);
+        var help = OnScreenControlsHelp.Lines(bed.World);
 
         Assert.Contains(help, l => l.Action == ownLine);
         Assert.DoesNotContain(help, l => l.Action.StartsWith("Andar") || l.Action.StartsWith("Poder") || l.Keys == "Tab");
@@ -34,28 +34,28 @@ public sealed class MenuTests
     [InlineData("BtnSetting", "Ajustes em breve!")]
     public void AButtonWhoseEffectIsStillToComeSaysSoForAWhile(string button, string line)
     {
-        using var rig = new MissionRig();
-        rig.Load(MenuScene.Name);
-        var notice = rig.World.FindComponent<ButtonNotice>()!.notice!;
+        using var bed = new MissionBed();
+        bed.Load(MenuScene.Name);
+        var notice = bed.World.FindComponent<ButtonNotice>()!.notice!;
 
-        rig.Tap(button);
-        rig.Step();
+        bed.Tap(button);
+        bed.Step();
         Assert.Equal(line, notice.Text);
-        rig.Run(ButtonNotice.ShowSeconds + 0.1);
+        bed.Run(ButtonNotice.ShowSeconds + 0.1);
         Assert.Equal("", notice.Text);
     }
 
     [Fact]
     public void TheFirstMenuStoresLevelOneAndShowsNoMoney()
     {
-        using var rig = new MissionRig();
-        rig.Load(MenuScene.Name);
+        using var bed = new MissionBed();
+        bed.Load(MenuScene.Name);
 
-        Assert.True(rig.Settings.HasKey(MissionKeys.PlayerProgress));
-        Assert.Equal(1, rig.Settings.GetInt(MissionKeys.PlayerProgress));
-        Assert.Equal("0", Money(rig));
-        Assert.Equal("1", rig.Button("Level").GetComponent<TextMesh>()!.Text);
-        Assert.Contains("Player Progress: 1", rig.World.Log.Tail);
+        Assert.True(bed.Settings.HasKey(MissionKeys.PlayerProgress));
+        Assert.Equal(1, bed.Settings.GetInt(MissionKeys.PlayerProgress));
+        Assert.Equal("0", Money(bed));
+        Assert.Equal("1", bed.Button("Level").GetComponent<TextMesh>()!.Text);
+        Assert.Contains("Player Progress: 1", bed.World.Log.Tail);
     }
 
     [Theory]
@@ -63,17 +63,17 @@ public sealed class MenuTests
     [InlineData(11, 20.5f, "10", true)]
     public void TheMenuShowsTheSavedValuesAndSaysWhenEveryMissionIsDone(int progress, float money, string level, bool allDone)
     {
-        using var rig = new MissionRig(s =>
+        using var bed = new MissionBed(s =>
         {
             s.SetInt(MissionKeys.PlayerProgress, progress);
             s.SetFloat(MissionKeys.PlayerMoney, money);
         });
-        rig.Load(MenuScene.Name);
+        bed.Load(MenuScene.Name);
 
-        Assert.Equal(MoneyText.Of(money), Money(rig));
-        Assert.Equal(level, rig.Button("Level").GetComponent<TextMesh>()!.Text);
-        Assert.Equal(allDone, rig.World.FindByName("All Done") is not null);
-        Assert.Equal(progress, rig.Settings.GetInt(MissionKeys.PlayerProgress));
+        Assert.Equal(MoneyText.Of(money), Money(bed));
+        Assert.Equal(level, bed.Button("Level").GetComponent<TextMesh>()!.Text);
+        Assert.Equal(allDone, bed.World.FindByName("All Done") is not null);
+        Assert.Equal(progress, bed.Settings.GetInt(MissionKeys.PlayerProgress));
     }
 
     [Fact]
@@ -85,17 +85,17 @@ public sealed class MenuTests
             foreach (var round in new[] { 1, 2 })
             {
                 using var profile = Arena.Engine.Settings.ProfileFolder.Claim(folder);
-                using var rig = new MissionRig(store: Arena.Engine.Settings.SettingsStore.Open(profile, _ => { }, TimeProvider.System));
+                using var bed = new MissionBed(store: Arena.Engine.Settings.SettingsStore.Open(profile, _ => { }, TimeProvider.System));
                 if (round == 1)
                 {
-                    rig.StartLevel();
-                    foreach (var piece in new[] { 1, 2, 1, 0 }) rig.Drop(piece, 0);
-                    rig.Step();
+                    bed.StartLevel();
+                    foreach (var piece in new[] { 1, 2, 1, 0 }) bed.Drop(piece, 0);
+                    bed.Step();
                     continue;
                 }
-                rig.Load(MenuScene.Name);
-                Assert.Equal("2.07", Money(rig));
-                Assert.Equal("2", rig.Button("Level").GetComponent<TextMesh>()!.Text);
+                bed.Load(MenuScene.Name);
+                Assert.Equal("2.07", Money(bed));
+                Assert.Equal("2", bed.Button("Level").GetComponent<TextMesh>()!.Text);
             }
         }
         finally
@@ -107,48 +107,48 @@ public sealed class MenuTests
     [Fact]
     public void StartPlaysThePressAndOpensTheGameASecondLater()
     {
-        using var rig = new MissionRig();
-        rig.Load(MenuScene.Name);
-        var button = rig.Button("BtnStart");
-        rig.Tap("BtnStart");
-        rig.Run(0.9);
-        Assert.Equal(MenuScene.Name, rig.World.SceneName);
-        rig.Run(0.2);
-        Assert.Equal(GameScene.Name, rig.World.SceneName);
+        using var bed = new MissionBed();
+        bed.Load(MenuScene.Name);
+        var button = bed.Button("BtnStart");
+        bed.Tap("BtnStart");
+        bed.Run(0.9);
+        Assert.Equal(MenuScene.Name, bed.World.SceneName);
+        bed.Run(0.2);
+        Assert.Equal(GameScene.Name, bed.World.SceneName);
         Assert.True(button.IsDestroyed);
     }
 
     [Fact]
     public void ShopPressesAndChangesNothingAndASecondTapDuringThePressIsIgnored()
     {
-        using var rig = new MissionRig();
-        rig.Load(MenuScene.Name);
-        var menu = rig.World.FindComponent<MenuController>()!;
-        var shop = rig.Button("BtnShop");
+        using var bed = new MissionBed();
+        bed.Load(MenuScene.Name);
+        var menu = bed.World.FindComponent<MenuController>()!;
+        var shop = bed.Button("BtnShop");
         var size = shop.Transform.LocalScale;
 
-        rig.Tap("BtnShop");
+        bed.Tap("BtnShop");
         Assert.False(menu.canTap);
         Assert.Equal("BtnShop", menu.pressedButton);
-        rig.Step(3);
+        bed.Step(3);
         Assert.True(shop.Transform.LocalScale.X > size.X);
         Assert.Equal(size.Z, shop.Transform.LocalScale.Z);
-        rig.Tap("BtnStart");
-        rig.Run(2);
+        bed.Tap("BtnStart");
+        bed.Run(2);
 
         Assert.True(menu.canTap);
         Assert.Equal(size, shop.Transform.LocalScale);
-        Assert.Equal(MenuScene.Name, rig.World.SceneName);
-        Assert.Equal("1", rig.Settings.GetInt(MissionKeys.PlayerProgress).ToString());
+        Assert.Equal(MenuScene.Name, bed.World.SceneName);
+        Assert.Equal("1", bed.Settings.GetInt(MissionKeys.PlayerProgress).ToString());
     }
 
     [Fact]
     public void TheBootSceneOpensTheMenu()
     {
-        using var rig = new MissionRig();
-        rig.Load(BootScene.Name);
-        rig.Step();
-        Assert.Equal(MenuScene.Name, rig.World.SceneName);
+        using var bed = new MissionBed();
+        bed.Load(BootScene.Name);
+        bed.Step();
+        Assert.Equal(MenuScene.Name, bed.World.SceneName);
     }
 
     private const string Page = StorePage.DefaultPage;
@@ -163,18 +163,18 @@ public sealed class MenuTests
     [InlineData(null, "market://details", Page + "?id=com.arena.sanduba")]
     public void RateOpensTheGamesWebPageWithTheApplicationId(string? applicationId, string? page, string address)
     {
-        using var rig = new MissionRig(s =>
+        using var bed = new MissionBed(s =>
         {
             if (applicationId is not null) s.SetString(StorePage.ApplicationIdKey, applicationId);
             if (page is not null) s.SetString(StorePage.PageKey, page);
         });
-        rig.Load(MenuScene.Name);
+        bed.Load(MenuScene.Name);
 
-        rig.Tap("BtnRate");
+        bed.Tap("BtnRate");
 
-        Assert.Equal([address], rig.Links.Opened);
-        Assert.Contains("Ready to Rate!", rig.World.Log.Tail);
-        Assert.Equal(page is "market://details", rig.World.Log.Tail.Any(l => l.StartsWith("Error") && l.Contains(StorePage.PageKey)));
+        Assert.Equal([address], bed.Links.Opened);
+        Assert.Contains("Ready to Rate!", bed.World.Log.Tail);
+        Assert.Equal(page is "market://details", bed.World.Log.Tail.Any(l => l.StartsWith("Error") && l.Contains(StorePage.PageKey)));
     }
 
     [Theory]
@@ -182,36 +182,36 @@ public sealed class MenuTests
     [InlineData(false)]
     public void AfterRateTheMenuSaysWhetherThePageOpened(bool opens)
     {
-        using var rig = new MissionRig();
+        using var bed = new MissionBed();
         var desktop = new TaskCompletionSource<UrlOpening>();
-        rig.Links.Outcome = desktop.Task;
-        rig.Load(MenuScene.Name);
-        var notice = rig.World.FindByName("Notice")!.GetComponent<TextMesh>()!;
+        bed.Links.Outcome = desktop.Task;
+        bed.Load(MenuScene.Name);
+        var notice = bed.World.FindByName("Notice")!.GetComponent<TextMesh>()!;
 
-        rig.Tap("BtnRate");
-        rig.Step(3);
+        bed.Tap("BtnRate");
+        bed.Step(3);
         Assert.Equal(RateUs.OpeningLine, notice.Text);
 
         desktop.SetResult(opens ? UrlOpening.Done : UrlOpening.Failed("no handler"));
-        rig.Step(3);
-        var address = Assert.Single(rig.Links.Opened);
+        bed.Step(3);
+        var address = Assert.Single(bed.Links.Opened);
         Assert.Equal(opens ? RateUs.OpenedLine : RateUs.FailedLine + address, notice.Text);
-        Assert.Equal(!opens, rig.World.Log.Tail.Any(l => l.StartsWith("Error") && l.Contains("no handler")));
+        Assert.Equal(!opens, bed.World.Log.Tail.Any(l => l.StartsWith("Error") && l.Contains("no handler")));
     }
 
     [Fact]
     public void AReleaseOfTheMouseIsATapAndHoldingIsNot()
     {
-        using var rig = new MissionRig();
-        rig.Load(MenuScene.Name);
-        var probe = rig.World.CreateObject("Probe").AddComponent<TapProbe>();
+        using var bed = new MissionBed();
+        bed.Load(MenuScene.Name);
+        var probe = bed.World.CreateObject("Probe").AddComponent<TapProbe>();
         var at = new Vector2(300, 200);
 
-        rig.Input.MoveMouse(at).PressMouse();
-        rig.Step(6);
+        bed.Input.MoveMouse(at).PressMouse();
+        bed.Step(6);
         Assert.Empty(probe.taps);
-        rig.Input.ReleaseMouse();
-        rig.Step(3);
+        bed.Input.ReleaseMouse();
+        bed.Step(3);
         Assert.Equal([(8L, at)], probe.taps);
     }
 }

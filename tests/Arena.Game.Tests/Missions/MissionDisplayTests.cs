@@ -23,12 +23,12 @@ public sealed class MissionDisplayTests
     [MemberData(nameof(Rows))]
     public void TheLevelsMissionFillsBothDisplaysInTableOrder(int? stored, int level, int[] ingredients, string[] counts)
     {
-        using var rig = new MissionRig(s => { if (stored is { } v) s.SetInt(MissionKeys.PlayerProgress, v); });
-        rig.Load(GameScene.Name);
-        var gc = rig.Controller;
+        using var bed = new MissionBed(s => { if (stored is { } v) s.SetInt(MissionKeys.PlayerProgress, v); });
+        bed.Load(GameScene.Name);
+        var gc = bed.Controller;
 
-        Assert.Equal(level, rig.State.PlayerProgress);
-        Assert.Equal(level * 0.1f, rig.State.MoveSpeed, 5);
+        Assert.Equal(level, bed.State.PlayerProgress);
+        Assert.Equal(level * 0.1f, bed.State.MoveSpeed, 5);
         for (var i = 0; i < GameScene.Slots; i++)
         {
             var shown = i < ingredients.Length;
@@ -41,7 +41,7 @@ public sealed class MissionDisplayTests
             Assert.Equal(counts[i], gc.MissionTargets[i]!.Text);
             Assert.Equal("x " + counts[i], gc.MissionTargetsSP[i]!.Text);
         }
-        Assert.Equal(level.ToString(), rig.Button("Level").GetComponent<TextMesh>()!.Text);
+        Assert.Equal(level.ToString(), bed.Button("Level").GetComponent<TextMesh>()!.Text);
     }
 
     [Theory]
@@ -51,13 +51,13 @@ public sealed class MissionDisplayTests
     [InlineData(-3, 1)]
     public void AStoredLevelOutsideTheTableIsPlayedAsTheNearestLevelAndLeftAsStored(int stored, int played)
     {
-        using var rig = new MissionRig(s => s.SetInt(MissionKeys.PlayerProgress, stored));
-        rig.Load(GameScene.Name);
+        using var bed = new MissionBed(s => s.SetInt(MissionKeys.PlayerProgress, stored));
+        bed.Load(GameScene.Name);
 
-        Assert.Equal(played, rig.State.PlayerProgress);
-        Assert.NotEmpty(rig.Controller.missionData);
-        Assert.True(rig.Controller.Missions[0]!.ActiveSelf);
-        Assert.Equal(stored, rig.Settings.GetInt(MissionKeys.PlayerProgress));
+        Assert.Equal(played, bed.State.PlayerProgress);
+        Assert.NotEmpty(bed.Controller.missionData);
+        Assert.True(bed.Controller.Missions[0]!.ActiveSelf);
+        Assert.Equal(stored, bed.Settings.GetInt(MissionKeys.PlayerProgress));
     }
 
     [Fact]
@@ -77,8 +77,8 @@ public sealed class MissionDisplayTests
     [Fact]
     public void TwoWorldsPlayTheirOwnLevelsSideBySide()
     {
-        using var first = new MissionRig(s => s.SetInt(MissionKeys.PlayerProgress, 2), name: "first");
-        using var second = new MissionRig(s => s.SetInt(MissionKeys.PlayerProgress, 7), name: "second");
+        using var first = new MissionBed(s => s.SetInt(MissionKeys.PlayerProgress, 2), name: "first");
+        using var second = new MissionBed(s => s.SetInt(MissionKeys.PlayerProgress, 7), name: "second");
         first.StartLevel();
         second.StartLevel();
         first.Drop(2, 0);
@@ -106,13 +106,13 @@ public sealed class MissionDisplayTests
     [InlineData(720, 1000)]
     public void TheSidePanelsOfALevelStayOnScreenWhateverTheWindowsShape(int width, int height)
     {
-        using var rig = new MissionRig();
-        ScreenState.Of(rig.World).Resize(width, height);
-        rig.Load(GameScene.Name);
-        rig.Step();
+        using var bed = new MissionBed();
+        ScreenState.Of(bed.World).Resize(width, height);
+        bed.Load(GameScene.Name);
+        bed.Step();
 
-        var camera = RenderScene.Of(rig.World).MainCamera!;
-        var bounds = ScreenState.Of(rig.World).ReferenceBounds;
+        var camera = RenderScene.Of(bed.World).MainCamera!;
+        var bounds = ScreenState.Of(bed.World).ReferenceBounds;
         // The outer edges of the mission display (left) and of the money card and pause button (right).
         foreach (var edge in new[] { new Vector3(-9.35f, 0.4f, -0.5f), new Vector3(9.25f, 2.6f, -0.5f), new Vector3(8.85f, 4.6f, -0.5f) })
         {

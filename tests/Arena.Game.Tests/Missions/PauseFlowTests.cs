@@ -26,90 +26,90 @@ public sealed class PauseFlowTests
     [Fact]
     public void ALevelOpensPausedOnItsTargetAndStartResumesIt()
     {
-        using var rig = new MissionRig();
-        rig.Load(GameScene.Name);
-        rig.Step(2);
-        var pause = rig.Pause;
+        using var bed = new MissionBed();
+        bed.Load(GameScene.Name);
+        bed.Step(2);
+        var pause = bed.Pause;
 
-        Assert.True(rig.State.IsPaused);
-        Assert.Equal((0f, 0f, 0f), (rig.World.Time.Scale, rig.World.Time.FixedDelta, AudioSystem.Of(rig.World).Volume));
+        Assert.True(bed.State.IsPaused);
+        Assert.Equal((0f, 0f, 0f), (bed.World.Time.Scale, bed.World.Time.FixedDelta, AudioSystem.Of(bed.World).Volume));
         Assert.True(pause.targetPlane!.ActiveSelf);
         Assert.True(pause.pausePlane!.ActiveSelf);
-        var stillPiece = rig.World.FindComponent<IngredientController>()!;
+        var stillPiece = bed.World.FindComponent<IngredientController>()!;
         var y = stillPiece.Transform.Position.Y;
-        rig.Run(1);
+        bed.Run(1);
         Assert.Equal(y, stillPiece.Transform.Position.Y);
 
-        rig.Tap("StartBtn");
-        Assert.False(rig.State.IsPaused);
-        Assert.Equal((Page.PLAY, 1f, 0.02f), (pause.currentPage, rig.World.Time.Scale, rig.World.Time.FixedDelta));
+        bed.Tap("StartBtn");
+        Assert.False(bed.State.IsPaused);
+        Assert.Equal((Page.PLAY, 1f, 0.02f), (pause.currentPage, bed.World.Time.Scale, bed.World.Time.FixedDelta));
         Assert.False(pause.targetPlane.ActiveSelf);
         Assert.False(pause.pausePlane.ActiveSelf);
-        rig.Run(0.5);
+        bed.Run(0.5);
         Assert.True(stillPiece.Transform.Position.Y < y - 1);
     }
 
     [Fact]
     public void ThePauseButtonPausesAndAsksForAnInterstitialEachTime()
     {
-        using var rig = new MissionRig();
+        using var bed = new MissionBed();
         var ads = new ReadyAdverts();
-        AdSdk.Install(rig.World, ads);
-        rig.Load(GameScene.Name);
-        rig.Step(2);
+        AdSdk.Install(bed.World, ads);
+        bed.Load(GameScene.Name);
+        bed.Step(2);
         // The level's own pause at its start asks too.
         Assert.Equal(1, ads.interstitialsShown);
-        rig.Tap("StartBtn");
+        bed.Tap("StartBtn");
 
-        rig.Tap("PauseBtn");
-        Assert.True(rig.State.IsPaused);
-        Assert.Equal(Page.PAUSE, rig.Pause.currentPage);
+        bed.Tap("PauseBtn");
+        Assert.True(bed.State.IsPaused);
+        Assert.Equal(Page.PAUSE, bed.Pause.currentPage);
         Assert.Equal(2, ads.interstitialsShown);
-        rig.Tap("ResumeBtn");
-        Assert.False(rig.State.IsPaused);
-        rig.Tap("PauseBtn");
+        bed.Tap("ResumeBtn");
+        Assert.False(bed.State.IsPaused);
+        bed.Tap("PauseBtn");
         Assert.Equal(3, ads.interstitialsShown);
-        Assert.Contains("Request for Full AD.", rig.World.Log.Tail);
+        Assert.Contains("Request for Full AD.", bed.World.Log.Tail);
     }
 
     [Fact]
     public void WithoutAnAdvertObjectThePauseStillWorks()
     {
-        using var rig = new MissionRig();
-        rig.StartLevel();
-        rig.World.DestroyNow(rig.World.FindWithTag(PauseManager.AdManagerTag)!);
-        rig.Tap("PauseBtn");
-        Assert.True(rig.State.IsPaused);
-        Assert.DoesNotContain(rig.World.Log.Tail, l => l.Contains("Error"));
+        using var bed = new MissionBed();
+        bed.StartLevel();
+        bed.World.DestroyNow(bed.World.FindWithTag(PauseManager.AdManagerTag)!);
+        bed.Tap("PauseBtn");
+        Assert.True(bed.State.IsPaused);
+        Assert.DoesNotContain(bed.World.Log.Tail, l => l.Contains("Error"));
     }
 
     [Fact]
     public void AnAdvertOverARunningLevelPausesIt()
     {
-        using var rig = new MissionRig();
-        rig.StartLevel();
-        var capture = rig.World.Input.Capture();
-        rig.Step();
-        Assert.True(rig.State.IsPaused);
+        using var bed = new MissionBed();
+        bed.StartLevel();
+        var capture = bed.World.Input.Capture();
+        bed.Step();
+        Assert.True(bed.State.IsPaused);
         capture.Dispose();
-        rig.Step();
-        Assert.True(rig.State.IsPaused);
-        rig.Tap("ResumeBtn");
-        Assert.False(rig.State.IsPaused);
+        bed.Step();
+        Assert.True(bed.State.IsPaused);
+        bed.Tap("ResumeBtn");
+        Assert.False(bed.State.IsPaused);
     }
 
     [Fact]
     public void ThePauseButtonAtALevelsStartPutsTheTargetPanelAwayAsPDoes()
     {
-        using var rig = new MissionRig();
-        rig.Load(GameScene.Name);
-        rig.Step(2);
+        using var bed = new MissionBed();
+        bed.Load(GameScene.Name);
+        bed.Step(2);
 
-        rig.Tap("PauseBtn");
+        bed.Tap("PauseBtn");
 
-        Assert.False(rig.State.IsPaused);
-        Assert.False(rig.Pause.targetPlane!.ActiveSelf);
-        Assert.False(rig.Pause.pausePlane!.ActiveSelf);
+        Assert.False(bed.State.IsPaused);
+        Assert.False(bed.Pause.targetPlane!.ActiveSelf);
+        Assert.False(bed.Pause.pausePlane!.ActiveSelf);
     }
 
     [Theory]
@@ -118,21 +118,21 @@ public sealed class PauseFlowTests
     [InlineData("MenuBtn")]
     public void TheTargetPanelTakesEveryClickOnItNotThePauseButtonsUnderIt(string hidden)
     {
-        using var rig = new MissionRig();
-        rig.Load(GameScene.Name);
-        rig.Step(2);
-        var level = rig.Controller;
+        using var bed = new MissionBed();
+        bed.Load(GameScene.Name);
+        bed.Step(2);
+        var level = bed.Controller;
 
         // The pause panel lies under the target panel at a level's start; this clicks where its button is.
-        rig.Tap(hidden);
-        rig.Step();
+        bed.Tap(hidden);
+        bed.Step();
 
-        Assert.Equal(GameScene.Name, rig.World.SceneName);
-        Assert.Same(level, rig.Controller);
-        Assert.True(rig.State.IsPaused);
-        Assert.True(rig.Pause.targetPlane!.ActiveSelf);
-        rig.Tap("StartBtn");
-        Assert.False(rig.State.IsPaused);
+        Assert.Equal(GameScene.Name, bed.World.SceneName);
+        Assert.Same(level, bed.Controller);
+        Assert.True(bed.State.IsPaused);
+        Assert.True(bed.Pause.targetPlane!.ActiveSelf);
+        bed.Tap("StartBtn");
+        Assert.False(bed.State.IsPaused);
     }
 
     [Theory]
@@ -140,44 +140,44 @@ public sealed class PauseFlowTests
     [InlineData(Key.P)]
     public void EscapeOrPPausesAndTheSameKeyResumes(Key key)
     {
-        using var rig = new MissionRig();
-        rig.Load(GameScene.Name);
-        rig.Step(2);
+        using var bed = new MissionBed();
+        bed.Load(GameScene.Name);
+        bed.Step(2);
         // On the target panel the key both resumes and puts the panel away.
-        rig.Key(key);
-        Assert.False(rig.State.IsPaused);
-        Assert.False(rig.Pause.targetPlane!.ActiveSelf);
+        bed.Key(key);
+        Assert.False(bed.State.IsPaused);
+        Assert.False(bed.Pause.targetPlane!.ActiveSelf);
 
-        rig.Key(key);
-        Assert.True(rig.State.IsPaused);
-        Assert.True(rig.Pause.pausePlane!.ActiveSelf);
-        rig.Key(key);
-        Assert.False(rig.State.IsPaused);
-        Assert.False(rig.Pause.pausePlane.ActiveSelf);
+        bed.Key(key);
+        Assert.True(bed.State.IsPaused);
+        Assert.True(bed.Pause.pausePlane!.ActiveSelf);
+        bed.Key(key);
+        Assert.False(bed.State.IsPaused);
+        Assert.False(bed.Pause.pausePlane.ActiveSelf);
     }
 
     [Fact]
     public void TheEscapeThatClosesAnAdvertLeavesTheLevelAsItWas()
     {
-        using var rig = new MissionRig();
-        rig.Load(GameScene.Name);
-        rig.Step(2);
-        Assert.True(rig.Pause.targetPlane!.ActiveSelf);
+        using var bed = new MissionBed();
+        bed.Load(GameScene.Name);
+        bed.Step(2);
+        Assert.True(bed.Pause.targetPlane!.ActiveSelf);
 
         // The advert holds the input while Escape goes down and closes it; the key comes up a few frames later.
-        var advert = rig.World.Input.Capture();
-        rig.Input.PressKey(Key.Escape);
-        rig.Step();
+        var advert = bed.World.Input.Capture();
+        bed.Input.PressKey(Key.Escape);
+        bed.Step();
         advert.Dispose();
-        rig.Step(5);
-        rig.Input.ReleaseKey(Key.Escape);
-        rig.Step();
+        bed.Step(5);
+        bed.Input.ReleaseKey(Key.Escape);
+        bed.Step();
 
-        Assert.True(rig.State.IsPaused);
-        Assert.True(rig.Pause.targetPlane.ActiveSelf);
+        Assert.True(bed.State.IsPaused);
+        Assert.True(bed.Pause.targetPlane.ActiveSelf);
         // A press of its own still works.
-        rig.Key(Key.Escape);
-        Assert.False(rig.State.IsPaused);
+        bed.Key(Key.Escape);
+        Assert.False(bed.State.IsPaused);
     }
 
     public enum PauseAttempt { P, Escape, PauseButton, Advert }
@@ -189,29 +189,29 @@ public sealed class PauseFlowTests
     [InlineData(PauseAttempt.Advert)]
     public void AfterTheLevelEndsNothingPausesOverItsPanel(PauseAttempt attempt)
     {
-        using var rig = new MissionRig();
-        rig.StartLevel();
-        rig.Drop(0, 0);
-        rig.Step();
-        Assert.True(rig.Controller.finishPlane!.ActiveSelf);
+        using var bed = new MissionBed();
+        bed.StartLevel();
+        bed.Drop(0, 0);
+        bed.Step();
+        Assert.True(bed.Controller.finishPlane!.ActiveSelf);
 
         switch (attempt)
         {
-            case PauseAttempt.P: rig.Key(Key.P); break;
-            case PauseAttempt.Escape: rig.Key(Key.Escape); break;
-            case PauseAttempt.PauseButton: rig.Tap("PauseBtn"); break;
+            case PauseAttempt.P: bed.Key(Key.P); break;
+            case PauseAttempt.Escape: bed.Key(Key.Escape); break;
+            case PauseAttempt.PauseButton: bed.Tap("PauseBtn"); break;
             case PauseAttempt.Advert:
-                using (rig.World.Input.Capture()) rig.Step();
-                rig.Step();
+                using (bed.World.Input.Capture()) bed.Step();
+                bed.Step();
                 break;
         }
 
-        Assert.False(rig.State.IsPaused);
-        Assert.False(rig.Pause.pausePlane!.ActiveSelf);
-        Assert.True(rig.Controller.finishPlane.ActiveSelf);
-        rig.Tap("MenuBtn");
-        rig.Step();
-        Assert.Equal(MenuScene.Name, rig.World.SceneName);
+        Assert.False(bed.State.IsPaused);
+        Assert.False(bed.Pause.pausePlane!.ActiveSelf);
+        Assert.True(bed.Controller.finishPlane.ActiveSelf);
+        bed.Tap("MenuBtn");
+        bed.Step();
+        Assert.Equal(MenuScene.Name, bed.World.SceneName);
     }
 
     [Theory]
@@ -219,17 +219,17 @@ public sealed class PauseFlowTests
     [InlineData("MenuBtn", MenuScene.Name)]
     public void FromThePauseRestartAndMenuResumeTimeAndLeaveTheScene(string button, string scene)
     {
-        using var rig = new MissionRig();
-        rig.StartLevel();
-        rig.Key(Key.P);
-        var before = rig.Controller;
+        using var bed = new MissionBed();
+        bed.StartLevel();
+        bed.Key(Key.P);
+        var before = bed.Controller;
 
-        rig.Tap(button);
-        rig.Step();
+        bed.Tap(button);
+        bed.Step();
 
-        Assert.Equal(scene, rig.World.SceneName);
-        Assert.Equal(1f, rig.World.Time.Scale);
-        Assert.Equal(1f, AudioSystem.Of(rig.World).Volume);
-        if (scene == GameScene.Name) Assert.NotSame(before, rig.Controller);
+        Assert.Equal(scene, bed.World.SceneName);
+        Assert.Equal(1f, bed.World.Time.Scale);
+        Assert.Equal(1f, AudioSystem.Of(bed.World).Volume);
+        if (scene == GameScene.Name) Assert.NotSame(before, bed.Controller);
     }
 }

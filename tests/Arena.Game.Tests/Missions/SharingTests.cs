@@ -12,41 +12,41 @@ public sealed class SharingTests : IDisposable
     [Fact]
     public void TwoTapsWithinTwoSecondsShareOnceAfterTwoSeconds()
     {
-        using var rig = new MissionRig(dataFolder: _folder);
-        rig.Load(MenuScene.Name);
+        using var bed = new MissionBed(dataFolder: _folder);
+        bed.Load(MenuScene.Name);
         var picture = Path.Combine(_folder, SharingSystem.PictureFileName);
 
-        rig.Tap(SharingSystem.ButtonName);
-        Assert.Equal([picture], ScreenCapture.Of(rig.World).TakeRequests());
-        rig.Run(1);
-        rig.Tap(SharingSystem.ButtonName);
-        Assert.Empty(rig.Shares.Shared);
+        bed.Tap(SharingSystem.ButtonName);
+        Assert.Equal([picture], ScreenCapture.Of(bed.World).TakeRequests());
+        bed.Run(1);
+        bed.Tap(SharingSystem.ButtonName);
+        Assert.Empty(bed.Shares.Shared);
         // The window would have saved the picture by now.
         File.WriteAllBytes(picture, [1, 2, 3]);
-        rig.Run(1.1);
+        bed.Run(1.1);
 
-        var share = Assert.Single(rig.Shares.Shared);
+        var share = Assert.Single(bed.Shares.Shared);
         Assert.Equal((MenuScene.Title, MenuScene.Title, "I'm enjoying " + MenuScene.Title + "!!", picture),
             (share.Subject, share.Title, share.Message, share.ImagePath));
-        Assert.Contains("Save Completed!!", rig.World.Log.Tail);
-        Assert.Contains("File exist : True", rig.World.Log.Tail);
+        Assert.Contains("Save Completed!!", bed.World.Log.Tail);
+        Assert.Contains("File exist : True", bed.World.Log.Tail);
 
-        rig.Run(1);
-        rig.Tap(SharingSystem.ButtonName);
-        rig.Run(2.1);
-        Assert.Equal(2, rig.Shares.Shared.Count);
+        bed.Run(1);
+        bed.Tap(SharingSystem.ButtonName);
+        bed.Run(2.1);
+        Assert.Equal(2, bed.Shares.Shared.Count);
     }
 
     [Fact]
     public void WithoutThePictureTheShareCarriesTheTextOnly()
     {
-        using var rig = new MissionRig(dataFolder: _folder);
-        rig.Load(MenuScene.Name);
-        rig.Tap(SharingSystem.ButtonName);
-        rig.Run(2.1);
+        using var bed = new MissionBed(dataFolder: _folder);
+        bed.Load(MenuScene.Name);
+        bed.Tap(SharingSystem.ButtonName);
+        bed.Run(2.1);
 
-        Assert.Null(Assert.Single(rig.Shares.Shared).ImagePath);
-        Assert.Contains("File exist : False", rig.World.Log.Tail);
+        Assert.Null(Assert.Single(bed.Shares.Shared).ImagePath);
+        Assert.Contains("File exist : False", bed.World.Log.Tail);
     }
 
     public enum Picture { Saved, NotSaved, NoDataFolder }
@@ -58,17 +58,17 @@ public sealed class SharingTests : IDisposable
     [InlineData(false, Picture.NoDataFolder)]
     public void AfterAShareTheScreenSaysWhereTheLineAndThePictureWent(bool copied, Picture picture)
     {
-        using var rig = new MissionRig(dataFolder: picture == Picture.NoDataFolder ? "" : _folder);
-        rig.Shares.Result = new ShareResult(copied, copied ? null : "no clipboard");
-        rig.Load(MenuScene.Name);
-        var notice = rig.World.FindByName("Notice")!.GetComponent<TextMesh>()!;
+        using var bed = new MissionBed(dataFolder: picture == Picture.NoDataFolder ? "" : _folder);
+        bed.Shares.Result = new ShareResult(copied, copied ? null : "no clipboard");
+        bed.Load(MenuScene.Name);
+        var notice = bed.World.FindByName("Notice")!.GetComponent<TextMesh>()!;
         var path = Path.Combine(_folder, SharingSystem.PictureFileName);
 
-        rig.Tap(SharingSystem.ButtonName);
-        rig.Step(2);
+        bed.Tap(SharingSystem.ButtonName);
+        bed.Step(2);
         Assert.Equal(SharingSystem.TakingLine, notice.Text);
         if (picture == Picture.Saved) File.WriteAllBytes(path, [1, 2, 3]);
-        rig.Run(2.1);
+        bed.Run(2.1);
 
         var expected = (copied ? ShareLines.LineCopied : ShareLines.LineNotCopied) + "\n" + picture switch
         {

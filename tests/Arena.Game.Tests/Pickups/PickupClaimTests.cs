@@ -11,7 +11,7 @@ namespace Arena.Game.Tests.Pickups;
 
 public sealed class PickupClaimTests : IDisposable
 {
-    private MultiClientHarness _bed = PickupArena.Harness();
+    private MultiClientBed _bed = PickupScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 
@@ -26,8 +26,8 @@ public sealed class PickupClaimTests : IDisposable
         NetWorld[] all = [master, a, b];
         _bed.RunUntil(() => all.All(c => c.Replicated(avatarA) is not null && c.Replicated(avatarB) is not null && c.Items().Count == 1),
             "both avatars and the item everywhere");
-        a.StepOnto(avatarA, PickupArena.Spot + new System.Numerics.Vector3(-8, 0, 0));
-        b.StepOnto(avatarB, PickupArena.Spot + new System.Numerics.Vector3(8, 0, 0));
+        a.StepOnto(avatarA, PickupScenes.Spot + new System.Numerics.Vector3(-8, 0, 0));
+        b.StepOnto(avatarB, PickupScenes.Spot + new System.Numerics.Vector3(8, 0, 0));
         _bed.Run(0.5);
         return (master, a, b, avatarA, avatarB);
     }
@@ -71,7 +71,7 @@ public sealed class PickupClaimTests : IDisposable
         a.StepOnto(avatarA);
         _bed.Run(0.1);
         Assert.True(a.Items()[0].SentPickup);
-        a.StepOnto(avatarA, PickupArena.Spot + new System.Numerics.Vector3(3, 0, 0));
+        a.StepOnto(avatarA, PickupScenes.Spot + new System.Numerics.Vector3(3, 0, 0));
         _bed.Run(0.1);
         a.StepOnto(avatarA);
         _bed.Run(1.5);
@@ -87,13 +87,13 @@ public sealed class PickupClaimTests : IDisposable
         a.StepOnto(avatarA);
         _bed.Run(0.3);
         Assert.Empty(master.Items());
-        a.StepOnto(avatarA, PickupArena.Spot + new System.Numerics.Vector3(-8, 0, 0));
+        a.StepOnto(avatarA, PickupScenes.Spot + new System.Numerics.Vector3(-8, 0, 0));
 
         var late = _bed.JoinedAt("late");
         _bed.Run(0.2);
         Assert.Empty(late.Items());
 
-        _bed.RunUntil(() => master.Items().Count == 1, "the next item", maxSeconds: PickupArena.RespawnDelay + 0.5);
+        _bed.RunUntil(() => master.Items().Count == 1, "the next item", maxSeconds: PickupScenes.RespawnDelay + 0.5);
         _bed.Run(0.3);
         Assert.Single(late.Items());
     }
@@ -126,7 +126,7 @@ public sealed class PickupClaimTests : IDisposable
     public void Each_kind_applies_its_effect_to_every_copy_of_the_toucher(PickupKind kind)
     {
         _bed.Dispose();
-        _bed = PickupArena.Harness(kind);
+        _bed = PickupScenes.Bed(kind);
         var (master, a, _, avatarA, _) = PlayersAndAnItem();
         NetWorld[] all = [master, a];
         SetHealth(all, avatarA, 30);
@@ -134,7 +134,7 @@ public sealed class PickupClaimTests : IDisposable
         a.StepOnto(avatarA);
         _bed.Run(0.5);
         // Off the spot, so the next item is not taken too.
-        a.StepOnto(avatarA, PickupArena.Spot + new System.Numerics.Vector3(-8, 0, 0));
+        a.StepOnto(avatarA, PickupScenes.Spot + new System.Numerics.Vector3(-8, 0, 0));
 
         foreach (var client in all)
         {

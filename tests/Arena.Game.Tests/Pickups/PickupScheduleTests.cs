@@ -5,7 +5,7 @@ namespace Arena.Game.Tests.Pickups;
 
 public sealed class PickupScheduleTests : IDisposable
 {
-    private MultiClientHarness _bed = PickupArena.Harness();
+    private MultiClientBed _bed = PickupScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 
@@ -14,12 +14,12 @@ public sealed class PickupScheduleTests : IDisposable
     {
         var master = _bed.JoinedAt("master");
         var other = _bed.JoinedAt("other");
-        _bed.RunUntil(() => master.Items().Count == 1, "the first item", maxSeconds: PickupArena.InitialDelay + 1);
+        _bed.RunUntil(() => master.Items().Count == 1, "the first item", maxSeconds: PickupScenes.InitialDelay + 1);
         _bed.Step(5);
         Assert.Single(other.Items());
-        Assert.Equal(PickupArena.Spot, other.Items()[0].Transform.Position);
+        Assert.Equal(PickupScenes.Spot, other.Items()[0].Transform.Position);
 
-        _bed.Run(3 * PickupArena.RespawnDelay);
+        _bed.Run(3 * PickupScenes.RespawnDelay);
         Assert.All([master, other], c => Assert.Single(c.Items()));
         Assert.Single(master.Manager().itemInstances);
         Assert.Empty(other.Manager().itemInstances);
@@ -32,7 +32,7 @@ public sealed class PickupScheduleTests : IDisposable
     {
         _bed.Dispose();
         // Items every half second, so without the pause one would come within half a second of it.
-        _bed = PickupArena.Harness(maxCount: 100, initialDelay: 1.5f, respawnDelay: 0.5f);
+        _bed = PickupScenes.Bed(maxCount: 100, initialDelay: 1.5f, respawnDelay: 0.5f);
         var master = _bed.JoinedAt("master", roundSeconds: 4);
         _bed.RunUntil(() => master.Items().Count >= 2, "items in the round");
         _bed.RunUntilPause(master);
@@ -57,7 +57,7 @@ public sealed class PickupScheduleTests : IDisposable
         _bed.Step();
         Assert.Empty(second.Items());
 
-        _bed.Run(PickupArena.InitialDelay - 0.1);
+        _bed.Run(PickupScenes.InitialDelay - 0.1);
         Assert.Empty(second.Items());
         _bed.Run(0.2);
         Assert.Single(second.Items());

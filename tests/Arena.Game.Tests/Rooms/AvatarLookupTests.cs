@@ -8,26 +8,26 @@ namespace Arena.Game.Tests.Rooms;
 
 public class AvatarLookupTests : IDisposable
 {
-    private readonly MultiClientHarness _harness = new();
+    private readonly MultiClientBed _bed = new();
 
     public AvatarLookupTests()
     {
-        _harness.Templates.Register("Player 3", world =>
+        _bed.Templates.Register("Player 3", world =>
         {
             var root = world.CreateObject("Player 3");
             root.Tag = "Player";
             root.AddComponent<ReplicatedObject>();
             return root;
         });
-        _harness.Scenes.Register("Room", _ => { });
+        _bed.Scenes.Register("Room", _ => { });
     }
 
-    public void Dispose() => _harness.Dispose();
+    public void Dispose() => _bed.Dispose();
 
     private NetWorld Joined(string name)
     {
-        var client = _harness.AddClient(name, "Room");
-        _harness.Join(client);
+        var client = _bed.AddClient(name, "Room");
+        _bed.Join(client);
         return client;
     }
 
@@ -41,7 +41,7 @@ public class AvatarLookupTests : IDisposable
         int idOfA, idOfB;
         using (a.Enter()) idOfA = Network.Instantiate("Player 3", Vector3.Zero, Quaternion.Identity)!.GetComponent<ReplicatedObject>()!.Id;
         using (b.Enter()) idOfB = Network.Instantiate("Player 3", Vector3.Zero, Quaternion.Identity)!.GetComponent<ReplicatedObject>()!.Id;
-        _harness.RunUntil(() => a.World.FindAllWithTag("Player").Count == 2 && b.World.FindAllWithTag("Player").Count == 2, "both avatars everywhere");
+        _bed.RunUntil(() => a.World.FindAllWithTag("Player").Count == 2 && b.World.FindAllWithTag("Player").Count == 2, "both avatars everywhere");
 
         using (a.Enter())
         {

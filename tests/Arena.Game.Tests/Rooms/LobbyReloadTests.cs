@@ -8,7 +8,7 @@ namespace Arena.Game.Tests.Rooms;
 
 public sealed class LobbyReloadTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = RoomScenes.Harness();
+    private readonly MultiClientBed _bed = RoomScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 

@@ -9,7 +9,7 @@ namespace Arena.Game.Tests.Rooms;
 
 public sealed class LobbyScreenTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = RoomScenes.Harness();
+    private readonly MultiClientBed _bed = RoomScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 

@@ -9,7 +9,7 @@ namespace Arena.Game.Tests.Rooms;
 
 public sealed class RoomClockTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = RoomScenes.Harness();
+    private readonly MultiClientBed _bed = RoomScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 
@@ -215,7 +215,7 @@ public sealed class RoomClockTests : IDisposable
     public void A_phase_start_far_in_the_future_counts_as_none_and_the_master_starts_the_clock_again()
     {
         // A server that does not judge the clock's keys relays whatever a master writes.
-        using var bed = RoomScenes.Harness(new Arena.Net.Server.ServerLimits { ClockStartKey = null });
+        using var bed = RoomScenes.Bed(new Arena.Net.Server.ServerLimits { ClockStartKey = null });
         var master = bed.Arrive("a");
         bed.JoinWithManager(master);
         var other = bed.Arrive("b");

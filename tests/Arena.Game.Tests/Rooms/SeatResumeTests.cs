@@ -10,7 +10,7 @@ namespace Arena.Game.Tests.Rooms;
 /// <summary>A player whose link is cut for a while comes back to the same seat, score and avatar.</summary>
 public sealed class SeatResumeTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = RoomScenes.Harness();
+    private readonly MultiClientBed _bed = RoomScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 

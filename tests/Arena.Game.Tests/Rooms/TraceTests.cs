@@ -8,7 +8,7 @@ namespace Arena.Game.Tests.Rooms;
 
 public sealed class TraceTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = RoomScenes.Harness();
+    private readonly MultiClientBed _bed = RoomScenes.Bed();
     private readonly StringWriter _text = new();
     private readonly TraceWriter _trace;
 

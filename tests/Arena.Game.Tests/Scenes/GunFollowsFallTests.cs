@@ -15,7 +15,7 @@ public class GunFollowsFallTests
     {
         using var t = new TestWorld(templates: AvatarTemplates.Register(new TemplateRegistry()));
         SceneObject avatar = null!;
-        SingleAvatarStage.Build(t);
+        SingleAvatarScenes.Build(t);
         t.World.Build(() => avatar = t.World.Instantiate("Player 3", Vector3.Zero, Quaternion.Identity));
         var gun = avatar.GetComponentInChildren<PlayerShooting>(includeInactive: true)!.Transform;
         var animator = avatar.GetComponent<Animator>()!;

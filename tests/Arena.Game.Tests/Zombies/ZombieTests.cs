@@ -9,7 +9,7 @@ namespace Arena.Game.Tests.Zombies;
 
 public sealed class ZombieTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = ZombieArena.Harness();
+    private readonly MultiClientBed _bed = ZombieScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 

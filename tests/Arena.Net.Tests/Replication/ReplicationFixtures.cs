@@ -110,10 +110,10 @@ public sealed class ChatProbe : Component
 
 public static class ReplicationWorlds
 {
-    public static MultiClientHarness Create()
+    public static MultiClientBed Create()
     {
-        var harness = new MultiClientHarness();
-        harness.Templates.Register("Avatar", world =>
+        var bed = new MultiClientBed();
+        bed.Templates.Register("Avatar", world =>
         {
             var root = world.CreateObject("Avatar");
             root.Tag = "Player";
@@ -122,28 +122,28 @@ public static class ReplicationWorlds
             root.AddComponent<CreationNote>();
             return root;
         });
-        harness.Templates.Register("Item", world =>
+        bed.Templates.Register("Item", world =>
         {
             var root = world.CreateObject("Item");
             root.AddComponent<ReplicatedObject>();
             root.AddComponent<ClaimProbe>();
             return root;
         });
-        harness.Templates.Register("Broken", _ => throw new InvalidOperationException("no such model"));
-        harness.Scenes.Register("Room", world =>
+        bed.Templates.Register("Broken", _ => throw new InvalidOperationException("no such model"));
+        bed.Scenes.Register("Room", world =>
         {
             world.CreateObject("Notices").AddComponent<NoticeProbe>();
             var chat = world.CreateObject("RoomMessages");
             chat.AddComponent<ReplicatedObject>().SceneId = 5;
             chat.AddComponent<ChatProbe>();
         });
-        return harness;
+        return bed;
     }
 
-    public static NetWorld Joined(this MultiClientHarness harness, string name)
+    public static NetWorld Joined(this MultiClientBed bed, string name)
     {
-        var client = harness.AddClient(name, "Room");
-        harness.Join(client);
+        var client = bed.AddClient(name, "Room");
+        bed.Join(client);
         return client;
     }
 

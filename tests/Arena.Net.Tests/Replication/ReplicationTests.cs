@@ -9,12 +9,12 @@ public class ReplicationTests
     [Fact]
     public void Network_instantiation_builds_the_template_on_every_client_with_its_identity_set_before_creation()
     {
-        using var harness = ReplicationWorlds.Create();
-        var owner = harness.Joined("owner");
-        var other = harness.Joined("other");
+        using var bed = ReplicationWorlds.Create();
+        var owner = bed.Joined("owner");
+        var other = bed.Joined("other");
 
         using (owner.Enter()) Assert.NotNull(Network.Instantiate("Avatar", new Vector3(1, 0, 2), Quaternion.Identity));
-        harness.RunUntil(() => other.Avatars().Count == 1, "the remote copy");
+        bed.RunUntil(() => other.Avatars().Count == 1, "the remote copy");
 
         var mine = owner.Avatars().Single();
         var copy = other.Avatars().Single();
@@ -31,17 +31,17 @@ public class ReplicationTests
     [Fact]
     public void A_remote_call_reaches_only_operations_marked_remote_callable_on_every_copy()
     {
-        using var harness = ReplicationWorlds.Create();
-        var owner = harness.Joined("owner");
-        var other = harness.Joined("other");
+        using var bed = ReplicationWorlds.Create();
+        var owner = bed.Joined("owner");
+        var other = bed.Joined("other");
         using (owner.Enter()) Network.Instantiate("Avatar", Vector3.Zero, Quaternion.Identity);
-        harness.RunUntil(() => other.Avatars().Count == 1, "the copy");
+        bed.RunUntil(() => other.Avatars().Count == 1, "the copy");
         var replicated = owner.Avatars()[0].GetComponent<ReplicatedObject>()!;
 
         Assert.True(replicated.CallRemote("RespawnPlayer", CallTarget.Everyone));
         Assert.Equal(["RespawnPlayer"], owner.Avatars()[0].Calls);
         Assert.True(replicated.CallRemote("Shoot", CallTarget.Everyone, Vector3.One));
-        harness.Run(0.2);
+        bed.Run(0.2);
 
         Assert.All([owner, other], c => Assert.Equal(["RespawnPlayer"], c.Avatars()[0].Calls));
         Assert.All([owner, other], c => Assert.Equal(0, c.Components<SpawnProbe>()[0].Respawns));
@@ -51,15 +51,15 @@ public class ReplicationTests
     [Fact]
     public void The_trailing_call_information_carries_the_stamped_sender_and_whether_it_is_local()
     {
-        using var harness = ReplicationWorlds.Create();
-        var master = harness.Joined("master");
-        var claimer = harness.Joined("claimer");
+        using var bed = ReplicationWorlds.Create();
+        var master = bed.Joined("master");
+        var claimer = bed.Joined("claimer");
         using (master.Enter()) Network.Instantiate("Avatar", Vector3.Zero, Quaternion.Identity);
-        harness.RunUntil(() => claimer.Avatars().Count == 1, "the item");
+        bed.RunUntil(() => claimer.Avatars().Count == 1, "the item");
 
         Assert.True(claimer.Avatars()[0].GetComponent<ReplicatedObject>()!.CallRemote("NetPickup", CallTarget.EveryoneThroughServer, 1001));
         Assert.Empty(claimer.Avatars()[0].Calls);
-        harness.RunUntil(() => master.Avatars()[0].Calls.Count == 1 && claimer.Avatars()[0].Calls.Count == 1, "the claim everywhere");
+        bed.RunUntil(() => master.Avatars()[0].Calls.Count == 1 && claimer.Avatars()[0].Calls.Count == 1, "the claim everywhere");
 
         Assert.Equal(claimer.Client.LocalPlayer.Id, master.Avatars()[0].Infos[0].Sender.Id);
         Assert.False(master.Avatars()[0].Infos[0].IsLocal);
@@ -69,15 +69,15 @@ public class ReplicationTests
     [Fact]
     public void Arguments_that_do_not_fit_and_throwing_operations_are_logged_and_the_frame_goes_on()
     {
-        using var harness = ReplicationWorlds.Create();
-        var owner = harness.Joined("owner");
+        using var bed = ReplicationWorlds.Create();
+        var owner = bed.Joined("owner");
         using (owner.Enter()) Network.Instantiate("Avatar", Vector3.Zero, Quaternion.Identity);
         var replicated = owner.Avatars()[0].GetComponent<ReplicatedObject>()!;
 
         replicated.CallRemote("TakeShot", CallTarget.Everyone, "twenty", 1, Vector3.Zero);
         replicated.CallRemote("Fails", CallTarget.Everyone);
         replicated.CallRemote("TakeShot", CallTarget.Everyone, 20, 1, Vector3.Zero);
-        harness.Run(0.1);
+        bed.Run(0.1);
 
         Assert.Equal(["TakeShot 20 1 <0, 0, 0>"], owner.Avatars()[0].Calls);
         Assert.Contains(owner.Log, l => l.Contains("arguments (String, Int32, Vector3) do not fit AvatarProbe.TakeShot"));
@@ -87,16 +87,16 @@ public class ReplicationTests
     [Fact]
     public void The_observed_component_streams_the_owners_transform_to_the_copies()
     {
-        using var harness = ReplicationWorlds.Create();
-        var owner = harness.Joined("owner");
-        var other = harness.Joined("other");
+        using var bed = ReplicationWorlds.Create();
+        var owner = bed.Joined("owner");
+        var other = bed.Joined("other");
         using (owner.Enter()) Network.Instantiate("Avatar", Vector3.Zero, Quaternion.Identity);
-        harness.RunUntil(() => other.Avatars().Count == 1, "the copy");
+        bed.RunUntil(() => other.Avatars().Count == 1, "the copy");
 
         var mine = owner.Avatars()[0];
         mine.Transform.Position = new Vector3(3, 0, -4);
         mine.Walking = true;
-        harness.Run(0.3);
+        bed.Run(0.3);
 
         Assert.True(Vector3.Distance(new Vector3(3, 0, -4), other.Avatars()[0].Received) < 0.002f);
         Assert.True(other.Avatars()[0].Walking);
@@ -106,9 +106,9 @@ public class ReplicationTests
     [Fact]
     public void Network_destroy_local_destroy_and_a_leaving_owner_each_remove_what_they_should()
     {
-        using var harness = ReplicationWorlds.Create();
-        var owner = harness.Joined("owner");
-        var other = harness.Joined("other");
+        using var bed = ReplicationWorlds.Create();
+        var owner = bed.Joined("owner");
+        var other = bed.Joined("other");
         Arena.Engine.SceneObject destroyed, local, left;
         using (owner.Enter())
         {
@@ -116,7 +116,7 @@ public class ReplicationTests
             local = Network.Instantiate("Avatar", Vector3.Zero, Quaternion.Identity)!;
             left = Network.Instantiate("Avatar", Vector3.Zero, Quaternion.Identity)!;
         }
-        harness.RunUntil(() => other.Avatars().Count == 3, "three copies");
+        bed.RunUntil(() => other.Avatars().Count == 3, "three copies");
 
         using (owner.Enter())
         {
@@ -124,15 +124,15 @@ public class ReplicationTests
             owner.World.Destroy(local);
         }
         using (other.Enter()) Assert.False(Network.Destroy(other.Avatars()[2].SceneObject));
-        harness.Run(0.2);
+        bed.Run(0.2);
 
         Assert.Equal(2, other.Avatars().Count);
-        var late = harness.Joined("late");
-        harness.Run(0.1);
+        var late = bed.Joined("late");
+        bed.Run(0.1);
         Assert.Single(late.Avatars());
 
         owner.Client.LeaveRoom();
-        harness.Run(0.2);
+        bed.Run(0.2);
         Assert.Empty(owner.Avatars());
         Assert.Empty(other.Avatars());
         Assert.Empty(late.Avatars());
@@ -142,18 +142,18 @@ public class ReplicationTests
     [Fact]
     public void A_call_that_arrives_after_an_earlier_call_of_the_same_frame_destroyed_its_object_is_dropped()
     {
-        using var harness = ReplicationWorlds.Create();
-        var master = harness.Joined("master");
-        var a = harness.Joined("a");
-        var b = harness.Joined("b");
+        using var bed = ReplicationWorlds.Create();
+        var master = bed.Joined("master");
+        var a = bed.Joined("a");
+        var b = bed.Joined("b");
         int id;
         using (master.Enter()) id = Network.Instantiate("Item", Vector3.Zero, Quaternion.Identity)!.GetComponent<ReplicatedObject>()!.Id;
-        harness.RunUntil(() => a.Replicated(id) is not null && b.Replicated(id) is not null, "the item everywhere");
+        bed.RunUntil(() => a.Replicated(id) is not null && b.Replicated(id) is not null, "the item everywhere");
 
         // Both claims go out in one frame, so every client receives them in one frame, in the server's order.
         using (a.Enter()) a.Replicated(id)!.CallRemote("NetPickup", CallTarget.EveryoneThroughServer, 1);
         using (b.Enter()) b.Replicated(id)!.CallRemote("NetPickup", CallTarget.EveryoneThroughServer, 2);
-        harness.Run(0.2);
+        bed.Run(0.2);
 
         foreach (var client in new[] { master, a, b })
         {
@@ -165,53 +165,53 @@ public class ReplicationTests
     [Fact]
     public void A_scene_object_takes_calls_from_any_member_and_calls_on_destroyed_objects_are_dropped()
     {
-        using var harness = ReplicationWorlds.Create();
-        var a = harness.Joined("a");
-        var b = harness.Joined("b");
+        using var bed = ReplicationWorlds.Create();
+        var a = bed.Joined("a");
+        var b = bed.Joined("b");
 
         using (b.Enter()) b.Find("RoomMessages")!.GetComponent<ReplicatedObject>()!.CallRemote("Chat", CallTarget.Everyone, "olá");
-        harness.Run(0.1);
+        bed.Run(0.1);
 
         Assert.Equal([("olá", b.Client.LocalPlayer.Id, false)], a.Require<ChatProbe>().Lines);
         Assert.Equal([("olá", b.Client.LocalPlayer.Id, true)], b.Require<ChatProbe>().Lines);
 
         using (a.Enter()) a.World.Destroy(a.Find("RoomMessages")!);
-        harness.Step();
+        bed.Step();
         using (b.Enter()) b.Find("RoomMessages")!.GetComponent<ReplicatedObject>()!.CallRemote("Chat", CallTarget.Everyone, "again");
-        harness.Run(0.1);
+        bed.Run(0.1);
         Assert.DoesNotContain(a.Log, l => l.Contains("Chat"));
     }
 
     [Fact]
     public void Notices_reach_components_in_order_and_own_writes_are_notified_before_they_return()
     {
-        using var harness = ReplicationWorlds.Create();
-        var master = harness.Joined("master");
+        using var bed = ReplicationWorlds.Create();
+        var master = bed.Joined("master");
         master.Client.SetRoomProperties(new PropertyTable { { "st", 3.5 }, { "p", false } });
         using (master.Enter()) Network.Instantiate("Avatar", Vector3.Zero, Quaternion.Identity);
-        harness.Run(0.1);
-        var late = harness.AddClient("late", "Room");
-        harness.Connect(late);
+        bed.Run(0.1);
+        var late = bed.AddClient("late", "Room");
+        bed.Connect(late);
         late.Notices().Clear();
 
         late.Client.JoinOrCreateRoom("Jogadores online", new Client.RoomSettings(true, 5));
-        harness.RunUntil(() => late.Client.InRoom, "the join");
+        bed.RunUntil(() => late.Client.InRoom, "the join");
 
         Assert.Equal(["room {st: 3.5, p: False}", "created Avatar", "joined"], late.Notices());
         late.Client.LocalPlayer.SetProperties(new PropertyTable("d", 1));
         Assert.Equal($"player {late.Client.LocalPlayer.Id} {{d: 1}}", late.Notices()[^1]);
-        harness.RunUntil(() => master.Notices().Contains($"player {late.Client.LocalPlayer.Id} {{d: 1}}"), "the write at the master");
+        bed.RunUntil(() => master.Notices().Contains($"player {late.Client.LocalPlayer.Id} {{d: 1}}"), "the write at the master");
         Assert.Contains($"entered {late.Client.LocalPlayer.Id}", master.Notices());
     }
 
     [Fact]
     public void Disabled_components_get_no_notices()
     {
-        using var harness = ReplicationWorlds.Create();
-        var client = harness.AddClient("a", "Room");
+        using var bed = ReplicationWorlds.Create();
+        var client = bed.AddClient("a", "Room");
         client.Require<NoticeProbe>().Enabled = false;
 
-        harness.Join(client);
+        bed.Join(client);
 
         Assert.Empty(client.Notices());
     }
@@ -219,16 +219,16 @@ public class ReplicationTests
     [Fact]
     public void Templates_that_are_missing_or_fail_leave_the_object_out_with_a_log_line()
     {
-        using var harness = ReplicationWorlds.Create();
-        var owner = harness.Joined("owner");
-        var other = harness.Joined("other");
+        using var bed = ReplicationWorlds.Create();
+        var owner = bed.Joined("owner");
+        var other = bed.Joined("other");
 
         using (owner.Enter())
         {
             Assert.Null(Network.Instantiate("Nothing", Vector3.Zero, Quaternion.Identity));
             Assert.Null(Network.Instantiate("Broken", Vector3.Zero, Quaternion.Identity));
         }
-        harness.Run(0.2);
+        bed.Run(0.2);
 
         Assert.Contains(owner.Log, l => l.Contains("Network instantiation of 'Nothing': no such template."));
         Assert.Contains(owner.Log, l => l.Contains("Template 'Broken'") && l.Contains("no such model"));

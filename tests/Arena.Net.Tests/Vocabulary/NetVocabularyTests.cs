@@ -14,22 +14,22 @@ namespace Arena.Net.Tests.Vocabulary;
 public class NetVocabularyTests : IDisposable
 {
     private readonly RefusalRecorder _server = new();
-    private readonly MultiClientHarness _harness;
+    private readonly MultiClientBed _bed;
 
     public NetVocabularyTests()
     {
         // The client's side of the vocabulary; the server's checks of shots have their own tests.
-        _harness = new MultiClientHarness(limits: new ServerLimits { Shots = null }, serverEvents: _server);
-        _harness.Templates.Register("Player 3", BuildAvatar);
-        _harness.Scenes.Register("Room", world => world.CreateObject("RoomTimeManager").AddComponent<RoomTimeManager>());
+        _bed = new MultiClientBed(limits: new ServerLimits { Shots = null }, serverEvents: _server);
+        _bed.Templates.Register("Player 3", BuildAvatar);
+        _bed.Scenes.Register("Room", world => world.CreateObject("RoomTimeManager").AddComponent<RoomTimeManager>());
     }
 
-    public void Dispose() => _harness.Dispose();
+    public void Dispose() => _bed.Dispose();
 
     private NetWorld Joined(string name)
     {
-        var client = _harness.AddClient(name, "Room");
-        _harness.Join(client);
+        var client = _bed.AddClient(name, "Room");
+        _bed.Join(client);
         return client;
     }
 
@@ -60,7 +60,7 @@ public class NetVocabularyTests : IDisposable
         var b = Joined("b");
         var c = Joined("c");
         b.Client.LocalPlayer.SetMaterialIndex(2);
-        _harness.RunUntil(() => Seen(a, b).GetMaterialIndex() == 2, "the material index at a");
+        _bed.RunUntil(() => Seen(a, b).GetMaterialIndex() == 2, "the material index at a");
 
         using (a.Enter())
         {
@@ -83,30 +83,30 @@ public class NetVocabularyTests : IDisposable
         me.AddScore(-1);
 
         Assert.Equal((2, 2), (me.GetDeaths(), me.GetScore()));
-        _harness.RunUntil(() => Seen(b, a).GetDeaths() == 2 && Seen(b, a).GetScore() == 2, "the sums at b");
+        _bed.RunUntil(() => Seen(b, a).GetDeaths() == 2 && Seen(b, a).GetScore() == 2, "the sums at b");
         me.SetScore(0);
         me.SetDeaths(0);
-        _harness.RunUntil(() => Seen(b, a).GetScore() == 0 && Seen(b, a).GetDeaths() == 0, "the resets at b");
+        _bed.RunUntil(() => Seen(b, a).GetScore() == 0 && Seen(b, a).GetDeaths() == 0, "the resets at b");
     }
 
     [Fact]
     public void A_room_property_written_in_the_lobby_sends_nothing_and_in_the_room_reaches_everyone()
     {
-        var master = _harness.AddClient("master", "Room");
-        _harness.Connect(master);
+        var master = _bed.AddClient("master", "Room");
+        _bed.Connect(master);
         var clock = master.Require<RoomTimeManager>();
         using var inWorld = master.Enter();
 
         clock.SetRoomProperty(RoomTimeManager.StartTimeKey, 42.0);
-        _harness.Run(0.2);
-        _harness.Join(master);
+        _bed.Run(0.2);
+        _bed.Join(master);
         var other = Joined("other");
 
         Assert.Empty(_server.Refused);
         Assert.False(other.Client.CurrentRoom!.Properties.TryGet<double>(RoomTimeManager.StartTimeKey, out var start) && start == 42.0);
         clock.SetRoomProperty(RoomTimeManager.IsPauseKey, true);
         Assert.Equal(true, master.Client.CurrentRoom!.Properties[RoomTimeManager.IsPauseKey]);
-        _harness.RunUntil(() => other.Client.CurrentRoom!.Properties[RoomTimeManager.IsPauseKey] is true, "the pause flag at the other client");
+        _bed.RunUntil(() => other.Client.CurrentRoom!.Properties[RoomTimeManager.IsPauseKey] is true, "the pause flag at the other client");
     }
 
     [Fact]
@@ -117,12 +117,12 @@ public class NetVocabularyTests : IDisposable
         var watcher = Joined("watcher");
         SceneObject avatar;
         using (victim.Enter()) avatar = Network.Instantiate("Player 3", Vector3.Zero, Quaternion.Identity)!;
-        _harness.RunUntil(() => shooter.Components<KillProbe>().Count == 1 && watcher.Components<KillProbe>().Count == 1, "the avatar everywhere");
+        _bed.RunUntil(() => shooter.Components<KillProbe>().Count == 1 && watcher.Components<KillProbe>().Count == 1, "the avatar everywhere");
 
         using (shooter.Enter())
             Assert.True(RemoteCallTable.Send(shooter.Components<KillProbe>()[0].GetComponent<ReplicatedObject>()!, RemoteCallTable.TakeShot,
                 100, shooter.Client.LocalPlayer.Id, Vector3.One));
-        _harness.Run(0.5);
+        _bed.Run(0.5);
 
         foreach (var client in new[] { victim, shooter, watcher })
         {
@@ -141,16 +141,16 @@ public class NetVocabularyTests : IDisposable
         var owner = Joined("owner");
         var slow = Joined("slow");
         var watcher = Joined("watcher");
-        _harness.SetLink(slow, new LinkConditions(Delay: 0.2));
-        _harness.Run(0.5);
+        _bed.SetLink(slow, new LinkConditions(Delay: 0.2));
+        _bed.Run(0.5);
 
         Assert.False(Seen(slow, owner).SetProperties(new Protocol.PropertyTable { { "g", false }, { "i", false } }));
-        _harness.Run(ownerWritesAfter);
+        _bed.Run(ownerWritesAfter);
         owner.Client.LocalPlayer.SetIncreasedDamage(true);
         owner.Client.LocalPlayer.SetInvisibility(true);
-        _harness.Run(1.0);
+        _bed.Run(1.0);
         Assert.False(Seen(slow, owner).SetProperties(new Protocol.PropertyTable("i", false)));
-        _harness.Run(0.5);
+        _bed.Run(0.5);
 
         foreach (var seen in new[] { owner.Client.LocalPlayer, Seen(slow, owner), Seen(watcher, owner) })
             Assert.True(seen.HasIncreasedDamage() && seen.isInvisible(), $"{seen} lost a flag");
@@ -164,13 +164,13 @@ public class NetVocabularyTests : IDisposable
         var other = Joined("other");
         SceneObject avatar;
         using (owner.Enter()) avatar = Network.Instantiate("Player 3", Vector3.Zero, Quaternion.Identity)!;
-        _harness.RunUntil(() => other.Components<KillProbe>().Count == 1, "the copy");
+        _bed.RunUntil(() => other.Components<KillProbe>().Count == 1, "the copy");
         var replicated = avatar.GetComponent<ReplicatedObject>()!;
 
         Assert.True(RemoteCallTable.Send(replicated, RemoteCallTable.RespawnPlayer));
         Assert.False(RemoteCallTable.Send(replicated, RemoteCallTable.TakeShot, 1.5f, 1, Vector3.Zero));
         Assert.False(RemoteCallTable.Send(replicated, "Explode"));
-        _harness.Run(0.3);
+        _bed.Run(0.3);
 
         Assert.All([owner, other], c => Assert.Equal(1, c.Components<KillProbe>()[0].Respawns));
         Assert.All([owner, other], c => Assert.Equal(0, c.Components<SpawningProbe>()[0].Respawns));

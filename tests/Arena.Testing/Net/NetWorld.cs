@@ -6,7 +6,7 @@ using Arena.Net.Transport.InMemory;
 
 namespace Arena.Testing.Net;
 
-/// <summary>One client world of a <see cref="MultiClientHarness"/>: its world, network service, scripted input and log.</summary>
+/// <summary>One client world of a <see cref="MultiClientBed"/>: its world, network service, scripted input and log.</summary>
 public sealed class NetWorld
 {
     internal NetWorld(string name, World world, NetworkService network, InMemoryClientTransport transport, ScriptedInput input)

@@ -9,7 +9,7 @@ namespace Arena.Game.Tests.Pickups.Powers;
 
 public sealed class InventarioTests : IDisposable
 {
-    private readonly MultiClientHarness _bed = PowerArena.Harness();
+    private readonly MultiClientBed _bed = PowerScenes.Bed();
 
     public void Dispose() => _bed.Dispose();
 

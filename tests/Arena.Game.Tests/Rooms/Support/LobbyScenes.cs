@@ -12,7 +12,7 @@ namespace Arena.Game.Tests.Rooms.Support;
 public static class LobbyScenes
 {
     /// <param name="lengths">The clock's construction lengths by default, short enough to see rounds and pauses go by.</param>
-    public static NetWorld ArriveInLobby(this MultiClientHarness bed, string name, RoundLengths? lengths = null)
+    public static NetWorld ArriveInLobby(this MultiClientBed bed, string name, RoundLengths? lengths = null)
     {
         var client = bed.AddClient(name);
         client.World.Services.Set(lengths ?? new RoundLengths(5, 10));
@@ -22,7 +22,7 @@ public static class LobbyScenes
     }
 
     /// <summary>A computer player running the whole scene, as --bots starts one.</summary>
-    public static NetWorld BotClient(this MultiClientHarness bed, string name)
+    public static NetWorld BotClient(this MultiClientBed bed, string name)
     {
         var client = bed.AddClient(name);
         Bot.Attach(client.World);
@@ -49,7 +49,7 @@ public static class LobbyScenes
     }
 
     /// <summary>Unlocks a character, selects the room and presses the join button, then waits to be in it.</summary>
-    public static void JoinThroughLobby(this MultiClientHarness bed, NetWorld client, string room = RoomList.DefaultRoomName)
+    public static void JoinThroughLobby(this MultiClientBed bed, NetWorld client, string room = RoomList.DefaultRoomName)
     {
         client.Unlock(3);
         using (client.Enter())

@@ -5,13 +5,13 @@ using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Rooms.Support;
 
-/// <summary>The connection and the round clock with a recorder of their messages, and the whole game scene, on the multi-client harness.</summary>
+/// <summary>The connection and the round clock with a recorder of their messages, and the whole game scene, on the multi-client bed.</summary>
 public static class RoomScenes
 {
     public const string ClockSceneName = "RoomClock";
 
     /// <summary>By default the server judges the clients by the game's own rules, as the dedicated server does.</summary>
-    public static MultiClientHarness Harness(Arena.Net.Server.ServerLimits? limits = null) =>
+    public static MultiClientBed Bed(Arena.Net.Server.ServerLimits? limits = null) =>
         new(limits ?? ServerRules.ApplyTo(new Arena.Net.Server.ServerLimits()), scenes: GameScenes.Register(new SceneRegistry()).Register(ClockSceneName, ClockScene));
 
     public static void ClockScene(World world)
@@ -30,23 +30,23 @@ public static class RoomScenes
     public static NetworkManager Manager(this NetWorld client) => client.Require<NetworkManager>();
 
     /// <summary>A client of the clock scene, in the lobby with its clock synchronised.</summary>
-    public static NetWorld Arrive(this MultiClientHarness harness, string name, Action<World>? build = null)
+    public static NetWorld Arrive(this MultiClientBed bed, string name, Action<World>? build = null)
     {
-        var client = harness.AddClient(name, ClockSceneName, build);
-        harness.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
+        var client = bed.AddClient(name, ClockSceneName, build);
+        bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
         return client;
     }
 
     /// <summary>Joins through <see cref="NetworkManager.JoinRoom"/>, with the client's name as nickname.</summary>
-    public static void JoinWithManager(this MultiClientHarness harness, NetWorld client, string room = RoomList.DefaultRoomName)
+    public static void JoinWithManager(this MultiClientBed bed, NetWorld client, string room = RoomList.DefaultRoomName)
     {
         using (client.Enter()) client.Manager().JoinRoom(room, client.Name);
-        harness.RunUntil(() => client.Client.InRoom, $"{client} in {room}");
+        bed.RunUntil(() => client.Client.InRoom, $"{client} in {room}");
     }
 
-    public static void Leave(this MultiClientHarness harness, NetWorld client)
+    public static void Leave(this MultiClientBed bed, NetWorld client)
     {
         using (client.Enter()) client.Manager().LeaveRoom();
-        harness.RunUntil(() => client.Client.InLobby, $"{client} back in the lobby");
+        bed.RunUntil(() => client.Client.InLobby, $"{client} back in the lobby");
     }
 }

@@ -6,7 +6,7 @@ using Arena.Testing.Engine;
 namespace Arena.Game.Tests.Avatar;
 
 /// <summary>What an avatar needs around it in a world of its own: a round clock in its round and a floor to spawn on.</summary>
-public static class SingleAvatarStage
+public static class SingleAvatarScenes
 {
     public static void Build(TestWorld t) => t.World.Build(() =>
     {

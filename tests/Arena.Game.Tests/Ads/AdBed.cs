@@ -10,12 +10,12 @@ namespace Arena.Game.Tests.Ads;
 /// A world with the house adverts installed (loads take exactly <see cref="LoadSeconds"/> unless told to fail)
 /// and a scene holding the advert components asked for, with every advert event recorded.
 /// </summary>
-internal sealed class AdScene : IDisposable
+internal sealed class AdBed : IDisposable
 {
     public const string SceneName = "Ads";
     public const double LoadSeconds = 1.0;
 
-    private AdScene(bool adManager, bool rewards, double failureChance)
+    private AdBed(bool adManager, bool rewards, double failureChance)
     {
         var scenes = new SceneRegistry().Register(SceneName, world =>
         {
@@ -37,9 +37,9 @@ internal sealed class AdScene : IDisposable
     public AdSdk Sdk { get; }
     public List<string> Events { get; } = [];
 
-    public static AdScene Start(bool adManager = false, bool rewards = true, double failureChance = 0)
+    public static AdBed Start(bool adManager = false, bool rewards = true, double failureChance = 0)
     {
-        var scene = new AdScene(adManager, rewards, failureChance);
+        var scene = new AdBed(adManager, rewards, failureChance);
         scene.Test.Step();
         return scene;
     }

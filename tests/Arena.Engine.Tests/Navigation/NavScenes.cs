@@ -6,7 +6,7 @@ using Arena.Testing.Engine;
 namespace Arena.Engine.Tests.Navigation;
 
 /// <summary>A 20 x 20 floor with its top at y = 0 and a NavFloor of 0.5 cells for agents of radius 0.5.</summary>
-internal static class NavRig
+internal static class NavScenes
 {
     public static NavFloor Floor(TestWorld t, float size = 20)
     {

@@ -16,9 +16,9 @@ namespace Arena.Game.Tests.Missions;
 /// A world holding the mission game's scenes as they are built, on a manual clock: load a scene, tap its 3D
 /// buttons through the camera ray, press keys, and drop chosen pieces at chosen places.
 /// </summary>
-internal sealed class MissionRig : IDisposable
+internal sealed class MissionBed : IDisposable
 {
-    public MissionRig(Action<SettingsStore>? seed = null, string dataFolder = "", string name = "missions", SettingsStore? store = null)
+    public MissionBed(Action<SettingsStore>? seed = null, string dataFolder = "", string name = "missions", SettingsStore? store = null)
     {
         var settings = store ?? SettingsStore.InMemory();
         seed?.Invoke(settings);

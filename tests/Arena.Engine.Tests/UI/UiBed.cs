@@ -7,9 +7,9 @@ using Arena.Testing.Engine;
 namespace Arena.Engine.Tests.UI;
 
 /// <summary>A world with one canvas and a scripted pointer and keyboard; positions are in reference pixels.</summary>
-public sealed class UiRig : IDisposable
+public sealed class UiBed : IDisposable
 {
-    public UiRig(int width = 1280, int height = 720)
+    public UiBed(int width = 1280, int height = 720)
     {
         Test = new TestWorld();
         World.Input.AddSource(Script);

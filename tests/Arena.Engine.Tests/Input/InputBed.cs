@@ -3,11 +3,11 @@ using Arena.Engine.Input;
 namespace Arena.Engine.Tests.Input;
 
 /// <summary>An input state fed by a script, stepped frame by frame as a world would.</summary>
-public sealed class InputRig
+public sealed class InputBed
 {
     private bool _inFrame;
 
-    public InputRig()
+    public InputBed()
     {
         State = new InputState(log: Log.Add);
         State.AddSource(Script);

@@ -12,11 +12,11 @@ namespace Arena.Game.Tests.Economy;
 /// A world holding the lobby's character panels and the in-round coin display as the scene builds them, on a
 /// manual clock, optionally saving to a data folder so that a second scene can read it back.
 /// </summary>
-internal sealed class EconomyScene : IDisposable
+internal sealed class EconomyBed : IDisposable
 {
     private readonly ProfileFolder? _folder;
 
-    private EconomyScene(string? dataFolder, Action<SettingsStore>? seed)
+    private EconomyBed(string? dataFolder, Action<SettingsStore>? seed)
     {
         SettingsStore settings;
         if (dataFolder is null) settings = SettingsStore.InMemory();
@@ -38,9 +38,9 @@ internal sealed class EconomyScene : IDisposable
     public AudioSource Audio { get; private set; } = null!;
     public AudioClip PurchaseClip => Manager.AudioComprou;
 
-    public static EconomyScene Start(string? dataFolder = null, Action<SettingsStore>? seed = null)
+    public static EconomyBed Start(string? dataFolder = null, Action<SettingsStore>? seed = null)
     {
-        var scene = new EconomyScene(dataFolder, seed);
+        var scene = new EconomyBed(dataFolder, seed);
         scene.Step();
         return scene;
     }

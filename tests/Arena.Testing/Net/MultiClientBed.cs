@@ -11,11 +11,11 @@ namespace Arena.Testing.Net;
 /// One room server and any number of client worlds in one process over the in-memory network, all
 /// on one manual clock and stepped frame by frame together: exact and fast multi-client tests.
 /// </summary>
-public sealed class MultiClientHarness : IDisposable
+public sealed class MultiClientBed : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60;
 
-    public MultiClientHarness(ServerLimits? limits = null, LinkConditions? link = null, SceneRegistry? scenes = null,
+    public MultiClientBed(ServerLimits? limits = null, LinkConditions? link = null, SceneRegistry? scenes = null,
         TemplateRegistry? templates = null, int seed = 1, IServerEventSink? serverEvents = null)
     {
         Clock = new ManualClock(100);

@@ -10,17 +10,17 @@ using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Avatar;
 
-/// <summary>The round clock, the arena and the avatar templates on the multi-client harness, without the lobby's screens.</summary>
-public static class AvatarArena
+/// <summary>The round clock, the arena and the avatar templates on the multi-client bed, without the lobby's screens.</summary>
+public static class AvatarScenes
 {
     public const string SceneName = "AvatarArena";
 
-    public static MultiClientHarness Harness()
+    public static MultiClientBed Bed()
     {
-        var harness = new MultiClientHarness(ServerRules.ApplyTo(new Arena.Net.Server.ServerLimits()));
-        harness.Scenes.Register(SceneName, Build);
-        AvatarTemplates.Register(harness.Templates);
-        return harness;
+        var bed = new MultiClientBed(ServerRules.ApplyTo(new Arena.Net.Server.ServerLimits()));
+        bed.Scenes.Register(SceneName, Build);
+        AvatarTemplates.Register(bed.Templates);
+        return bed;
     }
 
     public static void Build(World world)
@@ -30,12 +30,12 @@ public static class AvatarArena
     }
 
     /// <summary>A client of the arena, in the default room with its clock running.</summary>
-    public static NetWorld Joined(this MultiClientHarness harness, string name, int roundSeconds = 5)
+    public static NetWorld Joined(this MultiClientBed bed, string name, int roundSeconds = 5)
     {
-        var client = harness.AddClient(name, SceneName);
+        var client = bed.AddClient(name, SceneName);
         client.Clock().SecondsPerRound = roundSeconds;
-        harness.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
-        harness.JoinWithManager(client);
+        bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
+        bed.JoinWithManager(client);
         return client;
     }
 
@@ -64,9 +64,9 @@ public static class AvatarArena
 
     public static bool Shown(this NetWorld client, int id) => client.Part<PlayerSpawning>(id).isVisible;
 
-    public static void RunUntilPause(this MultiClientHarness harness, NetWorld master) =>
-        harness.RunUntil(() => master.Clock().isPauseState(), "the pause", maxSeconds: 20);
+    public static void RunUntilPause(this MultiClientBed bed, NetWorld master) =>
+        bed.RunUntil(() => master.Clock().isPauseState(), "the pause", maxSeconds: 20);
 
-    public static void RunUntilRound(this MultiClientHarness harness, NetWorld master) =>
-        harness.RunUntil(() => !master.Clock().isPauseState(), "the next round", maxSeconds: 20);
+    public static void RunUntilRound(this MultiClientBed bed, NetWorld master) =>
+        bed.RunUntil(() => !master.Clock().isPauseState(), "the next round", maxSeconds: 20);
 }

@@ -11,20 +11,20 @@ using Arena.Testing.Net;
 namespace Arena.Game.Tests.Pickups.Powers;
 
 /// <summary>The avatar arena with the coin balance, the power panel and a chat field where the room messages keep theirs.</summary>
-public static class PowerArena
+public static class PowerScenes
 {
     public const string SceneName = "PowerArena";
 
-    public static MultiClientHarness Harness()
+    public static MultiClientBed Bed()
     {
-        var harness = AvatarArena.Harness();
-        harness.Scenes.Register(SceneName, Build);
-        return harness;
+        var bed = AvatarScenes.Bed();
+        bed.Scenes.Register(SceneName, Build);
+        return bed;
     }
 
     private static void Build(World world)
     {
-        AvatarArena.Build(world);
+        AvatarScenes.Build(world);
         var coins = AddCoinBalance(world);
         var controls = world.CreateObject(ControlePoderes.ObjectName).AddComponent<OnScreenControls>();
         var panel = controls.SceneObject.AddComponent<ControlePoderes>();
@@ -45,8 +45,8 @@ public static class PowerArena
     }
 
     /// <summary>A client in the room with its own avatar, on a long round, with this level, points and balance.</summary>
-    public static (NetWorld Client, int Avatar) Player(this MultiClientHarness harness, string name, int level = 0, int points = 0, int coins = 0) =>
-        harness.PlayerOf(SceneName, name, settings =>
+    public static (NetWorld Client, int Avatar) Player(this MultiClientBed bed, string name, int level = 0, int points = 0, int coins = 0) =>
+        bed.PlayerOf(SceneName, name, settings =>
         {
             settings.SetInt(Inventario.LevelKey, level);
             settings.SetInt(Inventario.PointsKey, points);
@@ -54,16 +54,16 @@ public static class PowerArena
         });
 
     /// <summary>A client of <paramref name="scene"/> in the room on a long round, its settings seeded, with its own avatar of character <paramref name="skin"/>.</summary>
-    public static (NetWorld Client, int Avatar) PlayerOf(this MultiClientHarness harness, string scene, string name,
+    public static (NetWorld Client, int Avatar) PlayerOf(this MultiClientBed bed, string scene, string name,
         Action<Engine.Settings.SettingsStore>? seed = null, int skin = 3)
     {
-        var client = harness.AddClient(name, scene);
+        var client = bed.AddClient(name, scene);
         client.Clock().SecondsPerRound = 600;
         seed?.Invoke(client.World.Settings);
-        harness.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
-        harness.JoinWithManager(client);
+        bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
+        bed.JoinWithManager(client);
         var avatar = client.Spawn(skin);
-        harness.Step(3);
+        bed.Step(3);
         return (client, avatar);
     }
 

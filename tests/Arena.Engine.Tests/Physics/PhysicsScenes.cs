@@ -5,7 +5,7 @@ using Arena.Testing.Engine;
 namespace Arena.Engine.Tests.Physics;
 
 /// <summary>Builds the small scenes of the physics tests.</summary>
-internal static class PhysicsRig
+internal static class PhysicsScenes
 {
     public static SceneObject Box(TestWorld t, string name, Vector3 position, Vector3 size, bool trigger = false, Quaternion? rotation = null, int layer = 0)
     {

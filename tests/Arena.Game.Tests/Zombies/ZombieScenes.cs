@@ -12,27 +12,27 @@ using Arena.Testing.Net;
 namespace Arena.Game.Tests.Zombies;
 
 /// <summary>The avatar arena with the coin balance and one zombie, standing at <see cref="Spot"/> facing +z.</summary>
-public static class ZombieArena
+public static class ZombieScenes
 {
     public const string SceneName = "ZombieArena";
     public static readonly Vector3 Spot = new(-10, 0, -8);
 
-    public static MultiClientHarness Harness()
+    public static MultiClientBed Bed()
     {
-        var harness = AvatarArena.Harness();
-        harness.Scenes.Register(SceneName, world =>
+        var bed = AvatarScenes.Bed();
+        bed.Scenes.Register(SceneName, world =>
         {
-            AvatarArena.Build(world);
-            PowerArena.AddCoinBalance(world);
+            AvatarScenes.Build(world);
+            PowerScenes.AddCoinBalance(world);
             ArenaZombies.Zombie(world, "Zombie", Spot, Quaternion.Identity);
         });
-        return harness;
+        return bed;
     }
 
     /// <summary>A client in the room, on a long round, with its own avatar placed <paramref name="fromZombie"/> away from the zombie.</summary>
-    public static (NetWorld Client, int Avatar) Player(this MultiClientHarness harness, string name, Vector3 fromZombie, int skin = 3)
+    public static (NetWorld Client, int Avatar) Player(this MultiClientBed bed, string name, Vector3 fromZombie, int skin = 3)
     {
-        var (client, avatar) = harness.PlayerOf(SceneName, name, skin: skin);
+        var (client, avatar) = bed.PlayerOf(SceneName, name, skin: skin);
         client.Place(avatar, fromZombie);
         return (client, avatar);
     }

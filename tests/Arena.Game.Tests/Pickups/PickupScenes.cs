@@ -13,7 +13,7 @@ using Arena.Testing.Net;
 namespace Arena.Game.Tests.Pickups;
 
 /// <summary>The avatar arena with one pickup spot of a chosen kind on quick timings: first item after 1 s, then every 2 s.</summary>
-public static class PickupArena
+public static class PickupScenes
 {
     public const string SceneName = "PickupArena";
     public const string ManagerTag = "Test Pickup Manager";
@@ -21,15 +21,15 @@ public static class PickupArena
     public const float RespawnDelay = 2;
     public static readonly Vector3 Spot = new(3, 0, 3);
 
-    public static MultiClientHarness Harness(PickupKind kind = PickupKind.Health, int maxCount = 1, float initialDelay = InitialDelay,
+    public static MultiClientBed Bed(PickupKind kind = PickupKind.Health, int maxCount = 1, float initialDelay = InitialDelay,
         float respawnDelay = RespawnDelay)
     {
-        var harness = AvatarArena.Harness();
+        var bed = AvatarScenes.Bed();
         var spec = Spec(kind);
-        PickupTemplates.Register(harness.Templates, [spec]);
-        harness.Scenes.Register(SceneName, world =>
+        PickupTemplates.Register(bed.Templates, [spec]);
+        bed.Scenes.Register(SceneName, world =>
         {
-            AvatarArena.Build(world);
+            AvatarScenes.Build(world);
             var o = world.CreateObject("Pickup Manager");
             o.Tag = ManagerTag;
             o.Transform.Position = Spot;
@@ -40,7 +40,7 @@ public static class PickupArena
             manager.initialDelay = initialDelay;
             manager.respawnDelay = respawnDelay;
         });
-        return harness;
+        return bed;
     }
 
     /// <summary>The kind's template with the kind's own defaults; a speed pickup has none, so it gets 10 for 4 s.</summary>
@@ -48,12 +48,12 @@ public static class PickupArena
         new(kind, PickupTemplates.TemplateName(kind, 99), ManagerTag,
             IncreasedSpeed: kind == PickupKind.Speed ? 10 : null, BonusDuration: kind == PickupKind.Speed ? 4 : null);
 
-    public static NetWorld JoinedAt(this MultiClientHarness harness, string name, int roundSeconds = 60)
+    public static NetWorld JoinedAt(this MultiClientBed bed, string name, int roundSeconds = 60)
     {
-        var client = harness.AddClient(name, SceneName);
+        var client = bed.AddClient(name, SceneName);
         client.Clock().SecondsPerRound = roundSeconds;
-        harness.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
-        harness.JoinWithManager(client);
+        bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby");
+        bed.JoinWithManager(client);
         return client;
     }
 
