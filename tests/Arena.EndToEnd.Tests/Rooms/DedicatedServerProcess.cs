@@ -1,6 +1,5 @@
 using System.Diagnostics;
-using System.Net;
-using System.Net.Sockets;
+using Arena.Testing.Net;
 
 namespace Arena.EndToEnd.Tests.Rooms;
 
@@ -43,7 +42,7 @@ internal sealed class DedicatedServerProcess : IDisposable
     /// <param name="extraArguments">More of the server's command line (settings such as --Server:NAME=VALUE).</param>
     public static DedicatedServerProcess Start(TimeSpan timeout, int? port = null, params string[] extraArguments)
     {
-        var server = new DedicatedServerProcess(port ?? FreeUdpPort(), extraArguments);
+        var server = new DedicatedServerProcess(port ?? FreePorts.Udp(), extraArguments);
         if (!server._listening.Task.Wait(timeout))
         {
             server.Dispose();
@@ -69,28 +68,6 @@ internal sealed class DedicatedServerProcess : IDisposable
     {
         if (!_process.HasExited) _process.Kill(entireProcessTree: true);
         _process.WaitForExit();
-    }
-
-    /// <summary>
-    /// A free port below the system's ephemeral range: a server restarted on its port must not find it taken
-    /// by a client socket the system handed that number meanwhile.
-    /// </summary>
-    private static int FreeUdpPort()
-    {
-        for (var attempt = 0; attempt < 100; attempt++)
-        {
-            var port = Random.Shared.Next(20_000, 32_768);
-            try
-            {
-                using var probe = new UdpClient(new IPEndPoint(IPAddress.Loopback, port));
-                return port;
-            }
-            catch (SocketException)
-            {
-            }
-        }
-        using var socket = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
-        return ((IPEndPoint)socket.Client.LocalEndPoint!).Port;
     }
 
     public void Dispose()

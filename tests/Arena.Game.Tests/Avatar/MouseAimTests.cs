@@ -18,21 +18,6 @@ public sealed class MouseAimTests : IDisposable
 
     public void Dispose() => _bed.Dispose();
 
-    private (NetWorld Client, int Avatar) Player(string name, int skin)
-    {
-        var client = _bed.AddClient(name);
-        client.World.Services.Set(new RoundLengths(120, 10));
-        client.World.LoadSceneNow(MultiplayerScene.Name);
-        _bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby", 20);
-        client.Require<PlayerManager>().IDplayer = skin;
-        _bed.JoinWithManager(client);
-        _bed.RunUntil(() => Own(client) is not null && client.Shown(Own(client)!.Id), $"{name}'s avatar", 20);
-        return (client, Own(client)!.Id);
-    }
-
-    private static ReplicatedObject? Own(NetWorld client) =>
-        client.Components<ReplicatedObject>().FirstOrDefault(r => r.IsMine && r.SceneObject.HasTag(SceneObjectHelper.PlayerTag));
-
     private static void Place(NetWorld owner, int avatar, Vector3 at)
     {
         using var _ = owner.Enter();
@@ -47,8 +32,8 @@ public sealed class MouseAimTests : IDisposable
     [InlineData(3, 5)]
     public void The_pointer_on_a_still_player_gets_it_shot(float x, float z)
     {
-        var (shooter, shooterAvatar) = Player("shooter", 3);
-        var (target, targetAvatar) = Player("target", 7);
+        var (shooter, shooterAvatar) = _bed.JoinWithAvatar("shooter", 3, shown: true);
+        var (target, targetAvatar) = _bed.JoinWithAvatar("target", 7, shown: true);
         using (target.Enter()) target.Avatar(targetAvatar).GetComponentInChildren<PlayerShooting>(includeInactive: true)!.Enabled = false;
         var at = new Vector3(-4, 0, -8);
         Place(shooter, shooterAvatar, at);

@@ -29,30 +29,9 @@ public sealed class ShootingTests : IDisposable
 
     private static SceneRegistry GameScenes() => Arena.Game.Scenes.GameScenes.Register(new SceneRegistry());
 
-    /// <summary>A player of the whole game scene with character <paramref name="skin"/>, in the default room with its avatar.</summary>
-    private (NetWorld Client, int Avatar) Player(string name, int skin)
-    {
-        var client = _bed.AddClient(name);
-        client.World.Services.Set(new RoundLengths(120, 10));
-        client.World.LoadSceneNow(MultiplayerScene.Name);
-        client.World.Build(() => client.World.CreateObject("Kills").AddComponent<KillRecorder>());
-        _bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby", 20);
-        client.Require<PlayerManager>().IDplayer = skin;
-        _bed.JoinWithManager(client);
-        _bed.RunUntil(() => Own(client) is not null, $"{name}'s avatar", 20);
-        return (client, Own(client)!.Id);
-    }
-
-    private static ReplicatedObject? Own(NetWorld client) =>
-        client.Components<ReplicatedObject>().FirstOrDefault(r => r.IsMine && r.SceneObject.HasTag(SceneObjectHelper.PlayerTag));
-
-    private static void Place(NetWorld owner, int avatar, Vector3 at, Vector3 facing)
-    {
-        using var _ = owner.Enter();
-        var transform = owner.Replicated(avatar)!.Transform;
-        transform.Position = at;
-        transform.Rotation = MathUtil.LookRotation(facing);
-    }
+    /// <summary>A player of the whole game scene that records the kills it hears of, in the default room with its avatar.</summary>
+    private (NetWorld Client, int Avatar) Player(string name, int skin) =>
+        _bed.JoinWithAvatar(name, skin, client => client.World.Build(() => client.World.CreateObject("Kills").AddComponent<KillRecorder>()));
 
     [Fact]
     [Trait("Speed", "Slow")]
@@ -63,8 +42,8 @@ public sealed class ShootingTests : IDisposable
         var (watcher, _) = Player("watcher", 11);
         var coinsBefore = shooter.Require<Dinheiro>().Dimas;
         // Shooter and victim face each other across open ground; the victim's gun is held off.
-        Place(victim, victimAvatar, new Vector3(-3, 0, -3), -Vector3.UnitX);
-        Place(shooter, shooterAvatar, new Vector3(-9, 0, -3), Vector3.UnitX);
+        victim.Stand(victimAvatar, new Vector3(-3, 0, -3), -Vector3.UnitX);
+        shooter.Stand(shooterAvatar, new Vector3(-9, 0, -3), Vector3.UnitX);
         using (victim.Enter()) victim.Replicated(victimAvatar)!.SceneObject.GetComponentInChildren<PlayerShooting>()!.Enabled = false;
 
         _bed.RunUntil(() => victim.Replicated(victimAvatar)!.GetComponent<PlayerHealth>()!.isDead, "the victim's death on its own client", 20);
@@ -95,9 +74,9 @@ public sealed class ShootingTests : IDisposable
         var coinsBefore = everyone.Select(c => c.Require<Dinheiro>().Dimas).ToArray();
         // Each client's own zombie stands beside the victim; both shooters' hits cross on the links in no fixed order.
         var zombie = ArenaZombies.Places[0];
-        Place(victim, victimAvatar, zombie + new Vector3(0, 0, 1.5f), -Vector3.UnitZ);
-        Place(left, leftAvatar, zombie + new Vector3(-6, 0, 1.5f), Vector3.UnitX);
-        Place(right, rightAvatar, zombie + new Vector3(6, 0, 1.5f), -Vector3.UnitX);
+        victim.Stand(victimAvatar, zombie + new Vector3(0, 0, 1.5f), -Vector3.UnitZ);
+        left.Stand(leftAvatar, zombie + new Vector3(-6, 0, 1.5f), Vector3.UnitX);
+        right.Stand(rightAvatar, zombie + new Vector3(6, 0, 1.5f), -Vector3.UnitX);
         Gun(victim, victimAvatar).Enabled = false;
 
         _bed.RunUntil(() => victim.Replicated(victimAvatar)!.GetComponent<PlayerHealth>()!.isDead, "the victim's death on its own client", 20);

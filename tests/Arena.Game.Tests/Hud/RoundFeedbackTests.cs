@@ -19,37 +19,14 @@ public sealed class RoundFeedbackTests : IDisposable
 
     public void Dispose() => _bed.Dispose();
 
-    private (NetWorld Client, int Avatar) Player(string name, int skin)
-    {
-        var client = _bed.AddClient(name);
-        client.World.Services.Set(new RoundLengths(120, 10));
-        client.World.LoadSceneNow(MultiplayerScene.Name);
-        _bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby", 20);
-        client.Require<PlayerManager>().IDplayer = skin;
-        _bed.JoinWithManager(client);
-        _bed.RunUntil(() => Own(client) is not null, $"{name}'s avatar", 20);
-        return (client, Own(client)!.Id);
-    }
-
-    private static ReplicatedObject? Own(NetWorld client) =>
-        client.Components<ReplicatedObject>().FirstOrDefault(r => r.IsMine && r.SceneObject.HasTag(SceneObjectHelper.PlayerTag));
-
-    private static void Place(NetWorld owner, int avatar, Vector3 at, Vector3 facing)
-    {
-        using var _ = owner.Enter();
-        var transform = owner.Replicated(avatar)!.Transform;
-        transform.Position = at;
-        transform.Rotation = MathUtil.LookRotation(facing);
-    }
-
     [Fact]
     [Trait("Speed", "Slow")]
     public void A_duel_shows_the_shooter_its_hits_and_the_kill_and_the_victim_who_shot_it_and_from_where()
     {
-        var (shooter, shooterAvatar) = Player("Atirador", 3);
-        var (victim, victimAvatar) = Player("Alvo", 7);
-        Place(victim, victimAvatar, new Vector3(-3, 0, -3), -Vector3.UnitZ);
-        Place(shooter, shooterAvatar, new Vector3(-9, 0, -3), Vector3.UnitX);
+        var (shooter, shooterAvatar) = _bed.JoinWithAvatar("Atirador", 3);
+        var (victim, victimAvatar) = _bed.JoinWithAvatar("Alvo", 7);
+        victim.Stand(victimAvatar, new Vector3(-3, 0, -3), -Vector3.UnitZ);
+        shooter.Stand(shooterAvatar, new Vector3(-9, 0, -3), Vector3.UnitX);
         using (victim.Enter()) victim.Replicated(victimAvatar)!.SceneObject.GetComponentInChildren<PlayerShooting>()!.Enabled = false;
         var marker = shooter.Require<HitFeedback>();
         var arrows = victim.Require<HurtDirection>();

@@ -18,7 +18,8 @@ public static class FreePorts
     /// <summary>
     /// A UDP port on loopback, below the system's ephemeral range, that no socket held a moment ago. Servers with
     /// sockets sharing their port must not bind port 0: the system may hand them a number another process's
-    /// shared-port server already holds, and the two then split each other's datagrams.
+    /// shared-port server already holds, and the two then split each other's datagrams. A server restarted on its
+    /// port likewise does not find it taken by a client socket the system handed that number meanwhile.
     /// </summary>
     public static int Udp()
     {

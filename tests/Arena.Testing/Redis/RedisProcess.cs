@@ -5,8 +5,8 @@ using System.Net.Sockets;
 namespace Arena.Testing.Redis;
 
 /// <summary>
-/// A private redis-server on a free loopback port, with nothing saved to disk; killed when disposed. It stands
-/// on its own, so the load tool compiles this file in as well without taking the rest of the test kit.
+/// A private redis-server on a free loopback port, with nothing saved to disk; killed when disposed. It needs
+/// nothing of the test kit but <see cref="Net.FreePorts"/>, so the load tool compiles the two files in as well.
 /// </summary>
 public sealed class RedisProcess : IDisposable
 {
@@ -40,7 +40,7 @@ public sealed class RedisProcess : IDisposable
 
     public static RedisProcess Start()
     {
-        var redis = new RedisProcess(FreeTcpPort());
+        var redis = new RedisProcess(Net.FreePorts.Tcp());
         var waited = Stopwatch.StartNew();
         while (!Answers(redis.Port))
         {
@@ -85,14 +85,5 @@ public sealed class RedisProcess : IDisposable
         {
             return false;
         }
-    }
-
-    private static int FreeTcpPort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        return port;
     }
 }

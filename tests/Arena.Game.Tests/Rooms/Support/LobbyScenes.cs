@@ -1,9 +1,14 @@
+using System.Numerics;
+using Arena.Engine;
 using Arena.Engine.UI;
+using Arena.Game.Avatar;
 using Arena.Game.Bots;
 using Arena.Game.Economy;
 using Arena.Game.Hud;
 using Arena.Game.Rooms;
 using Arena.Game.Scenes.Multiplayer;
+using Arena.Game.Tests.Avatar;
+using Arena.Net.Replication;
 using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Rooms.Support;
@@ -28,6 +33,37 @@ public static class LobbyScenes
         Bot.Attach(client.World);
         client.World.LoadSceneNow(MultiplayerScene.Name);
         return client;
+    }
+
+    /// <summary>
+    /// A player of the whole scene on a long round, in the default room through its player manager with character
+    /// <paramref name="skin"/>, and its own avatar there (shown, its spawn over, if <paramref name="shown"/>).
+    /// </summary>
+    /// <param name="prepare">Runs once the scene is loaded, before the lobby.</param>
+    public static (NetWorld Client, int Avatar) JoinWithAvatar(this MultiClientHarness bed, string name, int skin,
+        Action<NetWorld>? prepare = null, bool shown = false)
+    {
+        var client = bed.AddClient(name);
+        client.World.Services.Set(new RoundLengths(120, 10));
+        client.World.LoadSceneNow(MultiplayerScene.Name);
+        prepare?.Invoke(client);
+        bed.RunUntil(() => client.Client.InLobby && client.Client.IsTimeSynchronised, $"{name} in the lobby", 20);
+        client.Players().IDplayer = skin;
+        bed.JoinWithManager(client);
+        bed.RunUntil(() => client.OwnAvatar() is { } own && (!shown || client.Shown(own.Id)), $"{name}'s avatar", 20);
+        return (client, client.OwnAvatar()!.Id);
+    }
+
+    public static ReplicatedObject? OwnAvatar(this NetWorld client) =>
+        client.Components<ReplicatedObject>().FirstOrDefault(r => r.IsMine && r.SceneObject.HasTag(SceneObjectHelper.PlayerTag));
+
+    /// <summary>Puts the owner's avatar at <paramref name="at"/>, turned towards <paramref name="facing"/>.</summary>
+    public static void Stand(this NetWorld owner, int avatar, Vector3 at, Vector3 facing)
+    {
+        using var _ = owner.Enter();
+        var transform = owner.Replicated(avatar)!.Transform;
+        transform.Position = at;
+        transform.Rotation = MathUtil.LookRotation(facing);
     }
 
     public static RoomsCanvas Lobby(this NetWorld client) => client.Require<RoomsCanvas>();
