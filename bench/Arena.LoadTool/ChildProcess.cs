@@ -33,6 +33,13 @@ public static class ChildProcess
         return Process.Start(info)!;
     }
 
+    /// <summary>One line of command on the child's input, sent at once.</summary>
+    public static void Send(Process process, string command)
+    {
+        process.StandardInput.WriteLine(command);
+        process.StandardInput.Flush();
+    }
+
     /// <summary>Closes the child's input (its signal to finish) and waits a little before killing it.</summary>
     public static void Finish(Process process)
     {

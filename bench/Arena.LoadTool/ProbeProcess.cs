@@ -37,11 +37,7 @@ public sealed class ProbeProcess : IDisposable
         return LatencyHistogram.ParseReport(line);
     }
 
-    private void Send(string command)
-    {
-        _process.StandardInput.WriteLine(command);
-        _process.StandardInput.Flush();
-    }
+    private void Send(string command) => ChildProcess.Send(_process, command);
 
     private void OnLine(string? line)
     {

@@ -64,11 +64,7 @@ public sealed class ServerProcess : IDisposable
         return _latencyReports.TryTake(out var line, TimeSpan.FromSeconds(3)) ? LatencyHistogram.ParseReport(line) : null;
     }
 
-    private void Send(string command)
-    {
-        _process.StandardInput.WriteLine(command);
-        _process.StandardInput.Flush();
-    }
+    private void Send(string command) => ChildProcess.Send(_process, command);
 
     private void OnLine(string? line)
     {
