@@ -1,3 +1,5 @@
+using Arena.Net.Timing;
+
 namespace Arena.Game.Rooms;
 
 /// <summary>How long to wait before trying the server again: doubling from a second up to a cap, spread a little so many clients do not return in step.</summary>
@@ -7,12 +9,9 @@ public static class ReconnectBackoff
     public const double MaxSeconds = 15;
     public const double Spread = 0.2;
 
+    private static readonly Backoff Waits = new(FirstSeconds, MaxSeconds, Spread);
+
     /// <param name="failures">Failed or lost connections in a row, from 1.</param>
     /// <param name="random01">A number from 0 to 1 that picks the spread.</param>
-    public static double Delay(int failures, double random01)
-    {
-        var steps = Math.Clamp(failures - 1, 0, 30);
-        var delay = Math.Min(MaxSeconds, FirstSeconds * Math.Pow(2, steps));
-        return delay * (1 - Spread + 2 * Spread * Math.Clamp(random01, 0, 1));
-    }
+    public static double Delay(int failures, double random01) => Waits.Seconds(failures, random01);
 }

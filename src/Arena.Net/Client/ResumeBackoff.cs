@@ -1,3 +1,5 @@
+using Arena.Net.Timing;
+
 namespace Arena.Net.Client;
 
 /// <summary>Waits between attempts to take a seat back: short, since the seat is kept only for seconds.</summary>
@@ -8,15 +10,13 @@ public static class ResumeBackoff
     /// <summary>Near the end of the grace the attempts come this often at least.</summary>
     public const double ShortestSeconds = 0.25;
 
+    private static readonly Backoff Waits = new(FirstSeconds, LongestSeconds, Spread: 0.2);
+
     /// <summary>
     /// The wait after failed attempt <paramref name="attempt"/> (1, 2, ...), doubled each time, spread by ±20% with
     /// <paramref name="spread"/> in [0, 1), and never more than a quarter of the <paramref name="secondsLeft"/> of the
     /// grace: a link back in its last seconds still finds an attempt soon enough to take the seat.
     /// </summary>
-    public static double Delay(int attempt, double spread, double secondsLeft = double.PositiveInfinity)
-    {
-        var wait = Math.Min(FirstSeconds * Math.Pow(2, Math.Max(0, attempt - 1)), LongestSeconds);
-        wait *= 0.8 + 0.4 * Math.Clamp(spread, 0, 1);
-        return Math.Min(wait, Math.Max(ShortestSeconds, secondsLeft / 4));
-    }
+    public static double Delay(int attempt, double spread, double secondsLeft = double.PositiveInfinity) =>
+        Math.Min(Waits.Seconds(attempt, spread), Math.Max(ShortestSeconds, secondsLeft / 4));
 }

@@ -1,3 +1,4 @@
+using Arena.Net.Timing;
 using Arena.Net.Transport;
 
 namespace Arena.Net.Server;
@@ -73,7 +74,7 @@ public sealed class AddressBook(ServerLimits limits, Func<double> clock) : IConn
             if (!_entries.TryGetValue(source, out var entry)) _entries[source] = entry = new Entry();
             entry.FloodDrops++;
             entry.LastFlood = now;
-            var backoff = Backoff(entry.FloodDrops, limits.FloodBackoffSeconds, limits.MaxFloodBackoffSeconds);
+            var backoff = new Backoff(limits.FloodBackoffSeconds, limits.MaxFloodBackoffSeconds).Seconds(entry.FloodDrops);
             entry.BannedUntil = now + backoff;
             return backoff;
         }
@@ -100,10 +101,6 @@ public sealed class AddressBook(ServerLimits limits, Func<double> clock) : IConn
             if (gone is not null) foreach (var source in gone) _entries.Remove(source);
         }
     }
-
-    /// <summary>first, 2 × first, 4 × first ... up to <paramref name="max"/>.</summary>
-    public static double Backoff(int drops, double first, double max) =>
-        Math.Min(max, first * Math.Pow(2, Math.Clamp(drops - 1, 0, 30)));
 
     private string Reject(AdmissionRefusal kind, string reason)
     {

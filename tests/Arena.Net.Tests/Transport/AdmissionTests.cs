@@ -104,15 +104,6 @@ public class AdmissionTests
         bed.Settle(bystander);
     }
 
-    [Theory]
-    [InlineData(1, 2.0)]
-    [InlineData(2, 4.0)]
-    [InlineData(4, 16.0)]
-    [InlineData(10, 60.0)]
-    [InlineData(1000, 60.0)]
-    public void The_back_off_doubles_up_to_its_ceiling(int drops, double seconds) =>
-        Assert.Equal(seconds, AddressBook.Backoff(drops, 2, 60));
-
     [Fact]
     public void A_lobby_goes_away_with_its_last_connection()
     {
