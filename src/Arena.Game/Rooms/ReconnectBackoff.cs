@@ -5,11 +5,7 @@ namespace Arena.Game.Rooms;
 /// <summary>How long to wait before trying the server again: doubling from a second up to a cap, spread a little so many clients do not return in step.</summary>
 public static class ReconnectBackoff
 {
-    public const double FirstSeconds = 1;
-    public const double MaxSeconds = 15;
-    public const double Spread = 0.2;
-
-    private static readonly Backoff Waits = new(FirstSeconds, MaxSeconds, Spread);
+    private static readonly Backoff Waits = new(FirstSeconds: 1, MaxSeconds: 15, Spread: 0.2);
 
     /// <param name="failures">Failed or lost connections in a row, from 1.</param>
     /// <param name="random01">A number from 0 to 1 that picks the spread.</param>
