@@ -71,16 +71,16 @@ public sealed class ArenaLoadClient : ISyntheticClient, INetClientListener, ISta
         _delivered++;
     }
 
-    void INetClientListener.OnLobbyEntered()
+    void INetworkCallbacks.OnLobbyEntered()
     {
         if (!_client.JoinOrCreateRoom(_room, new RoomSettings(true, 5))) Failed = true;
     }
 
-    void INetClientListener.OnRoomJoinFailed(JoinFailureCode code, string reason) => Failed = true;
+    void INetworkCallbacks.OnRoomJoinFailed(JoinFailureCode code, string reason) => Failed = true;
 
-    void INetClientListener.OnServiceDisconnected(string reason) => Failed = true;
+    void INetworkCallbacks.OnServiceDisconnected(string reason) => Failed = true;
 
-    void INetClientListener.OnRoomJoined()
+    void INetworkCallbacks.OnRoomJoined()
     {
         // Placed where it starts streaming: the server takes a jump from anywhere else only after a respawn.
         _avatar = _client.Instantiate("Player 0", OnCircle(_phase), Quaternion.Identity);
@@ -96,7 +96,7 @@ public sealed class ArenaLoadClient : ISyntheticClient, INetClientListener, ISta
         _delivered++;
     }
 
-    void INetClientListener.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed)
+    void INetworkCallbacks.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed)
     {
         if (!player.IsLocal) _delivered++;
     }

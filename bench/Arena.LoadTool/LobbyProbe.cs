@@ -42,7 +42,7 @@ public sealed class LobbyProbe : INetClientListener, IDisposable
         lock (_latency) return (_latency.Count, _latency.Percentile(0.5), _latency.Percentile(0.99));
     }
 
-    void INetClientListener.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms)
+    void INetworkCallbacks.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms)
     {
         if (double.IsNaN(_createdAt) || !rooms.Any(r => r.Name == _current)) return;
         if (_measuring)

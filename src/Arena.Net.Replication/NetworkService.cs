@@ -161,23 +161,7 @@ public sealed class NetworkService : IFrameStartSystem, IFrameEndSystem, INetCli
         }
     }
 
-    void INetClientListener.OnServiceConnected() => Notify(c => c.OnServiceConnected());
-    void INetClientListener.OnLobbyEntered() => Notify(c => c.OnLobbyEntered());
-    void INetClientListener.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) => Notify(c => c.OnLobbyRoomsChanged(rooms));
-    void INetClientListener.OnRoomJoined() => Notify(c => c.OnRoomJoined());
-    void INetClientListener.OnRoomJoinFailed(JoinFailureCode code, string reason) => Notify(c => c.OnRoomJoinFailed(code, reason));
-    void INetClientListener.OnRoomLeft() => Notify(c => c.OnRoomLeft());
-    void INetClientListener.OnRequestRefused(string kind, string detail) => Notify(c => c.OnRequestRefused(kind, detail));
-    void INetClientListener.OnMemberEntered(NetPlayer player) => Notify(c => c.OnMemberEntered(player));
-    void INetClientListener.OnMemberLeft(NetPlayer player) => Notify(c => c.OnMemberLeft(player));
-    void INetClientListener.OnMasterChanged(NetPlayer newMaster) => Notify(c => c.OnMasterChanged(newMaster));
-    void INetClientListener.OnRoomPropertiesChanged(PropertyTable changed) => Notify(c => c.OnRoomPropertiesChanged(changed));
-    void INetClientListener.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) => Notify(c => c.OnPlayerPropertiesChanged(player, changed));
-    void INetClientListener.OnServiceDisconnected(string reason) => Notify(c => c.OnServiceDisconnected(reason));
-    void INetClientListener.OnMemberAway(NetPlayer player) => Notify(c => c.OnMemberAway(player));
-    void INetClientListener.OnMemberBack(NetPlayer player) => Notify(c => c.OnMemberBack(player));
-    void INetClientListener.OnReconnecting() => Notify(c => c.OnReconnecting());
-    void INetClientListener.OnSeatResumed() => Notify(c => c.OnSeatResumed());
+    void INetClientListener.OnNotice(Action<INetworkCallbacks> notice) => Notify(notice);
 
     void INetClientListener.OnObjectCreated(NetObject item)
     {

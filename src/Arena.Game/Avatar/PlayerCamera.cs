@@ -1,7 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.Rendering;
-using Arena.Net.Replication;
+using Arena.Net.Client;
 
 namespace Arena.Game.Avatar;
 

@@ -2,6 +2,7 @@ using Arena.Engine;
 using Arena.Engine.Rendering;
 using Arena.Game.Economy;
 using Arena.Game.Rooms;
+using Arena.Net.Client;
 using Arena.Net.Replication;
 
 namespace Arena.Game.Avatar;

@@ -2,7 +2,7 @@ using Arena.Engine;
 using Arena.Engine.Input;
 using Arena.Engine.UI;
 using Arena.Game.Rooms;
-using Arena.Net.Replication;
+using Arena.Net.Client;
 
 namespace Arena.Game.Hud;
 

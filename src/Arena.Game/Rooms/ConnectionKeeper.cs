@@ -1,6 +1,5 @@
 using Arena.Engine;
 using Arena.Net.Client;
-using Arena.Net.Replication;
 
 namespace Arena.Game.Rooms;
 

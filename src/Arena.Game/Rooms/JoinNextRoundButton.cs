@@ -1,7 +1,7 @@
 using System.Globalization;
 using Arena.Engine;
 using Arena.Engine.UI;
-using Arena.Net.Replication;
+using Arena.Net.Client;
 
 namespace Arena.Game.Rooms;
 

@@ -2,7 +2,6 @@ using Arena.Engine;
 using Arena.Game.Rooms.Networking;
 using Arena.Net.Client;
 using Arena.Net.Protocol;
-using Arena.Net.Replication;
 
 namespace Arena.Game.Rooms;
 

@@ -1,7 +1,6 @@
 using Arena.Engine;
 using Arena.Net.Client;
 using Arena.Net.Protocol;
-using Arena.Net.Replication;
 
 namespace Arena.Game.Rooms;
 

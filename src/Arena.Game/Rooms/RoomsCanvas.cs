@@ -4,9 +4,9 @@ using Arena.Engine.Application;
 using Arena.Engine.UI;
 using Arena.Game.Economy;
 using Arena.Game.Rooms.Networking;
+using Arena.Net.Client;
 using Arena.Net.Diagnostics;
 using Arena.Net.Protocol;
-using Arena.Net.Replication;
 
 namespace Arena.Game.Rooms;
 

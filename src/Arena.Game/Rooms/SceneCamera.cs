@@ -1,7 +1,7 @@
 using Arena.Engine;
 using Arena.Engine.Audio;
 using Arena.Engine.Rendering;
-using Arena.Net.Replication;
+using Arena.Net.Client;
 
 namespace Arena.Game.Rooms;
 

@@ -1,6 +1,5 @@
 using Arena.Engine;
 using Arena.Net.Client;
-using Arena.Net.Replication;
 using Text = Arena.Engine.UI.Text;
 
 namespace Arena.Game.Rooms;

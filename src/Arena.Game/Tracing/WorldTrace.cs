@@ -30,24 +30,24 @@ public sealed class WorldTrace(TraceWriter writer, World world) : ISceneMessageT
 
     private void Notice(string name, params object?[] args) => writer.Write(world, TraceWriter.NoticeKind, name, args);
 
-    void INetClientListener.OnServiceConnected() => Notice(nameof(INetClientListener.OnServiceConnected));
-    void INetClientListener.OnLobbyEntered() => Notice(nameof(INetClientListener.OnLobbyEntered));
-    void INetClientListener.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) =>
-        Notice(nameof(INetClientListener.OnLobbyRoomsChanged), [.. rooms.Select(r => $"{r.Name} {r.PlayerCount}/{r.Capacity}")]);
-    void INetClientListener.OnRoomJoined() => Notice(nameof(INetClientListener.OnRoomJoined), _client?.CurrentRoom?.Name, _client?.IsMaster);
-    void INetClientListener.OnRoomJoinFailed(JoinFailureCode code, string reason) => Notice(nameof(INetClientListener.OnRoomJoinFailed), code, reason);
-    void INetClientListener.OnRoomLeft() => Notice(nameof(INetClientListener.OnRoomLeft));
-    void INetClientListener.OnMemberEntered(NetPlayer player) => Notice(nameof(INetClientListener.OnMemberEntered), player);
-    void INetClientListener.OnMemberLeft(NetPlayer player) => Notice(nameof(INetClientListener.OnMemberLeft), player);
-    void INetClientListener.OnMasterChanged(NetPlayer newMaster) => Notice(nameof(INetClientListener.OnMasterChanged), newMaster);
-    void INetClientListener.OnRoomPropertiesChanged(PropertyTable changed) => Notice(nameof(INetClientListener.OnRoomPropertiesChanged), [.. Entries(changed)]);
-    void INetClientListener.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) =>
-        Notice(nameof(INetClientListener.OnPlayerPropertiesChanged), [player, .. Entries(changed)]);
-    void INetClientListener.OnServiceDisconnected(string reason) => Notice(nameof(INetClientListener.OnServiceDisconnected), reason);
-    void INetClientListener.OnMemberAway(NetPlayer player) => Notice(nameof(INetClientListener.OnMemberAway), player);
-    void INetClientListener.OnMemberBack(NetPlayer player) => Notice(nameof(INetClientListener.OnMemberBack), player);
-    void INetClientListener.OnReconnecting() => Notice(nameof(INetClientListener.OnReconnecting));
-    void INetClientListener.OnSeatResumed() => Notice(nameof(INetClientListener.OnSeatResumed), _client?.CurrentRoom?.Name, _client?.IsMaster);
+    void INetworkCallbacks.OnServiceConnected() => Notice(nameof(INetworkCallbacks.OnServiceConnected));
+    void INetworkCallbacks.OnLobbyEntered() => Notice(nameof(INetworkCallbacks.OnLobbyEntered));
+    void INetworkCallbacks.OnLobbyRoomsChanged(IReadOnlyList<RoomListing> rooms) =>
+        Notice(nameof(INetworkCallbacks.OnLobbyRoomsChanged), [.. rooms.Select(r => $"{r.Name} {r.PlayerCount}/{r.Capacity}")]);
+    void INetworkCallbacks.OnRoomJoined() => Notice(nameof(INetworkCallbacks.OnRoomJoined), _client?.CurrentRoom?.Name, _client?.IsMaster);
+    void INetworkCallbacks.OnRoomJoinFailed(JoinFailureCode code, string reason) => Notice(nameof(INetworkCallbacks.OnRoomJoinFailed), code, reason);
+    void INetworkCallbacks.OnRoomLeft() => Notice(nameof(INetworkCallbacks.OnRoomLeft));
+    void INetworkCallbacks.OnMemberEntered(NetPlayer player) => Notice(nameof(INetworkCallbacks.OnMemberEntered), player);
+    void INetworkCallbacks.OnMemberLeft(NetPlayer player) => Notice(nameof(INetworkCallbacks.OnMemberLeft), player);
+    void INetworkCallbacks.OnMasterChanged(NetPlayer newMaster) => Notice(nameof(INetworkCallbacks.OnMasterChanged), newMaster);
+    void INetworkCallbacks.OnRoomPropertiesChanged(PropertyTable changed) => Notice(nameof(INetworkCallbacks.OnRoomPropertiesChanged), [.. Entries(changed)]);
+    void INetworkCallbacks.OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) =>
+        Notice(nameof(INetworkCallbacks.OnPlayerPropertiesChanged), [player, .. Entries(changed)]);
+    void INetworkCallbacks.OnServiceDisconnected(string reason) => Notice(nameof(INetworkCallbacks.OnServiceDisconnected), reason);
+    void INetworkCallbacks.OnMemberAway(NetPlayer player) => Notice(nameof(INetworkCallbacks.OnMemberAway), player);
+    void INetworkCallbacks.OnMemberBack(NetPlayer player) => Notice(nameof(INetworkCallbacks.OnMemberBack), player);
+    void INetworkCallbacks.OnReconnecting() => Notice(nameof(INetworkCallbacks.OnReconnecting));
+    void INetworkCallbacks.OnSeatResumed() => Notice(nameof(INetworkCallbacks.OnSeatResumed), _client?.CurrentRoom?.Name, _client?.IsMaster);
     void INetClientListener.OnObjectCreated(NetObject item) => Notice(nameof(INetClientListener.OnObjectCreated), item.Id, item.Template, item.OwnerId);
     void INetClientListener.OnObjectRemoved(NetObject item) => Notice(nameof(INetClientListener.OnObjectRemoved), item.Id, item.Template, item.OwnerId);
     /// <summary>Every call reaches its sender too (at once, or back from the server), which is where a sent call is written.</summary>

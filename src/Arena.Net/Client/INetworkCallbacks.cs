@@ -1,12 +1,12 @@
-using Arena.Net.Client;
 using Arena.Net.Protocol;
 
-namespace Arena.Net.Replication;
+namespace Arena.Net.Client;
 
 /// <summary>
-/// Notices of the room service for components: every enabled component on an active object that
-/// implements this receives them on the main thread, at step 1 of the frame, and at once for the local
-/// client's own property writes. Implement only the ones needed.
+/// The room service's notices. A client raises them to its listeners (<see cref="INetClientListener"/>)
+/// while it is serviced, and at once for its own property writes; a world's network service hands each on,
+/// on the main thread at step 1 of the frame, to every enabled component that implements this.
+/// Every method has an empty default: implement only the ones needed.
 /// </summary>
 public interface INetworkCallbacks
 {
@@ -24,10 +24,11 @@ public interface INetworkCallbacks
     void OnRoomPropertiesChanged(PropertyTable changed) { }
     void OnPlayerPropertiesChanged(NetPlayer player, PropertyTable changed) { }
     void OnServiceDisconnected(string reason) { }
-    /// <summary>Another member's link dropped; its seat and objects wait for it to come back.</summary>
+    /// <summary>Another member's link dropped; its seat, avatar, score and objects wait for it to come back.</summary>
     void OnMemberAway(NetPlayer player) { }
+    /// <summary>An away member took its seat back.</summary>
     void OnMemberBack(NetPlayer player) { }
-    /// <summary>The local link dropped in a room; the room stays while the client takes its seat back.</summary>
+    /// <summary>The local link dropped in a room: the room stays while the client tries to take its seat back.</summary>
     void OnReconnecting() { }
     /// <summary>The seat is back; what changed meanwhile was noticed just before.</summary>
     void OnSeatResumed() { }

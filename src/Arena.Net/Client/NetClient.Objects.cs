@@ -77,7 +77,7 @@ public sealed partial class NetClient
         if (target == CallTarget.Everyone)
         {
             var local = args.Select(a => a!).ToArray();
-            Raise(l => l.OnRemoteCall(objectId, operation, local, LocalPlayer));
+            RaiseForListeners(l => l.OnRemoteCall(objectId, operation, local, LocalPlayer));
         }
         Send(request);
         return true;
@@ -114,7 +114,7 @@ public sealed partial class NetClient
         if (!_objects.ContainsKey(call.ObjectId) && !ObjectIds.IsSceneObject(call.ObjectId)) return;
         if (room.GetPlayer(call.SenderActor) is not { } sender) return;
         if (CallArguments.Decode(call.EncodedArguments) is not { } args) return;
-        Raise(l => l.OnRemoteCall(call.ObjectId, call.Operation, args, sender));
+        RaiseForListeners(l => l.OnRemoteCall(call.ObjectId, call.Operation, args, sender));
     }
 
     private void CreateRemoteObject(ObjectSnapshot snapshot)
@@ -122,14 +122,14 @@ public sealed partial class NetClient
         if (_objects.ContainsKey(snapshot.Id)) return;
         var item = new NetObject(snapshot.Id, snapshot.Owner, snapshot.Template, snapshot.Position, snapshot.Rotation, snapshot.Group, isMine: false);
         _objects[item.Id] = item;
-        Raise(l => l.OnObjectCreated(item));
+        RaiseForListeners(l => l.OnObjectCreated(item));
         if (snapshot.LastState.Length > 0) ReadStream(item, snapshot.LastState);
     }
 
     private void RemoveObject(NetObject item)
     {
         if (!_objects.Remove(item.Id)) return;
-        Raise(l => l.OnObjectRemoved(item));
+        RaiseForListeners(l => l.OnObjectRemoved(item));
     }
 
     private void OnStreams(ReadOnlySpan<byte> data)

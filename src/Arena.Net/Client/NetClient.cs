@@ -272,7 +272,12 @@ public sealed partial class NetClient : IDisposable
         _transport.Send(_writer.Span, delivery);
     }
 
-    private void Raise(Action<INetClientListener> notice)
+    private void Raise(Action<INetworkCallbacks> notice)
+    {
+        foreach (var listener in _listeners.ToArray()) listener.OnNotice(notice);
+    }
+
+    private void RaiseForListeners(Action<INetClientListener> notice)
     {
         foreach (var listener in _listeners.ToArray()) notice(listener);
     }

@@ -2,7 +2,7 @@ using Arena.Engine;
 using Arena.Engine.UI;
 using Arena.Game.Rooms;
 using Arena.Game.Tests.Rooms.Support;
-using Arena.Net.Replication;
+using Arena.Net.Client;
 using Arena.Testing.Net;
 
 namespace Arena.Game.Tests.Rooms;

@@ -1,6 +1,6 @@
 using Arena.Engine;
 using Arena.Engine.Rendering;
-using Arena.Net.Replication;
+using Arena.Net.Client;
 
 namespace Arena.Game.Scenes.Multiplayer;
 
