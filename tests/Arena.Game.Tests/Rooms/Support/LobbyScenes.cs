@@ -40,7 +40,7 @@ public static class LobbyScenes
     /// <paramref name="skin"/>, and its own avatar there (shown, its spawn over, if <paramref name="shown"/>).
     /// </summary>
     /// <param name="prepare">Runs once the scene is loaded, before the lobby.</param>
-    public static (NetWorld Client, int Avatar) JoinWithAvatar(this MultiClientHarness bed, string name, int skin,
+    public static (NetWorld Client, int Avatar) JoinWithAvatar(this MultiClientBed bed, string name, int skin,
         Action<NetWorld>? prepare = null, bool shown = false)
     {
         var client = bed.AddClient(name);
