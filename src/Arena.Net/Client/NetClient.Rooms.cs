@@ -155,7 +155,7 @@ public sealed partial class NetClient
         foreach (var item in _objects.Values.ToList()) RemoveObject(item);
         _objects.Clear();
         CurrentRoom = null;
-        _seatToken = SeatToken.None;
+        _resume.Forget();
         LocalPlayer.Id = -1;
         LocalPlayer.Properties.Clear();
     }

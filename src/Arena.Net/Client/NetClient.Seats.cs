@@ -5,73 +5,51 @@ namespace Arena.Net.Client;
 
 /// <summary>
 /// Taking the seat back after a lost link: the room and its objects stay here while the client connects
-/// again with backoff and hands the server its token; the server's state of the room then arrives as the
+/// again (when, and for how long, <see cref="SeatResume"/> decides) and hands the server its token; the server's state of the room then arrives as the
 /// changes since, and the resumed notice last. When the seat cannot be had the room is left as on a lost link.
 /// </summary>
 public sealed partial class NetClient
 {
-    /// <summary>The transports' disconnect timeout: how much later than this client the server may notice the loss.</summary>
-    private const double ResumeMarginSeconds = LinkTimeout.DefaultSeconds;
-
     public bool IsResuming => State == ClientState.Resuming;
 
     /// <summary>Why the server would not give the seat back, when that is how the client last left a room; null after a join.</summary>
     public string? SeatLostReason { get; private set; }
 
     /// <summary>The token that takes this client's seat back after a lost link; none outside a room. Never log it.</summary>
-    public SeatToken SeatToken => _seatToken;
-
-    /// <summary>Links lost this way leave the seat waiting; the server's own reasons for a close do not.</summary>
-    private static bool KeepsSeat(string reason) => reason is DisconnectReasons.Timeout or DisconnectReasons.ConnectionFailed;
+    public SeatToken SeatToken => _resume.Token;
 
     private bool TryBeginResume(string reason)
     {
-        if (State != ClientState.InRoom || _seatToken.IsNone || _seatGrace <= 0 || !KeepsSeat(reason)) return false;
-        var now = _clock();
+        if (State != ClientState.InRoom || !_resume.Begin(reason)) return false;
         State = ClientState.Resuming;
-        _lostReason = reason;
-        // The server's grace starts when it notices the loss: a timeout after our last word reached it, so up to a
-        // timeout after we noticed. Trying past our own count costs at most a refusal; giving up early loses the seat.
-        _resumeDeadline = now + _seatGrace + ResumeMarginSeconds;
-        _resumeAttempts = 0;
-        _resumeAttemptOpen = false;
-        _nextResumeAttempt = now;
         foreach (var player in CurrentRoom!.Players) player.IsAway = false;
         Raise(l => l.OnReconnecting());
         return true;
     }
 
     /// <summary>Called each service while resuming: opens the next attempt when it is due, or gives up after the grace period.</summary>
-    private void ServiceResume(double now)
+    private void ServiceResume()
     {
-        if (_resumeAttemptOpen || now < _nextResumeAttempt) return;
-        if (now >= _resumeDeadline)
+        switch (_resume.Next())
         {
-            GiveUpSeat(_lostReason, linkUp: false);
-            return;
+            case ResumeStep.Connect:
+                _transport.Connect(GameVersion);
+                break;
+            case ResumeStep.GiveUp:
+                GiveUpSeat(_resume.LostReason, linkUp: false);
+                break;
         }
-        _resumeAttempts++;
-        _resumeAttemptOpen = true;
-        _transport.Connect(GameVersion);
     }
 
     private void OnResumeAttemptFailed(string reason)
     {
-        _resumeAttemptOpen = false;
-        if (reason == DisconnectReasons.ClientLeft || !KeepsSeat(reason))
-        {
-            GiveUpSeat(reason, linkUp: false);
-            return;
-        }
-        var now = _clock();
-        _nextResumeAttempt = now + ResumeBackoff.Delay(_resumeAttempts, _resumeJitter.NextDouble(), _resumeDeadline - now);
+        if (!_resume.AttemptFailed(reason)) GiveUpSeat(reason, linkUp: false);
     }
 
     /// <summary>The link is back: the token is the first word, before the list query and the nickname.</summary>
     private void OnResumeLinkUp()
     {
-        Send(new ResumeSeatRequest(_seatToken));
-        _seatToken = SeatToken.None;
+        Send(new ResumeSeatRequest(_resume.LinkUp()));
         Send(_listQuery);
         Send(new SetNicknameRequest(_nickName));
     }
@@ -79,8 +57,7 @@ public sealed partial class NetClient
     /// <summary>The room is left as on a lost link; with the link still up the lobby follows from the server.</summary>
     private void GiveUpSeat(string reason, bool linkUp)
     {
-        _seatToken = SeatToken.None;
-        _resumeAttemptOpen = false;
+        _resume.Abandon();
         ClearRoom();
         if (linkUp)
         {
@@ -102,8 +79,7 @@ public sealed partial class NetClient
     private void OnSeatToken(SeatTokenMessage message)
     {
         if (State != ClientState.InRoom) return;
-        _seatToken = message.Token;
-        _seatGrace = message.GraceSeconds;
+        _resume.Hold(message.Token, message.GraceSeconds);
     }
 
     private void OnMemberAway(int actor, bool away)
@@ -122,7 +98,7 @@ public sealed partial class NetClient
     {
         var room = CurrentRoom!;
         State = ClientState.InRoom;
-        _resumeAttemptOpen = false;
+        _resume.Resumed();
         _nextTimeSync = _clock();
         _nextStreamSend = _clock();
 

@@ -35,14 +35,7 @@ public sealed partial class NetClient : IDisposable
     private string? _home;
 
     // Taking the seat back after a lost link (NetClient.Seats)
-    private SeatToken _seatToken;
-    private double _seatGrace;
-    private double _resumeDeadline;
-    private double _nextResumeAttempt;
-    private int _resumeAttempts;
-    private bool _resumeAttemptOpen;
-    private string _lostReason = "";
-    private readonly Random _resumeJitter = new();
+    private readonly SeatResume _resume;
 
     public NetClient(IClientTransport transport, Func<double> clock, NetClientOptions? options = null)
     {
@@ -52,6 +45,7 @@ public sealed partial class NetClient : IDisposable
         _sync = new ClockSynchroniser(Options.TimeSyncWindow);
         _stream = new StateStream(Options.StreamBounds);
         _listQuery = new RoomListQuery(0, Options.RoomListPageRows, []);
+        _resume = new SeatResume(clock, new Random().NextDouble);
         LocalPlayer = new NetPlayer(this, -1, "", isLocal: true);
     }
 
@@ -167,7 +161,7 @@ public sealed partial class NetClient : IDisposable
             }
         }
         var now = _clock();
-        if (IsResuming) ServiceResume(now);
+        if (IsResuming) ServiceResume();
         if (IsConnected && now >= _nextTimeSync) SendTimeRequest(now);
         if (InRoom) SendStreamsIfDue(now);
         _transport.Flush();
