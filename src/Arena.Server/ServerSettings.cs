@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using Arena.Cluster;
+using Arena.Game.Vocabulary;
 using Arena.Net.Hosting;
 using Arena.Net.Server;
 using Arena.Net.Transport;
@@ -60,15 +61,15 @@ public sealed class ServerSettings
     public int MaxRemoteRooms { get; set; } = RedisDirectoryOptions.DefaultMaxRemoteRooms;
     public int DisconnectTimeoutMs { get; set; } = LinkTimeout.DefaultMilliseconds;
     public string[] SharedResetKeys { get; set; } = [];
-    public string[] Templates { get; set; } = ["Player {0-59}", "Pickup *"];
+    public string[] Templates { get; set; } = [.. NetworkTemplates.ServerAllowList];
     /// <summary>Templates of avatars, one live per member; empty: no such rule.</summary>
-    public string[] AvatarTemplates { get; set; } = ["Player {0-59}"];
+    public string[] AvatarTemplates { get; set; } = [NetworkTemplates.PlayerAllowEntry];
     /// <summary>Templates only the room's master instantiates.</summary>
-    public string[] MasterTemplates { get; set; } = ["Pickup *"];
+    public string[] MasterTemplates { get; set; } = [NetworkTemplates.PickupAllowEntry];
     /// <summary>The operation names the game calls; empty relays any.</summary>
-    public string[] Calls { get; set; } = ["Shoot", "TakeShot", "SyncHealth", "Died", "RespawnPlayer", "NetPickup", "Chat"];
+    public string[] Calls { get; set; } = [.. NetworkCalls.All];
     /// <summary>Calls that go only through their sender's own objects.</summary>
-    public string[] OwnObjectCalls { get; set; } = ["RespawnPlayer"];
+    public string[] OwnObjectCalls { get; set; } = [.. NetworkCalls.OwnObject];
     /// <summary>Room keys that hold a whole number in a range, as "MIN-MAX".</summary>
     public Dictionary<string, string> RoomIntegerRanges { get; set; } = new(StringComparer.Ordinal) { ["rl"] = "5-900", ["pl"] = "3-300" };
     /// <summary>Player keys whose value one member holds at a time, with how many values the game has.</summary>
@@ -76,7 +77,7 @@ public sealed class ServerSettings
 
     /// <summary>Checks avatars' placements, streams, shots and pickup claims against the game's figures below; false leaves them unchecked.</summary>
     public bool AvatarChecks { get; set; } = true;
-    public string AvatarTemplatePrefix { get; set; } = "Player ";
+    public string AvatarTemplatePrefix { get; set; } = NetworkTemplates.PlayerPrefix;
     /// <summary>The arena, centred on the origin: half its width on the ground, and the lowest and highest an avatar can be.</summary>
     public double ArenaHalfWidth { get; set; } = 21;
     public double ArenaBottom { get; set; } = -3;

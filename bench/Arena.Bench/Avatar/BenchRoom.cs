@@ -3,6 +3,7 @@ using Arena.Engine;
 using Arena.Engine.Input;
 using Arena.Game.Avatar;
 using Arena.Game.Rooms;
+using Arena.Game.Vocabulary;
 using Arena.Net.Client;
 using Arena.Net.Replication;
 using Arena.Net.Server;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.Audio;
 using Arena.Game.Rooms;
+using Arena.Game.Vocabulary;
 using Arena.Net.Client;
 using Arena.Net.Replication;
 

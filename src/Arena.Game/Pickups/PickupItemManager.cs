@@ -1,6 +1,6 @@
 using Arena.Engine;
 using Arena.Engine.Audio;
-using Arena.Game.Rooms;
+using Arena.Game.Vocabulary;
 using Arena.Net.Client;
 using Arena.Net.Replication;
 

@@ -1,5 +1,5 @@
 using Arena.Engine;
-using Arena.Game.Rooms;
+using Arena.Game.Vocabulary;
 using Arena.Net.Replication;
 
 namespace Arena.Game.Pickups;

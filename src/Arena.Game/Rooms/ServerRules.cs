@@ -1,3 +1,4 @@
+using Arena.Game.Vocabulary;
 using Arena.Net.Server;
 
 namespace Arena.Game.Rooms;
@@ -6,15 +7,15 @@ namespace Arena.Game.Rooms;
 public static class ServerRules
 {
     /// <summary>The game's remote-callable operations.</summary>
-    public static readonly string[] Calls = ["Shoot", "TakeShot", "SyncHealth", "Died", "RespawnPlayer", "NetPickup", "Chat"];
+    public static readonly string[] Calls = NetworkCalls.All;
 
     /// <summary>Calls a client sends only through its own avatar ("Shoot" is judged with the shots).</summary>
-    public static readonly string[] OwnObjectCalls = ["RespawnPlayer"];
+    public static readonly string[] OwnObjectCalls = NetworkCalls.OwnObject;
 
-    public static readonly string[] AvatarTemplates = [NetworkTemplates.ServerAllowList[0]];
+    public static readonly string[] AvatarTemplates = [NetworkTemplates.PlayerAllowEntry];
 
     /// <summary>Pickups are spawned by the room's master.</summary>
-    public static readonly string[] MasterTemplates = [NetworkTemplates.ServerAllowList[1]];
+    public static readonly string[] MasterTemplates = [NetworkTemplates.PickupAllowEntry];
 
     /// <summary>The round's and the pause's length as the clock accepts them.</summary>
     public static readonly IReadOnlyDictionary<string, IntRange> RoomIntegerRanges = new Dictionary<string, IntRange>(StringComparer.Ordinal)

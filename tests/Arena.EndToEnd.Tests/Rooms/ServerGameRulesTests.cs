@@ -1,4 +1,5 @@
 using Arena.Game.Rooms;
+using Arena.Game.Vocabulary;
 using Arena.Server;
 
 namespace Arena.EndToEnd.Tests.Rooms;
@@ -17,6 +18,17 @@ public class ServerGameRulesTests
         Assert.Equal(ServerRules.MasterTemplates, settings.MasterTemplates);
         Assert.Equal(NetworkTemplates.ServerAllowList, settings.Templates);
         Assert.Equal(ServerRules.UniquePlayerKeys, settings.UniquePlayerKeys);
+    }
+
+    // The game's names reach the dedicated server through the vocabulary alone: it ships no engine and no game.
+    [Theory]
+    [InlineData("Arena.Engine")]
+    [InlineData("Arena.Game")]
+    [InlineData("Arena.Net.Replication")]
+    public void The_dedicated_server_references_no_engine_or_game_assembly(string forbidden)
+    {
+        var references = typeof(ServerSettings).Assembly.GetReferencedAssemblies().Select(a => a.Name);
+        Assert.DoesNotContain(forbidden, references);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Arena.Game.Rooms;
 using Arena.Game.Scenes.Avatar;
 using Arena.Game.Scenes.Multiplayer;
 using Arena.Game.Tests.Rooms.Support;
+using Arena.Game.Vocabulary;
 using Arena.Net.Replication;
 using Arena.Testing.Net;
 

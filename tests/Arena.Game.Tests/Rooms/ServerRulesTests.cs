@@ -1,6 +1,7 @@
 using System.Reflection;
 using Arena.Game.Economy;
 using Arena.Game.Rooms;
+using Arena.Game.Vocabulary;
 using Arena.Net.Replication;
 using Arena.Net.Server;
 

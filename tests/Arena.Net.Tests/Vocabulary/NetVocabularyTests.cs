@@ -1,6 +1,7 @@
 using System.Numerics;
 using Arena.Engine;
 using Arena.Game.Rooms;
+using Arena.Game.Vocabulary;
 using Arena.Net.Client;
 using Arena.Net.Replication;
 using Arena.Net.Server;

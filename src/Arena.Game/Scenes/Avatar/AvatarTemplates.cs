@@ -9,6 +9,7 @@ using Arena.Game.Art.Sounds;
 using Arena.Game.Avatar;
 using Arena.Game.Pickups.Powers;
 using Arena.Game.Rooms;
+using Arena.Game.Vocabulary;
 using Arena.Net.Replication;
 
 namespace Arena.Game.Scenes.Avatar;

@@ -3,7 +3,7 @@ using Arena.Engine;
 using Arena.Engine.Physics;
 using Arena.Game.Art.Pickups;
 using Arena.Game.Pickups;
-using Arena.Game.Rooms;
+using Arena.Game.Vocabulary;
 using Arena.Net.Replication;
 
 namespace Arena.Game.Scenes.Pickups;

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Arena.Game.Rooms;
+namespace Arena.Game.Vocabulary;
 
 /// <summary>Names of the object templates the game network-instantiates, and the list a room server accepts.</summary>
 public static class NetworkTemplates
@@ -14,8 +14,10 @@ public static class NetworkTemplates
     /// <summary>Every network instantiation of the game is in group 0.</summary>
     public const byte Group = 0;
 
-    /// <summary>The server's allow-list entries for these names.</summary>
-    public static readonly string[] ServerAllowList = [$"{PlayerPrefix}{{0-{PlayerCount - 1}}}", $"{PickupPrefix}*"];
+    /// <summary>The server's allow-list entries for these names: the avatars', the pickups', and both.</summary>
+    public static readonly string PlayerAllowEntry = $"{PlayerPrefix}{{0-{PlayerCount - 1}}}";
+    public static readonly string PickupAllowEntry = $"{PickupPrefix}*";
+    public static readonly string[] ServerAllowList = [PlayerAllowEntry, PickupAllowEntry];
 
     /// <summary>"Player " and the skin number in decimal without leading zeros, for 0 to 59; null otherwise.</summary>
     public static string? PlayerTemplate(int skin) =>
