@@ -12,7 +12,7 @@ public sealed class DirectoryTests
     private static readonly RoomSettings FiveSeats = new(true, 5);
 
     [RedisFact]
-    public void A_room_made_on_one_node_is_listed_on_another_and_joined_from_there_through_a_redirect()
+    public void ARoomMadeOnOneNodeIsListedOnAnotherAndJoinedFromThereThroughARedirect()
     {
         using var bed = new ClusterBed();
         var a = bed.AddNode(pinCreationToLocal: true);
@@ -43,7 +43,7 @@ public sealed class DirectoryTests
     }
 
     [RedisFact]
-    public void Nodes_racing_to_make_rooms_of_the_same_names_make_one_room_of_each()
+    public void NodesRacingToMakeRoomsOfTheSameNamesMakeOneRoomOfEach()
     {
         using var bed = new ClusterBed();
         var nodes = new[] { bed.AddNode(pinCreationToLocal: true), bed.AddNode(pinCreationToLocal: true), bed.AddNode(pinCreationToLocal: true) };
@@ -67,7 +67,7 @@ public sealed class DirectoryTests
     [RedisTheory]
     [InlineData(false, 1)]
     [InlineData(true, 0)]
-    public void A_new_room_goes_to_the_least_loaded_node_unless_creation_is_pinned_here(bool pinned, int busyNode)
+    public void ANewRoomGoesToTheLeastLoadedNodeUnlessCreationIsPinnedHere(bool pinned, int busyNode)
     {
         using var bed = new ClusterBed();
         var busy = bed.AddNode(pinCreationToLocal: pinned);
@@ -86,7 +86,7 @@ public sealed class DirectoryTests
     }
 
     [RedisFact(needsOwnServer: true)]
-    public void A_node_that_loses_Redis_keeps_its_rooms_playing_and_refuses_only_what_needs_the_directory()
+    public void ANodeThatLosesRedisKeepsItsRoomsPlayingAndRefusesOnlyWhatNeedsTheDirectory()
     {
         using var bed = new ClusterBed(ownRedis: true);
         var a = bed.AddNode(pinCreationToLocal: true);

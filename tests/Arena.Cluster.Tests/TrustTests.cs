@@ -38,7 +38,7 @@ public sealed class TrustTests
 
     [RedisTheory]
     [MemberData(nameof(HandWrittenNodes))]
-    public void A_hand_written_node_entry_gets_no_rooms(string what, double? heartbeatSeconds, bool signed)
+    public void AHandWrittenNodeEntryGetsNoRooms(string what, double? heartbeatSeconds, bool signed)
     {
         using var bed = new ClusterBed();
         var a = bed.AddNode(configure: o => signed ? o with { ClusterSecret = Secret } : o);
@@ -58,7 +58,7 @@ public sealed class TrustTests
     }
 
     [RedisFact]
-    public void A_published_change_moves_no_room_without_the_claim_and_is_not_taken_from_an_unknown_node()
+    public void APublishedChangeMovesNoRoomWithoutTheClaimAndIsNotTakenFromAnUnknownNode()
     {
         using var bed = new ClusterBed();
         var a = bed.AddNode(pinCreationToLocal: true);
@@ -86,7 +86,7 @@ public sealed class TrustTests
     }
 
     [RedisFact]
-    public void Nodes_that_share_the_secret_list_each_others_rooms_and_ignore_unsigned_changes()
+    public void NodesThatShareTheSecretListEachOthersRoomsAndIgnoreUnsignedChanges()
     {
         using var bed = new ClusterBed();
         var a = bed.AddNode(pinCreationToLocal: true, configure: o => o with { ClusterSecret = Secret });
@@ -107,7 +107,7 @@ public sealed class TrustTests
     }
 
     [RedisFact]
-    public void Rooms_of_another_node_past_the_cap_are_not_listed()
+    public void RoomsOfAnotherNodePastTheCapAreNotListed()
     {
         using var bed = new ClusterBed();
         var a = bed.AddNode(pinCreationToLocal: true);

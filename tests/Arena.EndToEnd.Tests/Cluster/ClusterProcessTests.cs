@@ -37,7 +37,7 @@ public sealed class ClusterProcessTests : IDisposable
     }
 
     [RedisFact]
-    public void Nodes_share_one_room_list_and_a_killed_node_takes_its_rooms_out_of_it_within_a_few_seconds()
+    public void NodesShareOneRoomListAndAKilledNodeTakesItsRoomsOutOfItWithinAFewSeconds()
     {
         var a = StartNode();
         var b = StartNode();
@@ -53,7 +53,7 @@ public sealed class ClusterProcessTests : IDisposable
     }
 
     [ChromiumRedisFact]
-    public void The_status_page_shows_every_node_and_its_rooms_and_the_metrics_are_in_the_prometheus_format()
+    public void TheStatusPageShowsEveryNodeAndItsRoomsAndTheMetricsAreInThePrometheusFormat()
     {
         var httpA = FreePorts.Tcp();
         var a = StartNode("--http", httpA.ToString());

@@ -13,7 +13,7 @@ public sealed class BotsRoundCycleTests : IDisposable
     private sealed record TraceLine(string World, long Frame, string Kind, string Name, string[] Args);
 
     [Fact]
-    public void Three_bots_against_a_dedicated_server_play_a_round_a_pause_and_the_next_round_on_the_same_clock()
+    public void ThreeBotsAgainstADedicatedServerPlayARoundAPauseAndTheNextRoundOnTheSameClock()
     {
         using var server = DedicatedServerProcess.Start(TimeSpan.FromSeconds(20));
         var tracePath = Path.Combine(_root, "run.trace");

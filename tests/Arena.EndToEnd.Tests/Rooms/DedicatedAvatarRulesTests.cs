@@ -13,7 +13,7 @@ namespace Arena.EndToEnd.Tests.Rooms;
 public class DedicatedAvatarRulesTests
 {
     [Fact]
-    public void The_dedicated_servers_settings_hold_the_arenas_figures()
+    public void TheDedicatedServersSettingsHoldTheArenasFigures()
     {
         var configuration = new ConfigurationBuilder().AddJsonFile(Path.Combine(AppContext.BaseDirectory, "appsettings.json")).Build();
         var settings = ServerCommandLine.Read(configuration, out var error);
@@ -31,7 +31,7 @@ public class DedicatedAvatarRulesTests
     }
 
     [Fact]
-    public void An_avatar_streamed_high_above_the_arena_shows_in_the_metrics_line()
+    public void AnAvatarStreamedHighAboveTheArenaShowsInTheMetricsLine()
     {
         using var server = DedicatedServerProcess.Start(TimeSpan.FromSeconds(30), extraArguments: "--Server:MetricsIntervalSeconds=1");
         using var room = RoomClientOfDedicatedServer.InNewRoom(server, "climber", "Heights");

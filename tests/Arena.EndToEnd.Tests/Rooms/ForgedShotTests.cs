@@ -8,7 +8,7 @@ namespace Arena.EndToEnd.Tests.Rooms;
 public class ForgedShotTests
 {
     [Fact]
-    public void A_shot_that_names_another_shooter_is_refused_and_shows_in_the_dedicated_servers_metrics_line()
+    public void AShotThatNamesAnotherShooterIsRefusedAndShowsInTheDedicatedServersMetricsLine()
     {
         using var server = DedicatedServerProcess.Start(TimeSpan.FromSeconds(30), extraArguments: "--Server:MetricsIntervalSeconds=1");
         using var room = RoomClientOfDedicatedServer.InNewRoom(server, "forger", "Forgery");

@@ -25,7 +25,7 @@ public class PausedProcessTests
     }
 
     [Fact]
-    public void A_server_stopped_and_continued_still_lets_players_in()
+    public void AServerStoppedAndContinuedStillLetsPlayersIn()
     {
         using var server = DedicatedServerProcess.Start(TimeSpan.FromSeconds(30));
         server.Pause(TimeSpan.FromSeconds(1));
@@ -39,7 +39,7 @@ public class PausedProcessTests
     }
 
     [Fact]
-    public void A_game_stopped_and_continued_still_lets_players_into_its_embedded_server()
+    public void AGameStoppedAndContinuedStillLetsPlayersIntoItsEmbeddedServer()
     {
         var data = Directory.CreateTempSubdirectory("arena-pause-").FullName;
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

@@ -21,7 +21,7 @@ public class ServerCommandLineTests
     [InlineData("--Server:HelloSeconds=0", "Server:HelloSeconds must be at least 0.1 (it is 0).")]
     [InlineData("--Server:MaxFloodBackoffSeconds=1", "Server:MaxFloodBackoffSeconds must be at least 2 (it is 1).")]
     [InlineData("--Server:SeatGraceSeconds=-1", "Server:SeatGraceSeconds must be at least 0 (it is -1).")]
-    public void Bad_values_stop_the_server_with_one_clear_line_and_exit_code_1(string line, string expected)
+    public void BadValuesStopTheServerWithOneClearLineAndExitCode1(string line, string expected)
     {
         var result = RunServer(line.Split(' '));
 
@@ -32,7 +32,7 @@ public class ServerCommandLineTests
     }
 
     [Fact]
-    public void Help_is_printed_instead_of_starting()
+    public void HelpIsPrintedInsteadOfStarting()
     {
         var result = RunServer("--help");
 
@@ -42,7 +42,7 @@ public class ServerCommandLineTests
     }
 
     [Fact]
-    public void A_port_in_use_is_one_line_and_exit_code_1_for_the_server_and_the_game()
+    public void APortInUseIsOneLineAndExitCode1ForTheServerAndTheGame()
     {
         using var taken = new UdpClient(new IPEndPoint(IPAddress.Loopback, 0));
         var port = ((IPEndPoint)taken.Client.LocalEndPoint!).Port.ToString();

@@ -8,7 +8,7 @@ namespace Arena.EndToEnd.Tests.Rooms;
 public class ServerGameRulesTests
 {
     [Fact]
-    public void The_default_settings_carry_the_games_names()
+    public void TheDefaultSettingsCarryTheGamesNames()
     {
         var settings = new ServerSettings();
 
@@ -32,7 +32,7 @@ public class ServerGameRulesTests
     }
 
     [Fact]
-    public void The_default_phase_ranges_lie_within_what_the_game_accepts()
+    public void TheDefaultPhaseRangesLieWithinWhatTheGameAccepts()
     {
         var limits = new ServerSettings().ToHostOptions().Limits;
 

@@ -7,7 +7,7 @@ namespace Arena.EndToEnd.Tests.Rooms;
 public class ServerLogLimitTests
 {
     [Fact]
-    public void Connections_and_rooms_coming_and_going_in_a_loop_are_limited_per_window_and_the_rest_counted_warnings_are_not()
+    public void ConnectionsAndRoomsComingAndGoingInALoopAreLimitedPerWindowAndTheRestCountedWarningsAreNot()
     {
         var logger = new LineLogger();
         var time = new StepTime();

@@ -41,7 +41,7 @@ public sealed class ServerRestartTests : IDisposable
     }
 
     [Fact]
-    public async Task Bots_whose_server_dies_try_to_take_their_seats_back_and_play_again_from_the_lobby_once_it_is_back_on_its_port()
+    public async Task BotsWhoseServerDiesTryToTakeTheirSeatsBackAndPlayAgainFromTheLobbyOnceItIsBackOnItsPort()
     {
         DedicatedServerProcess? server = DedicatedServerProcess.Start(TimeSpan.FromSeconds(20));
         var port = server.Port;

@@ -20,7 +20,7 @@ public class ServerSettingsTests
 
     [Theory]
     [MemberData(nameof(LimitNames))]
-    public void Every_limit_setting_reaches_the_limits(string name)
+    public void EveryLimitSettingReachesTheLimits(string name)
     {
         var property = typeof(ServerLimits).GetProperty(name)!;
         var changed = Convert.ToDouble(property.GetValue(new ServerLimits()), CultureInfo.InvariantCulture) + 1;
@@ -39,14 +39,14 @@ public class ServerSettingsTests
     [InlineData("DisconnectTimeoutMs", "0", "Server:DisconnectTimeoutMs must be at least 1 (it is 0).")]
     [InlineData("MaxRemoteRooms", "10", "Server:MaxRemoteRooms must be at least 20000 (it is 10).")]
     [InlineData("ArenaTop", "-5", "Server:ArenaTop must be at least -3 (it is -5).")]
-    public void A_value_out_of_its_range_is_named_with_its_least(string name, string value, string expected)
+    public void AValueOutOfItsRangeIsNamedWithItsLeast(string name, string value, string expected)
     {
         Assert.Null(Read(out var error, (name, value)));
         Assert.Equal(expected, error);
     }
 
     [Fact]
-    public void The_disconnect_timeout_reaches_the_transport()
+    public void TheDisconnectTimeoutReachesTheTransport()
     {
         var settings = Read(out var error, ("DisconnectTimeoutMs", "1200"));
 

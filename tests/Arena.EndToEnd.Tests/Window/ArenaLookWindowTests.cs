@@ -12,7 +12,7 @@ public sealed class ArenaLookWindowTests : IDisposable
     // The screens over the drifting arena.
     [InlineData("lobby", "Multiplayer", false, 8000)]
     [InlineData("shop", "MultiplayerShop", false, 8000)]
-    public void The_screen_is_drawn_with_its_materials_and_saved(string name, string? scene, bool play, int leastColours)
+    public void TheScreenIsDrawnWithItsMaterialsAndSaved(string name, string? scene, bool play, int leastColours)
     {
         var shots = Path.Combine(Environment.GetEnvironmentVariable("ARENA_LOOK_SHOTS") ?? _root, name);
         var data = Path.Combine(_root, "data-" + name);

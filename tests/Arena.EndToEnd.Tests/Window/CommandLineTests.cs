@@ -55,7 +55,7 @@ public class CommandLineTests
     [InlineData("--profile a/b", "--profile")]
     [InlineData("--bot-skill expert", "--bot-skill needs easy, normal or hard, not 'expert'.")]
     [InlineData("--frobnicate", "frobnicate")]
-    public void Bad_or_contradictory_options_get_one_clear_line_and_exit_code_1_without_running(string line, string expected)
+    public void BadOrContradictoryOptionsGetOneClearLineAndExitCode1WithoutRunning(string line, string expected)
     {
         var ran = false;
         var errors = new StringWriter();

@@ -22,7 +22,7 @@ public sealed class StopSignalTests : IDisposable
     [Theory]
     [InlineData("SIGTERM", 15)]
     [InlineData("SIGINT", 2)]
-    public async Task A_stop_signal_quits_cleanly_with_the_log_written_as_it_went_and_the_previous_one_kept(string name, int signal)
+    public async Task AStopSignalQuitsCleanlyWithTheLogWrittenAsItWentAndThePreviousOneKept(string name, int signal)
     {
         File.WriteAllText(LogPath, "the previous run\n");
         var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };

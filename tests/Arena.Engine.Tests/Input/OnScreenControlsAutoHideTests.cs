@@ -26,7 +26,7 @@ public class OnScreenControlsAutoHideTests
 
     [Theory]
     [MemberData(nameof(Runs))]
-    public void In_auto_the_keys_and_mouse_aim_hide_them_and_a_press_on_one_brings_them_back(OnScreenControlsMode mode, string steps, string shown)
+    public void InAutoTheKeysAndMouseAimHideThemAndAPressOnOneBringsThemBack(OnScreenControlsMode mode, string steps, string shown)
     {
         var hide = new OnScreenControlsAutoHide();
         var stick = Layout.Sticks[0].Centre;
@@ -57,7 +57,7 @@ public class OnScreenControlsAutoHideTests
     [InlineData("always", OnScreenControlsMode.Always)]
     [InlineData("AUTO", OnScreenControlsMode.Always)]
     [InlineData("", OnScreenControlsMode.Always)]
-    public void A_setting_names_its_mode_and_anything_else_keeps_the_fallback(string word, OnScreenControlsMode mode)
+    public void ASettingNamesItsModeAndAnythingElseKeepsTheFallback(string word, OnScreenControlsMode mode)
     {
         Assert.Equal(mode, OnScreenControlsModes.Parse(word, OnScreenControlsMode.Always));
         Assert.Equal(mode, OnScreenControlsModes.Parse(OnScreenControlsModes.Word(mode), OnScreenControlsMode.Never));

@@ -17,7 +17,7 @@ public sealed class LogFlushTests : IDisposable
     }
 
     [Fact]
-    public void Lines_reach_the_file_at_the_first_frame_a_second_after_the_last_flush_and_no_sooner()
+    public void LinesReachTheFileAtTheFirstFrameASecondAfterTheLastFlushAndNoSooner()
     {
         using var log = new EngineLog();
         log.AddSink(FileLogSink.StartNew(LogPath));
@@ -38,7 +38,7 @@ public sealed class LogFlushTests : IDisposable
     }
 
     [Fact]
-    public void A_new_log_keeps_the_previous_run_beside_it()
+    public void ANewLogKeepsThePreviousRunBesideIt()
     {
         File.WriteAllText(LogPath, "older run\n");
         using (var first = new EngineLog())
@@ -57,7 +57,7 @@ public sealed class LogFlushTests : IDisposable
     }
 
     [Fact]
-    public void A_disk_that_refuses_the_log_costs_lines_not_the_run_and_is_told_once()
+    public void ADiskThatRefusesTheLogCostsLinesNotTheRunAndIsToldOnce()
     {
         if (!File.Exists("/dev/full")) return;
         var told = new List<string>();

@@ -11,7 +11,7 @@ public class GroundShadowsTests
     [InlineData(0f, 2f, 0f, -0.4f, -1f, 0.6f)]
     [InlineData(3f, 1.5f, -2f, 0.3f, -0.8f, 0.1f)]
     [InlineData(-5f, 0.2f, 7f, 0f, -1f, 0f)]
-    public void A_point_lands_on_the_ground_where_the_sunlight_through_it_meets_the_ground(float x, float y, float z, float lx, float ly, float lz)
+    public void APointLandsOnTheGroundWhereTheSunlightThroughItMeetsTheGround(float x, float y, float z, float lx, float ly, float lz)
     {
         var point = new Vector3(x, y, z);
         var light = Vector3.Normalize(new Vector3(lx, ly, lz));
@@ -23,14 +23,14 @@ public class GroundShadowsTests
     }
 
     [Fact]
-    public void A_sun_near_the_horizon_throws_shadows_of_bounded_length()
+    public void ASunNearTheHorizonThrowsShadowsOfBoundedLength()
     {
         var landed = Vector3.Transform(new Vector3(0, 2, 0), ShadowProjection.OntoGround(new Vector3(1, -0.001f, 0), 0));
         Assert.InRange(landed.X, 2, 2 / ShadowProjection.LowestSun);
     }
 
     [Fact]
-    public void The_map_view_spans_the_area_from_minus_one_to_one()
+    public void TheMapViewSpansTheAreaFromMinusOneToOne()
     {
         var view = ShadowProjection.MapView(new GroundArea(new Vector2(2, -4), new Vector2(10, 20)));
         Assert.Equal(new Vector2(-1, -1), Flat(Vector3.Transform(new Vector3(-3, 5, -14), view)));
@@ -40,7 +40,7 @@ public class GroundShadowsTests
     private static Vector2 Flat(Vector3 clip) => new(MathF.Round(clip.X, 4), MathF.Round(clip.Y, 4));
 
     [Fact]
-    public void Only_solid_lit_standing_things_on_the_ground_cast_shadows()
+    public void OnlySolidLitStandingThingsOnTheGroundCastShadows()
     {
         using var t = new TestWorld();
         var shadows = GroundShadows.Of(t.World);
@@ -64,7 +64,7 @@ public class GroundShadowsTests
     }
 
     [Fact]
-    public void The_pass_is_skipped_when_the_setting_is_off_or_the_scene_has_no_ground()
+    public void ThePassIsSkippedWhenTheSettingIsOffOrTheSceneHasNoGround()
     {
         using var t = new TestWorld();
         var shadows = GroundShadows.Of(t.World);

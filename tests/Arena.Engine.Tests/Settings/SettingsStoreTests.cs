@@ -268,7 +268,7 @@ public sealed class SettingsStoreTests : IDisposable
     [Theory]
     [InlineData("truncated", "{ \"format\": 1, \"values\": { \"Dimas\": { \"int\": 9")]
     [InlineData("missing", null)]
-    public void An_unusable_or_missing_file_is_restored_from_its_last_good_copy(string what, string? content)
+    public void AnUnusableOrMissingFileIsRestoredFromItsLastGoodCopy(string what, string? content)
     {
         using (var first = OpenStore())
         {
@@ -294,7 +294,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void With_the_copy_unusable_too_the_store_starts_from_defaults_and_says_so()
+    public void WithTheCopyUnusableTooTheStoreStartsFromDefaultsAndSaysSo()
     {
         File.WriteAllText(SettingsPath, "broken");
         File.WriteAllText(LastGoodPath, "broken as well");
@@ -307,7 +307,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_readable_file_or_a_first_run_needs_no_recovery()
+    public void AReadableFileOrAFirstRunNeedsNoRecovery()
     {
         using (var first = OpenStore()) Assert.Equal(SettingsRecovery.None, first.Recovery);
         CloseAll();

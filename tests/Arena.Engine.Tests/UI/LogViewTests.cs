@@ -31,7 +31,7 @@ public sealed class LogViewTests : IDisposable
     }
 
     [Fact]
-    public void Long_lines_wrap_into_rows_and_the_newest_rows_stay_in_view_as_lines_arrive()
+    public void LongLinesWrapIntoRowsAndTheNewestRowsStayInViewAsLinesArrive()
     {
         _log.Add("> Ana Entrou (1/5)");
         _log.Add(string.Join(' ', Enumerable.Repeat("palavra", 10)));
@@ -49,7 +49,7 @@ public sealed class LogViewTests : IDisposable
     }
 
     [Fact]
-    public void Scrolled_back_the_view_stays_put_as_lines_arrive_and_follows_again_at_the_end()
+    public void ScrolledBackTheViewStaysPutAsLinesArriveAndFollowsAgainAtTheEnd()
     {
         for (var i = 0; i < 30; i++) _log.Add($"linha {i}");
         LayOut();
@@ -65,7 +65,7 @@ public sealed class LogViewTests : IDisposable
     }
 
     [Fact]
-    public void A_long_log_keeps_every_line_and_shows_only_the_rows_in_view()
+    public void ALongLogKeepsEveryLineAndShowsOnlyTheRowsInView()
     {
         for (var i = 0; i < 10_000; i++) _log.Add($"linha {i}");
         LayOut();
@@ -77,7 +77,7 @@ public sealed class LogViewTests : IDisposable
     }
 
     [Fact]
-    public void A_new_width_wraps_every_line_again_and_clearing_empties_the_log()
+    public void ANewWidthWrapsEveryLineAgainAndClearingEmptiesTheLog()
     {
         _log.Add(new string('x', 70));
         Assert.Equal(2, _log.RowCount);
@@ -94,7 +94,7 @@ public sealed class LogViewTests : IDisposable
     [InlineData(true, "> Ana: <color=#FF0000FF>x</color>", "> Ana: x")]
     [InlineData(true, "a&lt;color=#FF0000FF>b", "a<color=#FF0000FF>b")]
     [InlineData(false, "> Ana: <color=#FF0000FF>x</color>", "> Ana: <color=#FF0000FF>x</color>")]
-    public void Lines_show_their_markup_only_when_rich_text_is_on(bool rich, string line, string shown)
+    public void LinesShowTheirMarkupOnlyWhenRichTextIsOn(bool rich, string line, string shown)
     {
         _log.RichText = rich;
         _log.Add(line);

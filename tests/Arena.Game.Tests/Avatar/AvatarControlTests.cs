@@ -14,7 +14,7 @@ public class AvatarControlTests
     [InlineData(-1, 0, -6 * 0.02f, 0, 0)]
     [InlineData(1, 1, 0.0848528f, 0, 0.0848528f)]
     [InlineData(0, -0.3f, 0, 0, -6 * 0.02f)]
-    public void Any_stick_input_moves_at_full_speed_along_the_world_axes(float h, float v, float x, float y, float z)
+    public void AnyStickInputMovesAtFullSpeedAlongTheWorldAxes(float h, float v, float x, float y, float z)
     {
         var moved = PlayerMovement.Displacement(h, v, speed: 6, step: 0.02f);
         Assert.Equal(x, moved.X, 4);
@@ -23,7 +23,7 @@ public class AvatarControlTests
     }
 
     [Fact]
-    public void The_camera_buttons_count_one_two_one_two()
+    public void TheCameraButtonsCountOneTwoOneTwo()
     {
         var seen = new List<int>();
         var choice = 0;
@@ -38,7 +38,7 @@ public class AvatarControlTests
     [InlineData(2, 2, false, 5, 60)]
     [InlineData(0, 2, true, 10, 60)]
     [InlineData(0, 0, true, 5, 60)]
-    public void The_projection_and_distance_choices_set_the_round_camera(int cam, int distance, bool orthographic, float size, float fieldOfView)
+    public void TheProjectionAndDistanceChoicesSetTheRoundCamera(int cam, int distance, bool orthographic, float size, float fieldOfView)
     {
         using var t = new TestWorld();
         var camera = t.Create("camera").AddComponent<Camera>();
@@ -52,7 +52,7 @@ public class AvatarControlTests
     }
 
     [Fact]
-    public void A_remote_copy_covers_a_sixth_of_the_way_each_frame_and_never_overshoots()
+    public void ARemoteCopyCoversASixthOfTheWayEachFrameAndNeverOvershoots()
     {
         using var t = new TestWorld();
         var copy = t.Create("copy").Transform;
@@ -73,7 +73,7 @@ public class AvatarControlTests
     [InlineData(AvatarAnimation.WalkState)]
     [InlineData(AvatarAnimation.RiseState)]
     [InlineData(AvatarAnimation.DeadState)]
-    public void A_respawn_trigger_is_taken_from_any_state_so_the_next_death_plays_to_its_end(string from)
+    public void ARespawnTriggerIsTakenFromAnyStateSoTheNextDeathPlaysToItsEnd(string from)
     {
         using var t = new TestWorld();
         var body = t.Create("body");

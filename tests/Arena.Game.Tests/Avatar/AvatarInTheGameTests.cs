@@ -22,7 +22,7 @@ public sealed class AvatarInTheGameTests : IDisposable
         client.FindAllWithTag(SceneObjectHelper.PlayerTag).Select(a => a.GetComponent<ReplicatedObject>()!).Single(r => r.IsMine).Id;
 
     [Fact]
-    public void Every_bot_has_its_character_on_every_client_and_walks_it_round_the_blocks()
+    public void EveryBotHasItsCharacterOnEveryClientAndWalksItRoundTheBlocks()
     {
         var bots = Enumerable.Range(1, 3).Select(i => _bed.BotClient($"bot-{i}")).ToList();
         _bed.RunUntil(() => bots.All(b => b.FindAllWithTag(SceneObjectHelper.PlayerTag).Count == 3), "three avatars everywhere", maxSeconds: 20);
@@ -58,7 +58,7 @@ public sealed class AvatarInTheGameTests : IDisposable
     }
 
     [Fact]
-    public void A_player_who_joins_without_a_character_gets_no_avatar()
+    public void APlayerWhoJoinsWithoutACharacterGetsNoAvatar()
     {
         var player = _bed.AddClient("player", MultiplayerScene.Name);
         _bed.RunUntil(() => player.Client.InLobby && player.Client.IsTimeSynchronised, "the lobby");
@@ -69,7 +69,7 @@ public sealed class AvatarInTheGameTests : IDisposable
     }
 
     [Fact]
-    public void Every_client_counts_with_the_round_and_pause_lengths_of_the_room_creator()
+    public void EveryClientCountsWithTheRoundAndPauseLengthsOfTheRoomCreator()
     {
         var creator = _bed.AddClient("creator");
         creator.World.Services.Set(new RoundLengths(30, 7));

@@ -26,7 +26,7 @@ public sealed class AvatarLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_pause_sinks_and_hides_the_avatar_on_every_client_and_the_next_round_brings_it_back_elsewhere()
+    public void APauseSinksAndHidesTheAvatarOnEveryClientAndTheNextRoundBringsItBackElsewhere()
     {
         var (a, b, id) = TwoClientsAndAnAvatarOfA();
         Assert.True(a.Shown(id) && b.Shown(id));
@@ -56,7 +56,7 @@ public sealed class AvatarLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void An_avatar_made_during_a_pause_stays_hidden_until_the_round()
+    public void AnAvatarMadeDuringAPauseStaysHiddenUntilTheRound()
     {
         var a = _bed.Joined("a");
         _bed.RunUntilPause(a);
@@ -72,7 +72,7 @@ public sealed class AvatarLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_avatar_respawns_five_seconds_later_on_every_client_even_if_its_fall_never_ends()
+    public void ADeadAvatarRespawnsFiveSecondsLaterOnEveryClientEvenIfItsFallNeverEnds()
     {
         var (a, b, id) = TwoClientsAndAnAvatarOfA(roundSeconds: 60);
         foreach (var client in new[] { a, b })
@@ -91,7 +91,7 @@ public sealed class AvatarLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_respawn_timer_that_ends_in_a_pause_leaves_the_avatar_gone()
+    public void ARespawnTimerThatEndsInAPauseLeavesTheAvatarGone()
     {
         var a = _bed.Joined("a");
         var id = a.Spawn();
@@ -106,7 +106,7 @@ public sealed class AvatarLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_pause_that_starts_while_a_dead_avatar_lies_under_the_floor_leaves_it_there()
+    public void APauseThatStartsWhileADeadAvatarLiesUnderTheFloorLeavesItThere()
     {
         var a = _bed.Joined("a");
         var id = a.Spawn();
@@ -122,7 +122,7 @@ public sealed class AvatarLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void The_death_fall_ends_by_calling_the_sink_and_a_respawn_after_it_plays_the_rise_once_on_every_copy()
+    public void TheDeathFallEndsByCallingTheSinkAndARespawnAfterItPlaysTheRiseOnceOnEveryCopy()
     {
         var (a, b, id) = TwoClientsAndAnAvatarOfA(roundSeconds: 60);
         var counters = new[] { a, b }.Select(c => c.Avatar(id).AddComponent<RespawnCallCounter>()).ToArray();
@@ -138,7 +138,7 @@ public sealed class AvatarLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void A_respawned_avatar_takes_no_harm_for_two_seconds_or_until_it_fires_and_every_copy_shows_its_shell_meanwhile()
+    public void ARespawnedAvatarTakesNoHarmForTwoSecondsOrUntilItFiresAndEveryCopyShowsItsShellMeanwhile()
     {
         var (a, b, id) = TwoClientsAndAnAvatarOfA(roundSeconds: 60);
         Assert.All([a, b], c => Assert.True(Shell(c, id), $"no shell on {c}"));
@@ -163,7 +163,7 @@ public sealed class AvatarLifecycleTests : IDisposable
     [Theory]
     [InlineData(30, false)]
     [InlineData(100, true)]
-    public void A_later_player_sees_the_health_the_owner_has_not_a_fresh_copys(int damage, bool dead)
+    public void ALaterPlayerSeesTheHealthTheOwnerHasNotAFreshCopys(int damage, bool dead)
     {
         var a = _bed.Joined("a", roundSeconds: 60);
         var id = a.Spawn();
@@ -191,7 +191,7 @@ public sealed class AvatarLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Score_and_deaths_go_back_to_zero_on_every_client_at_a_round_start()
+    public void ScoreAndDeathsGoBackToZeroOnEveryClientAtARoundStart()
     {
         var (a, b, _) = TwoClientsAndAnAvatarOfA();
         b.Spawn();
@@ -210,7 +210,7 @@ public sealed class AvatarLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Invisibility_hides_the_avatar_from_the_others_shows_the_owner_the_cloak_and_ends_at_death()
+    public void InvisibilityHidesTheAvatarFromTheOthersShowsTheOwnerTheCloakAndEndsAtDeath()
     {
         var (a, b, id) = TwoClientsAndAnAvatarOfA(roundSeconds: 60);
         using (a.Enter()) a.Avatar(id).BroadcastMessage("OnPlayerGoInvisible", 10);
@@ -227,7 +227,7 @@ public sealed class AvatarLifecycleTests : IDisposable
     }
 
     [Fact]
-    public void Invisibility_ends_after_its_time_and_a_second_one_restarts_the_time()
+    public void InvisibilityEndsAfterItsTimeAndASecondOneRestartsTheTime()
     {
         var (a, b, id) = TwoClientsAndAnAvatarOfA(roundSeconds: 60);
         using (a.Enter()) a.Avatar(id).BroadcastMessage("OnPlayerGoInvisible", 10);

@@ -30,7 +30,7 @@ public sealed class MouseAimTests : IDisposable
     [InlineData(6.9f, 4.5f)]
     [InlineData(-5.5f, -4)]
     [InlineData(3, 5)]
-    public void The_pointer_on_a_still_player_gets_it_shot(float x, float z)
+    public void ThePointerOnAStillPlayerGetsItShot(float x, float z)
     {
         var (shooter, shooterAvatar) = _bed.JoinWithAvatar("shooter", 3, shown: true);
         var (target, targetAvatar) = _bed.JoinWithAvatar("target", 7, shown: true);

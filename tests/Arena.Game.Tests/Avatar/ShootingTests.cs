@@ -35,7 +35,7 @@ public sealed class ShootingTests : IDisposable
 
     [Fact]
     [Trait("Speed", "Slow")]
-    public void A_duel_over_poor_links_ends_in_one_kill_that_every_client_sees_alike()
+    public void ADuelOverPoorLinksEndsInOneKillThatEveryClientSeesAlike()
     {
         var (shooter, shooterAvatar) = Player("shooter", 3);
         var (victim, victimAvatar) = Player("victim", 7);
@@ -65,7 +65,7 @@ public sealed class ShootingTests : IDisposable
     }
 
     [Fact]
-    public void Two_guns_on_one_victim_beside_a_zombie_over_poor_links_end_in_one_kill_one_killer_and_one_scoreboard_everywhere()
+    public void TwoGunsOnOneVictimBesideAZombieOverPoorLinksEndInOneKillOneKillerAndOneScoreboardEverywhere()
     {
         var (left, leftAvatar) = Player("left", 3);
         var (right, rightAvatar) = Player("right", 5);
@@ -114,7 +114,7 @@ public sealed class ShootingTests : IDisposable
     }
 
     [Fact]
-    public void A_damage_power_gives_the_shooters_muzzle_the_strong_effects_on_every_client_until_it_ends()
+    public void ADamagePowerGivesTheShootersMuzzleTheStrongEffectsOnEveryClientUntilItEnds()
     {
         var (a, avatarOfA) = Player("a", 3);
         var (b, _) = Player("b", 7);
@@ -131,7 +131,7 @@ public sealed class ShootingTests : IDisposable
     [Theory]
     [InlineData("OnPlayerDamageChange")]
     [InlineData("OnPlayerGoInvisible")]
-    public void A_power_outlives_the_copy_a_later_player_builds_of_the_avatar(string power)
+    public void APowerOutlivesTheCopyALaterPlayerBuildsOfTheAvatar(string power)
     {
         var (a, avatarOfA) = Player("a", 3);
         using (a.Enter())
@@ -161,7 +161,7 @@ public sealed class ShootingTests : IDisposable
     private static GunBarrelEnd Muzzle(NetWorld client, int avatar) => client.Replicated(avatar)!.SceneObject.GetComponentInChildren<GunBarrelEnd>()!;
 
     [Fact]
-    public void At_a_steady_48_frames_a_second_the_gun_fires_on_every_tenth_frame()
+    public void AtASteady48FramesASecondTheGunFiresOnEveryTenthFrame()
     {
         var timer = 0f;
         var fired = Enumerable.Range(1, 40).Where(_ => PlayerShooting.ShotDue(ref timer, 1f / 48)).ToList();
@@ -172,7 +172,7 @@ public sealed class ShootingTests : IDisposable
     [InlineData(19, false, true)]
     [InlineData(21, false, false)]
     [InlineData(10, true, false)]
-    public void The_gun_aims_only_at_players_within_twenty_units_and_in_plain_sight(float distance, bool wallBetween, bool aims)
+    public void TheGunAimsOnlyAtPlayersWithinTwentyUnitsAndInPlainSight(float distance, bool wallBetween, bool aims)
     {
         using var t = new TestWorld(templates: AvatarTemplates.Register(new TemplateRegistry()));
         PlayerShooting gun = null!;
@@ -200,7 +200,7 @@ public sealed class ShootingTests : IDisposable
     [InlineData("standing, the gun turned back through its own body", true)]
     [InlineData("getting up", false)]
     [InlineData("falling dead", false)]
-    public void A_gun_never_aims_at_its_own_avatar_and_holds_fire_until_the_avatar_stands(string pose, bool aims)
+    public void AGunNeverAimsAtItsOwnAvatarAndHoldsFireUntilTheAvatarStands(string pose, bool aims)
     {
         using var t = new TestWorld(templates: AvatarTemplates.Register(new TemplateRegistry()));
         PlayerShooting gun = null!;

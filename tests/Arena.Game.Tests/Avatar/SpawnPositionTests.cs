@@ -31,7 +31,7 @@ public class SpawnPositionTests
     }
 
     [Fact]
-    public void Spawns_lie_in_the_central_half_of_the_floor_at_height_zero_turned_only_about_the_vertical()
+    public void SpawnsLieInTheCentralHalfOfTheFloorAtHeightZeroTurnedOnlyAboutTheVertical()
     {
         using var t = WorldWithFloor(new Vector3(20, 0.5f, 10));
         using var _ = t.Enter();
@@ -50,7 +50,7 @@ public class SpawnPositionTests
     [InlineData(-0.7f, 0, 0, -1, 0, 0)]
     [InlineData(0.1f, 0, -0.9f, 0.1f, 0, -1)]
     [InlineData(3, 0, 3, 3, 0, 3)]
-    public void A_point_inside_a_no_spawn_box_comes_out_on_its_nearest_side(float x, float y, float z, float ex, float ey, float ez)
+    public void APointInsideANoSpawnBoxComesOutOnItsNearestSide(float x, float y, float z, float ex, float ey, float ez)
     {
         using var t = WorldWithFloor(new Vector3(20, 0.5f, 10), (Vector3.Zero, new Vector3(2, 8, 2)));
         using var _ = t.Enter();
@@ -58,7 +58,7 @@ public class SpawnPositionTests
     }
 
     [Fact]
-    public void In_the_arena_nobody_appears_inside_a_block_or_beyond_the_walls()
+    public void InTheArenaNobodyAppearsInsideABlockOrBeyondTheWalls()
     {
         using var t = new TestWorld();
         t.World.Build(() => ArenaScenery.Build(t.World));
@@ -77,7 +77,7 @@ public class SpawnPositionTests
     }
 
     [Fact]
-    public void Each_world_keeps_its_own_floor()
+    public void EachWorldKeepsItsOwnFloor()
     {
         using var small = WorldWithFloor(new Vector3(2, 0.5f, 2));
         using var large = WorldWithFloor(new Vector3(200, 0.5f, 200));

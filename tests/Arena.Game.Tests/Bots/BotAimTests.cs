@@ -10,7 +10,7 @@ public class BotAimTests
 
     [Theory]
     [MemberData(nameof(Skills))]
-    public void Reaction_times_stay_within_the_skills_range_and_spread_over_it(string name)
+    public void ReactionTimesStayWithinTheSkillsRangeAndSpreadOverIt(string name)
     {
         var skill = BotSkill.Parse(name)!;
         var aim = new BotAim(skill, new Random(7));
@@ -22,7 +22,7 @@ public class BotAimTests
 
     [Theory]
     [MemberData(nameof(Skills))]
-    public void On_a_still_target_the_aim_sways_within_the_skills_bound_and_does_not_sit_dead_on(string name)
+    public void OnAStillTargetTheAimSwaysWithinTheSkillsBoundAndDoesNotSitDeadOn(string name)
     {
         var skill = BotSkill.Parse(name)!;
         foreach (var seed in new[] { 1, 2, 3 })
@@ -39,7 +39,7 @@ public class BotAimTests
 
     [Theory]
     [MemberData(nameof(Skills))]
-    public void A_target_crossing_at_a_steady_rate_is_trailed_by_about_the_skills_lag(string name)
+    public void ATargetCrossingAtASteadyRateIsTrailedByAboutTheSkillsLag(string name)
     {
         var skill = BotSkill.Parse(name)!;
         var aim = new BotAim(skill, new Random(5));
@@ -52,7 +52,7 @@ public class BotAimTests
     }
 
     [Fact]
-    public void A_turn_across_the_back_goes_the_short_way()
+    public void ATurnAcrossTheBackGoesTheShortWay()
     {
         var aim = new BotAim(BotSkill.Hard, new Random(1));
         aim.StartFrom(170);
@@ -67,6 +67,6 @@ public class BotAimTests
     [InlineData("expert", null)]
     [InlineData("", null)]
     [InlineData(null, null)]
-    public void Skill_names_are_read_in_any_case_and_anything_else_is_none(string? text, string? skill) =>
+    public void SkillNamesAreReadInAnyCaseAndAnythingElseIsNone(string? text, string? skill) =>
         Assert.Equal(skill, BotSkill.Parse(text)?.Name);
 }

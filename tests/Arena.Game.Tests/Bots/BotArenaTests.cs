@@ -18,7 +18,7 @@ public sealed class BotArenaTests : IDisposable
     public void Dispose() => _bed.Dispose();
 
     [Fact]
-    public void A_lone_bot_shoots_zombies_takes_pickups_and_buys_a_power_it_can_afford()
+    public void ALoneBotShootsZombiesTakesPickupsAndBuysAPowerItCanAfford()
     {
         var bot = _bed.AddClient("bot");
         bot.World.Settings.SetInt(Inventario.LevelKey, 30);
@@ -47,6 +47,6 @@ public sealed class BotArenaTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Choices))]
-    public void The_bot_buys_the_first_power_it_may_and_heals_only_when_hurt(int level, int balance, int health, string? button) =>
+    public void TheBotBuysTheFirstPowerItMayAndHealsOnlyWhenHurt(int level, int balance, int health, string? button) =>
         Assert.Equal(button, AvatarBot.ChoosePower(level, balance, health));
 }

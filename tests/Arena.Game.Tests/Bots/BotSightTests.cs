@@ -61,7 +61,7 @@ public sealed class BotSightTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Hidden))]
-    public void A_bot_never_turns_to_a_player_it_could_not_see_on_its_screen(string where)
+    public void ABotNeverTurnsToAPlayerItCouldNotSeeOnItsScreen(string where)
     {
         var (botAt, otherAt) = where switch
         {
@@ -95,7 +95,7 @@ public sealed class BotSightTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BotAimTests.Skills), MemberType = typeof(BotAimTests))]
-    public void A_bot_turns_to_a_player_who_comes_into_view_only_after_its_reaction_time_and_then_shoots_it(string name)
+    public void ABotTurnsToAPlayerWhoComesIntoViewOnlyAfterItsReactionTimeAndThenShootsIt(string name)
     {
         var skill = BotSkill.Parse(name)!;
         var duel = Setup(skill, BotPlace, BotPlace + new Vector3(13, 0, 0));
@@ -112,7 +112,7 @@ public sealed class BotSightTests : IDisposable
     }
 
     [Fact]
-    public void A_player_back_in_play_is_left_alone_for_the_hold_off()
+    public void APlayerBackInPlayIsLeftAloneForTheHoldOff()
     {
         var skill = BotSkill.Normal;
         var duel = Setup(skill, BotPlace, BotPlace + new Vector3(5, 0, 1));
@@ -137,7 +137,7 @@ public sealed class BotSightTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Shots))]
-    public void A_bot_heads_for_gunfire_it_hears_after_its_reaction_time_and_not_for_gunfire_out_of_hearing(
+    public void ABotHeadsForGunfireItHearsAfterItsReactionTimeAndNotForGunfireOutOfHearing(
         string where, Vector3 botAt, Vector3 shooterAt, bool heard)
     {
         var skill = BotSkill.Normal;
@@ -173,7 +173,7 @@ public sealed class BotSightTests : IDisposable
     }
 
     [Fact]
-    public void A_bot_that_loses_sight_of_its_target_goes_to_where_it_last_saw_it()
+    public void ABotThatLosesSightOfItsTargetGoesToWhereItLastSawIt()
     {
         var duel = Setup(BotSkill.Normal, BotPlace, BotPlace + new Vector3(5, 0, 1));
         _bed.RunUntil(() => duel.Brain.Target == duel.OtherOnBot, "the bot turning to the player", 3);

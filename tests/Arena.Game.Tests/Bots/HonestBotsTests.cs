@@ -31,7 +31,7 @@ public sealed class HonestBotsTests : IDisposable
 
     [Fact]
     [Trait("Speed", "Slow")]
-    public void Bots_that_fight_die_respawn_take_items_and_buy_powers_over_a_poor_link_are_never_refused()
+    public void BotsThatFightDieRespawnTakeItemsAndBuyPowersOverAPoorLinkAreNeverRefused()
     {
         var counters = new[] { RemoteCallTable.NetPickup, "TakeShot", "RespawnPlayer" }.ToDictionary(n => n, n => new CallCounter(n));
         var boosted = new BoostedShots();

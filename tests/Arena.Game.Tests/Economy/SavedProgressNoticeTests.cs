@@ -39,7 +39,7 @@ public sealed class SavedProgressNoticeTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Unreadable_progress_is_told_in_every_scene_until_the_player_closes_it(string _, string expected, string? lastGood)
+    public void UnreadableProgressIsToldInEverySceneUntilThePlayerClosesIt(string _, string expected, string? lastGood)
     {
         var world = WorldOver("{ broken", lastGood);
         SavedProgressNotice.Attach(world);
@@ -57,7 +57,7 @@ public sealed class SavedProgressNoticeTests : IDisposable
     }
 
     [Fact]
-    public void Readable_progress_shows_nothing()
+    public void ReadableProgressShowsNothing()
     {
         var world = WorldOver("""{ "format": 1, "values": {} }""", null);
         SavedProgressNotice.Attach(world);

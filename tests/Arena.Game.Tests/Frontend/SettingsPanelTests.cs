@@ -135,7 +135,7 @@ public class SettingsPanelTests
     }
 
     [Fact]
-    public void The_desktop_choices_reach_the_controls_and_the_window_and_are_kept_in_the_profile()
+    public void TheDesktopChoicesReachTheControlsAndTheWindowAndAreKeptInTheProfile()
     {
         using var t = new TestWorld();
         t.World.Settings.SetInt(DesktopSettings.MouseAimKey, 0);
@@ -172,6 +172,6 @@ public class SettingsPanelTests
     [InlineData(1920, 1080, 1280, 720)]
     [InlineData(1000, 600, 1280, 720)]
     [InlineData(1700, 950, 1920, 1080)]
-    public void The_size_button_goes_to_the_next_larger_size_and_round_to_the_smallest(int width, int height, int nextWidth, int nextHeight) =>
+    public void TheSizeButtonGoesToTheNextLargerSizeAndRoundToTheSmallest(int width, int height, int nextWidth, int nextHeight) =>
         Assert.Equal((nextWidth, nextHeight), DesktopSettings.NextSize(DesktopSettings.WindowSizes, (width, height)));
 }

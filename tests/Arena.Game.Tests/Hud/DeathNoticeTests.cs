@@ -12,7 +12,7 @@ namespace Arena.Game.Tests.Hud;
 public class DeathNoticeTests
 {
     [Fact]
-    public void The_local_avatars_death_shows_the_seconds_to_its_respawn_and_the_respawn_clears_it()
+    public void TheLocalAvatarsDeathShowsTheSecondsToItsRespawnAndTheRespawnClearsIt()
     {
         using var t = new TestWorld(templates: AvatarTemplates.Register(new TemplateRegistry()));
         SingleAvatarScenes.Build(t);
@@ -51,6 +51,6 @@ public class DeathNoticeTests
     [InlineData(5f, 1.0, 4)]
     [InlineData(5f, 4.99, 1)]
     [InlineData(5f, 6.0, 0)]
-    public void The_seconds_left_round_up_and_stop_at_nought(float delay, double since, int shown) =>
+    public void TheSecondsLeftRoundUpAndStopAtNought(float delay, double since, int shown) =>
         Assert.Equal(shown, DeathNotice.SecondsLeft(delay, since));
 }

@@ -19,11 +19,11 @@ public sealed class NameColourChoiceTests : IDisposable
     [InlineData(new[] { 0, 1, 3 }, 2)]
     [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6 }, 0)]
     [InlineData(new[] { 0, 1, 2, 3, 4, 5, 6, 0, 2 }, 1)]
-    public void The_first_colour_fewest_others_have_is_taken(int[] taken, int expected) =>
+    public void TheFirstColourFewestOthersHaveIsTaken(int[] taken, int expected) =>
         Assert.Equal(expected, NameColourChoice.Pick(taken, 7));
 
     [Fact]
-    public void Players_joining_at_the_same_moment_end_with_different_colours_on_every_client()
+    public void PlayersJoiningAtTheSameMomentEndWithDifferentColoursOnEveryClient()
     {
         var clients = new[] { "a", "b", "c" }.Select(n => _bed.ArriveInLobby(n)).ToList();
         foreach (var client in clients)
@@ -36,7 +36,7 @@ public sealed class NameColourChoiceTests : IDisposable
     }
 
     [Fact]
-    public void A_colour_the_server_refuses_as_held_is_chosen_again_and_every_client_agrees()
+    public void AColourTheServerRefusesAsHeldIsChosenAgainAndEveryClientAgrees()
     {
         using var bed = new MultiClientBed(ServerRules.ApplyTo(new ServerLimits()), scenes: GameScenes.Register(new SceneRegistry()));
         var first = bed.ArriveInRoom("first");

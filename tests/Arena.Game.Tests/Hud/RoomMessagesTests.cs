@@ -43,7 +43,7 @@ public sealed class RoomMessagesTests : IDisposable
     }
 
     [Fact]
-    public void Joining_empties_the_log_and_names_the_newcomer_with_the_occupancy_on_every_client()
+    public void JoiningEmptiesTheLogAndNamesTheNewcomerWithTheOccupancyOnEveryClient()
     {
         var ana = Joined("Ana");
         var bia = _bed.ArriveInLobby("Bia");
@@ -65,7 +65,7 @@ public sealed class RoomMessagesTests : IDisposable
     }
 
     [Fact]
-    public void Players_who_join_at_the_same_moment_are_logged_in_the_colour_each_of_them_keeps()
+    public void PlayersWhoJoinAtTheSameMomentAreLoggedInTheColourEachOfThemKeeps()
     {
         var ana = Joined("Ana");
         var bia = _bed.ArriveInLobby("Bia");
@@ -88,7 +88,7 @@ public sealed class RoomMessagesTests : IDisposable
     [InlineData("oi", "oi")]
     [InlineData("<color=#00FF00FF>Bia</color> Arregaçou com você", "<color=#00FF00FF>Bia</color> Arregaçou com você")]
     [InlineData("</color>&lt;b&gt; tudo\nbem?", "</color>&lt;b&gt; tudo bem?")]
-    public void A_chat_line_shows_on_every_client_after_the_senders_coloured_name_exactly_as_typed(string typed, string shown)
+    public void AChatLineShowsOnEveryClientAfterTheSendersColouredNameExactlyAsTyped(string typed, string shown)
     {
         var ana = Joined("Ana");
         var bia = Joined("Bia");
@@ -114,7 +114,7 @@ public sealed class RoomMessagesTests : IDisposable
     }
 
     [Fact]
-    public void A_hidden_code_typed_in_the_chat_box_raises_the_level_and_never_reaches_the_room()
+    public void AHiddenCodeTypedInTheChatBoxRaisesTheLevelAndNeverReachesTheRoom()
     {
         var ana = _bed.ArriveInLobby("Ana");
         ana.Players().IDplayer = 3;
@@ -133,7 +133,7 @@ public sealed class RoomMessagesTests : IDisposable
     }
 
     [Fact]
-    public void Chatt_twice_without_typing_opens_and_closes_the_box_sends_nothing_and_stops_then_frees_the_keys()
+    public void ChattTwiceWithoutTypingOpensAndClosesTheBoxSendsNothingAndStopsThenFreesTheKeys()
     {
         var ana = Joined("Ana");
         var bia = Joined("Bia");
@@ -160,7 +160,7 @@ public sealed class RoomMessagesTests : IDisposable
     }
 
     [Fact]
-    public void The_open_box_takes_the_focus_back_from_a_click_elsewhere_so_typing_goes_on()
+    public void TheOpenBoxTakesTheFocusBackFromAClickElsewhereSoTypingGoesOn()
     {
         var ana = Joined("Ana");
         var box = Messages(ana);
@@ -179,7 +179,7 @@ public sealed class RoomMessagesTests : IDisposable
     }
 
     [Fact]
-    public void Chatt_in_the_lobby_leaves_the_box_shut_so_the_first_press_in_the_room_opens_it()
+    public void ChattInTheLobbyLeavesTheBoxShutSoTheFirstPressInTheRoomOpensIt()
     {
         var ana = _bed.ArriveInLobby("Ana");
         var box = Messages(ana);
@@ -200,7 +200,7 @@ public sealed class RoomMessagesTests : IDisposable
     }
 
     [Fact]
-    public void An_over_long_line_is_cut_in_the_box_and_refused_by_the_server_when_forced()
+    public void AnOverLongLineIsCutInTheBoxAndRefusedByTheServerWhenForced()
     {
         var ana = Joined("Ana");
         var bia = Joined("Bia");
@@ -217,7 +217,7 @@ public sealed class RoomMessagesTests : IDisposable
     }
 
     [Fact]
-    public void Lines_faster_than_the_chat_allows_stay_in_the_box_and_out_of_every_log_and_the_sender_is_told()
+    public void LinesFasterThanTheChatAllowsStayInTheBoxAndOutOfEveryLogAndTheSenderIsTold()
     {
         var ana = Joined("Ana");
         var bia = Joined("Bia");
@@ -252,7 +252,7 @@ public sealed class RoomMessagesTests : IDisposable
     private static int RoomLogObject(NetWorld client) => client.Find(RoomMessages.ObjectName)!.GetComponent<Net.Replication.ReplicatedObject>()!.Id;
 
     [Fact]
-    public void A_kill_line_names_killer_then_victim_in_their_colours_and_a_killer_who_left_by_a_neutral_name()
+    public void AKillLineNamesKillerThenVictimInTheirColoursAndAKillerWhoLeftByANeutralName()
     {
         var ana = Joined("Ana", colour: 0);
         var bia = Joined("Bia", colour: 3);
@@ -268,7 +268,7 @@ public sealed class RoomMessagesTests : IDisposable
     }
 
     [Fact]
-    public void A_bot_says_a_line_at_the_end_of_a_round_through_the_chat_box_and_every_client_reads_it()
+    public void ABotSaysALineAtTheEndOfARoundThroughTheChatBoxAndEveryClientReadsIt()
     {
         var ana = Joined("Ana");
         var bot = Joined("Bot");

@@ -21,7 +21,7 @@ public sealed class RoundFeedbackTests : IDisposable
 
     [Fact]
     [Trait("Speed", "Slow")]
-    public void A_duel_shows_the_shooter_its_hits_and_the_kill_and_the_victim_who_shot_it_and_from_where()
+    public void ADuelShowsTheShooterItsHitsAndTheKillAndTheVictimWhoShotItAndFromWhere()
     {
         var (shooter, shooterAvatar) = _bed.JoinWithAvatar("Atirador", 3);
         var (victim, victimAvatar) = _bed.JoinWithAvatar("Alvo", 7);
@@ -64,7 +64,7 @@ public sealed class RoundFeedbackTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Views))]
-    public void The_hurt_arrow_points_on_screen_the_way_the_source_lies_from_the_avatar(float yaw, float pitch, float east, float north)
+    public void TheHurtArrowPointsOnScreenTheWayTheSourceLiesFromTheAvatar(float yaw, float pitch, float east, float north)
     {
         using var t = new TestWorld();
         Camera camera = null!;
@@ -92,7 +92,7 @@ public sealed class RoundFeedbackTests : IDisposable
     [InlineData(1, 0, 1210, 360)]
     [InlineData(0, -1, 640, 70)]
     [InlineData(-0.6f, 0.8f, 422.5f, 650)]
-    public void The_arrow_sits_inside_the_screens_edge_on_the_side_it_points_to(float x, float y, float expectedX, float expectedY)
+    public void TheArrowSitsInsideTheScreensEdgeOnTheSideItPointsTo(float x, float y, float expectedX, float expectedY)
     {
         var at = HurtDirection.EdgePoint(new Vector2(x, y), new Vector2(1280, 720), 70);
         Assert.Equal(expectedX, at.X, 0.5f);

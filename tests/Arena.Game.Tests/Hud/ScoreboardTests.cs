@@ -44,7 +44,7 @@ public sealed class ScoreboardTests : IDisposable
     [InlineData("A:3:2 B:5:4 D:3:1 C:3:1", "B D C A")]
     [InlineData("A:0:0 B:0:0 C:0:0", "A B C")]
     [InlineData("A:1:0 B:1:3 C:2:9", "C A B")]
-    public void Rows_are_sorted_by_kills_then_fewest_deaths_and_ties_keep_the_rooms_order(string players, string expected)
+    public void RowsAreSortedByKillsThenFewestDeathsAndTiesKeepTheRoomsOrder(string players, string expected)
     {
         var clients = players.Split(' ').Select(p => p.Split(':')).Select(p => (Client: Joined(p[0]), Kills: int.Parse(p[1]), Deaths: int.Parse(p[2]))).ToList();
         for (var i = 0; i < clients.Count; i++) SetOwn(clients[i].Client, clients[i].Kills, clients[i].Deaths, material: i);
@@ -66,7 +66,7 @@ public sealed class ScoreboardTests : IDisposable
     }
 
     [Fact]
-    public void Rows_come_with_namesat_zero_and_go_with_them_at_once()
+    public void RowsComeWithNamesatZeroAndGoWithThemAtOnce()
     {
         var a = Joined("A");
         var b = Joined("B");
@@ -83,7 +83,7 @@ public sealed class ScoreboardTests : IDisposable
     }
 
     [Fact]
-    public void In_a_round_Pontos_shows_the_board_while_held_and_in_the_pause_it_stays_up()
+    public void InARoundPontosShowsTheBoardWhileHeldAndInThePauseItStaysUp()
     {
         var a = Joined("A");
         var canvas = Board(a).canvas;

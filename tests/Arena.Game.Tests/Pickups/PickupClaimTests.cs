@@ -38,7 +38,7 @@ public sealed class PickupClaimTests : IDisposable
     }
 
     [Fact]
-    public void Two_players_touching_one_item_in_one_frame_give_one_effect_the_first_in_server_order_on_every_client()
+    public void TwoPlayersTouchingOneItemInOneFrameGiveOneEffectTheFirstInServerOrderOnEveryClient()
     {
         var (master, a, b, avatarA, avatarB) = PlayersAndAnItem();
         NetWorld[] all = [master, a, b];
@@ -61,7 +61,7 @@ public sealed class PickupClaimTests : IDisposable
     }
 
     [Fact]
-    public void A_second_touch_before_the_claim_comes_back_sends_no_second_claim()
+    public void ASecondTouchBeforeTheClaimComesBackSendsNoSecondClaim()
     {
         var (master, a, _, avatarA, _) = PlayersAndAnItem();
         var arrived = new CallCounter(RemoteCallTable.NetPickup);
@@ -81,7 +81,7 @@ public sealed class PickupClaimTests : IDisposable
     }
 
     [Fact]
-    public void After_a_pickup_a_late_joiner_never_sees_the_taken_item_and_the_next_scheduled_call_brings_a_new_one()
+    public void AfterAPickupALateJoinerNeverSeesTheTakenItemAndTheNextScheduledCallBringsANewOne()
     {
         var (master, a, _, avatarA, _) = PlayersAndAnItem();
         a.StepOnto(avatarA);
@@ -102,7 +102,7 @@ public sealed class PickupClaimTests : IDisposable
 
     [Theory]
     [MemberData(nameof(StrangeClaims))]
-    public void A_claim_for_an_avatar_unknown_here_or_not_the_senders_own_is_ignored_everywhere_and_the_item_stays(string claim)
+    public void AClaimForAnAvatarUnknownHereOrNotTheSendersOwnIsIgnoredEverywhereAndTheItemStays(string claim)
     {
         var (master, a, b, _, avatarB) = PlayersAndAnItem();
         NetWorld[] all = [master, a, b];
@@ -123,7 +123,7 @@ public sealed class PickupClaimTests : IDisposable
     [Theory]
     [MemberData(nameof(Kinds))]
     [Trait("Speed", "Slow")]
-    public void Each_kind_applies_its_effect_to_every_copy_of_the_toucher(PickupKind kind)
+    public void EachKindAppliesItsEffectToEveryCopyOfTheToucher(PickupKind kind)
     {
         _bed.Dispose();
         _bed = PickupScenes.Bed(kind);

@@ -10,7 +10,7 @@ public sealed class PickupScheduleTests : IDisposable
     public void Dispose() => _bed.Dispose();
 
     [Fact]
-    public void Only_the_master_spawns_first_after_the_initial_delay_and_the_limit_holds_while_the_schedule_keeps_firing()
+    public void OnlyTheMasterSpawnsFirstAfterTheInitialDelayAndTheLimitHoldsWhileTheScheduleKeepsFiring()
     {
         var master = _bed.JoinedAt("master");
         var other = _bed.JoinedAt("other");
@@ -28,7 +28,7 @@ public sealed class PickupScheduleTests : IDisposable
     }
 
     [Fact]
-    public void A_pause_start_cancels_the_schedule_so_the_next_item_comes_the_initial_delay_later()
+    public void APauseStartCancelsTheScheduleSoTheNextItemComesTheInitialDelayLater()
     {
         _bed.Dispose();
         // Items every half second, so without the pause one would come within half a second of it.
@@ -45,7 +45,7 @@ public sealed class PickupScheduleTests : IDisposable
     }
 
     [Fact]
-    public void A_client_that_becomes_master_runs_its_own_schedule_and_counts_only_the_items_it_spawns()
+    public void AClientThatBecomesMasterRunsItsOwnScheduleAndCountsOnlyTheItemsItSpawns()
     {
         var first = _bed.JoinedAt("first");
         var second = _bed.JoinedAt("second");

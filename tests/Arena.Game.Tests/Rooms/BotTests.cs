@@ -15,7 +15,7 @@ public sealed class BotTests : IDisposable
     public void Dispose() => _bed.Dispose();
 
     [Fact]
-    public void Bots_collect_the_reward_buy_a_character_and_join_the_default_room_through_the_lobby()
+    public void BotsCollectTheRewardBuyACharacterAndJoinTheDefaultRoomThroughTheLobby()
     {
         var bots = Enumerable.Range(1, 3).Select(i => _bed.BotClient($"bot-{i}")).ToList();
         _bed.RunUntil(() => bots.All(b => b.Client.InRoom), "every bot in a room", maxSeconds: 20);
@@ -34,7 +34,7 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
-    public void Bots_beyond_a_full_default_room_fill_the_next_one()
+    public void BotsBeyondAFullDefaultRoomFillTheNextOne()
     {
         var bots = Enumerable.Range(1, 7).Select(i => _bed.BotClient($"bot-{i}")).ToList();
         _bed.RunUntil(() => bots.All(b => b.Client.InRoom), "every bot in a room", maxSeconds: 30);
@@ -44,7 +44,7 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
-    public void Bot_joins_the_first_listed_room_with_space()
+    public void BotJoinsTheFirstListedRoomWithSpace()
     {
         var host = _bed.Arrive("host");
         _bed.JoinWithManager(host, "B");
@@ -55,7 +55,7 @@ public sealed class BotTests : IDisposable
     }
 
     [Fact]
-    public void Bot_refused_by_a_full_room_keeps_trying_and_gets_in_when_a_place_frees()
+    public void BotRefusedByAFullRoomKeepsTryingAndGetsInWhenAPlaceFrees()
     {
         var members = Enumerable.Range(0, 5).Select(i => _bed.Arrive($"p{i}")).ToList();
         foreach (var member in members) _bed.JoinWithManager(member);

@@ -12,7 +12,7 @@ public sealed class LobbyPagingTests : IDisposable
     public void Dispose() => _bed.Dispose();
 
     [Fact]
-    public void The_page_buttons_and_arrow_keys_go_through_a_long_list_and_a_shrinking_list_falls_back_to_its_last_page()
+    public void ThePageButtonsAndArrowKeysGoThroughALongListAndAShrinkingListFallsBackToItsLastPage()
     {
         var holders = Enumerable.Range(1, 12).Select(i =>
         {

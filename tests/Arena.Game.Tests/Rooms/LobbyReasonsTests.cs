@@ -6,7 +6,7 @@ namespace Arena.Game.Tests.Rooms;
 public class LobbyReasonsTests
 {
     [Fact]
-    public void Every_refusal_the_server_or_client_can_give_has_words_of_its_own_and_hides_the_servers_text()
+    public void EveryRefusalTheServerOrClientCanGiveHasWordsOfItsOwnAndHidesTheServersText()
     {
         const string serverText = "the room name could not be claimed now (timeout)";
         foreach (var code in Enum.GetValues<JoinFailureCode>())

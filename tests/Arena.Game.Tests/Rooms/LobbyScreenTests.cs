@@ -14,7 +14,7 @@ public sealed class LobbyScreenTests : IDisposable
     public void Dispose() => _bed.Dispose();
 
     [Fact]
-    public void Lobby_starts_with_a_numbered_nickname_two_columns_menu_music_and_joining_disabled()
+    public void LobbyStartsWithANumberedNicknameTwoColumnsMenuMusicAndJoiningDisabled()
     {
         var client = _bed.ArriveInLobby("a");
         var lobby = client.Lobby();
@@ -43,7 +43,7 @@ public sealed class LobbyScreenTests : IDisposable
     [InlineData("\U0001F600", 15, true)]
     [InlineData("\U0001F600", 16, false)]
     [InlineData("e\u0301", 15, true)]
-    public void Nickname_of_one_to_fifteen_characters_as_shown_is_accepted(string character, int count, bool accepted)
+    public void NicknameOfOneToFifteenCharactersAsShownIsAccepted(string character, int count, bool accepted)
     {
         var client = _bed.ArriveInLobby("a");
         using (client.Enter())
@@ -61,7 +61,7 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
-    public void The_first_run_tutorial_shows_over_the_lobby_only_not_over_the_shop_or_the_round()
+    public void TheFirstRunTutorialShowsOverTheLobbyOnlyNotOverTheShopOrTheRound()
     {
         var client = _bed.ArriveInLobby("a");
         var tutorial = client.Require<Tutorial>();
@@ -82,7 +82,7 @@ public sealed class LobbyScreenTests : IDisposable
 
     [Fact]
     [Trait("Speed", "Slow")]
-    public void The_tutorial_waits_while_the_characters_are_open_and_comes_back_where_it_was()
+    public void TheTutorialWaitsWhileTheCharactersAreOpenAndComesBackWhereItWas()
     {
         var client = _bed.ArriveInLobby("a");
         var tutorial = client.Require<Tutorial>();
@@ -104,7 +104,7 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
-    public void Asking_for_a_video_before_one_has_loaded_says_so_for_a_few_seconds()
+    public void AskingForAVideoBeforeOneHasLoadedSaysSoForAFewSeconds()
     {
         var client = _bed.ArriveInLobby("a");
         var tally = client.Find("Reward Tally")!.GetComponent<Text>()!;
@@ -119,7 +119,7 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
-    public void Activating_a_row_without_a_valid_form_requests_nothing()
+    public void ActivatingARowWithoutAValidFormRequestsNothing()
     {
         var client = _bed.ArriveInLobby("a");
         client.Unlock(0);
@@ -135,7 +135,7 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
-    public void Full_room_in_the_list_disables_joining_and_says_why()
+    public void FullRoomInTheListDisablesJoiningAndSaysWhy()
     {
         for (var i = 0; i < 5; i++) _bed.JoinWithManager(_bed.Arrive($"p{i}"));
         var client = _bed.ArriveInLobby("late");
@@ -149,7 +149,7 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
-    public void Refill_keeps_the_selected_room_and_scrolls_to_the_end()
+    public void RefillKeepsTheSelectedRoomAndScrollsToTheEnd()
     {
         var client = _bed.ArriveInLobby("a");
         using (client.Enter()) client.SelectRoom(RoomList.DefaultRoomName);
@@ -167,7 +167,7 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
-    public void Join_with_several_characters_unlocked_joins_once_and_leaves_the_lobby_screen()
+    public void JoinWithSeveralCharactersUnlockedJoinsOnceAndLeavesTheLobbyScreen()
     {
         var client = _bed.ArriveInLobby("a");
         client.Unlock(2, 7, 40);
@@ -191,7 +191,7 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
-    public void Join_without_an_unlocked_character_requests_nothing_but_switches_the_music_and_says_why()
+    public void JoinWithoutAnUnlockedCharacterRequestsNothingButSwitchesTheMusicAndSaysWhy()
     {
         var client = _bed.ArriveInLobby("a");
         using (client.Enter())
@@ -214,7 +214,7 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
-    public void Join_refused_by_the_server_keeps_the_lobby_and_says_why()
+    public void JoinRefusedByTheServerKeepsTheLobbyAndSaysWhy()
     {
         for (var i = 0; i < 5; i++) _bed.JoinWithManager(_bed.Arrive($"p{i}"));
         var client = _bed.ArriveInLobby("late");
@@ -231,7 +231,7 @@ public sealed class LobbyScreenTests : IDisposable
     [InlineData("NescolherPersona", true, true, false)]
     [InlineData("Persona3d", false, false, true)]
     [InlineData("DesativarTudo", false, false, false)]
-    public void Panel_switches_show_and_hide_the_character_panels(string operation, bool start, bool choice, bool preview)
+    public void PanelSwitchesShowAndHideTheCharacterPanels(string operation, bool start, bool choice, bool preview)
     {
         var client = _bed.ArriveInLobby("a");
         var lobby = client.Lobby();
@@ -241,7 +241,7 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
-    public void Lobby_container_keeps_only_its_first_child_one_removal_per_step()
+    public void LobbyContainerKeepsOnlyItsFirstChildOneRemovalPerStep()
     {
         var client = _bed.ArriveInLobby("a");
         var content = client.Lobby().content!;
@@ -254,7 +254,7 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
-    public void Names_from_the_network_are_shown_as_text_everywhere_in_the_scene()
+    public void NamesFromTheNetworkAreShownAsTextEverywhereInTheScene()
     {
         var client = _bed.ArriveInLobby("a");
         _bed.JoinWithManager(_bed.Arrive("b"), "<color=#FF0000FF>red</color>");
@@ -265,7 +265,7 @@ public sealed class LobbyScreenTests : IDisposable
     }
 
     [Fact]
-    public void Typed_room_name_creates_that_room_and_a_second_player_joins_it_from_the_list()
+    public void TypedRoomNameCreatesThatRoomAndASecondPlayerJoinsItFromTheList()
     {
         var first = _bed.ArriveInLobby("a");
         var second = _bed.ArriveInLobby("b");
@@ -287,7 +287,7 @@ public sealed class LobbyScreenTests : IDisposable
     [Theory]
     [InlineData("   ", LobbyReasons.NoRoomName)]
     [InlineData(RoomList.DefaultRoomName, "Sala cheia: \"Jogadores online\" não tem lugar livre. Escolha outra sala.")]
-    public void Typed_room_that_cannot_be_joined_says_why_and_requests_nothing(string typed, string reason)
+    public void TypedRoomThatCannotBeJoinedSaysWhyAndRequestsNothing(string typed, string reason)
     {
         var members = Enumerable.Range(0, 5).Select(i => _bed.Arrive($"p{i}")).ToList();
         foreach (var member in members) _bed.JoinWithManager(member);

@@ -21,7 +21,7 @@ public sealed class LostLinkTests : IDisposable
 
     [Fact]
     [Trait("Speed", "Slow")]
-    public void A_link_lost_in_a_room_for_longer_than_the_seat_is_kept_ends_on_the_lobby_saying_so_and_comes_back_by_itself()
+    public void ALinkLostInARoomForLongerThanTheSeatIsKeptEndsOnTheLobbySayingSoAndComesBackByItself()
     {
         var stays = _bed.ArriveInLobby("stays");
         var lost = _bed.ArriveInLobby("lost");
@@ -50,7 +50,7 @@ public sealed class LostLinkTests : IDisposable
     }
 
     [Fact]
-    public void A_link_lost_in_the_lobby_says_so_refuses_a_join_with_a_reason_and_comes_back()
+    public void ALinkLostInTheLobbySaysSoRefusesAJoinWithAReasonAndComesBack()
     {
         var client = _bed.ArriveInLobby("a");
         client.Unlock(1);
@@ -73,7 +73,7 @@ public sealed class LostLinkTests : IDisposable
     }
 
     [Fact]
-    public void An_unreachable_server_is_tried_again_and_again_with_growing_waits_and_the_state_shown()
+    public void AnUnreachableServerIsTriedAgainAndAgainWithGrowingWaitsAndTheStateShown()
     {
         var client = _bed.AddClient("a", Arena.Game.Scenes.Multiplayer.MultiplayerScene.Name, link: LinkConditions.Cut);
         _bed.Step();
@@ -106,6 +106,6 @@ public sealed class LostLinkTests : IDisposable
     [InlineData(1, 0, 0.8)]
     [InlineData(1, 1, 1.2)]
     [InlineData(0, 0.5, 1)]
-    public void Waits_double_from_a_second_up_to_fifteen_spread_by_a_fifth(int failures, double random, double seconds) =>
+    public void WaitsDoubleFromASecondUpToFifteenSpreadByAFifth(int failures, double random, double seconds) =>
         Assert.Equal(seconds, ReconnectBackoff.Delay(failures, random), 9);
 }

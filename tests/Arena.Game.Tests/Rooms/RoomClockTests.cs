@@ -14,7 +14,7 @@ public sealed class RoomClockTests : IDisposable
     public void Dispose() => _bed.Dispose();
 
     [Fact]
-    public void Fresh_room_counts_the_round_down_then_the_pause_from_nine_on_the_master()
+    public void FreshRoomCountsTheRoundDownThenThePauseFromNineOnTheMaster()
     {
         var master = _bed.Arrive("a");
         _bed.JoinWithManager(master);
@@ -26,7 +26,7 @@ public sealed class RoomClockTests : IDisposable
     }
 
     [Fact]
-    public void Creator_waiting_for_the_clock_joins_in_round_first_and_starts_the_round_when_the_clock_is_ready()
+    public void CreatorWaitingForTheClockJoinsInRoundFirstAndStartsTheRoundWhenTheClockIsReady()
     {
         // Joining the moment the lobby is entered puts the join ahead of the first clock answer.
         var master = _bed.AddClient("a", RoomScenes.ClockSceneName, world => world.CreateObject("Joiner").AddComponent<JoinOnLobbyEntered>());
@@ -41,7 +41,7 @@ public sealed class RoomClockTests : IDisposable
     [Theory]
     [InlineData(1.0, "OnJoinedRoomInRound", false)]
     [InlineData(7.0, "OnJoinedRoomInPause", true)]
-    public void Late_joiner_gets_only_the_joined_in_message_of_the_phase_it_lands_in(double joinAfter, string expected, bool inPause)
+    public void LateJoinerGetsOnlyTheJoinedInMessageOfThePhaseItLandsIn(double joinAfter, string expected, bool inPause)
     {
         var master = _bed.Arrive("a");
         _bed.JoinWithManager(master);
@@ -57,7 +57,7 @@ public sealed class RoomClockTests : IDisposable
     }
 
     [Fact]
-    public void Every_client_follows_the_master_through_a_round_and_a_pause()
+    public void EveryClientFollowsTheMasterThroughARoundAndAPause()
     {
         var master = _bed.Arrive("a");
         _bed.JoinWithManager(master);
@@ -72,7 +72,7 @@ public sealed class RoomClockTests : IDisposable
     }
 
     [Fact]
-    public void Master_leaving_after_the_start_hands_the_flips_to_the_new_master_without_a_write_at_the_switch()
+    public void MasterLeavingAfterTheStartHandsTheFlipsToTheNewMasterWithoutAWriteAtTheSwitch()
     {
         var first = _bed.Arrive("a");
         _bed.JoinWithManager(first);
@@ -94,7 +94,7 @@ public sealed class RoomClockTests : IDisposable
     }
 
     [Fact]
-    public void Master_leaving_before_the_first_start_lets_only_the_new_master_start_the_clock()
+    public void MasterLeavingBeforeTheFirstStartLetsOnlyTheNewMasterStartTheClock()
     {
         // A creator without a round clock leaves its room without "st".
         var first = _bed.AddClient("a");
@@ -117,7 +117,7 @@ public sealed class RoomClockTests : IDisposable
     }
 
     [Fact]
-    public void A_stalled_master_whose_tick_skips_zero_still_ends_the_phase()
+    public void AStalledMasterWhoseTickSkipsZeroStillEndsThePhase()
     {
         var master = _bed.Arrive("a");
         _bed.JoinWithManager(master);
@@ -139,7 +139,7 @@ public sealed class RoomClockTests : IDisposable
     [InlineData(1.5, false, "0:02")]
     [InlineData(2.5, false, "0:02")]
     [InlineData(-1.0, true, "-1:-01")]
-    public void Master_tick_rounds_halves_to_even_and_flips_at_zero_or_below(double remaining, bool flips, string text)
+    public void MasterTickRoundsHalvesToEvenAndFlipsAtZeroOrBelow(double remaining, bool flips, string text)
     {
         var master = _bed.Arrive("a");
         _bed.JoinWithManager(master);
@@ -158,7 +158,7 @@ public sealed class RoomClockTests : IDisposable
     }
 
     [Fact]
-    public void The_round_clock_shows_the_new_rounds_length_in_the_frame_the_round_starts()
+    public void TheRoundClockShowsTheNewRoundsLengthInTheFrameTheRoundStarts()
     {
         static void Hud(World world) =>
             world.CreateCanvas("HUD").SceneObject.CreateElement<Text>("Time").SceneObject.AddComponent<HUDTimeRemaining>();
@@ -176,7 +176,7 @@ public sealed class RoomClockTests : IDisposable
     }
 
     [Fact]
-    public void Same_phase_written_twice_announces_the_phase_twice_on_every_client()
+    public void SamePhaseWrittenTwiceAnnouncesThePhaseTwiceOnEveryClient()
     {
         var master = _bed.Arrive("a");
         _bed.JoinWithManager(master);
@@ -197,7 +197,7 @@ public sealed class RoomClockTests : IDisposable
     }
 
     [Fact]
-    public void Leaving_stops_the_room_ticks_and_returns_to_the_pause_state()
+    public void LeavingStopsTheRoomTicksAndReturnsToThePauseState()
     {
         var master = _bed.Arrive("a");
         _bed.JoinWithManager(master);
@@ -212,7 +212,7 @@ public sealed class RoomClockTests : IDisposable
     }
 
     [Fact]
-    public void A_phase_start_far_in_the_future_counts_as_none_and_the_master_starts_the_clock_again()
+    public void APhaseStartFarInTheFutureCountsAsNoneAndTheMasterStartsTheClockAgain()
     {
         // A server that does not judge the clock's keys relays whatever a master writes.
         using var bed = RoomScenes.Bed(new Arena.Net.Server.ServerLimits { ClockStartKey = null });

@@ -25,7 +25,7 @@ public sealed class RoomListTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DefaultRowCases))]
-    public void List_keeps_the_service_order_and_adds_the_default_room_once_when_missing(string _, RoomListing[] listed, int maxRooms, string[] expected)
+    public void ListKeepsTheServiceOrderAndAddsTheDefaultRoomOnceWhenMissing(string _, RoomListing[] listed, int maxRooms, string[] expected)
     {
         var rows = RoomList.Build(listed, maxRooms, 5).Select(r => $"{r.name} {r.playerCount}/{r.maxPlayers}");
         Assert.Equal(expected, rows);
@@ -43,25 +43,25 @@ public sealed class RoomListTests : IDisposable
 
     [Theory]
     [MemberData(nameof(NextDefaultRoomCases))]
-    public void Next_default_room_is_offered_when_every_offered_default_room_is_full(string _, RoomListing[] listed, string[] expected)
+    public void NextDefaultRoomIsOfferedWhenEveryOfferedDefaultRoomIsFull(string _, RoomListing[] listed, string[] expected)
     {
         var rows = RoomList.Build(listed, 4, 5).Select(r => $"{r.name} {r.playerCount}/{r.maxPlayers}");
         Assert.Equal(expected, rows);
     }
 
     [Fact]
-    public void No_default_names_means_no_numbered_rooms_either() =>
+    public void NoDefaultNamesMeansNoNumberedRoomsEither() =>
         Assert.Equal(["Jogadores online"], RoomList.Build([new(Default, 5, 5)], 0, 5).Select(r => r.name));
 
     [Theory]
     [InlineData(5, 5)]
     [InlineData(300, 44)]
     [InlineData(256, 0)]
-    public void Capacity_reaches_rooms_as_its_low_eight_bits(int maxPlayersPerRoom, byte expected) =>
+    public void CapacityReachesRoomsAsItsLowEightBits(int maxPlayersPerRoom, byte expected) =>
         Assert.Equal(expected, RoomList.Build([], 4, maxPlayersPerRoom).Single().maxPlayers);
 
     [Fact]
-    public void Lobby_list_is_announced_to_the_scene_as_rooms_come_and_fill()
+    public void LobbyListIsAnnouncedToTheSceneAsRoomsComeAndFill()
     {
         var watcher = _bed.Arrive("watcher");
         _bed.RunUntil(() => watcher.Recorder().RoomLists.Count > 0, "a first list");
@@ -77,7 +77,7 @@ public sealed class RoomListTests : IDisposable
     }
 
     [Fact]
-    public void Room_created_with_a_capacity_of_300_holds_44()
+    public void RoomCreatedWithACapacityOf300Holds44()
     {
         var creator = _bed.Arrive("a");
         creator.Manager().maxPlayersPerRoom = 300;
@@ -89,7 +89,7 @@ public sealed class RoomListTests : IDisposable
     [Theory]
     [InlineData("", "room")]
     [InlineData("nick", "")]
-    public void Join_with_an_empty_nickname_or_room_requests_nothing(string nickname, string room)
+    public void JoinWithAnEmptyNicknameOrRoomRequestsNothing(string nickname, string room)
     {
         var client = _bed.Arrive("a");
         client.Client.Nickname = "before";
@@ -102,7 +102,7 @@ public sealed class RoomListTests : IDisposable
     }
 
     [Fact]
-    public void Join_sets_the_nickname_that_travels_into_the_room()
+    public void JoinSetsTheNicknameThatTravelsIntoTheRoom()
     {
         var first = _bed.Arrive("a");
         using (first.Enter()) first.Manager().JoinRoom(Default, "Fodinha1234");
@@ -114,7 +114,7 @@ public sealed class RoomListTests : IDisposable
     }
 
     [Fact]
-    public void A_full_default_room_beyond_the_followed_rooms_is_passed_over_after_one_refusal()
+    public void AFullDefaultRoomBeyondTheFollowedRoomsIsPassedOverAfterOneRefusal()
     {
         // Ten one-seat default rooms, all full; the newcomer follows one row and the pinned default names.
         for (var number = 1; number <= 10; number++)

@@ -17,7 +17,7 @@ public sealed class RoomScreensTests : IDisposable
 
     [Fact]
     [Trait("Speed", "Slow")]
-    public void Overview_camera_and_in_round_interface_follow_the_phase_and_the_leaving()
+    public void OverviewCameraAndInRoundInterfaceFollowThePhaseAndTheLeaving()
     {
         var master = _bed.ArriveInLobby("a");
         _bed.JoinThroughLobby(master);
@@ -43,7 +43,7 @@ public sealed class RoomScreensTests : IDisposable
     }
 
     [Fact]
-    public void Time_lines_show_the_remaining_time_and_the_phase_prefix()
+    public void TimeLinesShowTheRemainingTimeAndThePhasePrefix()
     {
         var master = _bed.ArriveInLobby("a");
         _bed.JoinThroughLobby(master);
@@ -58,7 +58,7 @@ public sealed class RoomScreensTests : IDisposable
     }
 
     [Fact]
-    public void Next_round_button_shows_in_the_pause_hides_when_pressed_and_counts_the_wait_until_the_round()
+    public void NextRoundButtonShowsInThePauseHidesWhenPressedAndCountsTheWaitUntilTheRound()
     {
         var master = _bed.ArriveInLobby("a");
         _bed.JoinThroughLobby(master);
@@ -94,7 +94,7 @@ public sealed class RoomScreensTests : IDisposable
     }
 
     [Fact]
-    public void Next_round_container_keeps_only_its_newest_child()
+    public void NextRoundContainerKeepsOnlyItsNewestChild()
     {
         var master = _bed.ArriveInLobby("a");
         var content = master.NextRound().content!;

@@ -17,7 +17,7 @@ public sealed class SeatResumeTests : IDisposable
     private static SeatNotice Notice(NetWorld client) => client.Require<SeatNotice>();
 
     [Fact]
-    public void A_player_cut_off_for_ten_seconds_comes_back_with_the_same_score_and_avatar_while_the_other_saw_it_away()
+    public void APlayerCutOffForTenSecondsComesBackWithTheSameScoreAndAvatarWhileTheOtherSawItAway()
     {
         var lengths = new RoundLengths(120, 10);
         var stays = _bed.ArriveInLobby("stays", lengths);

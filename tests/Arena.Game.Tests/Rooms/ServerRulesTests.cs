@@ -11,7 +11,7 @@ namespace Arena.Game.Tests.Rooms;
 public class ServerRulesTests
 {
     [Fact]
-    public void The_calls_are_the_games_remote_callable_operations()
+    public void TheCallsAreTheGamesRemoteCallableOperations()
     {
         var callable = typeof(PlayerManager).Assembly.GetTypes()
             .SelectMany(t => t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
@@ -24,7 +24,7 @@ public class ServerRulesTests
     }
 
     [Fact]
-    public void Every_avatar_template_is_an_avatar_and_no_pickup_is()
+    public void EveryAvatarTemplateIsAnAvatarAndNoPickupIs()
     {
         var limits = ServerRules.ApplyTo(new ServerLimits());
 

@@ -33,7 +33,7 @@ public sealed class TraceTests : IDisposable
         _text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(line => JsonDocument.Parse(line).RootElement).ToList();
 
     [Fact]
-    public void Every_world_writes_scene_loads_notices_and_scene_messages_as_json_lines()
+    public void EveryWorldWritesSceneLoadsNoticesAndSceneMessagesAsJsonLines()
     {
         var first = TracedClient("a");
         _bed.JoinWithManager(first);
@@ -69,7 +69,7 @@ public sealed class TraceTests : IDisposable
     }
 
     [Fact]
-    public void Remote_calls_are_written_as_sent_by_their_sender_and_received_by_the_others()
+    public void RemoteCallsAreWrittenAsSentByTheirSenderAndReceivedByTheOthers()
     {
         var first = TracedClient("a");
         _bed.JoinWithManager(first);
@@ -85,7 +85,7 @@ public sealed class TraceTests : IDisposable
     }
 
     [Fact]
-    public void Untrusted_text_is_escaped_into_valid_json()
+    public void UntrustedTextIsEscapedIntoValidJson()
     {
         var client = TracedClient("a");
         using (client.Enter()) Arena.Game.Rooms.SceneObjectHelper.SendMessageToAll("OnChat\"", ["line\n\"quoted\" <color=red>x</color>", null]);

@@ -11,7 +11,7 @@ namespace Arena.Game.Tests.Scenes;
 public class GunFollowsFallTests
 {
     [Fact]
-    public void The_gun_goes_down_with_a_falling_body_and_stays_level_while_the_avatar_stands_or_walks()
+    public void TheGunGoesDownWithAFallingBodyAndStaysLevelWhileTheAvatarStandsOrWalks()
     {
         using var t = new TestWorld(templates: AvatarTemplates.Register(new TemplateRegistry()));
         SceneObject avatar = null!;

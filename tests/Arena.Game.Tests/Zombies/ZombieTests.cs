@@ -20,7 +20,7 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
-    public void A_player_within_reach_loses_five_every_one_point_eight_seconds_and_the_timer_survives_stepping_away()
+    public void APlayerWithinReachLosesFiveEveryOnePointEightSecondsAndTheTimerSurvivesSteppingAway()
     {
         var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 1.5f));
         var health = client.Part<PlayerHealth>(avatar);
@@ -43,7 +43,7 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
-    public void Two_players_within_reach_share_the_timer_so_bites_come_twice_as_often()
+    public void TwoPlayersWithinReachShareTheTimerSoBitesComeTwiceAsOften()
     {
         var (a, avatarA) = _bed.Player("a", new Vector3(0.8f, 0, 1.2f));
         var (b, avatarB) = _bed.Player("b", new Vector3(-0.8f, 0, 1.2f), skin: 5);
@@ -59,7 +59,7 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
-    public void A_zombie_bites_only_its_own_clients_avatar_and_keeps_its_point_for_it_while_the_owner_tells_the_others_its_bites()
+    public void AZombieBitesOnlyItsOwnClientsAvatarAndKeepsItsPointForItWhileTheOwnerTellsTheOthersItsBites()
     {
         var (a, _) = _bed.Player("a", new Vector3(0, 0, 15));
         var (b, avatarB) = _bed.Player("b", new Vector3(0, 0, 1.5f), skin: 5);
@@ -85,7 +85,7 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
-    public void An_invisible_player_is_neither_chased_nor_bitten_but_is_still_the_one_to_credit()
+    public void AnInvisiblePlayerIsNeitherChasedNorBittenButIsStillTheOneToCredit()
     {
         var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 1.5f));
         client.Part<PlayerMovement>(avatar).ToInvisivel = true;
@@ -97,7 +97,7 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
-    public void A_visible_player_in_the_zone_is_chased_round_the_blocks_and_reached()
+    public void AVisiblePlayerInTheZoneIsChasedRoundTheBlocksAndReached()
     {
         // The zombie starts south of a block; the player stands north of it.
         var (client, avatar) = _bed.Player("p", Vector3.Zero);
@@ -114,7 +114,7 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
-    public void A_zombie_killed_with_nobody_in_its_zone_owes_the_point_to_the_next_avatar_that_comes_even_while_dead()
+    public void AZombieKilledWithNobodyInItsZoneOwesThePointToTheNextAvatarThatComesEvenWhileDead()
     {
         var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 15));
         _bed.Step(3);
@@ -132,7 +132,7 @@ public sealed class ZombieTests : IDisposable
 
     [Fact]
     [Trait("Speed", "Slow")]
-    public void A_dead_zombie_takes_no_harm_and_rises_a_minute_later_at_one_hundred_whatever_the_scene_gave_it()
+    public void ADeadZombieTakesNoHarmAndRisesAMinuteLaterAtOneHundredWhateverTheSceneGaveIt()
     {
         var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 1.5f));
         client.Zombie().vidaCheiaZombie = 40;
@@ -152,7 +152,7 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
-    public void Ten_shots_of_the_gun_drop_the_zombie_and_the_twenty_five_coins_come_once_in_a_later_frame()
+    public void TenShotsOfTheGunDropTheZombieAndTheTwentyFiveCoinsComeOnceInALaterFrame()
     {
         var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 6));
         using (client.Enter()) client.Avatar(avatar).Transform.Rotation = Engine.MathUtil.LookRotation(-Vector3.UnitZ, Vector3.UnitY);
@@ -170,7 +170,7 @@ public sealed class ZombieTests : IDisposable
     }
 
     [Fact]
-    public void An_avatar_destroyed_inside_the_zone_is_no_longer_the_one_to_credit()
+    public void AnAvatarDestroyedInsideTheZoneIsNoLongerTheOneToCredit()
     {
         var (client, avatar) = _bed.Player("p", new Vector3(0, 0, 4));
         _bed.Step(3);

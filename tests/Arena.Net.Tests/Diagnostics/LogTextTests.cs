@@ -15,15 +15,15 @@ public class LogTextTests
     [InlineData("zero\u200Bwidth", "zero\\u200Bwidth")]
     [InlineData("tab\there", "tab\\there")]
     [InlineData("", "")]
-    public void Network_text_cannot_break_or_disguise_a_log_line(string raw, string logged) =>
+    public void NetworkTextCannotBreakOrDisguiseALogLine(string raw, string logged) =>
         Assert.Equal(logged, LogText.Escape(raw));
 
     [Fact]
-    public void Long_network_text_is_cut() =>
+    public void LongNetworkTextIsCut() =>
         Assert.Equal(LogText.MaxLength + 1, LogText.Escape(new string('x', 5000)).Length);
 
     [Fact]
-    public void Library_messages_are_escaped_and_limited_per_window_with_a_count_of_the_rest()
+    public void LibraryMessagesAreEscapedAndLimitedPerWindowWithACountOfTheRest()
     {
         var now = 0.0;
         var lines = new List<string>();
@@ -40,7 +40,7 @@ public class LogTextTests
     }
 
     [Fact]
-    public void The_metrics_name_each_kind_that_grew()
+    public void TheMetricsNameEachKindThatGrew()
     {
         var before = new KindCounts(new Dictionary<string, long> { ["refused Malformed"] = 3, ["dropped rate limit exceeded"] = 1 });
         var after = new KindCounts(new Dictionary<string, long>

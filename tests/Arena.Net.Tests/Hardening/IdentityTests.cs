@@ -11,7 +11,7 @@ public class IdentityTests
 
     [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
-    public void A_nickname_another_member_has_gets_a_number_and_its_owner_sees_it(TransportKind transport)
+    public void ANicknameAnotherMemberHasGetsANumberAndItsOwnerSeesIt(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var first = bed.Join("R", "Ana");
@@ -38,7 +38,7 @@ public class IdentityTests
     [InlineData("a\u200Bb\u200Dc\uFEFF", "abc")]
     [InlineData("\u2066isolado\u2069 \u00ADfim", "isolado fim")]
     [InlineData("emoji 👍🏽 e acentos ção", "emoji 👍🏽 e acentos ção")]
-    public void Chat_lines_lose_their_format_characters_on_the_server(string sent, string relayed)
+    public void ChatLinesLoseTheirFormatCharactersOnTheServer(string sent, string relayed)
     {
         using var bed = new InMemoryBed();
         var sender = bed.Join("R", "sender");
@@ -51,7 +51,7 @@ public class IdentityTests
     }
 
     [Fact]
-    public void The_chat_allowance_stays_with_the_address_across_new_connections()
+    public void TheChatAllowanceStaysWithTheAddressAcrossNewConnections()
     {
         using var bed = new InMemoryBed();
         var reader = bed.Join("R", "reader");
@@ -77,7 +77,7 @@ public class IdentityTests
 
     [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
-    public void A_token_replayed_while_its_seat_is_alive_takes_nothing(TransportKind transport)
+    public void ATokenReplayedWhileItsSeatIsAliveTakesNothing(TransportKind transport)
     {
         using var bed = NetBed.Create(transport, new ServerLimits { SeatGraceSeconds = 15 });
         var owner = bed.Join("R", "owner");

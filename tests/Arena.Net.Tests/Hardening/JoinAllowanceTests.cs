@@ -22,7 +22,7 @@ public class JoinAllowanceTests
 
     [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
-    public void One_connection_joins_a_few_times_at_once_and_then_at_the_join_rate(TransportKind transport)
+    public void OneConnectionJoinsAFewTimesAtOnceAndThenAtTheJoinRate(TransportKind transport)
     {
         var limits = new ServerLimits { JoinBurst = 3, JoinsPerSecond = 1 };
         using var bed = NetBed.Create(transport, limits);
@@ -41,7 +41,7 @@ public class JoinAllowanceTests
     }
 
     [Fact]
-    public void Connections_of_one_address_share_an_allowance_in_bytes_of_the_state_they_are_handed()
+    public void ConnectionsOfOneAddressShareAnAllowanceInBytesOfTheStateTheyAreHanded()
     {
         var limits = new ServerLimits { AddressJoinBurstBytes = 20_000, AddressJoinBytesPerSecond = 1_000, JoinBaseBytes = 100 };
         using var bed = new InMemoryBed(limits);

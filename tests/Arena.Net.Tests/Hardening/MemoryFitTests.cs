@@ -12,11 +12,11 @@ public class MemoryFitTests
     [InlineData(20_000, 40 * 1024, 1024 * Mb, 13_107)]
     [InlineData(20_000, 40 * 1024, 1 * Mb, 12)]
     [InlineData(20_000, 40 * 1024, 10 * 1024, 1)]
-    public void Connections_are_lowered_to_what_half_the_memory_holds(int configured, long each, long available, int admitted) =>
+    public void ConnectionsAreLoweredToWhatHalfTheMemoryHolds(int configured, long each, long available, int admitted) =>
         Assert.Equal(admitted, MemoryFit.Admissible(configured, each, available));
 
     [Fact]
-    public void The_default_limits_hold_the_default_connections_in_three_gigabytes_but_not_in_one()
+    public void TheDefaultLimitsHoldTheDefaultConnectionsInThreeGigabytesButNotInOne()
     {
         var limits = new ServerLimits();
         var each = MemoryFit.BytesPerConnection(limits);

@@ -12,7 +12,7 @@ public class OverduePhaseTests
     [InlineData(true, 2, 6, false)]
     [InlineData(true, 6, 2, true)]
     [InlineData(false, 6, 2, false)]
-    public void The_master_role_moves_only_when_the_phase_is_several_seconds_overdue(bool pause, int roundSeconds, int pauseSeconds, bool moves)
+    public void TheMasterRoleMovesOnlyWhenThePhaseIsSeveralSecondsOverdue(bool pause, int roundSeconds, int pauseSeconds, bool moves)
     {
         using var bed = new InMemoryBed();
         var master = bed.Join("R", "master");
@@ -35,7 +35,7 @@ public class OverduePhaseTests
     }
 
     [Fact]
-    public void A_master_that_writes_each_new_start_keeps_the_role()
+    public void AMasterThatWritesEachNewStartKeepsTheRole()
     {
         using var bed = new InMemoryBed();
         var master = bed.Join("R", "master");

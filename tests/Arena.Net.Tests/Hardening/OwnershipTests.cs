@@ -76,7 +76,7 @@ public class OwnershipTests
 
     [TransportTheory]
     [MemberData(nameof(Table))]
-    public void What_is_not_the_senders_own_is_refused_and_the_honest_neighbour_passes(string name, TransportKind transport)
+    public void WhatIsNotTheSendersOwnIsRefusedAndTheHonestNeighbourPasses(string name, TransportKind transport)
     {
         using var bed = NetBed.Create(transport, ServerRules.ApplyTo(new ServerLimits()));
         var room = Setup(bed);
@@ -97,7 +97,7 @@ public class OwnershipTests
     }
 
     [Fact]
-    public void Name_colours_are_shared_once_the_room_has_more_players_than_colours()
+    public void NameColoursAreSharedOnceTheRoomHasMorePlayersThanColours()
     {
         using var bed = new InMemoryBed(ServerRules.ApplyTo(new ServerLimits()));
         var players = Enumerable.Range(0, ServerRules.NameColours + 1).Select(i => bed.Join("R", $"p{i}", capacity: 10)).ToList();

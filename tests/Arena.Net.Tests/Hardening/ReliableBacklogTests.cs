@@ -11,7 +11,7 @@ public class ReliableBacklogTests
 {
     [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
-    public void A_member_that_stops_acknowledging_is_dropped_as_too_slow_and_the_room_plays_on(TransportKind transport)
+    public void AMemberThatStopsAcknowledgingIsDroppedAsTooSlowAndTheRoomPlaysOn(TransportKind transport)
     {
         var limits = new ServerLimits { MaxReliableBacklogBytes = 30_000, SeatGraceSeconds = 15 };
         using var bed = NetBed.Create(transport, limits, LinkConditions.Perfect);

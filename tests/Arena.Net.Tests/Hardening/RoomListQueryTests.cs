@@ -20,7 +20,7 @@ public class RoomListQueryTests
     }
 
     [Fact]
-    public void Alternating_pages_get_one_small_update_per_interval_and_end_on_the_last_page_asked_for()
+    public void AlternatingPagesGetOneSmallUpdatePerIntervalAndEndOnTheLastPageAskedFor()
     {
         using var bed = new InMemoryBed();
         var watcher = Watcher(bed, 40);
@@ -49,7 +49,7 @@ public class RoomListQueryTests
     }
 
     [Fact]
-    public void A_flood_of_queries_costs_one_or_two_updates_and_is_refused_past_the_allowance()
+    public void AFloodOfQueriesCostsOneOrTwoUpdatesAndIsRefusedPastTheAllowance()
     {
         using var bed = new InMemoryBed();
         var watcher = Watcher(bed, 40);

@@ -64,7 +64,7 @@ public class StateBudgetTests
 
     [TransportTheory]
     [MemberData(nameof(Table))]
-    public void Writes_past_a_budget_are_refused_and_smaller_ones_still_pass(string name, TransportKind transport)
+    public void WritesPastABudgetAreRefusedAndSmallerOnesStillPass(string name, TransportKind transport)
     {
         using var bed = NetBed.Create(transport, Limits);
         var master = bed.Join("stuffed", "master");
@@ -84,7 +84,7 @@ public class StateBudgetTests
     }
 
     [Fact]
-    public void A_member_alone_fills_only_a_one_member_share_of_its_room()
+    public void AMemberAloneFillsOnlyAOneMemberShareOfItsRoom()
     {
         using var bed = new InMemoryBed(Limits);
         var alone = bed.Join("mine", "alone", capacity: 64);
@@ -101,7 +101,7 @@ public class StateBudgetTests
     }
 
     [Fact]
-    public void A_table_over_budget_may_still_shrink_and_change_in_place()
+    public void ATableOverBudgetMayStillShrinkAndChangeInPlace()
     {
         using var bed = new InMemoryBed(Limits);
         var master = bed.Join("stuffed", "master");

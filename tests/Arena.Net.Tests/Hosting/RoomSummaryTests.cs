@@ -6,7 +6,7 @@ namespace Arena.Net.Tests.Hosting;
 public class RoomSummaryTests
 {
     [Fact]
-    public async Task Viewers_within_a_second_share_one_summary_and_a_later_one_sees_the_rooms_since()
+    public async Task ViewersWithinASecondShareOneSummaryAndALaterOneSeesTheRoomsSince()
     {
         using var bed = new UdpBed();
         bed.Join("first", "ana");

@@ -10,7 +10,7 @@ public class ShortPauseTests
     [InlineData(0.0003)]
     [InlineData(0.002)]
     [InlineData(1.05)]
-    public void Sleeps_at_least_what_it_was_asked(double seconds)
+    public void SleepsAtLeastWhatItWasAsked(double seconds)
     {
         var watch = Stopwatch.StartNew();
         ShortPause.Sleep(seconds);

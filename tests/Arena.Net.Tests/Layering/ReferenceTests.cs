@@ -9,7 +9,7 @@ public class ReferenceTests
     [InlineData("Arena.Engine")]
     [InlineData("Arena.Game")]
     [InlineData("Arena.Net.Replication")]
-    public void The_room_service_core_references_no_engine_or_game_assembly(string forbidden)
+    public void TheRoomServiceCoreReferencesNoEngineOrGameAssembly(string forbidden)
     {
         var references = typeof(RoomServer).Assembly.GetReferencedAssemblies().Select(a => a.Name);
         Assert.DoesNotContain(forbidden, references);

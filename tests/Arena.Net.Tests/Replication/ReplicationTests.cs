@@ -7,7 +7,7 @@ namespace Arena.Net.Tests.Replication;
 public class ReplicationTests
 {
     [Fact]
-    public void Network_instantiation_builds_the_template_on_every_client_with_its_identity_set_before_creation()
+    public void NetworkInstantiationBuildsTheTemplateOnEveryClientWithItsIdentitySetBeforeCreation()
     {
         using var bed = ReplicationWorlds.Create();
         var owner = bed.Joined("owner");
@@ -29,7 +29,7 @@ public class ReplicationTests
     }
 
     [Fact]
-    public void A_remote_call_reaches_only_operations_marked_remote_callable_on_every_copy()
+    public void ARemoteCallReachesOnlyOperationsMarkedRemoteCallableOnEveryCopy()
     {
         using var bed = ReplicationWorlds.Create();
         var owner = bed.Joined("owner");
@@ -49,7 +49,7 @@ public class ReplicationTests
     }
 
     [Fact]
-    public void The_trailing_call_information_carries_the_stamped_sender_and_whether_it_is_local()
+    public void TheTrailingCallInformationCarriesTheStampedSenderAndWhetherItIsLocal()
     {
         using var bed = ReplicationWorlds.Create();
         var master = bed.Joined("master");
@@ -67,7 +67,7 @@ public class ReplicationTests
     }
 
     [Fact]
-    public void Arguments_that_do_not_fit_and_throwing_operations_are_logged_and_the_frame_goes_on()
+    public void ArgumentsThatDoNotFitAndThrowingOperationsAreLoggedAndTheFrameGoesOn()
     {
         using var bed = ReplicationWorlds.Create();
         var owner = bed.Joined("owner");
@@ -85,7 +85,7 @@ public class ReplicationTests
     }
 
     [Fact]
-    public void The_observed_component_streams_the_owners_transform_to_the_copies()
+    public void TheObservedComponentStreamsTheOwnersTransformToTheCopies()
     {
         using var bed = ReplicationWorlds.Create();
         var owner = bed.Joined("owner");
@@ -104,7 +104,7 @@ public class ReplicationTests
     }
 
     [Fact]
-    public void Network_destroy_local_destroy_and_a_leaving_owner_each_remove_what_they_should()
+    public void NetworkDestroyLocalDestroyAndALeavingOwnerEachRemoveWhatTheyShould()
     {
         using var bed = ReplicationWorlds.Create();
         var owner = bed.Joined("owner");
@@ -140,7 +140,7 @@ public class ReplicationTests
     }
 
     [Fact]
-    public void A_call_that_arrives_after_an_earlier_call_of_the_same_frame_destroyed_its_object_is_dropped()
+    public void ACallThatArrivesAfterAnEarlierCallOfTheSameFrameDestroyedItsObjectIsDropped()
     {
         using var bed = ReplicationWorlds.Create();
         var master = bed.Joined("master");
@@ -163,7 +163,7 @@ public class ReplicationTests
     }
 
     [Fact]
-    public void A_scene_object_takes_calls_from_any_member_and_calls_on_destroyed_objects_are_dropped()
+    public void ASceneObjectTakesCallsFromAnyMemberAndCallsOnDestroyedObjectsAreDropped()
     {
         using var bed = ReplicationWorlds.Create();
         var a = bed.Joined("a");
@@ -183,7 +183,7 @@ public class ReplicationTests
     }
 
     [Fact]
-    public void Notices_reach_components_in_order_and_own_writes_are_notified_before_they_return()
+    public void NoticesReachComponentsInOrderAndOwnWritesAreNotifiedBeforeTheyReturn()
     {
         using var bed = ReplicationWorlds.Create();
         var master = bed.Joined("master");
@@ -205,7 +205,7 @@ public class ReplicationTests
     }
 
     [Fact]
-    public void Disabled_components_get_no_notices()
+    public void DisabledComponentsGetNoNotices()
     {
         using var bed = ReplicationWorlds.Create();
         var client = bed.AddClient("a", "Room");
@@ -217,7 +217,7 @@ public class ReplicationTests
     }
 
     [Fact]
-    public void Templates_that_are_missing_or_fail_leave_the_object_out_with_a_log_line()
+    public void TemplatesThatAreMissingOrFailLeaveTheObjectOutWithALogLine()
     {
         using var bed = ReplicationWorlds.Create();
         var owner = bed.Joined("owner");

@@ -142,7 +142,7 @@ public class AuthorityTests
 
     [TransportTheory]
     [MemberData(nameof(Table))]
-    public void Forged_requests_are_refused_and_have_no_effect_anywhere(string name, TransportKind transport)
+    public void ForgedRequestsAreRefusedAndHaveNoEffectAnywhere(string name, TransportKind transport)
     {
         var limits = new ServerLimits
         {
@@ -164,7 +164,7 @@ public class AuthorityTests
     }
 
     [Fact]
-    public void A_call_that_crossed_its_objects_removal_is_dropped_quietly_and_one_long_after_is_refused()
+    public void ACallThatCrossedItsObjectsRemovalIsDroppedQuietlyAndOneLongAfterIsRefused()
     {
         using var bed = new InMemoryBed();
         var room = Setup(bed);
@@ -185,7 +185,7 @@ public class AuthorityTests
 
     [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
-    public void Requests_from_outside_a_room_are_refused(TransportKind transport)
+    public void RequestsFromOutsideARoomAreRefused(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var outsider = bed.Connect("outsider");

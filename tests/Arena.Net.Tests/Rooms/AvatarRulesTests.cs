@@ -76,7 +76,7 @@ public class AvatarRulesTests
 
     [TransportTheory]
     [MemberData(nameof(Table))]
-    public void Cheats_of_place_and_power_are_refused_and_reach_nobody(string name, TransportKind transport)
+    public void CheatsOfPlaceAndPowerAreRefusedAndReachNobody(string name, TransportKind transport)
     {
         using var bed = NetBed.Create(transport, Limits());
         var forged = Cases[name];
@@ -99,7 +99,7 @@ public class AvatarRulesTests
     /// </summary>
     [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
-    public void Honest_play_over_a_poor_link_is_never_refused(TransportKind transport)
+    public void HonestPlayOverAPoorLinkIsNeverRefused(TransportKind transport)
     {
         using var bed = NetBed.Create(transport, Limits(), new LinkConditions(Delay: 0.1, Loss: 0.2));
         var room = Setup(bed, VictimAt - new Vector3(Rules.GunRange, 0, 0));
@@ -140,7 +140,7 @@ public class AvatarRulesTests
 
     [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
-    public void A_teleport_reaches_the_others_as_a_walk_at_the_top_speed(TransportKind transport)
+    public void ATeleportReachesTheOthersAsAWalkAtTheTopSpeed(TransportKind transport)
     {
         using var bed = NetBed.Create(transport, Limits());
         var room = Setup(bed, FarCorner);
@@ -158,7 +158,7 @@ public class AvatarRulesTests
 
     [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
-    public void A_player_back_from_a_lost_link_is_shown_where_it_walked_to_meanwhile(TransportKind transport)
+    public void APlayerBackFromALostLinkIsShownWhereItWalkedToMeanwhile(TransportKind transport)
     {
         using var bed = NetBed.Create(transport, Limits(), LinkConditions.Perfect);
         var room = Setup(bed, FarCorner);

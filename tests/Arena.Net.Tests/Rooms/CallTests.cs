@@ -11,7 +11,7 @@ public class CallTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void A_call_to_all_runs_on_the_sender_at_once_and_reaches_the_others_with_the_server_stamped_sender(TransportKind transport)
+    public void ACallToAllRunsOnTheSenderAtOnceAndReachesTheOthersWithTheServerStampedSender(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var shooter = bed.Join("R", "shooter");
@@ -36,7 +36,7 @@ public class CallTests
     [InlineData(TransportKind.InMemory, false)]
     [InlineData(TransportKind.InMemory, true)]
     [InlineData(TransportKind.Udp, false)]
-    public void Calls_through_the_server_reach_everyone_the_sender_included_in_one_order(TransportKind transport, bool jitter)
+    public void CallsThroughTheServerReachEveryoneTheSenderIncludedInOneOrder(TransportKind transport, bool jitter)
     {
         var link = jitter ? new LinkConditions(Delay: 0.03, Jitter: 0.04, Reorder: 0.2) : null;
         using var bed = NetBed.Create(transport, link: link);
@@ -57,7 +57,7 @@ public class CallTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void A_call_for_an_object_the_receiver_has_destroyed_is_dropped_there(TransportKind transport)
+    public void ACallForAnObjectTheReceiverHasDestroyedIsDroppedThere(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var master = bed.Join("R", "master");
@@ -76,7 +76,7 @@ public class CallTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void Scene_objects_take_calls_from_any_member(TransportKind transport)
+    public void SceneObjectsTakeCallsFromAnyMember(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var a = bed.Join("R", "a");

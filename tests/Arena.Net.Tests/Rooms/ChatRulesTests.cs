@@ -24,7 +24,7 @@ public class ChatRulesTests
 
     [TransportTheory]
     [MemberData(nameof(Lines))]
-    public void A_line_within_the_length_is_relayed_and_a_longer_one_is_refused_and_seen_by_nobody(string name, object line, Refusal? refusal, TransportKind transport)
+    public void ALineWithinTheLengthIsRelayedAndALongerOneIsRefusedAndSeenByNobody(string name, object line, Refusal? refusal, TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var sender = bed.Join("R", "sender");
@@ -50,7 +50,7 @@ public class ChatRulesTests
 
     [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
-    public void One_players_burst_of_lines_is_cut_at_the_chat_rate_without_holding_back_the_others(TransportKind transport)
+    public void OnePlayersBurstOfLinesIsCutAtTheChatRateWithoutHoldingBackTheOthers(TransportKind transport)
     {
         // Every client of the UDP bed comes from the loopback address, which would share one allowance.
         using var bed = NetBed.Create(transport, new ServerLimits { ChatAllowancePerAddress = transport == TransportKind.InMemory });

@@ -5,7 +5,7 @@ namespace Arena.Net.Tests.Rooms;
 public class DeadlineQueueTests
 {
     [Fact]
-    public void Jobs_run_once_when_due_earliest_first_and_none_before()
+    public void JobsRunOnceWhenDueEarliestFirstAndNoneBefore()
     {
         var queue = new DeadlineQueue<string>();
         queue.Add("a", 1, due: 0.05);

@@ -11,7 +11,7 @@ public class JoinAndMasterTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void A_late_joiner_gets_room_properties_players_and_live_objects_before_the_joined_notice(TransportKind transport)
+    public void ALateJoinerGetsRoomPropertiesPlayersAndLiveObjectsBeforeTheJoinedNotice(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var master = bed.Join("R", "master");
@@ -45,7 +45,7 @@ public class JoinAndMasterTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void Calls_are_never_buffered_for_later_joiners(TransportKind transport)
+    public void CallsAreNeverBufferedForLaterJoiners(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var master = bed.Join("R", "master");
@@ -63,7 +63,7 @@ public class JoinAndMasterTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void The_creator_is_master_and_the_longest_present_member_takes_over_when_it_leaves(TransportKind transport)
+    public void TheCreatorIsMasterAndTheLongestPresentMemberTakesOverWhenItLeaves(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var a = bed.Join("R", "a");
@@ -86,7 +86,7 @@ public class JoinAndMasterTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void A_leaving_players_objects_are_removed_everywhere_and_not_handed_to_later_joiners(TransportKind transport)
+    public void ALeavingPlayersObjectsAreRemovedEverywhereAndNotHandedToLaterJoiners(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var owner = bed.Join("R", "owner");
@@ -112,7 +112,7 @@ public class JoinAndMasterTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void A_network_destroy_removes_the_object_everywhere_and_a_local_one_only_stops_later_joiners_getting_it(TransportKind transport)
+    public void ANetworkDestroyRemovesTheObjectEverywhereAndALocalOneOnlyStopsLaterJoinersGettingIt(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var owner = bed.Join("R", "owner");
@@ -133,7 +133,7 @@ public class JoinAndMasterTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void Leaving_returns_to_the_lobby_after_the_left_notice(TransportKind transport)
+    public void LeavingReturnsToTheLobbyAfterTheLeftNotice(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var client = bed.Join("R", "a");

@@ -10,7 +10,7 @@ public class KillAccountTests
 {
     [TransportTheory]
     [MemberData(nameof(Transports.Both), MemberType = typeof(Transports))]
-    public void An_announced_kill_lets_the_victim_count_one_death_and_the_killer_one_kill_and_nothing_more(TransportKind transport)
+    public void AnAnnouncedKillLetsTheVictimCountOneDeathAndTheKillerOneKillAndNothingMore(TransportKind transport)
     {
         using var bed = NetBed.Create(transport, new ServerLimits { Kills = new KillRules() });
         var victim = bed.Join("R", "victim");

@@ -10,7 +10,7 @@ public class LobbyTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void Connecting_brings_the_client_to_its_lobby_with_a_room_list(TransportKind transport)
+    public void ConnectingBringsTheClientToItsLobbyWithARoomList(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
 
@@ -23,7 +23,7 @@ public class LobbyTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void The_room_list_shows_visible_rooms_in_creation_order_with_their_counts(TransportKind transport)
+    public void TheRoomListShowsVisibleRoomsInCreationOrderWithTheirCounts(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var watcher = bed.Connect("watcher");
@@ -41,7 +41,7 @@ public class LobbyTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void A_full_room_refuses_a_join_with_a_reason_and_the_list_never_shows_more_than_capacity(TransportKind transport)
+    public void AFullRoomRefusesAJoinWithAReasonAndTheListNeverShowsMoreThanCapacity(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var watcher = bed.Connect("watcher");
@@ -60,7 +60,7 @@ public class LobbyTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void Clients_of_different_game_versions_never_meet(TransportKind transport)
+    public void ClientsOfDifferentGameVersionsNeverMeet(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var old = bed.Join("Jogadores online", "old", version: "0.3");
@@ -81,7 +81,7 @@ public class LobbyTests
     [InlineData(0, 64)]
     [InlineData(200, 64)]
     [InlineData(44, 44)]
-    public void A_capacity_of_zero_or_above_the_server_limit_gets_the_limit(byte requested, byte expected)
+    public void ACapacityOfZeroOrAboveTheServerLimitGetsTheLimit(byte requested, byte expected)
     {
         using var bed = new InMemoryBed();
 
@@ -92,7 +92,7 @@ public class LobbyTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void Room_and_nick_names_are_cleaned_on_the_server(TransportKind transport)
+    public void RoomAndNickNamesAreCleanedOnTheServer(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var first = bed.Join("  Sala\u0007 1 ", "Ana\u0000");
@@ -115,7 +115,7 @@ public class JoinAnswerTests
     [InlineData(200, "joined")]
     [InlineData(2000, "join failed InvalidName")]
     [InlineData(0, "join failed InvalidName")]
-    public void Every_join_gets_an_answer_whatever_the_name(int letters, string answer)
+    public void EveryJoinGetsAnAnswerWhateverTheName(int letters, string answer)
     {
         using var bed = new InMemoryBed();
         var client = bed.Connect("a");

@@ -10,7 +10,7 @@ public class PropertyTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void An_own_write_is_applied_and_notified_before_it_returns_then_reaches_the_others(TransportKind transport)
+    public void AnOwnWriteIsAppliedAndNotifiedBeforeItReturnsThenReachesTheOthers(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var writer = bed.Join("R", "writer");
@@ -32,7 +32,7 @@ public class PropertyTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void Writes_merge_into_the_table_and_keep_the_other_keys(TransportKind transport)
+    public void WritesMergeIntoTheTableAndKeepTheOtherKeys(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var master = bed.Join("R", "master");
@@ -52,7 +52,7 @@ public class PropertyTests
     [InlineData(TransportKind.InMemory, 0.2)]
     [InlineData(TransportKind.Udp, 0.0)]
     [InlineData(TransportKind.Udp, 0.2)]
-    public void Every_client_sees_each_senders_writes_in_order_even_under_loss(TransportKind transport, double loss)
+    public void EveryClientSeesEachSendersWritesInOrderEvenUnderLoss(TransportKind transport, double loss)
     {
         var link = loss > 0 ? new LinkConditions(Delay: 0.005, Jitter: 0.005, Loss: loss) : null;
         using var bed = NetBed.Create(transport, link: link);
@@ -78,7 +78,7 @@ public class PropertyTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void Writes_outside_a_room_or_by_a_non_master_are_refused_locally_and_send_nothing(TransportKind transport)
+    public void WritesOutsideARoomOrByANonMasterAreRefusedLocallyAndSendNothing(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var lobby = bed.Connect("lobby");

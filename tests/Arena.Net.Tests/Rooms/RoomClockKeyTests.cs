@@ -22,7 +22,7 @@ public class RoomClockKeyTests
 
     [Theory]
     [MemberData(nameof(Writes))]
-    public void A_clock_key_is_relayed_only_when_it_can_be_true(string key, object offsetOrValue, bool relayed)
+    public void AClockKeyIsRelayedOnlyWhenItCanBeTrue(string key, object offsetOrValue, bool relayed)
     {
         using var bed = new InMemoryBed();
         var master = bed.Join("R", "master");
@@ -37,7 +37,7 @@ public class RoomClockKeyTests
     }
 
     [Fact]
-    public void A_master_that_does_not_start_the_clock_in_time_hands_the_role_to_the_next_member()
+    public void AMasterThatDoesNotStartTheClockInTimeHandsTheRoleToTheNextMember()
     {
         using var bed = new InMemoryBed(new ServerLimits { MasterStartSeconds = 10 });
         var idle = bed.Join("R", "idle");

@@ -16,7 +16,7 @@ public class RoomListPagingTests
     }
 
     [Fact]
-    public void A_page_shows_rooms_with_space_first_in_creation_order_and_the_pinned_rooms_wherever_they_are()
+    public void APageShowsRoomsWithSpaceFirstInCreationOrderAndThePinnedRoomsWhereverTheyAre()
     {
         using var bed = new InMemoryBed();
         Rooms(bed, 120);
@@ -35,7 +35,7 @@ public class RoomListPagingTests
     }
 
     [Fact]
-    public void Only_changes_to_the_page_are_sent_coalesced_to_one_update_per_interval()
+    public void OnlyChangesToThePageAreSentCoalescedToOneUpdatePerInterval()
     {
         using var bed = new InMemoryBed();
         Rooms(bed, 60);

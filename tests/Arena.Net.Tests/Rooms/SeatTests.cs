@@ -17,7 +17,7 @@ public class SeatTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void A_member_back_inside_the_grace_period_has_its_seat_score_and_avatar_and_catches_up_before_the_resumed_notice(TransportKind transport)
+    public void AMemberBackInsideTheGracePeriodHasItsSeatScoreAndAvatarAndCatchesUpBeforeTheResumedNotice(TransportKind transport)
     {
         using var bed = CutableBed(transport);
         var a = bed.Join("R", "a");
@@ -79,7 +79,7 @@ public class SeatTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void A_member_not_back_when_the_grace_period_ends_leaves_as_usual_on_both_sides(TransportKind transport)
+    public void AMemberNotBackWhenTheGracePeriodEndsLeavesAsUsualOnBothSides(TransportKind transport)
     {
         using var bed = CutableBed(transport, grace: 2);
         var a = bed.Join("R", "a");
@@ -100,7 +100,7 @@ public class SeatTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void An_away_master_hands_the_role_past_a_member_gone_quiet_with_it_to_one_heard_from_lately(TransportKind transport)
+    public void AnAwayMasterHandsTheRolePastAMemberGoneQuietWithItToOneHeardFromLately(TransportKind transport)
     {
         using var bed = CutableBed(transport);
         var a = bed.Join("R", "a");
@@ -122,7 +122,7 @@ public class SeatTests
     }
 
     [Fact]
-    public void A_link_back_in_the_last_seconds_of_a_grace_the_server_began_late_still_takes_the_seat()
+    public void ALinkBackInTheLastSecondsOfAGraceTheServerBeganLateStillTakesTheSeat()
     {
         using var bed = new InMemoryBed(new ServerLimits { SeatGraceSeconds = 15 });
         // The server notices the loss a timeout after the client stopped sending, so up to that much after the client did.
@@ -155,11 +155,11 @@ public class SeatTests
     [InlineData(4, 0.5, 0.4, 0.25)]
     [InlineData(4, 0.5, -1, 0.25)]
     [InlineData(1, 0, 1.6, 0.4)]
-    public void Resume_waits_double_up_to_four_seconds_and_shrink_to_a_quarter_of_the_grace_left(int attempt, double spread, double left, double seconds) =>
+    public void ResumeWaitsDoubleUpToFourSecondsAndShrinkToAQuarterOfTheGraceLeft(int attempt, double spread, double left, double seconds) =>
         Assert.Equal(seconds, ResumeBackoff.Delay(attempt, spread, left), 9);
 
     [Fact]
-    public void A_room_whose_members_are_all_away_is_kept_until_the_last_grace_period_ends()
+    public void ARoomWhoseMembersAreAllAwayIsKeptUntilTheLastGracePeriodEnds()
     {
         using var bed = new InMemoryBed(new ServerLimits { SeatGraceSeconds = 12 });
         var a = bed.Join("R", "a");
@@ -187,7 +187,7 @@ public class SeatTests
 
     [Theory]
     [MemberData(nameof(Intruders))]
-    public void A_token_that_holds_no_seat_is_refused_and_the_seat_is_untouched(string intruder)
+    public void ATokenThatHoldsNoSeatIsRefusedAndTheSeatIsUntouched(string intruder)
     {
         using var bed = CutableBed(TransportKind.InMemory);
         var a = bed.Join("R", "a");
@@ -223,7 +223,7 @@ public class SeatTests
     }
 
     [Fact]
-    public void A_client_that_comes_back_before_the_server_noticed_takes_the_seat_over_from_its_old_link()
+    public void AClientThatComesBackBeforeTheServerNoticedTakesTheSeatOverFromItsOldLink()
     {
         using var bed = new InMemoryBed(new ServerLimits { SeatGraceSeconds = 15 });
         var a = bed.Join("R", "a");

@@ -12,7 +12,7 @@ public class StreamTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void The_owners_stream_reaches_the_other_copies_about_twenty_times_a_second(TransportKind transport)
+    public void TheOwnersStreamReachesTheOtherCopiesAboutTwentyTimesASecond(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var owner = bed.Join("R", "owner");
@@ -33,7 +33,7 @@ public class StreamTests
     }
 
     [Fact]
-    public void The_stream_is_sent_twenty_times_a_second_and_relayed_in_one_batch_per_recipient()
+    public void TheStreamIsSentTwentyTimesASecondAndRelayedInOneBatchPerRecipient()
     {
         using var bed = new InMemoryBed();
         var owners = Enumerable.Range(0, 4).Select(i => bed.Join("R", $"o{i}")).ToList();
@@ -62,7 +62,7 @@ public class StreamTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Waiting_records_ride_with_the_next_reliable_message_either_way_long_before_the_flush_interval(bool toTheWatcher)
+    public void WaitingRecordsRideWithTheNextReliableMessageEitherWayLongBeforeTheFlushInterval(bool toTheWatcher)
     {
         using var bed = new InMemoryBed(new ServerLimits { StreamFlushInterval = 30 });
         var owner = bed.Join("R", "owner");
@@ -84,7 +84,7 @@ public class StreamTests
     }
 
     [Fact]
-    public void A_stream_that_overtakes_the_creation_of_its_own_object_is_dropped_without_a_refusal()
+    public void AStreamThatOvertakesTheCreationOfItsOwnObjectIsDroppedWithoutARefusal()
     {
         using var bed = new InMemoryBed();
         var owner = bed.Join("R", "owner");

@@ -32,7 +32,7 @@ public class TickBudgetTests
     }
 
     [Fact]
-    public void A_tick_flushes_after_its_handling_budget_even_while_messages_keep_coming_and_the_next_ticks_take_the_rest()
+    public void ATickFlushesAfterItsHandlingBudgetEvenWhileMessagesKeepComingAndTheNextTicksTakeTheRest()
     {
         var now = 100.0;
         var queue = new BusyQueue(10_000, 0.0001, () => now, seconds => now += seconds);

@@ -26,6 +26,6 @@ public class BackoffTests
     [InlineData(1, 15, 0.2, 2, -3, 1.6)]
     [InlineData(1, 15, 0.2, 2, 7, 2.4)]
     [InlineData(0.5, 4, 0.2, 4, 0.5, 4)]
-    public void Waits_double_from_the_first_up_to_the_cap_then_spread(double first, double max, double spread, int failures, double random, double seconds) =>
+    public void WaitsDoubleFromTheFirstUpToTheCapThenSpread(double first, double max, double spread, int failures, double random, double seconds) =>
         Assert.Equal(seconds, new Backoff(first, max, spread).Seconds(failures, random), 9);
 }

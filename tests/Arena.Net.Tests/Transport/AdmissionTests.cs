@@ -10,7 +10,7 @@ namespace Arena.Net.Tests.Transport;
 public class AdmissionTests
 {
     [Fact]
-    public void An_address_holds_only_its_share_of_the_slots_and_others_still_get_in()
+    public void AnAddressHoldsOnlyItsShareOfTheSlotsAndOthersStillGetIn()
     {
         using var bed = new InMemoryBed(new ServerLimits { MaxConnectionsPerAddress = 2 });
         var first = bed.AddClientFrom("10.0.0.1", "a");
@@ -34,7 +34,7 @@ public class AdmissionTests
 
     [Fact]
     [Trait("Transport", "Udp")]
-    public void Over_udp_a_closed_connection_keeps_its_slot_while_the_library_still_holds_its_peer()
+    public void OverUdpAClosedConnectionKeepsItsSlotWhileTheLibraryStillHoldsItsPeer()
     {
         using var bed = new UdpBed(new ServerLimits { MaxConnectionsPerAddress = 1 }, tuning: new LiteNetTuning { DisconnectTimeoutMs = 1500 });
         var first = bed.Connect("first");
@@ -51,7 +51,7 @@ public class AdmissionTests
     }
 
     [Fact]
-    public void A_connection_that_never_speaks_is_closed_silently_and_gets_nothing_but_the_accept()
+    public void AConnectionThatNeverSpeaksIsClosedSilentlyAndGetsNothingButTheAccept()
     {
         using var bed = new InMemoryBed(new ServerLimits { HelloSeconds = 3 });
         var player = bed.Join("R", "player");
@@ -75,7 +75,7 @@ public class AdmissionTests
     }
 
     [Fact]
-    public void A_flood_drop_makes_the_address_wait_a_growing_back_off_and_come_back_without_a_burst()
+    public void AFloodDropMakesTheAddressWaitAGrowingBackOffAndComeBackWithoutABurst()
     {
         var limits = new ServerLimits { MessagesPerSecond = 20, MessageBurst = 50, OverRateDisconnect = 50, FloodBackoffSeconds = 2 };
         using var bed = new InMemoryBed(limits);
@@ -105,7 +105,7 @@ public class AdmissionTests
     }
 
     [Fact]
-    public void A_lobby_goes_away_with_its_last_connection()
+    public void ALobbyGoesAwayWithItsLastConnection()
     {
         using var bed = new InMemoryBed();
         var keeps = bed.Connect("keeps", version: "0.3");
@@ -128,7 +128,7 @@ public class AdmissionTests
     [InlineData("0.3 ", false)]
     [InlineData("versão", false)]
     [InlineData("123456789012345678901234567890123", false)]
-    public void Game_versions_are_short_and_plain(string version, bool valid)
+    public void GameVersionsAreShortAndPlain(string version, bool valid)
     {
         Assert.Equal(valid, ConnectionKey.IsValidVersion(version));
         Assert.Equal(valid ? version : null, ConnectionKey.TryRead(ConnectionKey.Create(version)));

@@ -26,7 +26,7 @@ public class BindAddressTests
     [Theory]
     [InlineData(2)]
     [InlineData(1)]
-    public void A_server_bound_to_loopback_listens_there_and_nowhere_else(int sockets)
+    public void AServerBoundToLoopbackListensThereAndNowhereElse(int sockets)
     {
         using var transport = new LiteNetServerTransport(() => 0, sockets: sockets);
         transport.Start(IPAddress.Loopback, 0);
@@ -38,7 +38,7 @@ public class BindAddressTests
     }
 
     [Fact]
-    public void The_IPv6_any_address_listens_on_both_families()
+    public void TheIPv6AnyAddressListensOnBothFamilies()
     {
         using var transport = new LiteNetServerTransport(() => 0);
         transport.Start(IPAddress.IPv6Any, 0);
@@ -48,7 +48,7 @@ public class BindAddressTests
     }
 
     [Fact]
-    public void A_port_in_use_and_an_IPv6_address_that_cannot_be_honoured_are_refused_with_a_reason()
+    public void APortInUseAndAnIPv6AddressThatCannotBeHonouredAreRefusedWithAReason()
     {
         using var first = new LiteNetServerTransport(() => 0);
         first.Start(IPAddress.Loopback, 0);

@@ -16,7 +16,7 @@ public class ClockAgreementTests(ITestOutputHelper output)
     [InlineData(TransportKind.InMemory, 0.1, 0.02, 0.005)]
     [InlineData(TransportKind.Udp, 0.0, 0.0, 0.001)]
     [InlineData(TransportKind.Udp, 0.1, 0.02, 0.005)]
-    public void Clients_agree_on_the_room_clock(TransportKind transport, double delay, double jitter, double bound)
+    public void ClientsAgreeOnTheRoomClock(TransportKind transport, double delay, double jitter, double bound)
     {
         var link = delay > 0 ? new LinkConditions(Delay: delay, Jitter: jitter) : null;
         using var bed = NetBed.Create(transport, link: link);

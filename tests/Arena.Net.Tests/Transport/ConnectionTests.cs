@@ -19,7 +19,7 @@ public class ConnectionTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void A_silent_client_whose_seat_is_not_kept_times_out_on_both_sides_and_leaves_its_room(TransportKind transport)
+    public void ASilentClientWhoseSeatIsNotKeptTimesOutOnBothSidesAndLeavesItsRoom(TransportKind transport)
     {
         using var bed = BedWithRelays(transport, new ServerLimits { SeatGraceSeconds = 0 });
         var stays = bed.Join("R", "stays");
@@ -40,7 +40,7 @@ public class ConnectionTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void A_key_that_is_not_ours_is_refused_with_a_reason(TransportKind transport)
+    public void AKeyThatIsNotOursIsRefusedWithAReason(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var (poll, connect) = RawClient(bed);
@@ -58,7 +58,7 @@ public class ConnectionTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void A_flooding_client_is_disconnected_with_a_reason_and_other_rooms_carry_on(TransportKind transport)
+    public void AFloodingClientIsDisconnectedWithAReasonAndOtherRoomsCarryOn(TransportKind transport)
     {
         var limits = new ServerLimits { MessagesPerSecond = 50, MessageBurst = 50, OverRateDisconnect = 100 };
         using var bed = NetBed.Create(transport, limits);
@@ -78,7 +78,7 @@ public class ConnectionTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void Repeated_malformed_messages_end_the_connection_with_a_reason(TransportKind transport)
+    public void RepeatedMalformedMessagesEndTheConnectionWithAReason(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var bad = bed.Join("R", "bad");
@@ -92,7 +92,7 @@ public class ConnectionTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void A_server_shutdown_tells_every_client(TransportKind transport)
+    public void AServerShutdownTellsEveryClient(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var inRoom = bed.Join("R", "a");
@@ -108,7 +108,7 @@ public class ConnectionTests
     }
 
     [Fact]
-    public void Connecting_to_a_port_where_nothing_listens_fails_with_a_reason()
+    public void ConnectingToAPortWhereNothingListensFailsWithAReason()
     {
         var network = new InMemoryNetwork(() => _failedNow);
         var transport = network.CreateClient();

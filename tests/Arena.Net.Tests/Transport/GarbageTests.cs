@@ -12,7 +12,7 @@ public class GarbageTests
 
     [TransportTheory]
     [MemberData(nameof(Transports))]
-    public void Random_garbage_against_a_running_server_leaves_the_other_rooms_working(TransportKind transport)
+    public void RandomGarbageAgainstARunningServerLeavesTheOtherRoomsWorking(TransportKind transport)
     {
         using var bed = NetBed.Create(transport);
         var a = bed.Join("good", "a");

@@ -13,7 +13,7 @@ namespace Arena.Net.Tests.Transport;
 public class LargeMessageTests
 {
     [Fact]
-    public void A_room_snapshot_many_times_larger_than_a_piece_reaches_the_joiner_whole()
+    public void ARoomSnapshotManyTimesLargerThanAPieceReachesTheJoinerWhole()
     {
         // Budgets well above the defaults: the transport, not the server's bounds, is under test.
         using var bed = new UdpBed(new ServerLimits { MaxRoomPropertyBytes = 64_000, MaxRoomStateBytes = 64_000, RoomStateBaseBytes = 64_000 });
@@ -29,7 +29,7 @@ public class LargeMessageTests
     }
 
     [Fact]
-    public void A_message_over_the_limit_is_refused_before_it_is_put_together_and_the_connection_goes_on()
+    public void AMessageOverTheLimitIsRefusedBeforeItIsPutTogetherAndTheConnectionGoesOn()
     {
         using var bed = new UdpBed();
         var watcher = bed.Join("R", "watcher");
@@ -48,7 +48,7 @@ public class LargeMessageTests
     }
 
     [Fact]
-    public void Library_fragments_beyond_what_one_piece_needs_are_dropped_and_the_connection_stays()
+    public void LibraryFragmentsBeyondWhatOnePieceNeedsAreDroppedAndTheConnectionStays()
     {
         using var bed = new UdpBed();
         var player = bed.Join("R", "player");

@@ -12,7 +12,7 @@ public class SharedPortTests
     private const int Clients = 24;
 
     [Fact]
-    public void Clients_spread_over_the_shared_sockets_get_distinct_connections_and_all_their_messages_arrive()
+    public void ClientsSpreadOverTheSharedSocketsGetDistinctConnectionsAndAllTheirMessagesArrive()
     {
         var watch = Stopwatch.StartNew();
         double Now() => watch.Elapsed.TotalSeconds;
@@ -61,7 +61,7 @@ public class SharedPortTests
     }
 
     [Fact]
-    public void Shared_sockets_refuse_a_port_another_socket_already_holds()
+    public void SharedSocketsRefuseAPortAnotherSocketAlreadyHolds()
     {
         using var holder = new Socket(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
         holder.Bind(new IPEndPoint(IPAddress.Loopback, 0));

@@ -37,7 +37,7 @@ public class NetVocabularyTests : IDisposable
     private static NetPlayer Seen(NetWorld observer, NetWorld player) => observer.Client.CurrentRoom!.GetPlayer(player.Client.LocalPlayer.Id)!;
 
     [Fact]
-    public void A_player_that_never_wrote_reads_the_defaults_everywhere()
+    public void APlayerThatNeverWroteReadsTheDefaultsEverywhere()
     {
         var a = Joined("a");
         var b = Joined("b");
@@ -55,7 +55,7 @@ public class NetVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void Materials_are_listed_only_for_players_that_have_one_in_array_order()
+    public void MaterialsAreListedOnlyForPlayersThatHaveOneInArrayOrder()
     {
         var a = Joined("a");
         var b = Joined("b");
@@ -72,7 +72,7 @@ public class NetVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void Two_adds_in_a_row_accumulate_before_any_answer_and_reach_the_others_as_the_sum()
+    public void TwoAddsInARowAccumulateBeforeAnyAnswerAndReachTheOthersAsTheSum()
     {
         var a = Joined("a");
         var b = Joined("b");
@@ -91,7 +91,7 @@ public class NetVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void A_room_property_written_in_the_lobby_sends_nothing_and_in_the_room_reaches_everyone()
+    public void ARoomPropertyWrittenInTheLobbySendsNothingAndInTheRoomReachesEveryone()
     {
         var master = _bed.AddClient("master", "Room");
         _bed.Connect(master);
@@ -111,7 +111,7 @@ public class NetVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void A_kill_changes_deaths_on_the_victims_client_and_score_on_the_shooters_only()
+    public void AKillChangesDeathsOnTheVictimsClientAndScoreOnTheShootersOnly()
     {
         var victim = Joined("victim");
         var shooter = Joined("shooter");
@@ -137,7 +137,7 @@ public class NetVocabularyTests : IDisposable
     [Theory]
     [InlineData(0.05)]
     [InlineData(0.3)]
-    public void Only_the_owner_writes_its_power_flags_so_another_clients_reset_never_undoes_them(double ownerWritesAfter)
+    public void OnlyTheOwnerWritesItsPowerFlagsSoAnotherClientsResetNeverUndoesThem(double ownerWritesAfter)
     {
         var owner = Joined("owner");
         var slow = Joined("slow");
@@ -159,7 +159,7 @@ public class NetVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void The_respawn_call_reaches_the_remote_callable_operation_only_and_wrong_arguments_are_not_sent()
+    public void TheRespawnCallReachesTheRemoteCallableOperationOnlyAndWrongArgumentsAreNotSent()
     {
         var owner = Joined("owner");
         var other = Joined("other");
@@ -179,7 +179,7 @@ public class NetVocabularyTests : IDisposable
     }
 
     [Fact]
-    public void The_call_table_fixes_names_arguments_and_targets()
+    public void TheCallTableFixesNamesArgumentsAndTargets()
     {
         Assert.Equal(["Shoot", "TakeShot", "RespawnPlayer", "NetPickup", "Chat", "SyncHealth", "Died"], RemoteCallTable.Entries.Select(e => e.Name));
         Assert.All(["NetPickup", "Chat"], name => Assert.Equal(Protocol.CallTarget.EveryoneThroughServer, RemoteCallTable.Find(name)!.Target));
@@ -195,7 +195,7 @@ public class NetVocabularyTests : IDisposable
     [InlineData(60, null)]
     [InlineData(-1, null)]
     [InlineData(99, null)]
-    public void Avatar_templates_are_named_by_the_skin_number(int skin, string? expected)
+    public void AvatarTemplatesAreNamedByTheSkinNumber(int skin, string? expected)
     {
         Assert.Equal(expected, NetworkTemplates.PlayerTemplate(skin));
         if (expected is not null) Assert.True(new Server.TemplateAllowList(NetworkTemplates.ServerAllowList).Allows(expected));

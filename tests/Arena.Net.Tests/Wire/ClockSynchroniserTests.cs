@@ -5,7 +5,7 @@ namespace Arena.Net.Tests.Wire;
 public class ClockSynchroniserTests
 {
     [Fact]
-    public void Reads_zero_until_the_first_sample()
+    public void ReadsZeroUntilTheFirstSample()
     {
         var sync = new ClockSynchroniser();
 
@@ -14,7 +14,7 @@ public class ClockSynchroniserTests
     }
 
     [Fact]
-    public void Uses_the_least_delay_each_way_among_the_samples()
+    public void UsesTheLeastDelayEachWayAmongTheSamples()
     {
         var sync = new ClockSynchroniser(window: 8);
         // Server clock = client clock + 50; the base delay is 2 ms each way, and jitter adds to one way at a time.
@@ -29,7 +29,7 @@ public class ClockSynchroniserTests
     }
 
     [Fact]
-    public void Forgets_samples_older_than_its_window()
+    public void ForgetsSamplesOlderThanItsWindow()
     {
         var sync = new ClockSynchroniser(window: 2);
         sync.AddSample(0, 100.001, 100.001, 0.002);
@@ -44,7 +44,7 @@ public class ClockSynchroniserTests
     [InlineData(1.0, 2.0, 1.5, 3.0)]
     [InlineData(1.0, double.NaN, 1.0, 2.0)]
     [InlineData(1.0, 1.0, double.PositiveInfinity, 2.0)]
-    public void Impossible_samples_are_ignored(double clientSend, double serverReceive, double serverSend, double clientReceive)
+    public void ImpossibleSamplesAreIgnored(double clientSend, double serverReceive, double serverSend, double clientReceive)
     {
         var sync = new ClockSynchroniser();
 

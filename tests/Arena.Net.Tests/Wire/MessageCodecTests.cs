@@ -9,7 +9,7 @@ public class MessageCodecTests
 
     [Theory]
     [MemberData(nameof(ClientMessages))]
-    public void Client_messages_survive_a_round_trip_and_refuse_every_truncation(string name)
+    public void ClientMessagesSurviveARoundTripAndRefuseEveryTruncation(string name)
     {
         var bytes = MessageCodec.Encode(SampleMessages.Pick(SampleMessages.FromClient(), name));
 
@@ -24,7 +24,7 @@ public class MessageCodecTests
 
     [Theory]
     [MemberData(nameof(ServerMessages))]
-    public void Server_messages_survive_a_round_trip_and_refuse_every_truncation(string name)
+    public void ServerMessagesSurviveARoundTripAndRefuseEveryTruncation(string name)
     {
         var bytes = MessageCodec.Encode(SampleMessages.Pick(SampleMessages.FromServer(), name));
 
@@ -38,7 +38,7 @@ public class MessageCodecTests
     }
 
     [Fact]
-    public void Edge_values_keep_their_type_and_bits()
+    public void EdgeValuesKeepTheirTypeAndBits()
     {
         var sent = SampleMessages.EdgeTable();
         var bytes = MessageCodec.Encode(new SetRoomPropertiesRequest(sent));
@@ -59,7 +59,7 @@ public class MessageCodecTests
     private static readonly Opcode[] NotMessages = [Opcode.Stream, Opcode.StreamRelay];
 
     [Fact]
-    public void Every_opcode_has_a_sample_in_its_own_direction()
+    public void EveryOpcodeHasASampleInItsOwnDirection()
     {
         var fromClient = SampleMessages.FromClient().Select(m => (Opcode)MessageCodec.Encode(m)[0]).ToHashSet();
         var fromServer = SampleMessages.FromServer().Select(m => (Opcode)MessageCodec.Encode(m)[0]).ToHashSet();
@@ -70,7 +70,7 @@ public class MessageCodecTests
     }
 
     [Fact]
-    public void A_client_message_is_never_taken_for_a_server_message_or_back()
+    public void AClientMessageIsNeverTakenForAServerMessageOrBack()
     {
         foreach (var message in SampleMessages.FromClient())
             Assert.Null(MessageCodec.DecodeFromServer(MessageCodec.Encode(message)));
@@ -98,14 +98,14 @@ public class MessageCodecTests
 
     [Theory]
     [MemberData(nameof(MalformedFromClient))]
-    public void Malformed_client_messages_are_refused_cleanly(string what, byte[] bytes)
+    public void MalformedClientMessagesAreRefusedCleanly(string what, byte[] bytes)
     {
         Assert.Null(MessageCodec.DecodeFromClient(bytes));
         Assert.False(string.IsNullOrEmpty(what));
     }
 
     [Fact]
-    public void Random_and_mutated_bytes_never_throw_from_any_decoder()
+    public void RandomAndMutatedBytesNeverThrowFromAnyDecoder()
     {
         var random = new Random(42);
         var samples = SampleMessages.FromClient().Concat(SampleMessages.FromServer()).Select(MessageCodec.Encode).ToList();
@@ -132,7 +132,7 @@ public class MessageCodecTests
     }
 
     [Fact]
-    public void Values_that_cannot_travel_are_refused_before_sending()
+    public void ValuesThatCannotTravelAreRefusedBeforeSending()
     {
         Assert.Throws<ArgumentException>(() => new PropertyTable("k", 1L));
         Assert.False(CallArguments.CanWrite([1, new object()], out var problem));
@@ -160,6 +160,6 @@ public class NonFiniteTests
 
     [Theory]
     [MemberData(nameof(Carriers))]
-    public void A_client_never_takes_a_nan_or_an_infinity_from_the_server(string carrier) =>
+    public void AClientNeverTakesANanOrAnInfinityFromTheServer(string carrier) =>
         Assert.Null(MessageCodec.DecodeFromServer(MessageCodec.Encode(Carrying(carrier))));
 }

@@ -12,7 +12,7 @@ public class NameAndTemplateRulesTests
     [InlineData("\u0007\u0008", "")]
     [InlineData(null, "")]
     [InlineData("0123456789012345678901234567890123456789", "01234567890123456789012345678901")]
-    public void Names_lose_control_characters_and_stop_at_32(string? raw, string expected) =>
+    public void NamesLoseControlCharactersAndStopAt32(string? raw, string expected) =>
         Assert.Equal(expected, NameRules.Clean(raw));
 
     [Theory]
@@ -24,14 +24,14 @@ public class NameAndTemplateRulesTests
     [InlineData("⠀Sala⠀", "Sala")]
     [InlineData("Ana", "Ana")]
     [InlineData("Z̀́̂̃̄a", "Z̀́a")]
-    public void Invisible_and_look_alike_characters_go_so_names_look_like_what_they_are(string raw, string expected) =>
+    public void InvisibleAndLookAlikeCharactersGoSoNamesLookLikeWhatTheyAre(string raw, string expected) =>
         Assert.Equal(expected, NameRules.Clean(raw));
 
     [Theory]
     [InlineData(30, "éé", 32)]
     [InlineData(31, "é", 31)]
     [InlineData(31, "👍🏽", 31)]
-    public void The_cap_falls_between_whole_characters(int letters, string tail, int expectedLength)
+    public void TheCapFallsBetweenWholeCharacters(int letters, string tail, int expectedLength)
     {
         var cleaned = NameRules.Clean(new string('a', letters) + tail + "zzz");
 
@@ -39,11 +39,11 @@ public class NameAndTemplateRulesTests
     }
 
     [Fact]
-    public void The_cap_never_leaves_a_markup_tag_open() =>
+    public void TheCapNeverLeavesAMarkupTagOpen() =>
         Assert.Equal("Nome grande de sala", NameRules.Clean("Nome grande de sala <color=#ff0000>vermelho</color>"));
 
     [Fact]
-    public void Capping_never_splits_a_surrogate_pair()
+    public void CappingNeverSplitsASurrogatePair()
     {
         var cleaned = NameRules.Clean(new string('a', 31) + "🎯🎯");
 
@@ -64,7 +64,7 @@ public class NameAndTemplateRulesTests
     [InlineData("HealthPickup2", false)]
     [InlineData("Pickup Speed", true)]
     [InlineData("Pickup ", false)]
-    public void Template_ranges_prefixes_and_names_are_matched_exactly(string template, bool allowed)
+    public void TemplateRangesPrefixesAndNamesAreMatchedExactly(string template, bool allowed)
     {
         var list = new TemplateAllowList(["Player {0-59}", "HealthPickup", "Pickup *"]);
 

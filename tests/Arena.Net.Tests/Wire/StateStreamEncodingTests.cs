@@ -14,7 +14,7 @@ public class StateStreamEncodingTests
     [InlineData(64f, 64f, 64f)]
     [InlineData(12.3456f, -0.0011f, 63.9999f)]
     [InlineData(-33.3333f, 1.0009f, -0.001f)]
-    public void Positions_inside_the_bounds_come_back_within_half_a_step_of_about_two_millimetres(float x, float y, float z)
+    public void PositionsInsideTheBoundsComeBackWithinHalfAStepOfAboutTwoMillimetres(float x, float y, float z)
     {
         var position = new Vector3(x, y, z);
         var (qx, qy, qz) = Bounds.Quantize(position);
@@ -28,7 +28,7 @@ public class StateStreamEncodingTests
     }
 
     [Fact]
-    public void Positions_outside_the_bounds_or_not_a_number_are_clamped()
+    public void PositionsOutsideTheBoundsOrNotANumberAreClamped()
     {
         var (x, y, z) = Bounds.Quantize(new Vector3(1000f, float.NegativeInfinity, float.NaN));
 
@@ -57,7 +57,7 @@ public class StateStreamEncodingTests
 
     [Theory]
     [MemberData(nameof(Rotations))]
-    public void Rotations_in_32_bits_stay_within_a_fifth_of_a_degree(Quaternion rotation)
+    public void RotationsIn32BitsStayWithinAFifthOfADegree(Quaternion rotation)
     {
         var restored = SmallestThree.Unpack(SmallestThree.Pack(rotation));
 
@@ -67,14 +67,14 @@ public class StateStreamEncodingTests
     }
 
     [Fact]
-    public void Degenerate_rotations_become_the_identity()
+    public void DegenerateRotationsBecomeTheIdentity()
     {
         Assert.Equal(Quaternion.Identity, SmallestThree.Unpack(SmallestThree.Pack(new Quaternion(0, 0, 0, 0))));
         Assert.Equal(Quaternion.Identity, SmallestThree.Unpack(SmallestThree.Pack(new Quaternion(float.NaN, 0, 0, 1))));
     }
 
     [Fact]
-    public void An_avatar_record_takes_eleven_bytes_and_reads_back_in_order()
+    public void AnAvatarRecordTakesElevenBytesAndReadsBackInOrder()
     {
         var stream = new StateStream();
         stream.BeginWrite(1);
@@ -95,7 +95,7 @@ public class StateStreamEncodingTests
     }
 
     [Fact]
-    public void Reading_past_the_end_of_a_record_gives_defaults_and_a_failure()
+    public void ReadingPastTheEndOfARecordGivesDefaultsAndAFailure()
     {
         var stream = new StateStream();
         stream.BeginRead([1, 0, 0], senderActor: 2);
@@ -108,7 +108,7 @@ public class StateStreamEncodingTests
     }
 
     [Fact]
-    public void Ints_floats_and_exact_vectors_keep_their_values()
+    public void IntsFloatsAndExactVectorsKeepTheirValues()
     {
         var stream = new StateStream();
         stream.BeginWrite(1);

@@ -30,7 +30,7 @@ public class LifeEffectsTests
     }
 
     [Fact]
-    public void A_hit_flashes_the_body_white_and_the_flash_fades_within_a_moment()
+    public void AHitFlashesTheBodyWhiteAndTheFlashFadesWithinAMoment()
     {
         using var t = new TestWorld();
         var figure = Make(t);
@@ -50,7 +50,7 @@ public class LifeEffectsTests
     }
 
     [Fact]
-    public void Reaching_zero_bursts_and_coming_back_from_zero_raises_dust_once_each()
+    public void ReachingZeroBurstsAndComingBackFromZeroRaisesDustOnceEach()
     {
         using var t = new TestWorld();
         var figure = Make(t);
@@ -75,11 +75,11 @@ public class LifeEffectsTests
     [InlineData(LifeEffects.FlashSeconds / 2, LifeEffects.FlashStrength / 2)]
     [InlineData(LifeEffects.FlashSeconds, 0f)]
     [InlineData(-1f, 0f)]
-    public void The_flash_fades_evenly_to_nothing(float age, float level) =>
+    public void TheFlashFadesEvenlyToNothing(float age, float level) =>
         Assert.Equal(level, LifeEffects.FlashLevel(age), 4);
 
     [Fact]
-    public void Speed_dust_rises_only_while_boosted_and_running()
+    public void SpeedDustRisesOnlyWhileBoostedAndRunning()
     {
         using var t = new TestWorld();
         var o = t.Create("runner");

@@ -32,7 +32,7 @@ public class ShotTrailTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_shot_leaves_a_fading_tracer_past_the_guns_own_line_with_sparks_where_it_lands(bool onSurface)
+    public void AShotLeavesAFadingTracerPastTheGunsOwnLineWithSparksWhereItLands(bool onSurface)
     {
         using var t = new TestWorld();
         var (gun, trail) = Gun(t, onSurface);
@@ -60,7 +60,7 @@ public class ShotTrailTests
     }
 
     [Fact]
-    public void Every_shot_starts_the_tracer_again_even_when_the_guns_line_was_over_within_the_frame()
+    public void EveryShotStartsTheTracerAgainEvenWhenTheGunsLineWasOverWithinTheFrame()
     {
         using var t = new TestWorld();
         var (gun, trail) = Gun(t, false);

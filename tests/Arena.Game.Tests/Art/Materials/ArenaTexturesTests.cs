@@ -23,7 +23,7 @@ public class ArenaTexturesTests
 
     [Theory]
     [MemberData(nameof(Recipes))]
-    public void The_same_seed_paints_the_same_texels_and_another_seed_others(string recipe)
+    public void TheSameSeedPaintsTheSameTexelsAndAnotherSeedOthers(string recipe)
     {
         var texel = Recipe(recipe);
         var first = TexturePainter.Texels(64, 5, texel);
@@ -35,7 +35,7 @@ public class ArenaTexturesTests
     }
 
     [Fact]
-    public void Arena_textures_are_made_once_with_mipmaps_and_a_power_of_two_side()
+    public void ArenaTexturesAreMadeOnceWithMipmapsAndAPowerOfTwoSide()
     {
         Texture2D[] all = [ArenaTextures.Stone, ArenaTextures.Brick, ArenaTextures.Crate, ArenaTextures.Sand, ArenaTextures.Water];
         Assert.All(all, t => Assert.True(t.IsPowerOfTwo && t.Width == t.Height && t.Mipmaps, $"{t}"));
@@ -48,7 +48,7 @@ public class ArenaTexturesTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_painted_texture_makes_its_texels_once_on_first_use_or_on_a_worker(bool inBackground)
+    public void APaintedTextureMakesItsTexelsOnceOnFirstUseOrOnAWorker(bool inBackground)
     {
         var calls = 0;
         var texture = TexturePainter.Painted("counted", 16, 1, (_, _, _) => { Interlocked.Increment(ref calls); return Color.Red; }, Color.Blue);
@@ -65,13 +65,13 @@ public class ArenaTexturesTests
     }
 
     [Fact]
-    public void A_side_that_is_not_a_power_of_two_is_refused() =>
+    public void ASideThatIsNotAPowerOfTwoIsRefused() =>
         Assert.Throws<ArgumentOutOfRangeException>(() => TexturePainter.Painted("odd", 100, 1, SurfacePainters.Sand));
 
     [Theory]
     [InlineData(4, 0.3f, 0.7f)]
     [InlineData(16, 2.5f, 9.25f)]
-    public void Noise_repeats_after_its_period_so_tiles_meet_without_a_seam(int period, float x, float y)
+    public void NoiseRepeatsAfterItsPeriodSoTilesMeetWithoutASeam(int period, float x, float y)
     {
         Assert.Equal(TextureNoise.Value(x, y, period, 9), TextureNoise.Value(x + period, y, period, 9), 5);
         Assert.Equal(TextureNoise.Value(x, y, period, 9), TextureNoise.Value(x, y - period, period, 9), 5);

@@ -35,7 +35,7 @@ public sealed class InventarioTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Purchases))]
-    public void A_power_is_bought_with_the_level_and_the_coins_it_needs_never_leaving_a_debt(int level, int coins, string[] pressed, string[] bought, int left)
+    public void APowerIsBoughtWithTheLevelAndTheCoinsItNeedsNeverLeavingADebt(int level, int coins, string[] pressed, string[] bought, int left)
     {
         var (client, _) = _bed.Player("p", level, coins: coins);
         foreach (var button in pressed) client.TapButton(button);
@@ -49,7 +49,7 @@ public sealed class InventarioTests : IDisposable
     }
 
     [Fact]
-    public void Power_keys_buy_nothing_while_the_rounds_on_screen_buttons_are_down()
+    public void PowerKeysBuyNothingWhileTheRoundsOnScreenButtonsAreDown()
     {
         var (client, _) = _bed.Player("p", 30, coins: 500);
         var buttons = client.Panel().GetComponent<OnScreenControls>()!;
@@ -66,7 +66,7 @@ public sealed class InventarioTests : IDisposable
     }
 
     [Fact]
-    public void A_dead_avatar_buys_no_power_its_buttons_say_so_and_the_respawn_sells_again()
+    public void ADeadAvatarBuysNoPowerItsButtonsSaySoAndTheRespawnSellsAgain()
     {
         var (client, avatar) = _bed.Player("p", 30, coins: 500);
         var captions = client.World.Input.Controls;
@@ -96,7 +96,7 @@ public sealed class InventarioTests : IDisposable
     [Theory]
     [InlineData(10)]
     [InlineData(45)]
-    public void The_speed_power_lasts_as_many_seconds_as_the_level(int level)
+    public void TheSpeedPowerLastsAsManySecondsAsTheLevel(int level)
     {
         var (client, avatar) = _bed.Player("p", level, coins: 50);
         var movement = client.Part<PlayerMovement>(avatar);
@@ -111,7 +111,7 @@ public sealed class InventarioTests : IDisposable
     }
 
     [Fact]
-    public void Two_purchases_within_two_seconds_hide_the_message_two_seconds_after_the_first()
+    public void TwoPurchasesWithinTwoSecondsHideTheMessageTwoSecondsAfterTheFirst()
     {
         var (client, _) = _bed.Player("p", 30, coins: 200);
         client.TapButton("Sangue");
@@ -125,7 +125,7 @@ public sealed class InventarioTests : IDisposable
     }
 
     [Fact]
-    public void The_tenth_point_raises_the_level_resets_the_points_and_both_are_saved()
+    public void TheTenthPointRaisesTheLevelResetsThePointsAndBothAreSaved()
     {
         var (client, avatar) = _bed.Player("p", level: 4, points: 9);
         var inventory = client.Part<Inventario>(avatar);
@@ -152,7 +152,7 @@ public sealed class InventarioTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Panels))]
-    public void The_price_panel_shows_each_slot_by_the_level_and_colours_its_text_by_the_balance(int level, int coins, string[] texts, bool[] white, bool[] green)
+    public void ThePricePanelShowsEachSlotByTheLevelAndColoursItsTextByTheBalance(int level, int coins, string[] texts, bool[] white, bool[] green)
     {
         var (client, _) = _bed.Player("p", level, coins: coins);
         var panel = client.Panel();
@@ -178,7 +178,7 @@ public sealed class InventarioTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Codes))]
-    public void A_hidden_code_works_only_as_the_exact_whole_text_and_is_emptied_before_the_chat_sends(string text, int level, int coins, bool emptied)
+    public void AHiddenCodeWorksOnlyAsTheExactWholeTextAndIsEmptiedBeforeTheChatSends(string text, int level, int coins, bool emptied)
     {
         var (client, avatar) = _bed.Player("p", level: 1, coins: 100);
         client.ChatField().Text = text;
@@ -191,7 +191,7 @@ public sealed class InventarioTests : IDisposable
     }
 
     [Fact]
-    public void The_codes_are_settings_and_a_changed_setting_replaces_its_code()
+    public void TheCodesAreSettingsAndAChangedSettingReplacesItsCode()
     {
         var codes = HiddenCodes.From(Engine.Settings.SettingsStore.InMemory());
         Assert.Equal(HiddenCodes.Defaults, codes);
@@ -204,7 +204,7 @@ public sealed class InventarioTests : IDisposable
     }
 
     [Fact]
-    public void On_another_players_avatar_nothing_is_read_saved_or_bought()
+    public void OnAnotherPlayersAvatarNothingIsReadSavedOrBought()
     {
         var (owner, avatar) = _bed.Player("owner", level: 30, coins: 500);
         var (watcher, _) = _bed.Player("watcher", level: 7, points: 3, coins: 500);
