@@ -25,7 +25,7 @@ public class ServerGameRulesTests
     [InlineData("Arena.Engine")]
     [InlineData("Arena.Game")]
     [InlineData("Arena.Net.Replication")]
-    public void The_dedicated_server_references_no_engine_or_game_assembly(string forbidden)
+    public void TheDedicatedServerReferencesNoEngineOrGameAssembly(string forbidden)
     {
         var references = typeof(ServerSettings).Assembly.GetReferencedAssemblies().Select(a => a.Name);
         Assert.DoesNotContain(forbidden, references);

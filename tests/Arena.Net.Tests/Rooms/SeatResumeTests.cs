@@ -87,7 +87,7 @@ public class SeatResumeTests
 
     [Theory]
     [MemberData(nameof(Scripts))]
-    public void The_attempts_to_take_the_seat_back_follow_the_clock(string story, string script)
+    public void TheAttemptsToTakeTheSeatBackFollowTheClock(string story, string script)
     {
         var now = 0.0;
         var resume = new SeatResume(() => now, () => 0.5);
@@ -127,7 +127,7 @@ public class SeatResumeTests
     }
 
     [Fact]
-    public void A_client_back_after_the_server_ended_its_seat_is_refused_and_waits_in_the_lobby_with_the_reason()
+    public void AClientBackAfterTheServerEndedItsSeatIsRefusedAndWaitsInTheLobbyWithTheReason()
     {
         using var bed = new InMemoryBed(new ServerLimits { SeatGraceSeconds = 2 });
         var a = bed.Join("R", "a");
