@@ -65,6 +65,32 @@ public sealed class LogViewTests : IDisposable
     }
 
     [Fact]
+    public void TheWheelScrollsBackFromTheEndAndTheBarDraggedToTheBottomFollowsTheEndAgain()
+    {
+        for (var i = 0; i < 30; i++) _log.Add($"linha {i}");
+        LayOut();
+        var end = _log.MaxScroll;
+
+        _bed.Script.MoveMouse(100, 50).Scroll(2);
+        _bed.Frame();
+        Assert.Equal(end - 80, _log.VerticalScroll);
+        _log.Add("nova");
+        LayOut();
+        Assert.Equal(end - 80, _log.VerticalScroll);
+
+        // The bar: 10 wide at the right; its thumb taken and dragged past the bottom.
+        Assert.True(_log.ShowsBar);
+        var thumb = _log.BarThumb(new Rect(0, 0, 200, 100));
+        _bed.Press(195, thumb.Center.Y);
+        _bed.MoveTo(195, 300);
+        _bed.Release(195, 300);
+        Assert.Equal(_log.MaxScroll, _log.VerticalScroll);
+        _log.Add("mais nova");
+        LayOut();
+        Assert.Equal("mais nova", VisibleText()[^1]);
+    }
+
+    [Fact]
     public void ALongLogKeepsEveryLineAndShowsOnlyTheRowsInView()
     {
         for (var i = 0; i < 10_000; i++) _log.Add($"linha {i}");
