@@ -40,19 +40,30 @@ internal sealed class LitShader : IDisposable
         uniform float emission;
         uniform vec4 uvTransform;
         out vec2 fragTexCoord;
+        #ifdef DETAILED
         out vec3 fragPosition;
         out vec3 fragNormal;
         out vec3 fragAmbient;
         out vec3 fragSun;
+        #else
+        out vec3 fragLight;
+        #endif
         void main()
         {
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragPosition = vec3(MODEL * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(NORMAL_MATRIX * vertexNormal);
-            float edge = 1.0 - max(dot(fragNormal, normalize(viewPosition - fragPosition)), 0.0);
-            vec3 ambient = ambientColor + vec3(rim * edge * edge * edge + emission);
-            fragAmbient = mix(ambient, vec3(1.0), unlit);
-            fragSun = lightColor * max(dot(fragNormal, -lightDirection), 0.0) * (1.0 - unlit);
+            vec3 position = vec3(MODEL * vec4(vertexPosition, 1.0));
+            vec3 normal = normalize(NORMAL_MATRIX * vertexNormal);
+            float edge = 1.0 - max(dot(normal, normalize(viewPosition - position)), 0.0);
+            vec3 ambient = mix(ambientColor + vec3(rim * edge * edge * edge + emission), vec3(1.0), unlit);
+            vec3 sun = lightColor * max(dot(normal, -lightDirection), 0.0) * (1.0 - unlit);
+            #ifdef DETAILED
+            fragPosition = position;
+            fragNormal = normal;
+            fragAmbient = ambient;
+            fragSun = sun;
+            #else
+            fragLight = ambient + sun;
+            #endif
             gl_Position = CLIP * vec4(vertexPosition, 1.0);
         }
         """;
@@ -60,10 +71,14 @@ internal sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
+        #ifdef DETAILED
         in vec3 fragPosition;
         in vec3 fragNormal;
         in vec3 fragAmbient;
         in vec3 fragSun;
+        #else
+        in vec3 fragLight;
+        #endif
         uniform sampler2D texture0;
         uniform sampler2D shadowMap;
         uniform vec4 colDiffuse;
@@ -80,7 +95,9 @@ internal sealed class LitShader : IDisposable
         out vec4 finalColor;
         void main()
         {
-            vec4 albedo = textured > 0.5 ? texture(texture0, fragTexCoord) * colDiffuse : colDiffuse;
+            vec4 albedo = colDiffuse;
+            if (textured > 0.5) albedo *= texture(texture0, fragTexCoord);
+            #ifdef DETAILED
             vec3 sun = fragSun;
             if (receivesShadow > 0.5)
             {
@@ -100,6 +117,9 @@ internal sealed class LitShader : IDisposable
                     light += pointColor[i] * fade * fade * max(dot(n, toLight / max(distance, 0.0001)), 0.0);
                 }
             }
+            #else
+            vec3 light = fragLight;
+            #endif
             finalColor = vec4(mix(albedo.rgb * light, vec3(1.0), highlight), albedo.a);
         }
         """;
@@ -110,10 +130,12 @@ internal sealed class LitShader : IDisposable
     private Vector4 _lastUv = new(float.NaN);
 
     /// <param name="instanced">Takes each copy's placement from a per-instance attribute, for drawing many copies of a mesh at once.</param>
-    public unsafe LitShader(bool instanced = false)
+    /// <param name="detailed">Shades per pixel with the point lights and the ground's shadow; without, the light worked out per vertex is all, which costs the software renderer far less per pixel.</param>
+    public unsafe LitShader(bool instanced = false, bool detailed = true)
     {
-        var vertex = instanced ? VertexSource.Replace("#version 330\n", "#version 330\n#define INSTANCED\n") : VertexSource;
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, FragmentSource);
+        var defines = (instanced ? "#define INSTANCED\n" : "") + (detailed ? "#define DETAILED\n" : "");
+        var header = "#version 330\n" + defines;
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource.Replace("#version 330\n", header), FragmentSource.Replace("#version 330\n", header));
         // The library feeds instance placements to the attribute it finds at the model-matrix location.
         if (instanced && Shader.Id > 0)
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");

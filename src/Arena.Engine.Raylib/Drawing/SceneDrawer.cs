@@ -17,8 +17,10 @@ internal sealed class SceneDrawer : IDisposable
     private readonly FontCache _fonts;
     private readonly LitShader _shader = new();
     private readonly LitShader _instancedShader = new(instanced: true);
-    private readonly Dictionary<(Mesh, Material), int> _batchIndex = [];
-    private readonly List<(Mesh Mesh, Material Material, List<Matrix4x4> Placements)> _batches = [];
+    private readonly LitShader _plainShader = new(detailed: false);
+    private readonly LitShader _plainInstancedShader = new(instanced: true, detailed: false);
+    private readonly Dictionary<(Mesh, Material), DrawBatch> _batchIndex = [];
+    private readonly List<DrawBatch> _batches = [];
     private int _batchCount;
     private Matrix4x4[] _placements = new Matrix4x4[64];
     private Raylib_cs.Material _instancedMaterial;
@@ -42,6 +44,7 @@ internal sealed class SceneDrawer : IDisposable
             _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
         }
         if (_shader.IsUsable) _material.Shader = _shader.Shader;
+        else if (_plainShader.IsUsable) _material.Shader = _plainShader.Shader;
         _instancedMaterial = RL.LoadMaterialDefault();
         if (_instancedShader.IsUsable) _instancedMaterial.Shader = _instancedShader.Shader;
         var dot = RL.GenImageGradientRadial(32, 32, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
@@ -73,11 +76,13 @@ internal sealed class SceneDrawer : IDisposable
         var view = camera.View;
         Clear(camera);
         ViewMatrices.Begin3D(view);
+        LightGatherer.Gather(scene, view.Position, _lights);
         if (_shader.IsUsable)
         {
-            LightGatherer.Gather(scene, view.Position, _lights);
             _shader.SetLights(_lights, view.Position);
             if (_instancedShader.IsUsable) _instancedShader.SetLights(_lights, view.Position);
+            if (_plainShader.IsUsable) _plainShader.SetLights(_lights, view.Position);
+            if (_plainInstancedShader.IsUsable) _plainInstancedShader.SetLights(_lights, view.Position);
         }
         try
         {
@@ -145,46 +150,76 @@ internal sealed class SceneDrawer : IDisposable
     private void Batch(MeshRenderer r)
     {
         var key = (r.Mesh!, r.Material!);
-        if (!_batchIndex.TryGetValue(key, out var index))
+        if (!_batchIndex.TryGetValue(key, out var batch))
         {
-            index = _batchCount++;
-            _batchIndex[key] = index;
-            // Batch lists are reused frame after frame, so a steady scene allocates nothing here.
-            if (index == _batches.Count) _batches.Add((key.Item1, key.Item2, []));
-            else _batches[index] = (key.Item1, key.Item2, _batches[index].Placements);
+            // Batches are reused frame after frame, so a steady scene allocates nothing here.
+            if (_batchCount == _batches.Count) _batches.Add(new DrawBatch());
+            batch = _batches[_batchCount];
+            batch.Start(key.Item1, key.Item2, _batchCount++);
+            _batchIndex[key] = batch;
         }
-        _batches[index].Placements.Add(ViewMatrices.ToNative(r.Transform.LocalToWorld));
+        var placement = r.Transform.LocalToWorld;
+        batch.Placements.Add(ViewMatrices.ToNative(placement));
+        batch.Size = MathF.Max(batch.Size, DrawBatch.SizeOf(r.Mesh!, placement));
+        if (!batch.Detailed && NeedsDetail(r)) batch.Detailed = true;
+    }
+
+    /// <summary>Per-pixel shading only where a point light reaches or the ground's shadow falls.</summary>
+    private bool NeedsDetail(MeshRenderer r) => NeedsDetail(r.Mesh!, r.Material!, r.Transform.LocalToWorld);
+
+    private bool NeedsDetail(Mesh mesh, Material material, in Matrix4x4 localToWorld)
+    {
+        if (material.ReceivesShadows && _shadowed) return true;
+        if (material.Unlit) return false;
+        for (var i = 0; i < _lights.PointCount; i++)
+            if (LightReach.Touches(mesh.BoundsMin, mesh.BoundsMax, localToWorld, _lights.PointPositions[i], _lights.PointRanges[i])) return true;
+        return false;
     }
 
     private void DrawBatches()
     {
+        // Small things first: the floor and the sea, drawn last, then skip the pixels already covered.
+        _batches.Sort(0, _batchCount, DrawBatch.SmallestFirst);
         for (var b = 0; b < _batchCount; b++)
         {
-            var (mesh, material, placements) = _batches[b];
-            if (placements.Count == 1 || !_instancedShader.IsUsable)
+            var batch = _batches[b];
+            var (mesh, material, placements, detailed) = (batch.Mesh!, batch.Material!, batch.Placements, batch.Detailed);
+            var instanced = Pick(detailed, instanced: true);
+            if (placements.Count == 1 || !instanced.IsUsable)
             {
-                foreach (var placement in placements) DrawMesh(mesh, material, placement);
+                foreach (var placement in placements) DrawMesh(mesh, material, placement, detailed);
             }
             else
             {
                 if (_placements.Length < placements.Count) _placements = new Matrix4x4[placements.Count * 2];
                 placements.CopyTo(_placements);
-                SetMaterial(ref _instancedMaterial, material, _instancedShader);
+                _instancedMaterial.Shader = instanced.Shader;
+                SetMaterial(ref _instancedMaterial, material, instanced);
                 RL.DrawMeshInstanced(_meshes.Get(mesh), _instancedMaterial, _placements, placements.Count);
             }
-            placements.Clear();
-            _batches[b] = (null!, null!, placements);
+            batch.Start(null, null, 0);
         }
         _batchIndex.Clear();
         _batchCount = 0;
     }
 
-    private void DrawMesh(MeshRenderer r) => DrawMesh(r.Mesh!, r.Material!, ViewMatrices.ToNative(r.Transform.LocalToWorld), r.Highlight);
+    private void DrawMesh(MeshRenderer r) => DrawMesh(r.Mesh!, r.Material!, ViewMatrices.ToNative(r.Transform.LocalToWorld), NeedsDetail(r), r.Highlight);
 
-    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 placement, float highlight = 0)
+    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 placement, bool detailed, float highlight = 0)
     {
-        SetMaterial(ref _material, material, _shader, highlight);
+        var shader = Pick(detailed, instanced: false);
+        if (shader.IsUsable) _material.Shader = shader.Shader;
+        SetMaterial(ref _material, material, shader, highlight);
         RL.DrawMesh(_meshes.Get(mesh), _material, placement);
+    }
+
+    /// <summary>The plain shader where it will do, else the detailed one; either when the driver refused the other.</summary>
+    private LitShader Pick(bool detailed, bool instanced)
+    {
+        var plain = instanced ? _plainInstancedShader : _plainShader;
+        var full = instanced ? _instancedShader : _shader;
+        var wanted = detailed ? full : plain;
+        return wanted.IsUsable ? wanted : detailed ? plain : full;
     }
 
     private unsafe void SetMaterial(ref Raylib_cs.Material target, Material material, LitShader shader, float highlight = 0)
@@ -234,6 +269,8 @@ internal sealed class SceneDrawer : IDisposable
         _meshes.Dispose();
         _shader.Dispose();
         _instancedShader.Dispose();
+        _plainShader.Dispose();
+        _plainInstancedShader.Dispose();
         RL.UnloadTexture(_particleDot);
     }
 }
