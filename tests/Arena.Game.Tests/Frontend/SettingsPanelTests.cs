@@ -2,6 +2,7 @@ using System.Numerics;
 using Arena.Engine;
 using Arena.Engine.Audio;
 using Arena.Engine.Input;
+using Arena.Engine.Rendering.Shadows;
 using Arena.Engine.Settings;
 using Arena.Engine.UI;
 using Arena.Game.Frontend;
@@ -164,6 +165,30 @@ public class SettingsPanelTests
         Assert.True(screen.FullscreenRequest);
         desktop.NextWindowSize();
         Assert.Equal((1600, 900), screen.SizeRequest);
+    }
+
+    [Theory]
+    [InlineData(null, new[] { ShadowQuality.Low, ShadowQuality.High, ShadowQuality.Off })]
+    [InlineData(2, new[] { ShadowQuality.Off, ShadowQuality.Low, ShadowQuality.High })]
+    [InlineData(9, new[] { ShadowQuality.Low, ShadowQuality.High, ShadowQuality.Off })]
+    public void The_shadows_button_goes_round_the_qualities_from_the_kept_one_and_keeps_its_choice(int? stored, ShadowQuality[] expected)
+    {
+        using var t = new TestWorld();
+        if (stored is { } value) t.World.Settings.SetInt(GroundShadows.SettingKey, value);
+        var panel = t.World.Build(() => SettingsPanel.Build(t.World)).SceneObject;
+        t.Step();
+        var button = panel.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Sombras");
+        var caption = button.SceneObject.GetComponentInChildren<Text>()!;
+        Assert.Equal(ShadowsOption.Caption(GroundShadows.Of(t.World).Quality), caption.Value);
+
+        var seen = new List<ShadowQuality>();
+        foreach (var _ in expected)
+        {
+            button.Click();
+            seen.Add((ShadowQuality)t.World.Settings.GetInt(GroundShadows.SettingKey));
+            Assert.Equal(ShadowsOption.Caption(seen[^1]), caption.Value);
+        }
+        Assert.Equal(expected, seen);
     }
 
     [Theory]

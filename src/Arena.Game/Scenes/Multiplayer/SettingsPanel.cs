@@ -5,7 +5,7 @@ using Arena.Game.Frontend;
 
 namespace Arena.Game.Scenes.Multiplayer;
 
-/// <summary>The settings panel over everything but the adverts, hidden at first: sound, effects volume, the desktop's window and controls, quit.</summary>
+/// <summary>The settings panel over everything but the adverts, hidden at first: sound, effects volume, the desktop's window and controls, the shadows, quit.</summary>
 public static class SettingsPanel
 {
     public const string Title = "Opções";
@@ -15,7 +15,7 @@ public static class SettingsPanel
     public const string QuitCaption = "Sair do jogo";
     public const string FullscreenCaption = "Tela cheia (F11)";
     public const string MouseAimCaption = "Mirar com o mouse (botão direito)";
-    private const float DesktopRows = 130;
+    private const float DesktopRows = 186;
 
     public static SettingsCanvas Build(World world)
     {
@@ -76,6 +76,11 @@ public static class SettingsPanel
         var controls = UiKit.Button(panel, "Controles", "", UiKit.At(36, 372, 488, 44), UiKit.NeutralButtonColor, 18);
         controls.Clicked += desktop.NextControlsMode;
         desktop.controlsCaption = controls.SceneObject.GetComponentInChildren<Text>();
+
+        var shadows = root.AddComponent<ShadowsOption>();
+        var quality = UiKit.Button(panel, "Sombras", "", UiKit.At(36, 428, 488, 44), UiKit.NeutralButtonColor, 18);
+        quality.Clicked += shadows.Next;
+        shadows.caption = quality.SceneObject.GetComponentInChildren<Text>();
         return desktop;
     }
 }
