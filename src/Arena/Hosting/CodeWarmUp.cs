@@ -1,15 +1,17 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Arena.Engine;
+using Arena.Game.Art.Food;
 using Arena.Game.Art.Sounds;
+using Arena.Game.Platform.Ads.House;
 using Arena.Net.Client;
 
 namespace Arena.Hosting;
 
 /// <summary>
-/// Compiles the game's code and makes its generated sounds on a background thread while the start screen and
-/// the lobby show, so the first use of each (a room's join builds avatars, the round's interface, the sounds)
-/// does not pay for it in one frame.
+/// Compiles the game's code and makes its generated sounds and the adverts' painted pictures on a background
+/// thread while the start screen and the lobby show, so the first use of each (a room's join builds avatars, the
+/// round's interface, the sounds, the room's first banner) does not pay for it in one frame.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -40,7 +42,9 @@ public static class CodeWarmUp
         foreach (var assembly in new[] { typeof(World).Assembly, typeof(NetClient).Assembly, typeof(SoundLibrary).Assembly })
             methods += Prepare(assembly);
         foreach (var name in SoundLibrary.Names) SoundLibrary.Get(name);
-        return FormattableString.Invariant($"Code warm-up: {methods} methods compiled and the sounds made in {watch.Elapsed.TotalSeconds:0.0} s.");
+        _ = FoodIcons.OfIngredientsLoose;
+        _ = HouseAdArt.Backdrop(HouseAdMotif.ArenaRounds);
+        return FormattableString.Invariant($"Code warm-up: {methods} methods compiled and the sounds and pictures made in {watch.Elapsed.TotalSeconds:0.0} s.");
     }
 
     private static int Prepare(Assembly assembly)
