@@ -33,7 +33,7 @@ public sealed class SeatResume(Func<double> clock, Func<double> spread)
     private int _attempts;
     private bool _attemptOpen;
 
-    /// <summary>The token that takes the seat back; none outside a room and once handed over. Never log it.</summary>
+    /// <summary>The token that takes the seat back; none outside a room, and once the seat is back or given up. Never log it.</summary>
     public SeatToken Token => _token;
 
     /// <summary>Why the link was lost, while resuming.</summary>
@@ -80,13 +80,11 @@ public sealed class SeatResume(Func<double> clock, Func<double> spread)
         return ResumeStep.Connect;
     }
 
-    /// <summary>The attempt's link is up: the token, handed over once.</summary>
-    public SeatToken LinkUp()
-    {
-        var token = _token;
-        _token = SeatToken.None;
-        return token;
-    }
+    /// <summary>
+    /// The attempt's link is up: the token to hand over. It is kept until the server answers, since a link that
+    /// drops before the answer may never have carried it, and the next attempt needs it again.
+    /// </summary>
+    public SeatToken LinkUp() => _token;
 
     /// <summary>
     /// The attempt's link failed: true while the seat is still worth trying for, the next attempt after the
@@ -101,11 +99,12 @@ public sealed class SeatResume(Func<double> clock, Func<double> spread)
         return true;
     }
 
-    /// <summary>The server gave the seat back.</summary>
+    /// <summary>The server gave the seat back; its new token follows.</summary>
     public void Resumed()
     {
         _resuming = false;
         _attemptOpen = false;
+        _token = SeatToken.None;
     }
 
     /// <summary>The seat is given up: refused, out of time, or the client left.</summary>

@@ -42,6 +42,10 @@ public class SeatResumeTests
             "0 hold 15; 0 lost timeout -> resuming; 0 next -> connect; 1 up -> token; 1 resumed; 2 lost timeout -> stays; 2 hold 15; 2 lost timeout -> resuming"
         },
         {
+            "an attempt whose link drops before the server's answer hands the same token over on the next",
+            "0 hold 15; 0 lost timeout -> resuming; 0 next -> connect; 1 up -> token; 1 failed timeout -> retry; 1.5 next -> connect; 1.5 up -> token"
+        },
+        {
             "attempts that fail wait twice as long each time, up to four seconds",
             "0 hold 100; 0 lost timeout -> resuming; 0 next -> connect; 0 failed timeout -> retry; 0.49 next -> wait; 0.5 next -> connect;"
                 + " 0.5 failed failed -> retry; 1.49 next -> wait; 1.5 next -> connect; 1.5 failed timeout -> retry; 3.49 next -> wait; 3.5 next -> connect;"
