@@ -66,7 +66,8 @@ public class CharacterRigTests
             .AddState("Die", new AnimationClip("die", 1, motion: PoseMotion.Fall))
             .AddTransition("Idle", "Walk", AnimatorCondition.IsTrue("IsWalkingHash"))
             .AddAnyStateTransition("Die", AnimatorCondition.Triggered("Die"));
-        var rig = CharacterRig.Build(avatar, 3);
+        // A long-armed build, so the swing of its arms is plain to see.
+        var rig = CharacterRig.Build(avatar, 13);
         t.Step(1);
         Vector3 Where(SkinPart part) => rig[part].Pieces[0].Transform.Position;
         var rest = Enum.GetValues<SkinPart>().ToDictionary(p => p, Where);

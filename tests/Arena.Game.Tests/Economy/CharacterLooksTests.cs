@@ -15,11 +15,11 @@ public class CharacterLooksTests
     }
 
     [Fact]
-    public void EveryHeadgearBuildAndPatternIsUsed()
+    public void EveryHeadgearBuildAndOutfitIsUsed()
     {
         Assert.Equal(Enum.GetValues<Headgear>().Length, Looks.Select(l => l.Headgear).Distinct().Count());
         Assert.Equal(Enum.GetValues<BodyBuild>().Length, Looks.Select(l => l.Build).Distinct().Count());
-        Assert.Equal(Enum.GetValues<ShirtPattern>().Length, Looks.Select(l => l.Pattern).Distinct().Count());
+        Assert.Equal(Enum.GetValues<Outfit>().Length, Looks.Select(l => l.Outfit).Distinct().Count());
     }
 
     [Theory]

@@ -33,6 +33,19 @@ public class CharacterModelsTests
         Assert.Equal(signatures.Count, signatures.Distinct().Count());
     }
 
+    [Fact]
+    public void EverySkinIsBuiltTheSameInEveryWorld()
+    {
+        string[] Signatures()
+        {
+            using var t = new TestWorld();
+            using var _ = t.Enter();
+            return [.. Enumerable.Range(0, CharacterLooks.Count).Select(skin => Signature(CharacterModels.Build(t.World, skin)))];
+        }
+
+        Assert.Equal(Signatures(), Signatures());
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(13)]

@@ -31,8 +31,11 @@ public class CharacterPortraitsTests
     {
         using var t = new TestWorld();
         using var _ = t.Enter();
-        // Skin 2 wears nothing dark but its eyes.
-        var model = CharacterModels.Build(t.World, 2);
+        // A skin in trousers down to the ground that wears nothing dark but its eyes.
+        var model = Enumerable.Range(0, CharacterLooks.Count)
+            .Where(skin => CharacterLooks.For(skin).Outfit != Outfit.Boots)
+            .Select(skin => CharacterModels.Build(t.World, skin))
+            .First(m => m.Renderers.All(r => r.SceneObject.Name.EndsWith("Eye", StringComparison.Ordinal) || Brightest(r.Material!.Color) > 0.3f));
         var portrait = CharacterPortraits.Paint(model, 60, 90, Background);
 
         bool HasTint(int row, Color tint) => Enumerable.Range(0, portrait.Width)
@@ -48,4 +51,6 @@ public class CharacterPortraitsTests
             .Any(y => Enumerable.Range(0, portrait.Width).Any(x => portrait.GetPixel(x, y) is { R: < 0.12f, G: < 0.12f, B: < 0.12f }));
         Assert.True(eyes, "the eyes are on the front of the head");
     }
+
+    private static float Brightest(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B));
 }

@@ -7,7 +7,7 @@ public readonly record struct CharacterLook(
     int Skin,
     BodyBuild Build,
     Headgear Headgear,
-    ShirtPattern Pattern,
+    Outfit Outfit,
     int SkinToneIndex,
     int ShirtIndex,
     int TrousersIndex,
@@ -16,7 +16,7 @@ public readonly record struct CharacterLook(
     public Color SkinTone => CharacterPalette.SkinTones[SkinToneIndex];
     public Color Shirt => CharacterPalette.Shirts[ShirtIndex];
     public Color Trousers => CharacterPalette.Trousers[TrousersIndex];
-    /// <summary>Colour of the headgear and of the shirt's pattern.</summary>
+    /// <summary>Colour of the headgear and of the outfit's gear.</summary>
     public Color Accent => CharacterPalette.Accents[AccentIndex];
     public BodyProportions Proportions => BodyProportions.Of(Build);
 
@@ -24,7 +24,7 @@ public readonly record struct CharacterLook(
     public int VisibleDifferences(CharacterLook other) =>
         (Build != other.Build ? 1 : 0)
         + (Headgear != other.Headgear ? 1 : 0)
-        + (Pattern != other.Pattern ? 1 : 0)
+        + (Outfit != other.Outfit ? 1 : 0)
         + (SkinToneIndex != other.SkinToneIndex ? 1 : 0)
         + (ShirtIndex != other.ShirtIndex ? 1 : 0)
         + (TrousersIndex != other.TrousersIndex ? 1 : 0)

@@ -5,7 +5,7 @@ namespace Arena.Game.Art.Characters;
 
 /// <summary>
 /// One built character: its root, the joints that poses turn, and its renderers. Body renderers come in a
-/// fixed order (see <see cref="BodyPart"/>); the detail renderers (hands, eyes, headgear, pattern) follow.
+/// fixed order (see <see cref="BodyPart"/>); the detail renderers (hands, eyes, headgear, outfit) follow.
 /// </summary>
 public sealed class CharacterModel
 {

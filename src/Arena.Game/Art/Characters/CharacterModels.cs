@@ -16,6 +16,7 @@ public static class CharacterModels
         var p = look.Proportions;
         var root = world.CreateObject("Character " + skin, parent);
         var parts = new PartBuilder(world, look);
+        var (handMaterial, armMaterial) = OutfitShapes.Limbs(parts, look.Outfit);
 
         var torsoY = p.LegLength + p.TorsoHeight / 2;
         parts.Part = SkinPart.Body;
@@ -32,9 +33,9 @@ public static class CharacterModels
         var armCentre = new Vector3(0, -p.ArmLength / 2 + p.ArmThickness / 2, 0);
         var armScale = new Vector3(p.ArmThickness, p.ArmLength / 2, p.ArmThickness);
         parts.Part = SkinPart.LeftArm;
-        var leftArmMesh = parts.Mesh("LeftArmMesh", leftArm, PrimitiveMeshes.Capsule, armCentre, armScale, parts.Shirt);
+        var leftArmMesh = parts.Mesh("LeftArmMesh", leftArm, PrimitiveMeshes.Capsule, armCentre, armScale, armMaterial);
         parts.Part = SkinPart.RightArm;
-        var rightArmMesh = parts.Mesh("RightArmMesh", rightArm, PrimitiveMeshes.Capsule, armCentre, armScale, parts.Shirt);
+        var rightArmMesh = parts.Mesh("RightArmMesh", rightArm, PrimitiveMeshes.Capsule, armCentre, armScale, armMaterial);
 
         var hipX = p.TorsoWidth / 4;
         var leftLeg = Joint(world, "LeftLeg", root, new(-hipX, p.HipHeight, 0));
@@ -51,9 +52,9 @@ public static class CharacterModels
 
         var hand = new Vector3(0, -p.ArmLength + p.ArmThickness * 0.4f, 0);
         parts.Part = SkinPart.LeftArm;
-        parts.Mesh("LeftHand", leftArm, PrimitiveMeshes.Sphere, hand, new(p.ArmThickness * 1.15f), parts.Skin);
+        parts.Mesh("LeftHand", leftArm, PrimitiveMeshes.Sphere, hand, new(p.ArmThickness * 1.15f), handMaterial);
         parts.Part = SkinPart.RightArm;
-        parts.Mesh("RightHand", rightArm, PrimitiveMeshes.Sphere, hand, new(p.ArmThickness * 1.15f), parts.Skin);
+        parts.Mesh("RightHand", rightArm, PrimitiveMeshes.Sphere, hand, new(p.ArmThickness * 1.15f), handMaterial);
 
         var eye = p.HeadSize * 0.13f;
         var eyeAt = new Vector3(p.HeadSize * 0.17f, p.HeadSize * 0.06f, p.HeadSize * 0.44f);
@@ -63,8 +64,7 @@ public static class CharacterModels
 
         parts.Part = SkinPart.Headgear;
         HeadgearShapes.Build(parts, head, look.Headgear, p.HeadSize);
-        parts.Part = SkinPart.Body;
-        PatternShapes.Build(parts, root, look.Pattern, p, torsoY);
+        OutfitShapes.Build(parts, look.Outfit, p, new CharacterJoints(head, leftArm, rightArm, leftLeg, rightLeg));
 
         SceneObject[] joints = [root, head, leftArm, rightArm, leftLeg, rightLeg];
         return new CharacterModel(root, look, body, parts.Details, joints, parts.Pieces);

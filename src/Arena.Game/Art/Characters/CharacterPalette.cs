@@ -2,13 +2,13 @@ using Arena.Engine;
 
 namespace Arena.Game.Art.Characters;
 
-/// <summary>The colour tables the sixty looks draw from; neighbouring entries are far apart on purpose.</summary>
+/// <summary>The colour tables the sixty looks draw from, each spread over hue and lightness.</summary>
 public static class CharacterPalette
 {
     public static readonly Color[] SkinTones =
     [
-        FromHex("F5D7C0"), FromHex("E8B890"), FromHex("C68B5E"),
-        FromHex("8D5A3B"), FromHex("5A3825"), FromHex("9BC98A"),
+        FromHex("F7DCC4"), FromHex("EDB98F"), FromHex("CF9464"),
+        FromHex("A2673F"), FromHex("71432A"), FromHex("4A2C1C"),
     ];
 
     public static readonly Color[] Shirts =
@@ -21,13 +21,14 @@ public static class CharacterPalette
     public static readonly Color[] Trousers =
     [
         FromHex("1C2541"), FromHex("111111"), FromHex("C2B280"), FromHex("6B4226"),
-        FromHex("808080"), FromHex("556B2F"), FromHex("3E6EA8"), FromHex("7A1F2B"),
+        FromHex("8A8A8A"), FromHex("556B2F"), FromHex("3E6EA8"), FromHex("7A1F2B"),
     ];
 
+    /// <summary>Headgear and gear: strong colours that stand out on grass and dirt seen from above.</summary>
     public static readonly Color[] Accents =
     [
-        FromHex("000000"), FromHex("FFFFFF"), FromHex("E63946"), FromHex("FFD700"), FromHex("A8A9AD"),
-        FromHex("2A9D8F"), FromHex("FF7F11"), FromHex("7B2CBF"), FromHex("00B4D8"), FromHex("8B5E34"),
+        FromHex("1B1B1F"), FromHex("F5F5F0"), FromHex("E53935"), FromHex("FFD600"), FromHex("1E5AE0"), FromHex("00C8E6"),
+        FromHex("FF8A00"), FromHex("8E44E0"), FromHex("FF3DB4"), FromHex("1B2A5E"), FromHex("B0B6C0"), FromHex("7A1530"),
     ];
 
     /// <summary><paramref name="wanted"/>, or black or white when it is too close to <paramref name="background"/> to be seen on it.</summary>

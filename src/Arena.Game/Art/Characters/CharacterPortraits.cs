@@ -14,7 +14,11 @@ public static class CharacterPortraits
     private const float EdgeSlack = 0.01f;
     private static readonly Vector3 LightDirection = Vector3.Normalize(new Vector3(-0.35f, 0.55f, 0.75f));
 
-    public static Texture2D Paint(CharacterModel model, int width, int height, Color background)
+    public static Texture2D Paint(CharacterModel model, int width, int height, Color background) =>
+        Paint(model, width, height, background, Matrix4x4.Identity);
+
+    /// <summary>A picture of the model turned by <paramref name="view"/> first (in its own axes), e.g. tipped to be seen from above.</summary>
+    public static Texture2D Paint(CharacterModel model, int width, int height, Color background, Matrix4x4 view)
     {
         int w = width * Oversample, h = height * Oversample;
         var colour = new Color[w * h];
@@ -23,6 +27,7 @@ public static class CharacterPortraits
         Array.Fill(depth, float.NegativeInfinity);
 
         Matrix4x4.Invert(model.Root.Transform.LocalToWorld, out var toModel);
+        toModel *= view;
         var frame = Frame(model, toModel, w, h);
         foreach (var renderer in model.Renderers)
         {

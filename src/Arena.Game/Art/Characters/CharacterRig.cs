@@ -21,7 +21,7 @@ public sealed class CharacterRig
     public CharacterModel Model { get; }
 
     /// <summary>
-    /// One renderer per <see cref="SkinPart"/>, in that order: [0] body (torso and shirt pattern), [1] head
+    /// One renderer per <see cref="SkinPart"/>, in that order: [0] body (the torso), [1] head
     /// (with the eyes), [2] headgear, [3] left arm, [4] right arm (each with its hand), [5] left leg, [6] right
     /// leg. Their objects sit side by side under the model's "Renderers" object in the same order, so a
     /// search of the hierarchy finds them in this order too.

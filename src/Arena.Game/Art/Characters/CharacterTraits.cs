@@ -4,4 +4,5 @@ public enum BodyBuild { Regular, Lanky, Stocky, Kid, Strongman, BigHead }
 
 public enum Headgear { Hair, Cap, Beanie, TopHat, Helmet, Crown, CowboyHat, Headband, Horns, Mohawk }
 
-public enum ShirtPattern { Plain, Stripes, CentreStripe, Belt, Badge, Yoke }
+/// <summary>What a character wears on its limbs and neck; the torso itself is left to the body's colour.</summary>
+public enum Outfit { Plain, Gloves, Boots, ShoulderPads, Scarf, Sleeveless }

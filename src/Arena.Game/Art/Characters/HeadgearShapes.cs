@@ -22,15 +22,15 @@ internal static class HeadgearShapes
                 break;
             case Headgear.Cap:
                 parts.Mesh("CapDome", head, sphere, new(0, h * 0.2f, 0), new(h * 1.05f, h * 0.62f, h * 1.05f), accent);
-                parts.Mesh("CapBrim", head, box, new(0, h * 0.18f, h * 0.55f), new(h * 0.8f, h * 0.05f, h * 0.5f), trim, MathUtil.Euler(18, 0, 0));
+                parts.Mesh("CapBrim", head, box, new(0, h * 0.18f, h * 0.6f), new(h * 0.9f, h * 0.06f, h * 0.62f), trim, MathUtil.Euler(18, 0, 0));
                 break;
             case Headgear.Beanie:
-                parts.Mesh("Beanie", head, cylinder, new(0, h * 0.3f, 0), new(h * 1.04f, h * 0.2f, h * 1.04f), accent);
-                parts.Mesh("Pompom", head, sphere, new(0, h * 0.62f, 0), new(h * 0.3f), trim);
+                parts.Mesh("Beanie", head, sphere, new(0, h * 0.28f, -h * 0.02f), new(h * 1.08f, h * 0.82f, h * 1.08f), accent);
+                parts.Mesh("Pompom", head, sphere, new(0, h * 0.72f, 0), new(h * 0.4f), trim);
                 break;
             case Headgear.TopHat:
-                parts.Mesh("HatBrim", head, cylinder, new(0, h * 0.38f, 0), new(h * 1.4f, h * 0.025f, h * 1.4f), accent);
-                parts.Mesh("HatCrown", head, cylinder, new(0, h * 0.8f, 0), new(h * 0.8f, h * 0.42f, h * 0.8f), accent);
+                parts.Mesh("HatBrim", head, cylinder, new(0, h * 0.38f, 0), new(h * 1.5f, h * 0.03f, h * 1.5f), accent);
+                parts.Mesh("HatCrown", head, cylinder, new(0, h * 0.84f, 0), new(h * 0.84f, h * 0.46f, h * 0.84f), accent);
                 parts.Mesh("HatBand", head, cylinder, new(0, h * 0.48f, 0), new(h * 0.82f, h * 0.06f, h * 0.82f), trim);
                 break;
             case Headgear.Helmet:
@@ -42,13 +42,13 @@ internal static class HeadgearShapes
                 for (var i = 0; i < 5; i++)
                 {
                     var (sin, cos) = MathF.SinCos(MathF.Tau * i / 5);
-                    parts.Mesh("CrownPoint" + i, head, box, new(sin * h * 0.36f, h * 0.68f, cos * h * 0.36f),
-                        new(h * 0.13f, h * 0.2f, h * 0.13f), accent, MathUtil.Euler(0, 72 * i, 0));
+                    parts.Mesh("CrownPoint" + i, head, box, new(sin * h * 0.36f, h * 0.74f, cos * h * 0.36f),
+                        new(h * 0.16f, h * 0.3f, h * 0.16f), accent, MathUtil.Euler(0, 72 * i, 0));
                 }
                 parts.Mesh("CrownJewel", head, sphere, new(0, h * 0.5f, h * 0.42f), new(h * 0.14f), trim);
                 break;
             case Headgear.CowboyHat:
-                parts.Mesh("HatBrim", head, cylinder, new(0, h * 0.36f, 0), new(h * 1.85f, h * 0.025f, h * 1.85f), accent);
+                parts.Mesh("HatBrim", head, cylinder, new(0, h * 0.36f, 0), new(h * 2.0f, h * 0.03f, h * 2.0f), accent);
                 parts.Mesh("HatCrown", head, cylinder, new(0, h * 0.56f, 0), new(h * 0.78f, h * 0.2f, h * 0.78f), accent);
                 parts.Mesh("HatBand", head, cylinder, new(0, h * 0.42f, 0), new(h * 0.8f, h * 0.04f, h * 0.8f), trim);
                 break;
@@ -60,18 +60,18 @@ internal static class HeadgearShapes
                     MathUtil.Euler(0, 0, 20));
                 break;
             case Headgear.Horns:
-                parts.Mesh("LeftHorn", head, capsule, new(-h * 0.34f, h * 0.5f, 0), new(h * 0.14f, h * 0.22f, h * 0.14f), accent,
-                    MathUtil.Euler(0, 0, 28));
-                parts.Mesh("RightHorn", head, capsule, new(h * 0.34f, h * 0.5f, 0), new(h * 0.14f, h * 0.22f, h * 0.14f), accent,
-                    MathUtil.Euler(0, 0, -28));
+                parts.Mesh("LeftHorn", head, capsule, new(-h * 0.4f, h * 0.55f, 0), new(h * 0.17f, h * 0.3f, h * 0.17f), accent,
+                    MathUtil.Euler(0, 0, 32));
+                parts.Mesh("RightHorn", head, capsule, new(h * 0.4f, h * 0.55f, 0), new(h * 0.17f, h * 0.3f, h * 0.17f), accent,
+                    MathUtil.Euler(0, 0, -32));
                 break;
             case Headgear.Mohawk:
                 for (var i = 0; i < 4; i++)
                 {
                     var t = i / 3f;
-                    var height = h * (0.42f - 0.1f * t);
+                    var height = h * (0.56f - 0.14f * t);
                     parts.Mesh("Spike" + i, head, box, new(0, h * 0.42f + height * 0.3f, h * (0.3f - 0.6f * t)),
-                        new(h * 0.12f, height, h * 0.18f), accent);
+                        new(h * 0.14f, height, h * 0.2f), accent);
                 }
                 break;
             default:

@@ -23,10 +23,11 @@ internal sealed class PartBuilder
         Shirt = new Material(name + " shirt", look.Shirt);
         Trousers = new Material(name + " trousers", look.Trousers);
         Accent = new Material(name + " accent", look.Accent);
-        Pattern = new Material(name + " pattern", CharacterPalette.Contrasting(look.Accent, look.Shirt));
+        Gear = new Material(name + " gear", CharacterPalette.Contrasting(look.Accent, look.Shirt));
+        Footwear = new Material(name + " footwear", CharacterPalette.Contrasting(look.Accent, look.Trousers));
         Trim = new Material(name + " trim", CharacterPalette.Contrasting(look.Shirt, look.Accent));
         Eyes = new Material(name + " eyes", new Color(0.08f, 0.08f, 0.1f));
-        foreach (var m in new[] { Skin, Shirt, Trousers, Accent, Pattern, Trim }) m.RimLight = CharacterLight.Rim;
+        foreach (var m in new[] { Skin, Shirt, Trousers, Accent, Gear, Footwear, Trim }) m.RimLight = CharacterLight.Rim;
         Shirt.Emission = CharacterLight.ShirtEmission;
     }
 
@@ -34,8 +35,10 @@ internal sealed class PartBuilder
     public Material Shirt { get; }
     public Material Trousers { get; }
     public Material Accent { get; }
-    /// <summary>The shirt's pattern: the accent colour unless it would vanish against the shirt.</summary>
-    public Material Pattern { get; }
+    /// <summary>Gear on the arms and at the neck: the accent colour unless it would vanish against the shirt.</summary>
+    public Material Gear { get; }
+    /// <summary>Boots: the accent colour unless it would vanish against the trousers.</summary>
+    public Material Footwear { get; }
     /// <summary>A second headgear colour that stands out against the accent.</summary>
     public Material Trim { get; }
     public Material Eyes { get; }
