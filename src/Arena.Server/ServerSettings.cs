@@ -71,9 +71,9 @@ public sealed class ServerSettings
     /// <summary>Calls that go only through their sender's own objects.</summary>
     public string[] OwnObjectCalls { get; set; } = [.. NetworkCalls.OwnObject];
     /// <summary>Room keys that hold a whole number in a range, as "MIN-MAX".</summary>
-    public Dictionary<string, string> RoomIntegerRanges { get; set; } = new(StringComparer.Ordinal) { ["rl"] = "5-900", ["pl"] = "3-300" };
+    public Dictionary<string, string> RoomIntegerRanges { get; set; } = new(StringComparer.Ordinal) { [NetworkKeys.RoundSeconds] = "5-900", [NetworkKeys.PauseSeconds] = "3-300" };
     /// <summary>Player keys whose value one member holds at a time, with how many values the game has.</summary>
-    public Dictionary<string, int> UniquePlayerKeys { get; set; } = new(StringComparer.Ordinal) { ["m"] = 7 };
+    public Dictionary<string, int> UniquePlayerKeys { get; set; } = new(StringComparer.Ordinal) { [NetworkKeys.NameColour] = NetworkKeys.NameColours };
 
     /// <summary>Checks avatars' placements, streams, shots and pickup claims against the game's figures below; false leaves them unchecked.</summary>
     public bool AvatarChecks { get; set; } = true;
@@ -89,7 +89,7 @@ public sealed class ServerSettings
     public double TouchDistance { get; set; } = 1.08;
     /// <summary>The bullet power's damage, which only a shooter whose <see cref="BoostKey"/> player key is true deals; an empty key leaves it unchecked.</summary>
     public int BoostedDamage { get; set; } = 20;
-    public string BoostKey { get; set; } = "g";
+    public string BoostKey { get; set; } = NetworkKeys.BoostedDamage;
 
     /// <exception cref="InvalidOperationException">A setting is out of its range.</exception>
     public RoomServerHostOptions ToHostOptions()

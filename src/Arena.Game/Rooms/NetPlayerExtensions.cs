@@ -1,3 +1,4 @@
+using Arena.Game.Vocabulary;
 using Arena.Net.Client;
 using Arena.Net.Protocol;
 
@@ -14,8 +15,8 @@ public static class NetPlayerExtensions
     static NetPlayerExtensions()
     {
         deathsProp = "d";
-        materialProp = "m";
-        increasedDamageProp = "g";
+        materialProp = NetworkKeys.NameColour;
+        increasedDamageProp = NetworkKeys.BoostedDamage;
         invisibilityProp = "i";
     }
 

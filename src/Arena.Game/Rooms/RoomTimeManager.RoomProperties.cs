@@ -1,3 +1,4 @@
+using Arena.Game.Vocabulary;
 using Arena.Net.Protocol;
 
 namespace Arena.Game.Rooms;
@@ -7,8 +8,8 @@ public sealed partial class RoomTimeManager
     public const string StartTimeKey = "st";
     public const string IsPauseKey = "p";
     /// <summary>The room's round and pause lengths in seconds, written by its creator so every client counts alike.</summary>
-    public const string RoundSecondsKey = "rl";
-    public const string PauseSecondsKey = "pl";
+    public const string RoundSecondsKey = NetworkKeys.RoundSeconds;
+    public const string PauseSecondsKey = NetworkKeys.PauseSeconds;
     public const int LongestPhaseSeconds = 3600;
 
     /// <summary>In a room, asks the service to merge {name: value} into the room's properties; outside one, nothing.</summary>

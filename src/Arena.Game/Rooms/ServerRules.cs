@@ -25,7 +25,7 @@ public static class ServerRules
     };
 
     /// <summary>The name colours a player may take: one each while the room has no more players than colours.</summary>
-    public const int NameColours = 7;
+    public const int NameColours = NetworkKeys.NameColours;
 
     public static readonly IReadOnlyDictionary<string, int> UniquePlayerKeys = new Dictionary<string, int>(StringComparer.Ordinal)
     {

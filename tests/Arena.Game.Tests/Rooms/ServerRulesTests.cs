@@ -33,4 +33,8 @@ public class ServerRulesTests
         Assert.True(limits.MasterTemplates!.Allows(NetworkTemplates.PickupPrefix + "Health"));
         Assert.False(limits.MasterTemplates.Allows(NetworkTemplates.PlayerTemplate(0)!));
     }
+
+    [Fact]
+    public void The_server_counts_as_many_name_colours_as_the_avatars_have() =>
+        Assert.Equal(ServerRules.NameColours, Arena.Game.Scenes.Avatar.AvatarLooks.NameColours.Length);
 }
