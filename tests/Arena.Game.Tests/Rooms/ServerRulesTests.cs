@@ -35,6 +35,6 @@ public class ServerRulesTests
     }
 
     [Fact]
-    public void The_server_counts_as_many_name_colours_as_the_avatars_have() =>
+    public void TheServerCountsAsManyNameColoursAsTheAvatarsHave() =>
         Assert.Equal(ServerRules.NameColours, Arena.Game.Scenes.Avatar.AvatarLooks.NameColours.Length);
 }
