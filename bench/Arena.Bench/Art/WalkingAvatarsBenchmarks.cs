@@ -1,4 +1,5 @@
 using System.Numerics;
+using Arena.Bench.Engine;
 using Arena.Engine;
 using Arena.Engine.Animation;
 using Arena.Engine.Physics;
@@ -14,7 +15,7 @@ namespace Arena.Bench.Art;
 /// poses its joints. Two walk the same circle the other way round, so bodies keep meeting.
 /// </summary>
 [MemoryDiagnoser]
-public class WalkingAvatarsBenchmarks
+public class WalkingAvatarsBenchmarks : WorldFrameBenchmark
 {
     private sealed class CircleWalker : Component
     {
@@ -30,15 +31,11 @@ public class WalkingAvatarsBenchmarks
         }
     }
 
-    private World _world = null!;
-    private ManualClock _clock = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        _clock = new ManualClock();
-        _world = new World(new WorldOptions { Name = "bench", Clock = _clock });
-        _world.Build(() =>
+        World = new World(new WorldOptions { Name = "bench", Clock = Clock });
+        World.Build(() =>
         {
             Block("Floor", new Vector3(0, -0.5f, 0), new Vector3(40, 1, 40));
             for (var side = 0; side < 4; side++)
@@ -59,7 +56,7 @@ public class WalkingAvatarsBenchmarks
 
     private void Block(string name, Vector3 at, Vector3 size)
     {
-        var o = _world.CreateObject(name);
+        var o = World.CreateObject(name);
         o.Transform.Position = at;
         o.AddComponent<BoxCollider>().Size = size;
         o.AddComponent<MeshRenderer>().Set(PrimitiveMeshes.Box, new Material(name));
@@ -67,7 +64,7 @@ public class WalkingAvatarsBenchmarks
 
     private void Avatar(AnimatorController controller, int i)
     {
-        var avatar = _world.CreateObject("Player " + i);
+        var avatar = World.CreateObject("Player " + i);
         avatar.Transform.Position = new Vector3(MathF.Cos(i * 1.3f) * 8, 0, MathF.Sin(i * 1.3f) * 8);
         var capsule = avatar.AddComponent<CapsuleCollider>();
         capsule.Center = new Vector3(0, 1, 0);
@@ -85,15 +82,5 @@ public class WalkingAvatarsBenchmarks
         walker.Phase = i * 1.3f;
         walker.Direction = i < 2 ? -1 : 1;
         CharacterRig.Build(avatar, i * 11);
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
-
-    [Benchmark]
-    public void Frame()
-    {
-        _clock.Advance(1 / 60.0);
-        _world.Step();
     }
 }

@@ -1,3 +1,4 @@
+using Arena.Bench.Engine;
 using Arena.Engine;
 using Arena.Game.Missions;
 using Arena.Game.Scenes;
@@ -8,29 +9,15 @@ namespace Arena.Bench.Missions;
 
 /// <summary>One frame of a level with ten pieces stacked on the plate and ten falling beside them, headless.</summary>
 [MemoryDiagnoser]
-public class MissionFrameBenchmarks
+public class MissionFrameBenchmarks : WorldFrameBenchmark
 {
-    private World _world = null!;
-    private ManualClock _clock = null!;
-
     [GlobalSetup]
     public void Setup()
     {
-        _clock = new ManualClock();
-        _world = new World(new WorldOptions { Name = "bench", Clock = _clock, RandomSeed = 3, Scenes = GameScenes.Register(new SceneRegistry()) });
-        _world.LoadSceneNow(BusyLevelScene.Name);
+        World = new World(new WorldOptions { Name = "bench", Clock = Clock, RandomSeed = 3, Scenes = GameScenes.Register(new SceneRegistry()) });
+        World.LoadSceneNow(BusyLevelScene.Name);
         for (var i = 0; i < 120; i++) Frame();
-        var pieces = _world.FindComponents<IngredientController>();
+        var pieces = World.FindComponents<IngredientController>();
         Console.WriteLine($"// {pieces.Count(p => p.isAtachedToBase)} pieces stacked, {pieces.Count(p => !p.isAtachedToBase)} falling");
-    }
-
-    [GlobalCleanup]
-    public void Cleanup() => _world.Dispose();
-
-    [Benchmark]
-    public void Frame()
-    {
-        _clock.Advance(1 / 60.0);
-        _world.Step();
     }
 }
