@@ -12,7 +12,7 @@ public class LightReachTests
     [InlineData(4f, 16f, 2.6f, true)]
     [InlineData(4f, 16f, 2.4f, false)]
     [InlineData(1f, 10f, 0.01f, true)]
-    public void A_light_reaches_a_placed_mesh_when_its_range_meets_the_sphere_round_the_bounds(float scale, float lightX, float range, bool reaches)
+    public void ALightReachesAPlacedMeshWhenItsRangeMeetsTheSphereRoundTheBounds(float scale, float lightX, float range, bool reaches)
     {
         var placement = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateRotationY(MathF.PI / 2) * Matrix4x4.CreateTranslation(10, 0, 0);
         var mesh = PrimitiveMeshes.Box;

@@ -171,7 +171,7 @@ public class SettingsPanelTests
     [InlineData(null, new[] { ShadowQuality.Low, ShadowQuality.High, ShadowQuality.Off })]
     [InlineData(2, new[] { ShadowQuality.Off, ShadowQuality.Low, ShadowQuality.High })]
     [InlineData(9, new[] { ShadowQuality.Low, ShadowQuality.High, ShadowQuality.Off })]
-    public void The_shadows_button_goes_round_the_qualities_from_the_kept_one_and_keeps_its_choice(int? stored, ShadowQuality[] expected)
+    public void TheShadowsButtonGoesRoundTheQualitiesFromTheKeptOneAndKeepsItsChoice(int? stored, ShadowQuality[] expected)
     {
         using var t = new TestWorld();
         if (stored is { } value) t.World.Settings.SetInt(GroundShadows.SettingKey, value);
