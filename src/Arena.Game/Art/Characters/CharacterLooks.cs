@@ -1,3 +1,4 @@
+using System.Numerics;
 using Arena.Engine;
 
 namespace Arena.Game.Art.Characters;
@@ -30,6 +31,9 @@ public static class CharacterLooks
     private static CharacterLook[] Build()
     {
         var looks = new CharacterLook[Count];
+        // The few palette colours, each taken into the perceived space once.
+        var perceived = new Dictionary<Color, Vector3>();
+        Vector3 Perceived(Color c) => perceived.TryGetValue(c, out var p) ? p : perceived[c] = PerceivedColour.Of(c);
         for (var skin = 0; skin < Count; skin++)
         {
             int hat = skin % 10, build = skin / 10;
@@ -39,7 +43,7 @@ public static class CharacterLooks
             float Unlike(Color colour, Func<CharacterLook, Color> theirs)
             {
                 var score = float.PositiveInfinity;
-                foreach (var (rival, slack) in rivals) score = MathF.Min(score, slack + PerceivedColour.Distance(colour, theirs(earlier[rival])));
+                foreach (var (rival, slack) in rivals) score = MathF.Min(score, slack + Vector3.Distance(Perceived(colour), Perceived(theirs(earlier[rival]))));
                 return score;
             }
 
