@@ -13,8 +13,8 @@ internal sealed class DrawBatch
     public Mesh? Mesh { get; private set; }
     public Material? Material { get; private set; }
     public List<Matrix4x4> Placements { get; } = [];
-    /// <summary>Some copy needs the per-pixel shader.</summary>
-    public bool Detailed { get; set; }
+    /// <summary>The per-pixel parts some copy needs.</summary>
+    public PixelShading Shading { get; set; }
     /// <summary>The largest copy's reach in world units, to draw large surfaces after what stands on them.</summary>
     public float Size { get; set; }
     /// <summary>When in the frame the batch was first met.</summary>
@@ -26,7 +26,7 @@ internal sealed class DrawBatch
         Material = material;
         Order = order;
         Placements.Clear();
-        Detailed = false;
+        Shading = PixelShading.None;
         Size = 0;
     }
 

@@ -39,10 +39,16 @@ internal sealed class LitShader : IDisposable
         uniform float rim;
         uniform float emission;
         uniform vec4 uvTransform;
+        uniform vec4 shadowArea;
         out vec2 fragTexCoord;
-        #ifdef DETAILED
+        #ifdef POINT_LIGHTS
         out vec3 fragPosition;
         out vec3 fragNormal;
+        #endif
+        #ifdef SHADOW
+        out vec2 shadowUv;
+        #endif
+        #if defined(POINT_LIGHTS) || defined(SHADOW)
         out vec3 fragAmbient;
         out vec3 fragSun;
         #else
@@ -56,9 +62,14 @@ internal sealed class LitShader : IDisposable
             float edge = 1.0 - max(dot(normal, normalize(viewPosition - position)), 0.0);
             vec3 ambient = mix(ambientColor + vec3(rim * edge * edge * edge + emission), vec3(1.0), unlit);
             vec3 sun = lightColor * max(dot(normal, -lightDirection), 0.0) * (1.0 - unlit);
-            #ifdef DETAILED
+            #ifdef POINT_LIGHTS
             fragPosition = position;
             fragNormal = normal;
+            #endif
+            #ifdef SHADOW
+            shadowUv = (position.xz - shadowArea.xy) * shadowArea.zw + 0.5;
+            #endif
+            #if defined(POINT_LIGHTS) || defined(SHADOW)
             fragAmbient = ambient;
             fragSun = sun;
             #else
@@ -71,9 +82,14 @@ internal sealed class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec2 fragTexCoord;
-        #ifdef DETAILED
+        #ifdef POINT_LIGHTS
         in vec3 fragPosition;
         in vec3 fragNormal;
+        #endif
+        #ifdef SHADOW
+        in vec2 shadowUv;
+        #endif
+        #if defined(POINT_LIGHTS) || defined(SHADOW)
         in vec3 fragAmbient;
         in vec3 fragSun;
         #else
@@ -90,22 +106,22 @@ internal sealed class LitShader : IDisposable
         uniform float textured;
         uniform float highlight;
         uniform float receivesShadow;
-        uniform vec4 shadowArea;
         uniform float shadowStrength;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = colDiffuse;
             if (textured > 0.5) albedo *= texture(texture0, fragTexCoord);
-            #ifdef DETAILED
+            #if defined(POINT_LIGHTS) || defined(SHADOW)
             vec3 sun = fragSun;
-            if (receivesShadow > 0.5)
-            {
-                vec2 at = (fragPosition.xz - shadowArea.xy) * shadowArea.zw + 0.5;
-                float lit = texture(shadowMap, at).r;
-                sun *= 1.0 - shadowStrength * (1.0 - lit);
-            }
+            #ifdef SHADOW
+            if (receivesShadow > 0.5) sun *= 1.0 - shadowStrength * (1.0 - texture(shadowMap, shadowUv).r);
+            #endif
             vec3 light = fragAmbient + sun;
+            #else
+            vec3 light = fragLight;
+            #endif
+            #ifdef POINT_LIGHTS
             if (unlit < 0.5)
             {
                 vec3 n = normalize(fragNormal);
@@ -117,8 +133,6 @@ internal sealed class LitShader : IDisposable
                     light += pointColor[i] * fade * fade * max(dot(n, toLight / max(distance, 0.0001)), 0.0);
                 }
             }
-            #else
-            vec3 light = fragLight;
             #endif
             finalColor = vec4(mix(albedo.rgb * light, vec3(1.0), highlight), albedo.a);
         }
@@ -130,10 +144,12 @@ internal sealed class LitShader : IDisposable
     private Vector4 _lastUv = new(float.NaN);
 
     /// <param name="instanced">Takes each copy's placement from a per-instance attribute, for drawing many copies of a mesh at once.</param>
-    /// <param name="detailed">Shades per pixel with the point lights and the ground's shadow; without, the light worked out per vertex is all, which costs the software renderer far less per pixel.</param>
-    public unsafe LitShader(bool instanced = false, bool detailed = true)
+    /// <param name="shading">What is worked out per pixel besides the texture; the less, the less the software renderer spends on every pixel.</param>
+    public unsafe LitShader(bool instanced = false, PixelShading shading = PixelShading.PointLights | PixelShading.Shadow)
     {
-        var defines = (instanced ? "#define INSTANCED\n" : "") + (detailed ? "#define DETAILED\n" : "");
+        var defines = (instanced ? "#define INSTANCED\n" : "")
+            + (shading.HasFlag(PixelShading.PointLights) ? "#define POINT_LIGHTS\n" : "")
+            + (shading.HasFlag(PixelShading.Shadow) ? "#define SHADOW\n" : "");
         var header = "#version 330\n" + defines;
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource.Replace("#version 330\n", header), FragmentSource.Replace("#version 330\n", header));
         // The library feeds instance placements to the attribute it finds at the model-matrix location.
@@ -245,4 +261,15 @@ internal sealed class SceneLights
     public Vector4 ShadowArea;
     /// <summary>How much of the sunlight a shadow takes away; 0 while there is no shadow map.</summary>
     public float ShadowStrength;
+}
+
+/// <summary>The per-pixel parts of the lit shading; without any, the light worked out per vertex is all.</summary>
+[Flags]
+internal enum PixelShading
+{
+    None = 0,
+    /// <summary>The point lights, each lighting a spot of a large surface rather than its corners.</summary>
+    PointLights = 1,
+    /// <summary>The ground's shadow map darkening the sunlight.</summary>
+    Shadow = 2,
 }

@@ -15,10 +15,9 @@ internal sealed class SceneDrawer : IDisposable
     private readonly GpuMeshes _meshes = new();
     private readonly GpuTextures _textures;
     private readonly FontCache _fonts;
-    private readonly LitShader _shader = new();
-    private readonly LitShader _instancedShader = new(instanced: true);
-    private readonly LitShader _plainShader = new(detailed: false);
-    private readonly LitShader _plainInstancedShader = new(instanced: true, detailed: false);
+    private const PixelShading Full = PixelShading.PointLights | PixelShading.Shadow;
+    // One program for each mix of per-pixel parts, drawn one copy at a time (the first four) or many at once.
+    private readonly LitShader[] _shaders = [.. new[] { false, true }.SelectMany(instanced => Enumerable.Range(0, 4).Select(shading => new LitShader(instanced, (PixelShading)shading)))];
     private readonly Dictionary<(Mesh, Material), DrawBatch> _batchIndex = [];
     private readonly List<DrawBatch> _batches = [];
     private int _batchCount;
@@ -43,10 +42,9 @@ internal sealed class SceneDrawer : IDisposable
         {
             _white = _material.Maps[(int)MaterialMapIndex.Diffuse].Texture;
         }
-        if (_shader.IsUsable) _material.Shader = _shader.Shader;
-        else if (_plainShader.IsUsable) _material.Shader = _plainShader.Shader;
+        if (Pick(Full, instanced: false) is { IsUsable: true } single) _material.Shader = single.Shader;
         _instancedMaterial = RL.LoadMaterialDefault();
-        if (_instancedShader.IsUsable) _instancedMaterial.Shader = _instancedShader.Shader;
+        if (Pick(Full, instanced: true) is { IsUsable: true } many) _instancedMaterial.Shader = many.Shader;
         var dot = RL.GenImageGradientRadial(32, 32, 0.35f, new Raylib_cs.Color(255, 255, 255, 255), new Raylib_cs.Color(255, 255, 255, 0));
         _particleDot = RL.LoadTextureFromImage(dot);
         RL.UnloadImage(dot);
@@ -59,7 +57,7 @@ internal sealed class SceneDrawer : IDisposable
     /// <summary>Work done once a frame before any camera draws: the ground-shadow map.</summary>
     public void BeginFrame(World world, RenderScene scene)
     {
-        _shadowed = _shader.IsUsable && _shadows.Draw(world, scene, out _shadowMap, out _lights.ShadowArea);
+        _shadowed = Shader(PixelShading.Shadow, instanced: false).IsUsable && _shadows.Draw(world, scene, out _shadowMap, out _lights.ShadowArea);
         _lights.ShadowStrength = _shadowed ? 0.72f : 0f;
         SetShadowMap(ref _material);
         SetShadowMap(ref _instancedMaterial);
@@ -77,13 +75,8 @@ internal sealed class SceneDrawer : IDisposable
         Clear(camera);
         ViewMatrices.Begin3D(view);
         LightGatherer.Gather(scene, view.Position, _lights);
-        if (_shader.IsUsable)
-        {
-            _shader.SetLights(_lights, view.Position);
-            if (_instancedShader.IsUsable) _instancedShader.SetLights(_lights, view.Position);
-            if (_plainShader.IsUsable) _plainShader.SetLights(_lights, view.Position);
-            if (_plainInstancedShader.IsUsable) _plainInstancedShader.SetLights(_lights, view.Position);
-        }
+        foreach (var shader in _shaders)
+            if (shader.IsUsable) shader.SetLights(_lights, view.Position);
         try
         {
             DrawMeshes(scene, camera, view);
@@ -161,19 +154,19 @@ internal sealed class SceneDrawer : IDisposable
         var placement = r.Transform.LocalToWorld;
         batch.Placements.Add(ViewMatrices.ToNative(placement));
         batch.Size = MathF.Max(batch.Size, DrawBatch.SizeOf(r.Mesh!, placement));
-        if (!batch.Detailed && NeedsDetail(r)) batch.Detailed = true;
+        if (batch.Shading != Full) batch.Shading |= ShadingOf(r);
     }
 
-    /// <summary>Per-pixel shading only where a point light reaches or the ground's shadow falls.</summary>
-    private bool NeedsDetail(MeshRenderer r) => NeedsDetail(r.Mesh!, r.Material!, r.Transform.LocalToWorld);
-
-    private bool NeedsDetail(Mesh mesh, Material material, in Matrix4x4 localToWorld)
+    /// <summary>Point lights per pixel only where one reaches, the shadow map only where the ground's shadow falls.</summary>
+    private PixelShading ShadingOf(MeshRenderer r)
     {
-        if (material.ReceivesShadows && _shadowed) return true;
-        if (material.Unlit) return false;
+        var (mesh, material) = (r.Mesh!, r.Material!);
+        var shading = material.ReceivesShadows && _shadowed ? PixelShading.Shadow : PixelShading.None;
+        if (material.Unlit) return shading;
+        var placement = r.Transform.LocalToWorld;
         for (var i = 0; i < _lights.PointCount; i++)
-            if (LightReach.Touches(mesh.BoundsMin, mesh.BoundsMax, localToWorld, _lights.PointPositions[i], _lights.PointRanges[i])) return true;
-        return false;
+            if (LightReach.Touches(mesh.BoundsMin, mesh.BoundsMax, placement, _lights.PointPositions[i], _lights.PointRanges[i])) return shading | PixelShading.PointLights;
+        return shading;
     }
 
     private void DrawBatches()
@@ -183,11 +176,11 @@ internal sealed class SceneDrawer : IDisposable
         for (var b = 0; b < _batchCount; b++)
         {
             var batch = _batches[b];
-            var (mesh, material, placements, detailed) = (batch.Mesh!, batch.Material!, batch.Placements, batch.Detailed);
-            var instanced = Pick(detailed, instanced: true);
+            var (mesh, material, placements, shading) = (batch.Mesh!, batch.Material!, batch.Placements, batch.Shading);
+            var instanced = Pick(shading, instanced: true);
             if (placements.Count == 1 || !instanced.IsUsable)
             {
-                foreach (var placement in placements) DrawMesh(mesh, material, placement, detailed);
+                foreach (var placement in placements) DrawMesh(mesh, material, placement, shading);
             }
             else
             {
@@ -203,23 +196,25 @@ internal sealed class SceneDrawer : IDisposable
         _batchCount = 0;
     }
 
-    private void DrawMesh(MeshRenderer r) => DrawMesh(r.Mesh!, r.Material!, ViewMatrices.ToNative(r.Transform.LocalToWorld), NeedsDetail(r), r.Highlight);
+    private void DrawMesh(MeshRenderer r) => DrawMesh(r.Mesh!, r.Material!, ViewMatrices.ToNative(r.Transform.LocalToWorld), ShadingOf(r), r.Highlight);
 
-    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 placement, bool detailed, float highlight = 0)
+    private void DrawMesh(Mesh mesh, Material material, Matrix4x4 placement, PixelShading shading, float highlight = 0)
     {
-        var shader = Pick(detailed, instanced: false);
+        var shader = Pick(shading, instanced: false);
         if (shader.IsUsable) _material.Shader = shader.Shader;
         SetMaterial(ref _material, material, shader, highlight);
         RL.DrawMesh(_meshes.Get(mesh), _material, placement);
     }
 
-    /// <summary>The plain shader where it will do, else the detailed one; either when the driver refused the other.</summary>
-    private LitShader Pick(bool detailed, bool instanced)
+    private LitShader Shader(PixelShading shading, bool instanced) => _shaders[(instanced ? 4 : 0) + (int)shading];
+
+    /// <summary>The program with just the per-pixel parts asked for; the full one, then the plain one, where the driver refused it.</summary>
+    private LitShader Pick(PixelShading shading, bool instanced)
     {
-        var plain = instanced ? _plainInstancedShader : _plainShader;
-        var full = instanced ? _instancedShader : _shader;
-        var wanted = detailed ? full : plain;
-        return wanted.IsUsable ? wanted : detailed ? plain : full;
+        var wanted = Shader(shading, instanced);
+        if (wanted.IsUsable) return wanted;
+        var full = Shader(Full, instanced);
+        return full.IsUsable ? full : Shader(PixelShading.None, instanced);
     }
 
     private unsafe void SetMaterial(ref Raylib_cs.Material target, Material material, LitShader shader, float highlight = 0)
@@ -267,10 +262,7 @@ internal sealed class SceneDrawer : IDisposable
     {
         _shadows.Dispose();
         _meshes.Dispose();
-        _shader.Dispose();
-        _instancedShader.Dispose();
-        _plainShader.Dispose();
-        _plainInstancedShader.Dispose();
+        foreach (var shader in _shaders) shader.Dispose();
         RL.UnloadTexture(_particleDot);
     }
 }
