@@ -1,8 +1,10 @@
 using Arena.Engine;
 using Arena.Engine.Rendering;
+using Arena.Engine.UI;
 using Arena.Game.Art.Characters;
 using Arena.Game.Economy;
 using Arena.Game.Scenes.Lobby;
+using Arena.Testing.Engine;
 using Arena.Testing.Files;
 
 namespace Arena.Game.Tests.Economy;
@@ -23,6 +25,27 @@ public class ShopVisualsTests
         Assert.All(scene.BuyButtons, b => Assert.False(b.ActiveSelf));
         Assert.Equal("0 $", scene.Panels.BalanceText.Value);
         Assert.Equal("0 $", scene.Coins.Din_txt2.Value);
+    }
+
+    [Fact]
+    public void The_tiles_get_their_portraits_one_a_frame_while_the_shop_is_hidden_and_the_rest_at_once_when_it_opens()
+    {
+        using var t = new TestWorld();
+        var panels = t.World.Build(() =>
+        {
+            var built = CharacterPanels.Build(t.World, t.World.CreateCanvas("Lobby").SceneObject);
+            built.ChoicePanel.SetActive(false);
+            return built;
+        });
+        int Painted() => panels.Tiles.Count(tile => tile.Portrait.Texture is not null);
+        Assert.Equal(0, Painted());
+
+        t.Step(2);
+        Assert.Equal(2, Painted());
+
+        panels.ChoicePanel.SetActive(true);
+        t.Step();
+        Assert.All(panels.Tiles, tile => Assert.Same(PortraitCache.Of(panels.Models[tile.Skin]), tile.Portrait.Texture));
     }
 
     [Theory]

@@ -40,6 +40,11 @@ internal static class CharacterPanelsChoice
 
         var tiles = BuildGrid(panel, panels);
         panels.Tiles = tiles;
+        // On the canvas, which stays active while the shop's panel is hidden.
+        var filler = canvas.AddComponent<PortraitFiller>();
+        filler.portraits = [.. tiles.Select(t => t.Portrait)];
+        filler.models = panels.Models;
+        filler.shop = panel;
         for (var n = 0; n < Skins.Count; n++)
         {
             manager.ImagemSkyn[n] = tiles[n].Portrait;
@@ -96,7 +101,6 @@ internal static class CharacterPanelsChoice
 
             var portrait = tile.CreateElement<Image>(n == 0 ? "ImagemSkyn" : "ImagemSkyn" + n,
                 l => l.Place(V(0, 0), V(0, 0), V(TileWidth, PortraitHeight)));
-            portrait.Texture = PortraitCache.Of(panels.Models[n]);
             var button = portrait.SceneObject.AddComponent<Button>();
             CharacterPanels.Bind(button, panels.PlayerManager, "id" + n);
             Label(portrait.SceneObject, "Number", n.ToString(System.Globalization.CultureInfo.InvariantCulture), 14, Heading,
