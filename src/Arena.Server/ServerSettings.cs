@@ -29,7 +29,23 @@ public sealed class ServerSettings
         var settings = section.Get<ServerSettings>() ?? new ServerSettings();
         foreach (var limit in LimitSettings)
             if (section[limit.Name] is not null) limit.SetValue(settings._limits, section.GetValue(limit.PropertyType, limit.Name));
+        foreach (var list in ListSettings)
+            if (GivenList(section.GetSection(list.Name)) is { } given) list.SetValue(settings, given);
         return settings;
+    }
+
+    private static readonly PropertyInfo[] ListSettings =
+        [.. typeof(ServerSettings).GetProperties().Where(p => p.PropertyType == typeof(string[]) && p.CanWrite)];
+
+    /// <summary>
+    /// A list the configuration names, in place of the default (the binder alone would add it to the default);
+    /// an empty text gives the empty list. Null when the configuration leaves the list alone.
+    /// </summary>
+    private static string[]? GivenList(IConfigurationSection list)
+    {
+        if (!list.Exists()) return null;
+        if (list.Value is { } single) return single.Length == 0 ? [] : [single];
+        return [.. list.GetChildren().Select(c => c.Value).OfType<string>()];
     }
 
     public string Bind { get; set; } = "127.0.0.1";

@@ -45,6 +45,23 @@ public class ServerSettingsTests
         Assert.Equal(expected, error);
     }
 
+    [Theory]
+    [InlineData("Calls:0=Foo", "Foo")]
+    [InlineData("Calls:0=Shoot;Calls:1=Chat", "Chat Shoot")]
+    [InlineData("Calls=Foo", "Foo")]
+    [InlineData("Calls=", "any")]
+    [InlineData("", "Chat Died NetPickup RespawnPlayer Shoot SyncHealth TakeShot")]
+    public void AListGivenInTheConfigurationTakesTheDefaultsPlace(string entries, string expectedCalls)
+    {
+        var values = entries.Split(';', StringSplitOptions.RemoveEmptyEntries).Select(e => e.Split('=')).Select(e => (e[0], e[1])).ToArray();
+
+        var settings = Read(out var error, values);
+
+        Assert.True(settings is not null, error);
+        var calls = settings.ToHostOptions().Limits.Calls;
+        Assert.Equal(expectedCalls, calls is null ? "any" : string.Join(' ', calls.Order(StringComparer.Ordinal)));
+    }
+
     [Fact]
     public void TheDisconnectTimeoutReachesTheTransport()
     {
