@@ -28,7 +28,7 @@ public class ShopVisualsTests
     }
 
     [Fact]
-    public void The_tiles_get_their_portraits_one_a_frame_while_the_shop_is_hidden_and_the_rest_at_once_when_it_opens()
+    public void TheTilesGetTheirPortraitsOneAFrameWhileTheShopIsHiddenAndTheRestAtOnceWhenItOpens()
     {
         using var t = new TestWorld();
         var panels = t.World.Build(() =>
