@@ -39,6 +39,35 @@ public class MultiplayerShopTests
     }
 
     [Fact]
+    public void TheLobbysWidgetsAreHiddenWhileACharacterPanelCoversThemAndComeBackAsTheyWere()
+    {
+        using var t = new TestWorld(scenes: GameScenes.Register(new SceneRegistry()));
+        t.World.LoadSceneNow(MultiplayerScene.Name);
+        t.Step();
+        SceneObject Find(string name)
+        {
+            using var _ = t.Enter();
+            return t.World.FindComponent<RoomsCanvas>()!.SceneObject.FindChild(name)!;
+        }
+        var characters = Find("Characters Button");
+        var start = Find("Inicio");
+        Assert.True(characters.ActiveSelf && start.ActiveSelf);
+
+        using (t.Enter()) t.World.FindComponent<RoomsCanvas>()!.EscolherPersona();
+        t.Step();
+        Assert.False(characters.ActiveSelf, "the lobby's buttons show through the shop");
+
+        using (t.Enter()) t.World.FindComponent<RoomsCanvas>()!.Persona3d();
+        t.Step();
+        Assert.False(characters.ActiveSelf, "the lobby's buttons show through the 3D view");
+
+        using (t.Enter()) t.World.FindComponent<RoomsCanvas>()!.DesativarTudo();
+        t.Step();
+        Assert.True(characters.ActiveSelf);
+        Assert.False(start.ActiveSelf, "a panel the lobby itself closed stays closed");
+    }
+
+    [Fact]
     public void TheChoicePanelsPartsDoNotOverlapOnTheLobbyScreen()
     {
         using var t = new TestWorld(scenes: GameScenes.Register(new SceneRegistry()));

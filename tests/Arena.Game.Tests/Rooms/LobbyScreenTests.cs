@@ -74,6 +74,9 @@ public sealed class LobbyScreenTests : IDisposable
         Assert.False(canvas.Enabled);
         Assert.True(tutorial.Showing);
 
+        // The shop covers the join button: back to the rooms first, as a player would.
+        using (client.Enter()) client.Lobby().DesativarTudo();
+        _bed.Step();
         _bed.JoinThroughLobby(client);
         _bed.Step();
         Assert.True(tutorial.Showing);

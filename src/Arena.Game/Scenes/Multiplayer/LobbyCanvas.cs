@@ -93,9 +93,13 @@ public static class LobbyCanvas
         missions.Clicked += () => world.LoadScene(Missions.MenuScene.Name);
 
         // The character panels cover the whole screen, so they come last and draw over the lobby.
+        var lobbyWidgets = root.Children.ToArray();
         var panels = CharacterPanels.Build(world, root);
         var back = UiKit.Button(panels.ChoicePanel, "Back To Rooms", BackToRoomsCaption, UiKit.Anchored(new Vector2(1, 1), -40, -30, 320, 56), UiKit.AccentColor, 22);
         panels.ChoicePanel.SetActive(false);
+        var underPanels = root.AddComponent<LobbyUnderPanels>();
+        underPanels.widgets = lobbyWidgets;
+        underPanels.covers = [panels.ChoicePanel, panels.PreviewPanel];
 
         var content = root.CreateUiObject("Content", UiKit.At(0, 0, 0, 0));
 
