@@ -8,6 +8,7 @@ namespace Arena.Game.Scenes.Multiplayer;
 /// </summary>
 public sealed class LobbyUnderPanels : Component
 {
+    /// <summary>The lobby's own objects, the panels not among them.</summary>
     public SceneObject[] widgets = [];
     public SceneObject[] covers = [];
 
@@ -22,7 +23,7 @@ public sealed class LobbyUnderPanels : Component
         if (covered)
         {
             foreach (var widget in widgets)
-                if (widget.ActiveSelf && !covers.Contains(widget))
+                if (widget.ActiveSelf)
                 {
                     widget.SetActive(false);
                     _hidden.Add(widget);
