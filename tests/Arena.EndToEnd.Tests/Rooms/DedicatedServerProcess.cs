@@ -10,6 +10,7 @@ internal sealed class DedicatedServerProcess : IDisposable
 
     private readonly Process _process;
     private readonly TaskCompletionSource _listening = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly TaskCompletionSource _portTaken = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly System.Text.StringBuilder _output = new();
 
     private DedicatedServerProcess(int port, IEnumerable<string> extraArguments)
@@ -42,13 +43,16 @@ internal sealed class DedicatedServerProcess : IDisposable
     /// <param name="extraArguments">More of the server's command line (settings such as --Server:NAME=VALUE).</param>
     public static DedicatedServerProcess Start(TimeSpan timeout, int? port = null, params string[] extraArguments)
     {
-        var server = new DedicatedServerProcess(port ?? FreePorts.Udp(), extraArguments);
-        if (!server._listening.Task.Wait(timeout))
+        // A free port is only free when probed: another test process may bind it before this server does.
+        for (var attempt = 1; ; attempt++)
         {
+            var server = new DedicatedServerProcess(port ?? FreePorts.Udp(), extraArguments);
+            var outcome = Task.WhenAny(server._listening.Task, server._portTaken.Task).Wait(timeout);
+            if (outcome && server._listening.Task.IsCompleted) return server;
             server.Dispose();
-            throw new TimeoutException($"The room server did not start listening within {timeout.TotalSeconds} s: {server.Output}");
+            if (!(outcome && port is null && attempt < 5))
+                throw new TimeoutException($"The room server did not start listening within {timeout.TotalSeconds} s: {server.Output}");
         }
-        return server;
     }
 
     private void OnLine(string? line)
@@ -56,6 +60,7 @@ internal sealed class DedicatedServerProcess : IDisposable
         if (line is null) return;
         lock (_output) _output.AppendLine(line);
         if (line.Contains(ListeningLine)) _listening.TrySetResult();
+        if (line.Contains("the port is in use")) _portTaken.TrySetResult();
     }
 
     public string Address => $"127.0.0.1:{Port}";
