@@ -1,21 +1,20 @@
 using System.Collections.Concurrent;
-using System.Linq.Expressions;
 using System.Reflection;
 
 namespace Arena.Engine.Messaging;
 
 /// <summary>
-/// Binds an operation name to a component type's method once, as a compiled delegate, so that sending
-/// a message afterwards does no reflection. A method qualifies when it is an instance method of that
-/// name (any visibility, declared on the type or a base below <see cref="Component"/>) with no
-/// parameter or one; the most derived declaration wins, and a parameterless one wins over one with a
-/// parameter.
+/// Binds an operation name to a component type's method once, as a delegate, so that sending a message
+/// afterwards does no reflection. A method qualifies when it is an instance method of that name (any
+/// visibility, declared on the type or a base below <see cref="Component"/>) with no parameter or one; the
+/// most derived declaration wins, and a parameterless one wins over one with a parameter.
 /// </summary>
 public static class MessageBinder
 {
     private readonly record struct Key(Type Type, string Name);
 
     private static readonly ConcurrentDictionary<Key, MessageReceiver?> Cache = new();
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, MethodInfo>> Operations = new();
 
     public static MessageReceiver? Find(Type componentType, string operation)
     {
@@ -24,43 +23,112 @@ public static class MessageBinder
         return Cache.GetOrAdd(key, static k => Bind(k.Type, k.Name));
     }
 
+    /// <summary>
+    /// Reads the type's operations ahead of its first message (a warm-up thread may), so that the first send of
+    /// a name to a scene of many types looks each up instead of reflecting over all of them in one frame.
+    /// </summary>
+    public static void Prepare(Type componentType) => OperationsOf(componentType);
+
     public static MethodInfo? FindMethod(Type componentType, string operation, Func<MethodInfo, bool>? filter = null)
     {
-        const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        for (var t = componentType; t is not null && t != typeof(Component) && t != typeof(object); t = t.BaseType)
+        if (filter is null) return OperationsOf(componentType).GetValueOrDefault(operation);
+        for (var t = componentType; IsBelowComponent(t); t = t!.BaseType)
         {
             MethodInfo? withParameter = null;
-            foreach (var m in t.GetMethods(flags))
+            foreach (var m in t!.GetMethods(Declared))
             {
-                if (m.Name != operation || m.IsGenericMethodDefinition || m.ContainsGenericParameters) continue;
-                if (filter is not null && !filter(m)) continue;
-                var count = m.GetParameters().Length;
-                if (count == 0) return m;
-                if (count == 1 && !m.GetParameters()[0].ParameterType.IsByRef) withParameter ??= m;
+                if (m.Name != operation || !filter(m)) continue;
+                switch (ParameterCount(m))
+                {
+                    case 0: return m;
+                    case 1: withParameter ??= m; break;
+                }
             }
             if (withParameter is not null) return withParameter;
         }
         return null;
     }
 
+    private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+
+    private static bool IsBelowComponent(Type? t) => t is not null && t != typeof(Component) && t != typeof(object);
+
+    /// <summary>The parameters a receiver may have (0 or 1 taken by value); -1 for a method that cannot receive.</summary>
+    private static int ParameterCount(MethodInfo m)
+    {
+        if (m.IsGenericMethodDefinition || m.ContainsGenericParameters) return -1;
+        var parameters = m.GetParameters();
+        return parameters.Length switch
+        {
+            0 => 0,
+            1 when !parameters[0].ParameterType.IsByRef && !parameters[0].ParameterType.IsPointer => 1,
+            _ => -1,
+        };
+    }
+
+    private static Dictionary<string, MethodInfo> OperationsOf(Type componentType) =>
+        Operations.GetOrAdd(componentType, static type =>
+        {
+            var found = new Dictionary<string, MethodInfo>(StringComparer.Ordinal);
+            var level = new Dictionary<string, MethodInfo>(StringComparer.Ordinal);
+            for (var t = type; IsBelowComponent(t); t = t!.BaseType)
+            {
+                level.Clear();
+                foreach (var m in t!.GetMethods(Declared))
+                {
+                    var count = ParameterCount(m);
+                    if (count == 0) level[m.Name] = m;
+                    else if (count == 1) level.TryAdd(m.Name, m);
+                }
+                foreach (var (name, m) in level) found.TryAdd(name, m);
+            }
+            return found;
+        });
+
     private static MessageReceiver? Bind(Type type, string operation)
     {
         var method = FindMethod(type, operation);
         if (method is null) return null;
-
-        var target = Expression.Parameter(typeof(Component), "target");
-        var typed = Expression.Convert(target, method.DeclaringType!);
         var parameters = method.GetParameters();
+        var returns = method.ReturnType == typeof(void) ? [] : new[] { method.ReturnType };
         if (parameters.Length == 0)
         {
-            var call = Expression.Lambda<Action<Component>>(Expression.Call(typed, method), target).Compile();
+            var call = (Action<Component>)Make(nameof(Bare), nameof(BareReturning), [method.DeclaringType!, .. returns], method);
             return new MessageReceiver(operation, type, call, null, null);
         }
-
-        var argument = Expression.Parameter(typeof(object), "argument");
         var parameterType = parameters[0].ParameterType;
-        var body = Expression.Call(typed, method, Expression.Convert(argument, parameterType));
-        var callWith = Expression.Lambda<Action<Component, object?>>(body, target, argument).Compile();
+        var callWith = (Action<Component, object?>)Make(nameof(WithArgument), nameof(WithArgumentReturning), [method.DeclaringType!, parameterType, .. returns], method);
         return new MessageReceiver(operation, type, null, callWith, parameterType);
+    }
+
+    private static object Make(string voidFactory, string returningFactory, Type[] typeArguments, MethodInfo method)
+    {
+        var factory = typeof(MessageBinder).GetMethod(method.ReturnType == typeof(void) ? voidFactory : returningFactory, BindingFlags.NonPublic | BindingFlags.Static)!;
+        return factory.MakeGenericMethod(typeArguments).Invoke(null, [method])!;
+    }
+
+    // Open-instance delegates: virtual methods still dispatch on the target, as a direct call would.
+    private static Action<Component> Bare<T>(MethodInfo m) where T : Component
+    {
+        var call = m.CreateDelegate<Action<T>>();
+        return c => call((T)c);
+    }
+
+    private static Action<Component> BareReturning<T, TResult>(MethodInfo m) where T : Component
+    {
+        var call = m.CreateDelegate<Func<T, TResult>>();
+        return c => call((T)c);
+    }
+
+    private static Action<Component, object?> WithArgument<T, TArgument>(MethodInfo m) where T : Component
+    {
+        var call = m.CreateDelegate<Action<T, TArgument>>();
+        return (c, a) => call((T)c, (TArgument)a!);
+    }
+
+    private static Action<Component, object?> WithArgumentReturning<T, TArgument, TResult>(MethodInfo m) where T : Component
+    {
+        var call = m.CreateDelegate<Func<T, TArgument, TResult>>();
+        return (c, a) => call((T)c, (TArgument)a!);
     }
 }

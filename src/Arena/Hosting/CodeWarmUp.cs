@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 using Arena.Engine;
+using Arena.Engine.Messaging;
 using Arena.Game.Art.Food;
 using Arena.Game.Art.Sounds;
 using Arena.Game.Platform.Ads.House;
@@ -9,7 +10,7 @@ using Arena.Net.Client;
 namespace Arena.Hosting;
 
 /// <summary>
-/// Compiles the game's code and makes its generated sounds and the adverts' painted pictures on a background
+/// Compiles the game's code, reads every component type's message receivers, and makes its generated sounds and the adverts' painted pictures on a background
 /// thread while the start screen and the lobby show, so the first use of each (a room's join builds avatars, the
 /// round's interface, the sounds, the room's first banner) does not pay for it in one frame.
 /// </summary>
@@ -63,6 +64,7 @@ public static class CodeWarmUp
         foreach (var type in types)
         {
             if (type.IsGenericTypeDefinition || type.IsInterface) continue;
+            if (type.IsSubclassOf(typeof(Component))) MessageBinder.Prepare(type);
             foreach (var method in type.GetMethods(all).Cast<MethodBase>().Concat(type.GetConstructors(all)))
             {
                 if (method.IsAbstract || method.ContainsGenericParameters || method.GetMethodBody() is null) continue;

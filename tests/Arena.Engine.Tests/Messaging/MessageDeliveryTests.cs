@@ -201,4 +201,56 @@ public class MessageDeliveryTests
 
         Assert.Equal((1, 0, 1), (faulty.Calls, victim.Bare, bystander.Bare));
     }
+
+    private abstract class Counting<T> : Component
+    {
+        public readonly List<string> Calls = [];
+        protected virtual void OnPing() => Calls.Add("base");
+        private T? OnEcho(T? value)
+        {
+            Calls.Add($"echo {value}");
+            return value;
+        }
+    }
+
+    private sealed class Shapes : Counting<int>
+    {
+        protected override void OnPing() => Calls.Add("override");
+        private bool OnAsk() => Add("ask");
+        private int OnNullable(int? value) => Add($"nullable {value?.ToString() ?? "null"}") ? 1 : 0;
+        private void OnLevel(Level level) => Calls.Add($"level {level}");
+        private bool Add(string call)
+        {
+            Calls.Add(call);
+            return true;
+        }
+    }
+
+    private enum Level { Low, High }
+
+    [Theory]
+    [InlineData("OnPing", null, "override")]
+    [InlineData("OnAsk", null, "ask")]
+    [InlineData("OnEcho", 5, "echo 5")]
+    [InlineData("OnNullable", 3, "nullable 3")]
+    [InlineData("OnNullable", null, "nullable null")]
+    [InlineData("OnLevel", Level.High, "level High")]
+    public void ReceiversOfEveryShapeAreCalledThroughTheirDeclarations(string operation, object? argument, string expected)
+    {
+        using var t = new TestWorld();
+        var shapes = t.Create("a").AddComponent<Shapes>();
+        shapes.SceneObject.SendMessage(operation, argument, requireReceiver: true);
+        t.World.SendMessageToAllObjects(operation, argument);
+        Assert.Equal([expected, expected], shapes.Calls);
+    }
+
+    [Fact]
+    public void ANullForAValueParameterIsRefusedLikeAnyMismatch()
+    {
+        using var t = new TestWorld();
+        var l = t.Create("a").AddComponent<Listener>();
+        l.SceneObject.SendMessage("OnValue", null);
+        Assert.Empty(l.Got);
+        Assert.Contains(t.World.Log.Tail, line => line.Contains("OnValue") && line.Contains("null"));
+    }
 }
