@@ -12,7 +12,19 @@ public sealed partial class PlayerManager : INetworkCallbacks
 {
     public static readonly Color NoColourGrey = new(0.5f, 0.5f, 0.5f);
 
-    void INetworkCallbacks.OnRoomJoined() => InstantiatePlayer();
+    private long? _avatarDueFrame;
+
+    // The frame the room arrives already starts its clock, scoreboard and log; the avatar follows in the next.
+    void INetworkCallbacks.OnRoomJoined() => _avatarDueFrame = Time.FrameCount + 1;
+
+    void INetworkCallbacks.OnRoomLeft() => _avatarDueFrame = null;
+
+    private void InstantiatePlayerWhenDue()
+    {
+        if (_avatarDueFrame is not { } due || Time.FrameCount < due) return;
+        _avatarDueFrame = null;
+        InstantiatePlayer();
+    }
 
     /// <summary>Creates the local avatar from the chosen character on every client of the room; nothing without a character.</summary>
     public void InstantiatePlayer()

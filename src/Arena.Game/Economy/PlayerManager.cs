@@ -43,6 +43,7 @@ public sealed partial class PlayerManager : Component
 
     protected override void OnFrame()
     {
+        InstantiatePlayerWhenDue();
         SkynCompradas();
         SalvarDados();
         JaComprouSkyns();

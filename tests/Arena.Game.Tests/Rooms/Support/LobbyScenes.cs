@@ -51,6 +51,8 @@ public static class LobbyScenes
         client.Players().IDplayer = skin;
         bed.JoinWithManager(client);
         bed.RunUntil(() => client.OwnAvatar() is { } own && (!shown || client.Shown(own.Id)), $"{name}'s avatar", 20);
+        // The avatar is made during a frame and starts (spawns) at the next one's beginning.
+        bed.Step();
         return (client, client.OwnAvatar()!.Id);
     }
 
