@@ -80,7 +80,7 @@ public sealed class ServerRestartTests : IDisposable
             // The new server holds no seat: the resume is refused and the lobby follows at once (or, had the
             // server taken longer than the seat is kept, after the ordinary lost-link notices).
             var after = notices.Skip(lost + 1).Where(n => n != "OnServiceDisconnected").Take(3);
-            Assert.Equal(["OnRoomLeft", "OnLobbyEntered", "OnRoomJoined"], after);
+            Assert.True(after.SequenceEqual(["OnRoomLeft", "OnLobbyEntered", "OnRoomJoined"]), $"{bot}: {string.Join(", ", Notices(trace, bot))}");
         }
     }
 }
