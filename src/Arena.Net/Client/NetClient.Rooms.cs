@@ -32,9 +32,10 @@ public sealed partial class NetClient
         return true;
     }
 
+    /// <summary>The lobby notice comes once per entry: a second word of it while already there says nothing new.</summary>
     private void OnLobbyJoined()
     {
-        if (State is ClientState.Connected or ClientState.Leaving or ClientState.InLobby)
+        if (State is ClientState.Connected or ClientState.Leaving)
         {
             if (State == ClientState.Connected) _nextTimeSync = _clock();
             if (State == ClientState.Connected && ContinueRedirection()) return;

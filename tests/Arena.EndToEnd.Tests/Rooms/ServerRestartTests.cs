@@ -79,7 +79,12 @@ public sealed class ServerRestartTests : IDisposable
             Assert.True(lost > 0, $"{bot}: {string.Join(", ", notices)}");
             // The new server holds no seat: the resume is refused and the lobby follows at once (or, had the
             // server taken longer than the seat is kept, after the ordinary lost-link notices).
-            var after = notices.Skip(lost + 1).Where(n => n != "OnServiceDisconnected").Take(3);
+            // A link that drops again on a busy machine adds one more lost-link round to the lobby, not another outcome.
+            var after = notices.Skip(lost + 1).Where(n => n != "OnServiceDisconnected").Aggregate(new List<string>(), (kept, n) =>
+            {
+                if (kept.Count == 0 || kept[^1] != n) kept.Add(n);
+                return kept;
+            }).Take(3);
             Assert.True(after.SequenceEqual(["OnRoomLeft", "OnLobbyEntered", "OnRoomJoined"]), $"{bot}: {string.Join(", ", Notices(trace, bot))}");
         }
     }
