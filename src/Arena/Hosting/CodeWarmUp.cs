@@ -2,17 +2,25 @@ using System.Reflection;
 using System.Runtime.CompilerServices;
 using Arena.Engine;
 using Arena.Engine.Messaging;
+using Arena.Engine.Raylib.Window;
+using Arena.Engine.Settings;
+using Arena.Game.Art.Characters;
 using Arena.Game.Art.Food;
 using Arena.Game.Art.Sounds;
+using Arena.Game.Economy;
 using Arena.Game.Platform.Ads.House;
+using Arena.Game.Scenes;
+using Arena.Game.Scenes.Multiplayer;
 using Arena.Net.Client;
+using Arena.Net.Replication;
 
 namespace Arena.Hosting;
 
 /// <summary>
-/// Compiles the game's code, reads every component type's message receivers, and makes its generated sounds and the adverts' painted pictures on a background
-/// thread while the start screen and the lobby show, so the first use of each (a room's join builds avatars, the
-/// round's interface, the sounds, the room's first banner) does not pay for it in one frame.
+/// Compiles the game's code, reads every component type's message receivers, and makes its generated sounds, the
+/// adverts' painted pictures and the characters' portraits on a background thread while the start screen and the
+/// lobby show, so the first use of each (the lobby's build, first banner and shop tiles, a room's join building
+/// avatars, the round's interface, the sounds) does not pay for it in one frame.
 /// </summary>
 public static class CodeWarmUp
 {
@@ -39,13 +47,45 @@ public static class CodeWarmUp
     public static string Run()
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
+        // The lobby may open within a second: what its build and first frame run comes first, the banner's portraits among it.
+        PaintPortraits(HouseAdArt.Skins);
+        var lobbyFailures = BuildLobby();
         var methods = 0;
-        foreach (var assembly in new[] { typeof(World).Assembly, typeof(NetClient).Assembly, typeof(SoundLibrary).Assembly })
+        // The window's drawing and the network library too: the lobby's first frame connects and draws its list and fields.
+        foreach (var assembly in new[] { typeof(World).Assembly, typeof(NetClient).Assembly, typeof(NetworkService).Assembly, typeof(SoundLibrary).Assembly,
+                     typeof(LiteNetLib.NetManager).Assembly, typeof(RaylibWindow).Assembly })
             methods += Prepare(assembly);
+        // The profile's first save after the start screen writes the settings file.
+        _ = SettingsFileFormat.Write(new Dictionary<string, SettingValue> { ["warm-up"] = SettingValue.Of(1), ["text"] = SettingValue.Of("á"), ["number"] = SettingValue.Of(0.5f) });
         foreach (var name in SoundLibrary.Names) SoundLibrary.Get(name);
         _ = FoodIcons.OfIngredientsLoose;
         _ = HouseAdArt.Backdrop(HouseAdMotif.ArenaRounds);
-        return FormattableString.Invariant($"Code warm-up: {methods} methods compiled and the sounds and pictures made in {watch.Elapsed.TotalSeconds:0.0} s.");
+        PaintPortraits(Enumerable.Range(0, Skins.Count));
+        var lobby = lobbyFailures.Count == 0 ? "" : $"; the lobby's trial build failed: {string.Join("; ", lobbyFailures)}";
+        return FormattableString.Invariant($"Code warm-up: {methods} methods compiled and the sounds and pictures made in {watch.Elapsed.TotalSeconds:0.0} s{lobby}.");
+    }
+
+    /// <summary>
+    /// Builds the lobby's scene once in a world of its own and throws it away: the generic code its build runs
+    /// (lists, lookups and components of the game's own types) is compiled only when first run.
+    /// </summary>
+    /// <returns>What failed in the build, which the lobby would meet too.</returns>
+    private static List<string> BuildLobby()
+    {
+        var failures = new List<string>();
+        using var world = new World(new WorldOptions { Name = "warm-up", Scenes = GameScenes.Register(new SceneRegistry()) });
+        world.CallbackFailed += (_, e) => failures.Add($"{e.GetType().Name}: {e.Message}");
+        using var scope = world.Enter();
+        world.LoadSceneNow(MultiplayerScene.Name);
+        return failures;
+    }
+
+    /// <summary>Portraits are shared by every world of the process; a world of its own builds the models they are painted from.</summary>
+    private static void PaintPortraits(IEnumerable<int> skins)
+    {
+        using var world = new World(new WorldOptions { Name = "warm-up" });
+        using var scope = world.Enter();
+        foreach (var skin in skins) PortraitCache.Of(world, skin);
     }
 
     private static int Prepare(Assembly assembly)

@@ -1,6 +1,8 @@
 using Arena.Engine.Input;
 using Arena.Engine.Raylib.Audio;
 using Arena.Engine.Raylib.Input;
+using Arena.Game.Art.Characters;
+using Arena.Game.Economy;
 using Arena.Hosting;
 
 namespace Arena.EndToEnd.Tests.Window;
@@ -17,6 +19,15 @@ public class HostingPartsTests
         Assert.Equal(200, stats.Max);
         Assert.Equal(100.5, stats.Mean, 6);
         Assert.Throws<ArgumentException>(() => FrameStatistics.Of([]));
+    }
+
+    [Fact]
+    public void TheCodeWarmUpBuildsTheLobbyAndPaintsEveryPortraitBeforeTheLobbyNeedsThem()
+    {
+        var summary = CodeWarmUp.Run();
+        Assert.StartsWith("Code warm-up:", summary);
+        Assert.DoesNotContain("failed", summary);
+        Assert.All(Enumerable.Range(0, Skins.Count), skin => Assert.True(PortraitCache.IsPainted(skin), $"skin {skin}"));
     }
 
     [Fact]

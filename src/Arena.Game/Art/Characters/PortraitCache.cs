@@ -14,6 +14,9 @@ public static class PortraitCache
 
     private static readonly ConcurrentDictionary<int, Texture2D> Portraits = new();
 
+    /// <summary>True once <paramref name="skin"/>'s portrait has been painted in this process.</summary>
+    public static bool IsPainted(int skin) => Portraits.ContainsKey(skin);
+
     public static Texture2D Of(CharacterModel model) =>
         Portraits.GetOrAdd(model.Look.Skin, _ => CharacterPortraits.Paint(model, Width, Height, Color.Clear));
 
