@@ -28,6 +28,8 @@ public sealed class FontCache : IDisposable
 
     public static int SizeFor(float pixels) => Math.Clamp((int)MathF.Round(pixels), MinSize, MaxSize);
 
+    public bool IsLoaded(int size) => _fonts.ContainsKey(Math.Clamp(size, MinSize, MaxSize));
+
     public Raylib_cs.Font Get(int size)
     {
         size = Math.Clamp(size, MinSize, MaxSize);

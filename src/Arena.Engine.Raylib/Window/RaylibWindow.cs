@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Arena.Engine.Input;
 using Arena.Engine.Raylib.Capture;
@@ -20,6 +21,7 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
 {
     private readonly World _world;
     private readonly FontCache _fonts;
+    private readonly ConcurrentQueue<int> _fontsAhead = new();
     private readonly GpuTextures _textures = new();
     private readonly SceneDrawer _scene;
     private readonly OverlayDrawer _overlay;
@@ -97,6 +99,28 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
 
     public ScreenshotWriter Screenshots => _screenshots;
 
+    /// <summary>
+    /// Interface text sizes (reference pixels, as a text's font size) that a coming scene draws; they are loaded ahead,
+    /// one a frame, since loading a size takes milliseconds and a scene's first frame would load all of its sizes at once.
+    /// Callable from any thread.
+    /// </summary>
+    public void LoadFontsAhead(IEnumerable<int> sizes)
+    {
+        foreach (var size in sizes) _fontsAhead.Enqueue(size);
+    }
+
+    private void LoadOneFontAhead(ScreenState screen)
+    {
+        var scale = CanvasScaling.Compute(screen.Width, screen.Height).Scale;
+        while (_fontsAhead.TryDequeue(out var size))
+        {
+            var pixels = FontCache.SizeFor(size * scale);
+            if (_fonts.IsLoaded(pixels)) continue;
+            _fonts.Get(pixels);
+            return;
+        }
+    }
+
     public void DrawScene(World world)
     {
         RL.BeginDrawing();
@@ -155,6 +179,7 @@ public sealed class RaylibWindow : IWorldRenderer, IDisposable
         if (input.RawKeyDown(Key.F11)) SetFullscreen(world, screen, !screen.Fullscreen);
         ApplyRequests(world, screen);
         RememberPlacement(screen);
+        LoadOneFontAhead(screen);
     }
 
     // The library saves its own copy on F12 as it ends the frame ("screenshot000.png", then 001, ...) in the

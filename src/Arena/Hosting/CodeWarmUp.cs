@@ -4,6 +4,7 @@ using Arena.Engine;
 using Arena.Engine.Messaging;
 using Arena.Engine.Raylib.Window;
 using Arena.Engine.Settings;
+using Arena.Engine.UI;
 using Arena.Game.Art.Characters;
 using Arena.Game.Art.Food;
 using Arena.Game.Art.Sounds;
@@ -25,14 +26,15 @@ namespace Arena.Hosting;
 public static class CodeWarmUp
 {
     /// <summary>Starts the work; the task's result says what was done, for the log (which only the frame loop's thread writes).</summary>
-    public static Task<string> Start()
+    /// <param name="lobbyFontSizes">Told, on the warm-up's thread, the font sizes of the lobby's interface texts.</param>
+    public static Task<string> Start(Action<IReadOnlyCollection<int>>? lobbyFontSizes = null)
     {
         var done = new TaskCompletionSource<string>(TaskCreationOptions.RunContinuationsAsynchronously);
         var thread = new Thread(() =>
         {
             try
             {
-                done.SetResult(Run());
+                done.SetResult(Run(lobbyFontSizes));
             }
             catch (Exception e)
             {
@@ -44,12 +46,12 @@ public static class CodeWarmUp
         return done.Task;
     }
 
-    public static string Run()
+    public static string Run(Action<IReadOnlyCollection<int>>? lobbyFontSizes = null)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
         // The lobby may open within a second: what its build and first frame run comes first, the banner's portraits among it.
         PaintPortraits(HouseAdArt.Skins);
-        var lobbyFailures = BuildLobby();
+        var lobbyFailures = BuildLobby(lobbyFontSizes);
         var methods = 0;
         // The window's drawing and the network library too: the lobby's first frame connects and draws its list and fields.
         foreach (var assembly in new[] { typeof(World).Assembly, typeof(NetClient).Assembly, typeof(NetworkService).Assembly, typeof(SoundLibrary).Assembly,
@@ -70,15 +72,28 @@ public static class CodeWarmUp
     /// (lists, lookups and components of the game's own types) is compiled only when first run.
     /// </summary>
     /// <returns>What failed in the build, which the lobby would meet too.</returns>
-    private static List<string> BuildLobby()
+    private static List<string> BuildLobby(Action<IReadOnlyCollection<int>>? fontSizes)
     {
         var failures = new List<string>();
         using var world = new World(new WorldOptions { Name = "warm-up", Scenes = GameScenes.Register(new SceneRegistry()) });
         world.CallbackFailed += (_, e) => failures.Add($"{e.GetType().Name}: {e.Message}");
         using var scope = world.Enter();
         world.LoadSceneNow(MultiplayerScene.Name);
+        fontSizes?.Invoke(FontSizes(world));
         return failures;
     }
+
+    /// <summary>The font sizes of every interface text in the world, shown or hidden, most used first.</summary>
+    public static IReadOnlyCollection<int> FontSizes(World world) =>
+        [.. world.AllObjects.SelectMany(o => o.Components).Select(c => c switch
+            {
+                Text text => text.FontSize,
+                TextInput input => input.FontSize,
+                ListView list => list.FontSize,
+                LogView log => log.FontSize,
+                _ => 0,
+            })
+            .Where(size => size > 0).GroupBy(size => size).OrderByDescending(g => g.Count()).Select(g => g.Key)];
 
     /// <summary>Portraits are shared by every world of the process; a world of its own builds the models they are painted from.</summary>
     private static void PaintPortraits(IEnumerable<int> skins)

@@ -28,7 +28,7 @@ internal static class WindowedRun
         AdProviders.InstallForWindow(world);
         SharePlatform.Install(world, new DesktopShareSheet(Raylib_cs.Raylib.SetClipboardText, DesktopOpener.Open, world.Log.Write));
 
-        var warmUp = CodeWarmUp.Start();
+        var warmUp = CodeWarmUp.Start(window.LoadFontsAhead);
         var bench = options.BenchFrames is { } frames ? new FrameBench(frames) : null;
         try
         {

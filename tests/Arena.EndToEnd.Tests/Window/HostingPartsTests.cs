@@ -22,12 +22,17 @@ public class HostingPartsTests
     }
 
     [Fact]
-    public void TheCodeWarmUpBuildsTheLobbyAndPaintsEveryPortraitBeforeTheLobbyNeedsThem()
+    public void TheCodeWarmUpBuildsTheLobbyPaintsEveryPortraitAndTellsTheLobbysFontSizes()
     {
-        var summary = CodeWarmUp.Run();
+        var told = new List<IReadOnlyCollection<int>>();
+        var summary = CodeWarmUp.Run(told.Add);
         Assert.StartsWith("Code warm-up:", summary);
         Assert.DoesNotContain("failed", summary);
         Assert.All(Enumerable.Range(0, Skins.Count), skin => Assert.True(PortraitCache.IsPainted(skin), $"skin {skin}"));
+        // The window loads these ahead of the lobby: each size once, the lobby's many texts sharing a few sizes.
+        var sizes = Assert.Single(told);
+        Assert.InRange(sizes.Count, 3, 40);
+        Assert.Equal(sizes.Count, sizes.Distinct().Count());
     }
 
     [Fact]
