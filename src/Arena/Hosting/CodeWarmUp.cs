@@ -9,6 +9,7 @@ using Arena.Game.Art.Characters;
 using Arena.Game.Art.Food;
 using Arena.Game.Art.Sounds;
 using Arena.Game.Economy;
+using Arena.Game.Platform.Ads;
 using Arena.Game.Platform.Ads.House;
 using Arena.Game.Scenes;
 using Arena.Game.Scenes.Multiplayer;
@@ -68,18 +69,26 @@ public static class CodeWarmUp
     }
 
     /// <summary>
-    /// Builds the lobby's scene once in a world of its own and throws it away: the generic code its build runs
-    /// (lists, lookups and components of the game's own types) is compiled only when first run.
+    /// Builds the lobby's scene once in a world of its own, without a window or a network, runs its first frames and
+    /// throws it away: the generic code they run (lists, lookups and components of the game's own types) is compiled
+    /// only when first run.
     /// </summary>
     /// <returns>What failed in the build, which the lobby would meet too.</returns>
+    private const int LobbyFrames = 3;
+
     private static List<string> BuildLobby(Action<IReadOnlyCollection<int>>? fontSizes)
     {
         var failures = new List<string>();
         using var world = new World(new WorldOptions { Name = "warm-up", Scenes = GameScenes.Register(new SceneRegistry()) });
         world.CallbackFailed += (_, e) => failures.Add($"{e.GetType().Name}: {e.Message}");
         using var scope = world.Enter();
+        // The house adverts as in the window's world: the lobby's banner is made in its first frame.
+        AdProviders.InstallForWindow(world);
         world.LoadSceneNow(MultiplayerScene.Name);
         fontSizes?.Invoke(FontSizes(world));
+        // The sea's material is shared by every world: this world's clock must not move the water the player sees.
+        foreach (var drift in world.FindComponents<WaterDrift>()) drift.Enabled = false;
+        for (var frame = 0; frame < LobbyFrames; frame++) world.Step();
         return failures;
     }
 
