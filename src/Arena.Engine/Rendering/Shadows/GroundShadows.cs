@@ -10,7 +10,7 @@ namespace Arena.Engine.Rendering.Shadows;
 public sealed class GroundShadows
 {
     public const string SettingKey = "graphics.shadows";
-    /// <summary>Off: on the software renderer the pass costs more than the frame budget leaves (see the setting to turn it on).</summary>
+    /// <summary>Off: on the software renderer the pass costs more than the frame budget leaves (a scene may paint its still shadows instead).</summary>
     public const ShadowQuality DefaultQuality = ShadowQuality.Off;
     /// <summary>Things whose top stays this close to the ground (markings, the floor itself) cast nothing.</summary>
     public const float FlatHeight = 0.05f;

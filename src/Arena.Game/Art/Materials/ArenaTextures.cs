@@ -18,6 +18,7 @@ public static class ArenaTextures
     private static readonly Lazy<Texture2D> SandTexture = new(() => TexturePainter.Painted("sand", TileSize, 14, SurfacePainters.Sand, new Color(0.86f, 0.78f, 0.56f)));
     private static readonly Lazy<Texture2D> WaterTexture = new(() => TexturePainter.Painted("water", TileSize, 15, SurfacePainters.Water, new Color(0.14f, 0.44f, 0.68f)));
     private static Texture2D? _ground;
+    private static Texture2D? _groundInSunlight;
     private static readonly Lock GroundLock = new();
 
     public static Texture2D Stone => StoneTexture.Value;
@@ -26,9 +27,18 @@ public static class ArenaTextures
     public static Texture2D Sand => SandTexture.Value;
     public static Texture2D Water => WaterTexture.Value;
 
-    /// <summary>The floor's picture for this layout; the first layout asked for is the one kept.</summary>
+    private static readonly Color GroundPending = new(0.40f, 0.58f, 0.30f);
+
+    /// <summary>The floor's picture for this layout, without its sun shadows; the first layout asked for is the one kept.</summary>
     public static Texture2D Ground(GroundPainter layout)
     {
-        lock (GroundLock) return _ground ??= TexturePainter.Painted("ground", GroundSize, 10, layout.Texel, new Color(0.40f, 0.58f, 0.30f));
+        var plain = layout with { Shadows = null };
+        lock (GroundLock) return _ground ??= TexturePainter.Painted("ground", GroundSize, 10, plain.Texel, GroundPending);
+    }
+
+    /// <summary>The floor's picture with the layout's sun shadows painted in; the first layout asked for is the one kept.</summary>
+    public static Texture2D GroundInSunlight(GroundPainter layout)
+    {
+        lock (GroundLock) return _groundInSunlight ??= TexturePainter.Painted("ground in sunlight", GroundSize, 10, layout.Texel, GroundPending);
     }
 }

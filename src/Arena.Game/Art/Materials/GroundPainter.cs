@@ -7,7 +7,8 @@ namespace Arena.Game.Art.Materials;
 
 /// <summary>
 /// The arena's floor as one picture: patchy grass, worn dirt paths (a ring round the middle and a path to
-/// each side), the painted centre line and circle, and the grass darkened where it meets a wall or a block.
+/// each side), the painted centre line and circle, the grass darkened where it meets a wall or a block, and, when
+/// given, the sun's shadows of what stands on it.
 /// </summary>
 /// <param name="Size">Side of the square floor in world units; texture u runs along +x, v along -z.</param>
 /// <param name="Blocks">Footprints of the blocks standing on it: centre (x, z) and size (x, z).</param>
@@ -23,6 +24,9 @@ public sealed record GroundPainter(float Size, IReadOnlyList<(Vector2 Centre, Ve
     private static readonly Color Dirt = new(0.70f, 0.60f, 0.42f);
     private static readonly Color DirtDark = new(0.55f, 0.45f, 0.31f);
     private static readonly Color Paint = new(0.95f, 0.94f, 0.86f);
+
+    /// <summary>The shadows painted in; none when null (the renderer then casts them itself).</summary>
+    public SunShadows? Shadows { get; init; }
 
     public Color Texel(float u, float v, int seed)
     {
@@ -61,7 +65,8 @@ public sealed record GroundPainter(float Size, IReadOnlyList<(Vector2 Centre, Ve
             var d = Vector2.Max(gap, Vector2.Zero).Length();
             shade *= 1 - 0.35f * (1 - Math.Clamp(d / 0.6f, 0, 1));
         }
-        return Scale(colour, shade);
+        colour = Scale(colour, shade);
+        return Shadows is { } shadows ? SunShadows.Shade(colour, shadows.Cover(x, z, texelSize)) : colour;
     }
 
     private static float PathDistance(float x, float z)

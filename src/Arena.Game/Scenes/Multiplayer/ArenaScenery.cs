@@ -20,6 +20,7 @@ public static class ArenaScenery
     public const float WallHeight = 1.6f;
 
     private static readonly Material Ground = new("ground") { ReceivesShadows = true };
+    private static readonly Material GroundInSunlight = new("ground in sunlight");
     private static readonly Material Sand = new("sand") { Texture = ArenaTextures.Sand };
     private static readonly Material Wall = new("wall") { Texture = ArenaTextures.Brick };
     private static readonly Material WallCap = new("wall cap", new Color(1.15f, 1.12f, 1.08f)) { Texture = ArenaTextures.Brick };
@@ -46,21 +47,28 @@ public static class ArenaScenery
         (new(0, 1, -14), new(2, 2, 2), false),
     ];
 
+    /// <summary>The walls round the floor: name, the middle of the foot, size.</summary>
+    private static readonly (string Name, Vector3 Foot, Vector3 Size)[] Walls =
+    [
+        ("Wall North", new(0, 0, Size / 2 + 0.5f), new(Size + 2, WallHeight, 1)),
+        ("Wall South", new(0, 0, -Size / 2 - 0.5f), new(Size + 2, WallHeight, 1)),
+        ("Wall East", new(Size / 2 + 0.5f, 0, 0), new(1, WallHeight, Size)),
+        ("Wall West", new(-Size / 2 - 0.5f, 0, 0), new(1, WallHeight, Size)),
+    ];
+
+    private static readonly Vector3 CapSize = new(0.1f, 0.12f, 0.1f);
+
     /// <summary>How far round a block nobody may appear; the box reaches far above and below the floor so its nearest face is always a side.</summary>
     public const float NoSpawnMargin = 0.9f;
 
     public static SceneObject Build(World world)
     {
-        Lights(world);
+        var sunlight = Lights(world);
         GroundShadows.Of(world).Area = new GroundArea(Vector2.Zero, new Vector2(Size + 4, Size + 4));
-        var floor = Floor(world);
+        var floor = Floor(world, sunlight);
         Sea(world);
 
-        const float half = Size / 2;
-        WallPiece(world, "Wall North", new Vector3(0, 0, half + 0.5f), new Vector3(Size + 2, WallHeight, 1));
-        WallPiece(world, "Wall South", new Vector3(0, 0, -half - 0.5f), new Vector3(Size + 2, WallHeight, 1));
-        WallPiece(world, "Wall East", new Vector3(half + 0.5f, 0, 0), new Vector3(1, WallHeight, Size));
-        WallPiece(world, "Wall West", new Vector3(-half - 0.5f, 0, 0), new Vector3(1, WallHeight, Size));
+        foreach (var (name, foot, size) in Walls) WallPiece(world, name, foot, size);
 
         for (var i = 0; i < Blocks.Length; i++)
         {
@@ -94,7 +102,8 @@ public static class ArenaScenery
         return areas;
     }
 
-    private static void Lights(World world)
+    /// <summary>The sun and the sky's fill light; returns the direction the sunlight travels.</summary>
+    private static Vector3 Lights(World world)
     {
         var sun = world.CreateObject("Sun");
         sun.Transform.EulerAngles = new Vector3(50, -30, 0);
@@ -104,12 +113,31 @@ public static class ArenaScenery
         var fill = sky.AddComponent<Light>();
         fill.Intensity = 0.35f;
         fill.Color = new Color(0.75f, 0.85f, 1f);
+        return sun.Transform.Forward;
     }
 
-    private static SceneObject Floor(World world)
+    /// <summary>What stands on the floor and shades it from the sun: the walls with their caps, and the blocks.</summary>
+    private static IEnumerable<Bounds> ShadowCasters()
     {
-        Ground.Texture ??= ArenaTextures.Ground(new GroundPainter(Size, [.. Blocks.Select(b => (new Vector2(b.Centre.X, b.Centre.Z), new Vector2(b.Size.X, b.Size.Z)))]));
-        var floor = Shape(world, "Floor", PrimitiveMeshes.Plane, Ground, Vector3.Zero, new Vector3(Size / 10, 1, Size / 10));
+        foreach (var (_, foot, size) in Walls)
+            yield return new Bounds(foot + new Vector3(0, (size.Y + CapSize.Y) / 2, 0), size with { Y = size.Y + CapSize.Y } + CapSize with { Y = 0 });
+        foreach (var (centre, size, _) in Blocks) yield return new Bounds(centre, size);
+    }
+
+    private static SceneObject Floor(World world, Vector3 sunlight)
+    {
+        if (GroundInSunlight.Texture is null)
+        {
+            var layout = new GroundPainter(Size, [.. Blocks.Select(b => (new Vector2(b.Centre.X, b.Centre.Z), new Vector2(b.Size.X, b.Size.Z)))])
+            {
+                Shadows = new SunShadows(sunlight, ShadowCasters()),
+            };
+            Ground.Texture = ArenaTextures.Ground(layout);
+            GroundInSunlight.Texture = ArenaTextures.GroundInSunlight(layout);
+        }
+        var floor = Shape(world, "Floor", PrimitiveMeshes.Plane, GroundInSunlight, Vector3.Zero, new Vector3(Size / 10, 1, Size / 10));
+        var shadows = floor.AddComponent<PaintedShadows>();
+        (shadows.painted, shadows.plain) = (GroundInSunlight, Ground);
         floor.Tag = PositionHelper.FloorTag;
         var ground = floor.AddComponent<BoxCollider>();
         ground.Size = new Vector3(10, 0.1f, 10);
@@ -142,8 +170,8 @@ public static class ArenaScenery
     private static void WallPiece(World world, string name, Vector3 foot, Vector3 size)
     {
         Solid(world, name, Wall, foot + new Vector3(0, size.Y / 2, 0), size, TiledBox.Get(size, WallHeight));
-        var cap = size with { Y = 0.12f } + new Vector3(0.1f, 0, 0.1f);
-        Shape(world, name + " Cap", TiledBox.Get(cap, WallHeight), WallCap, foot + new Vector3(0, size.Y + 0.06f, 0), cap);
+        var cap = size with { Y = CapSize.Y } + CapSize with { Y = 0 };
+        Shape(world, name + " Cap", TiledBox.Get(cap, WallHeight), WallCap, foot + new Vector3(0, size.Y + CapSize.Y / 2, 0), cap);
     }
 
     private static SceneObject Solid(World world, string name, Material material, Vector3 centre, Vector3 size, Mesh mesh)
