@@ -28,6 +28,8 @@ public sealed class AvatarBot : Component
     public float decisionSeconds = 0.25f;
     public float aimSeconds = 1 / 30f;
     public BotSkill skill = BotSkill.Normal;
+    /// <summary>Where the skill is read each frame when set (the player's options), so a change takes effect at once.</summary>
+    public Func<BotSkill>? skillSource;
     /// <summary>Seed of the bot's own randomness (reactions, sway); drawn from the world's when null.</summary>
     public int? seed;
     public float preferredDistance = 7;
@@ -89,6 +91,14 @@ public sealed class AvatarBot : Component
         _leads = new BotLeads(skill, _random);
     }
 
+    private void FollowSkill()
+    {
+        if (skillSource?.Invoke() is not { } wanted || wanted == skill) return;
+        skill = wanted;
+        _aim = new BotAim(skill, _random);
+        _leads = new BotLeads(skill, _random);
+    }
+
     protected override void OnDestroyed()
     {
         World.Input.RemoveSource(_sticks);
@@ -104,6 +114,7 @@ public sealed class AvatarBot : Component
 
     protected override void OnFrame()
     {
+        FollowSkill();
         if (ScreenCovers.Handle(World)) return;
         _now += Time.Delta;
         _sinceAim += Time.Delta;

@@ -17,11 +17,18 @@ public static class Bot
     /// <param name="skill">How well it fights in the rounds; normal when null.</param>
     public static void Attach(World world, BotSkill? skill = null)
     {
-        world.SceneLoaded += (loaded, _) => AddTo(loaded, skill ?? BotSkill.Normal);
-        if (world.SceneName is not null) AddTo(world, skill ?? BotSkill.Normal);
+        var fixedSkill = skill ?? BotSkill.Normal;
+        Attach(world, () => fixedSkill);
     }
 
-    private static void AddTo(World world, BotSkill skill)
+    /// <summary>Bots whose skill follows <paramref name="skill"/>, read every frame.</summary>
+    public static void Attach(World world, Func<BotSkill> skill)
+    {
+        world.SceneLoaded += (loaded, _) => AddTo(loaded, skill);
+        if (world.SceneName is not null) AddTo(world, skill);
+    }
+
+    private static void AddTo(World world, Func<BotSkill> skill)
     {
         if (world.FindComponent<ControleDeInicio>() is not null)
         {
@@ -36,7 +43,8 @@ public static class Bot
         {
             var bot = world.CreateObject(ObjectName);
             bot.AddComponent<LobbyBot>();
-            bot.AddComponent<AvatarBot>().skill = skill;
+            var avatar = bot.AddComponent<AvatarBot>();
+            (avatar.skill, avatar.skillSource) = (skill(), skill);
             bot.AddComponent<FrontendBot>();
             bot.AddComponent<BotChatter>();
         });

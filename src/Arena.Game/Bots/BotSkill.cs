@@ -25,4 +25,7 @@ public sealed record BotSkill(
     /// <summary>The skill named <paramref name="name"/> ("easy", "normal", "hard", in any case), or null.</summary>
     public static BotSkill? Parse(string? name) =>
         All.FirstOrDefault(s => string.Equals(s.Name, name?.Trim(), StringComparison.OrdinalIgnoreCase));
+
+    /// <summary>The skill a profile keeps, or normal when it keeps none (or one this version does not know).</summary>
+    public static BotSkill KeptIn(Arena.Engine.Settings.SettingsStore settings) => Parse(settings.GetString(SettingKey)) ?? Normal;
 }

@@ -89,12 +89,13 @@ public static class ArenaRun
                 world.Services.Set(new ProfileInUse(options.Profile, profile.Profile));
                 trace?.Attach(world);
                 SavedProgressNotice.Attach(world);
-                var skill = options.BotSkill ?? BotSkill.Parse(settings.GetString(BotSkill.SettingKey)) ?? BotSkill.Normal;
+                // Chosen on the command line it stays; otherwise the options panel's choice applies at once.
+                Func<BotSkill> skill = options.BotSkill is { } chosen ? () => chosen : () => BotSkill.KeptIn(settings);
                 if (options.Autoplay) Bot.Attach(world, skill);
                 world.LoadSceneNow(first);
 
                 using var bots = BotPlayers.Start(options.Bots, scenes, first, server.Address, trace, options.LogConsole, rounds, skill);
-                if (options.Bots > 0) log.Write($"{options.Bots} computer players ({skill.Name}) started in this process.");
+                if (options.Bots > 0) log.Write($"{options.Bots} computer players ({skill().Name}) started in this process.");
 
                 var loop = new FrameLoop(world, options.QuitAfter) { Companions = bots.Worlds };
                 string? stoppedBy = null;

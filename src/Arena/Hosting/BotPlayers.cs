@@ -21,7 +21,7 @@ public sealed class BotPlayers : IDisposable
     public IReadOnlyList<World> Worlds => _bots.Select(b => b.World).ToList();
 
     public static BotPlayers Start(int count, SceneRegistry scenes, string firstScene, ServerAddress server, TraceWriter? trace, bool logToConsole,
-        RoundLengths? rounds = null, BotSkill? skill = null)
+        RoundLengths? rounds = null, Func<BotSkill>? skill = null)
     {
         var bots = new BotPlayers();
         try
@@ -38,7 +38,7 @@ public sealed class BotPlayers : IDisposable
                 var world = GameWorlds.Create(name, scenes, log, settings, folder.Path, platform: null, server, rounds, manualTransport: true);
                 bots._bots.Add((world, folder));
                 trace?.Attach(world);
-                Bot.Attach(world, skill);
+                Bot.Attach(world, skill ?? (() => BotSkill.Normal));
                 world.LoadSceneNow(firstScene);
             }
         }

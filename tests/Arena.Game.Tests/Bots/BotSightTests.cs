@@ -112,6 +112,23 @@ public sealed class BotSightTests : IDisposable
     }
 
     [Fact]
+    public void ASkillChosenWhileTheBotPlaysIsTheOneItsNextReactionTakes()
+    {
+        var chosen = BotSkill.Easy;
+        var duel = Setup(chosen, BotPlace, BotPlace + new Vector3(13, 0, 0));
+        duel.Brain.skillSource = () => chosen;
+        _bed.Run(1);
+        chosen = BotSkill.Hard;
+        _bed.Step();
+        Place(duel.Other, duel.OtherAvatar, BotPlace + new Vector3(6, 0, 2));
+        _bed.RunUntil(() => duel.Brain.Noticed == duel.OtherOnBot, "the bot noticing the player", 2);
+        var noticed = _bed.Now;
+        _bed.RunUntil(() => duel.Brain.Target == duel.OtherOnBot, "the bot turning to the player", 3);
+        Assert.Equal(BotSkill.Hard, duel.Brain.skill);
+        Assert.InRange(_bed.Now - noticed, 0, BotSkill.Hard.ReactionMaxSeconds + duel.Brain.aimSeconds + 0.05);
+    }
+
+    [Fact]
     public void APlayerBackInPlayIsLeftAloneForTheHoldOff()
     {
         var skill = BotSkill.Normal;

@@ -5,6 +5,7 @@ using Arena.Engine.Input;
 using Arena.Engine.Rendering.Shadows;
 using Arena.Engine.Settings;
 using Arena.Engine.UI;
+using Arena.Game.Bots;
 using Arena.Game.Frontend;
 using Arena.Game.Scenes.Multiplayer;
 using Arena.Testing.Engine;
@@ -187,6 +188,30 @@ public class SettingsPanelTests
             button.Click();
             seen.Add((ShadowQuality)t.World.Settings.GetInt(GroundShadows.SettingKey));
             Assert.Equal(ShadowsOption.Caption(seen[^1]), caption.Value);
+        }
+        Assert.Equal(expected, seen);
+    }
+
+    [Theory]
+    [InlineData(null, new[] { "hard", "easy", "normal" })]
+    [InlineData("hard", new[] { "easy", "normal", "hard" })]
+    [InlineData("unknown", new[] { "hard", "easy", "normal" })]
+    public void TheBotsButtonGoesRoundTheSkillsFromTheKeptOneAndKeepsItsChoice(string? stored, string[] expected)
+    {
+        using var t = new TestWorld();
+        if (stored is not null) t.World.Settings.SetString(BotSkill.SettingKey, stored);
+        var panel = t.World.Build(() => SettingsPanel.Build(t.World)).SceneObject;
+        t.Step();
+        var button = panel.GetComponentsInChildren<Button>().Single(b => b.SceneObject.Name == "Robôs");
+        var caption = button.SceneObject.GetComponentInChildren<Text>()!;
+        Assert.Equal(BotSkillOption.Caption(BotSkill.KeptIn(t.World.Settings)), caption.Value);
+
+        var seen = new List<string>();
+        foreach (var _ in expected)
+        {
+            button.Click();
+            seen.Add(t.World.Settings.GetString(BotSkill.SettingKey));
+            Assert.Equal(BotSkillOption.Caption(BotSkill.Parse(seen[^1])!), caption.Value);
         }
         Assert.Equal(expected, seen);
     }

@@ -78,9 +78,14 @@ public static class SettingsPanel
         desktop.controlsCaption = controls.SceneObject.GetComponentInChildren<Text>();
 
         var shadows = root.AddComponent<ShadowsOption>();
-        var quality = UiKit.Button(panel, "Sombras", "", UiKit.At(36, 428, 488, 44), UiKit.NeutralButtonColor, 18);
+        var quality = UiKit.Button(panel, "Sombras", "", UiKit.At(36, 428, 230, 44), UiKit.NeutralButtonColor, 18);
         quality.Clicked += shadows.Next;
         shadows.caption = quality.SceneObject.GetComponentInChildren<Text>();
+
+        var bots = root.AddComponent<BotSkillOption>();
+        var skill = UiKit.Button(panel, "Robôs", "", UiKit.At(294, 428, 230, 44), UiKit.NeutralButtonColor, 18);
+        skill.Clicked += bots.Next;
+        bots.caption = skill.SceneObject.GetComponentInChildren<Text>();
         return desktop;
     }
 }
