@@ -33,20 +33,23 @@ public static class MessageBinder
     {
         if (filter is null) return OperationsOf(componentType).GetValueOrDefault(operation);
         for (var t = componentType; IsBelowComponent(t); t = t!.BaseType)
-        {
-            MethodInfo? withParameter = null;
-            foreach (var m in t!.GetMethods(Declared))
-            {
-                if (m.Name != operation || !filter(m)) continue;
-                switch (ParameterCount(m))
-                {
-                    case 0: return m;
-                    case 1: withParameter ??= m; break;
-                }
-            }
-            if (withParameter is not null) return withParameter;
-        }
+            if (Pick(t!.GetMethods(Declared).Where(m => m.Name == operation && filter(m))) is { } found) return found;
         return null;
+    }
+
+    /// <summary>Of one type's own methods of a name, the one that receives: the parameterless one, else the first with one.</summary>
+    private static MethodInfo? Pick(IEnumerable<MethodInfo> sameName)
+    {
+        MethodInfo? withParameter = null;
+        foreach (var m in sameName)
+        {
+            switch (ParameterCount(m))
+            {
+                case 0: return m;
+                case 1: withParameter ??= m; break;
+            }
+        }
+        return withParameter;
     }
 
     private const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
@@ -70,18 +73,9 @@ public static class MessageBinder
         Operations.GetOrAdd(componentType, static type =>
         {
             var found = new Dictionary<string, MethodInfo>(StringComparer.Ordinal);
-            var level = new Dictionary<string, MethodInfo>(StringComparer.Ordinal);
             for (var t = type; IsBelowComponent(t); t = t!.BaseType)
-            {
-                level.Clear();
-                foreach (var m in t!.GetMethods(Declared))
-                {
-                    var count = ParameterCount(m);
-                    if (count == 0) level[m.Name] = m;
-                    else if (count == 1) level.TryAdd(m.Name, m);
-                }
-                foreach (var (name, m) in level) found.TryAdd(name, m);
-            }
+                foreach (var sameName in t!.GetMethods(Declared).GroupBy(m => m.Name))
+                    if (!found.ContainsKey(sameName.Key) && Pick(sameName) is { } m) found[sameName.Key] = m;
             return found;
         });
 

@@ -23,8 +23,14 @@ public sealed record BotSkill(
     public static IReadOnlyList<BotSkill> All { get; } = [Easy, Normal, Hard];
 
     /// <summary>The skill named <paramref name="name"/> ("easy", "normal", "hard", in any case), or null.</summary>
-    public static BotSkill? Parse(string? name) =>
-        All.FirstOrDefault(s => string.Equals(s.Name, name?.Trim(), StringComparison.OrdinalIgnoreCase));
+    public static BotSkill? Parse(string? name)
+    {
+        // Read every frame by bots that follow the options panel: no allocation.
+        var wanted = name.AsSpan().Trim();
+        foreach (var skill in All)
+            if (wanted.Equals(skill.Name, StringComparison.OrdinalIgnoreCase)) return skill;
+        return null;
+    }
 
     /// <summary>The skill a profile keeps, or normal when it keeps none (or one this version does not know).</summary>
     public static BotSkill KeptIn(Arena.Engine.Settings.SettingsStore settings) => Parse(settings.GetString(SettingKey)) ?? Normal;

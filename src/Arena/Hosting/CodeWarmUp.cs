@@ -68,14 +68,14 @@ public static class CodeWarmUp
         return FormattableString.Invariant($"Code warm-up: {methods} methods compiled and the sounds and pictures made in {watch.Elapsed.TotalSeconds:0.0} s{lobby}.");
     }
 
+    private const int LobbyFrames = 3;
+
     /// <summary>
     /// Builds the lobby's scene once in a world of its own, without a window or a network, runs its first frames and
     /// throws it away: the generic code they run (lists, lookups and components of the game's own types) is compiled
     /// only when first run.
     /// </summary>
     /// <returns>What failed in the build, which the lobby would meet too.</returns>
-    private const int LobbyFrames = 3;
-
     private static List<string> BuildLobby(Action<IReadOnlyCollection<int>>? fontSizes)
     {
         var failures = new List<string>();
